@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Smashery.Platform;
+
+/// <summary>
+/// The input of the current frame: the primary pointer (left mouse button or first touch) in window
+/// pixels, the keyboard and the first gamepad. The host writes it before each frame; edges (pressed,
+/// released) compare with the previous frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysBefore = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] buttonsBefore = new bool[Enum.GetValues<GamepadButton>().Length];
+    private bool pointerBefore;
+
+    /// <summary>Size of the window's drawable area in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Primary pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed => PointerHeld && !pointerBefore;
+
+    public bool PointerReleased => !PointerHeld && pointerBefore;
+
+    /// <summary>Left stick of the first gamepad, each axis in [-1, 1], +Y up.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
+    public float Wheel { get; set; }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    public bool IsKeyDown(Key key) => keys[(int)key];
+
+    public bool WasKeyPressed(Key key) => keys[(int)key] && !keysBefore[(int)key];
+
+    /// <summary>Marks a key press as handled so nothing later in the frame sees it.</summary>
+    public void ConsumeKey(Key key) => keysBefore[(int)key] = keys[(int)key];
+
+    public void SetButton(GamepadButton button, bool down) => buttons[(int)button] = down;
+
+    public bool IsButtonDown(GamepadButton button) => buttons[(int)button];
+
+    public bool WasButtonPressed(GamepadButton button) => buttons[(int)button] && !buttonsBefore[(int)button];
+
+    /// <summary>Called by the scene at the end of each frame.</summary>
+    internal void EndFrame()
+    {
+        pointerBefore = PointerHeld;
+        Array.Copy(keys, keysBefore, keys.Length);
+        Array.Copy(buttons, buttonsBefore, buttons.Length);
+        Wheel = 0;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Smashery.Platform;
+
+/// <summary>The keys the game reads.</summary>
+public enum Key
+{
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+    Space,
+    Enter,
+    Escape,
+    Tab,
+    Backspace,
+    F11,
+    LeftAlt,
+    RightAlt,
+    P,
+    M,
+    G,
+}

@@ -1,0 +1,95 @@
+namespace Smashery.Platform;
+
+/// <summary>Runs the delayed routines of a scene, once per frame after the updates.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene scene;
+    private readonly List<Routine> running = [];
+    private readonly List<Routine> added = [];
+
+    internal RoutineRunner(Scene scene)
+    {
+        this.scene = scene;
+    }
+
+    public int Count => running.Count + added.Count;
+
+    internal Routine Start(Component owner, IEnumerator<float> body)
+    {
+        var routine = new Routine(owner, body);
+        if (Advance(routine))
+        {
+            added.Add(routine);
+        }
+
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in running)
+        {
+            if (r.Owner == owner)
+            {
+                r.IsRunning = false;
+            }
+        }
+
+        foreach (var r in added)
+        {
+            if (r.Owner == owner)
+            {
+                r.IsRunning = false;
+            }
+        }
+    }
+
+    internal void RunDue()
+    {
+        running.AddRange(added);
+        added.Clear();
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning || !Alive(r))
+            {
+                r.IsRunning = false;
+                continue;
+            }
+
+            if (scene.Time.Time + 1e-5 >= r.ResumeAt)
+            {
+                Advance(r);
+            }
+        }
+
+        running.RemoveAll(r => !r.IsRunning);
+    }
+
+    private static bool Alive(Routine r) => !r.Owner.IsDestroyed && r.Owner.GameObject.ActiveInHierarchy;
+
+    /// <summary>Runs the routine to its next yield; false once it has finished.</summary>
+    private bool Advance(Routine r)
+    {
+        if (!r.IsRunning || !Alive(r))
+        {
+            r.IsRunning = false;
+            return false;
+        }
+
+        if (!r.Body.MoveNext())
+        {
+            r.IsRunning = false;
+            return false;
+        }
+
+        r.ResumeAt = scene.Time.Time + Math.Max(0f, r.Body.Current);
+        if (r.Body.Current <= 0f)
+        {
+            // Waiting zero seconds means "next frame", not "this frame again".
+            r.ResumeAt = scene.Time.Time + 1e-6;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Smashery.Platform;
+
+/// <summary>Looking objects up by tag and components by type.</summary>
+public sealed partial class Scene
+{
+    private readonly Dictionary<string, List<GameObject>> byTag = [];
+
+    /// <summary>The first active object with exactly this tag, in creation order, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var go in list)
+            {
+                if (!go.IsDestroyRequested && go.ActiveInHierarchy)
+                {
+                    return go;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with exactly this tag, in creation order.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var result = new List<GameObject>();
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var go in list)
+            {
+                if (!go.IsDestroyRequested && go.ActiveInHierarchy)
+                {
+                    result.Add(go);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The first enabled component of type T on an active object, in hierarchy order.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type T on active objects, in hierarchy order.</summary>
+    public List<T> FindAll<T>()
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(result);
+        }
+
+        return result;
+    }
+
+    /// <summary>Number of live objects in the scene (for leak checks).</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var root in roots)
+            {
+                n += Count(root.Transform);
+            }
+
+            return n;
+        }
+    }
+
+    private static int Count(Transform t)
+    {
+        var n = 1;
+        foreach (var c in t.Children)
+        {
+            n += Count(c);
+        }
+
+        return n;
+    }
+
+    internal void Retag(GameObject go, string oldTag, string newTag)
+    {
+        UnregisterTag(go, oldTag);
+        RegisterTag(go, newTag);
+    }
+
+    private void RegisterTag(GameObject go, string tag)
+    {
+        if (tag == GameObject.Untagged)
+        {
+            return;
+        }
+
+        if (!byTag.TryGetValue(tag, out var list))
+        {
+            byTag[tag] = list = [];
+        }
+
+        list.Add(go);
+    }
+
+    private void UnregisterTag(GameObject go, string tag)
+    {
+        if (tag != GameObject.Untagged && byTag.TryGetValue(tag, out var list))
+        {
+            list.Remove(go);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+namespace Smashery.Platform;
+
+/// <summary>
+/// One frame: pending start steps, the simulation (fixed physics steps with their trigger contacts),
+/// per-frame updates, due routines, after-all-updates, end-of-frame destruction.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> startBatch = [];
+    private readonly CallbackList updates = new();
+    private readonly CallbackList lateUpdates = new();
+
+    /// <summary>Components currently receiving per-frame updates.</summary>
+    public int UpdateCount => updates.Count;
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        ArgumentOutOfRangeException.ThrowIfNegative(unscaledDeltaTime);
+
+        Time.UnscaledDeltaTime = unscaledDeltaTime;
+        Time.DeltaTime = unscaledDeltaTime * Time.TimeScale;
+        Time.UnscaledTime += unscaledDeltaTime;
+        Time.Time += Time.DeltaTime;
+
+        RunPendingStarts();
+        Simulation?.Advance(Time.DeltaTime);
+        updates.Walk(static c => c.Update());
+        Routines.RunDue();
+        lateUpdates.Walk(static c => c.LateUpdate());
+        ProcessDestroys();
+        Input.EndFrame();
+        Time.FrameCount++;
+    }
+
+    /// <summary>Runs the start steps that are due, in run order; repeats while starts create more.</summary>
+    public void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            startBatch.Sort(static (a, b) =>
+            {
+                var order = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+                return order != 0 ? order : a.CreationSequence.CompareTo(b.CreationSequence);
+            });
+
+            foreach (var c in startBatch)
+            {
+                c.StartQueued = false;
+                if (c.IsDestroyed || c.Started)
+                {
+                    continue;
+                }
+
+                if (!c.LiveEnabled)
+                {
+                    // Starts wait until the component is enabled and active again.
+                    continue;
+                }
+
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    /// <summary>Delivers a trigger contact to every enabled component of <paramref name="target"/>.</summary>
+    internal static void SendTriggerEnter(GameObject target, Collider other)
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c.LiveEnabled && !c.IsDestroyed)
+            {
+                c.OnTriggerEnter(other);
+            }
+        }
+    }
+
+    internal static void SendTriggerExit(GameObject target, Collider other)
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c.LiveEnabled && !c.IsDestroyed)
+            {
+                c.OnTriggerExit(other);
+            }
+        }
+    }
+}

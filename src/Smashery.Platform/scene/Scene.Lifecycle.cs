@@ -1,0 +1,313 @@
+using System.Reflection;
+
+namespace Smashery.Platform;
+
+/// <summary>Component lifecycle: creation, enabling, disabling and destruction.</summary>
+public sealed partial class Scene
+{
+    private static readonly Dictionary<Type, ComponentTraits> TraitsCache = [];
+
+    private readonly List<Component> deferredAwake = [];
+    private readonly List<GameObject> pendingObjectDestroys = [];
+    private readonly List<Component> pendingComponentDestroys = [];
+    private int deferDepth;
+
+    /// <summary>Holds back creation steps until the result is disposed, then runs them in add order.
+    /// Used while a template tree is built, so that references between its objects can be set first.</summary>
+    public IDisposable DeferAwake()
+    {
+        deferDepth++;
+        return new DeferScope(this);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        c.CreationSequence = NextSequence();
+        if (deferDepth > 0)
+        {
+            deferredAwake.Add(c);
+            return;
+        }
+
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            Activate(c);
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Awoken || c.IsDestroyed)
+        {
+            return;
+        }
+
+        SetLive(c, c.Enabled && c.GameObject.ActiveInHierarchy);
+    }
+
+    internal void HierarchyActivationChanged(GameObject go, bool wasActive)
+    {
+        var now = go.ActiveInHierarchy;
+        if (now == wasActive)
+        {
+            return;
+        }
+
+        if (now)
+        {
+            ActivateTree(go);
+        }
+        else
+        {
+            DeactivateTree(go);
+        }
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var c in go.Components.ToArray())
+        {
+            if (deferDepth > 0 && !c.Awoken)
+            {
+                continue;
+            }
+
+            Activate(c);
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            ActivateTree(child.GameObject);
+        }
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        foreach (var c in go.Components.ToArray())
+        {
+            SetLive(c, false);
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DeactivateTree(child.GameObject);
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+
+        if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
+        {
+            SetLive(c, true);
+        }
+    }
+
+    private void SetLive(Component c, bool live)
+    {
+        if (live == c.LiveEnabled)
+        {
+            return;
+        }
+
+        c.LiveEnabled = live;
+        var traits = Traits(c.GetType());
+        if (live)
+        {
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                pendingStarts.Add(c);
+            }
+
+            if (traits.HasUpdate)
+            {
+                updates.Add(c, traits.Order);
+            }
+
+            if (traits.HasLateUpdate)
+            {
+                lateUpdates.Add(c, traits.Order);
+            }
+
+            c.OnEnable();
+        }
+        else
+        {
+            if (traits.HasUpdate)
+            {
+                updates.Remove(c);
+            }
+
+            if (traits.HasLateUpdate)
+            {
+                lateUpdates.Remove(c);
+            }
+
+            c.OnDisable();
+        }
+    }
+
+    private void MarkDestroyRequested(GameObject go)
+    {
+        go.IsDestroyRequested = true;
+        foreach (var child in go.Transform.Children)
+        {
+            MarkDestroyRequested(child.GameObject);
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destruction hooks may request more destruction; those happen in this same pass.
+        for (var i = 0; i < pendingComponentDestroys.Count; i++)
+        {
+            DestroyComponentNow(pendingComponentDestroys[i]);
+        }
+
+        pendingComponentDestroys.Clear();
+        for (var i = 0; i < pendingObjectDestroys.Count; i++)
+        {
+            DestroyNow(pendingObjectDestroys[i]);
+        }
+
+        pendingObjectDestroys.Clear();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        SetLive(c, false);
+        var awoken = c.Awoken;
+        c.IsDestroyed = true;
+        if (awoken)
+        {
+            c.OnDestroy();
+        }
+
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        if (go.ActiveInHierarchy)
+        {
+            DeactivateTree(go);
+        }
+
+        DestroyTree(go);
+        if (go.Transform.Parent is null)
+        {
+            roots.Remove(go);
+        }
+        else
+        {
+            go.Transform.DetachFromParentForDestroy();
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject);
+        }
+
+        foreach (var c in go.Components.ToArray())
+        {
+            SetLive(c, false);
+            var awoken = c.Awoken;
+            c.IsDestroyed = true;
+            if (awoken)
+            {
+                c.OnDestroy();
+            }
+        }
+
+        go.IsDestroyed = true;
+        UnregisterTag(go, go.Tag);
+    }
+
+    private static ComponentTraits Traits(Type type)
+    {
+        lock (TraitsCache)
+        {
+            if (!TraitsCache.TryGetValue(type, out var traits))
+            {
+                traits = new ComponentTraits(
+                    Overrides(type, nameof(Component.Update)),
+                    Overrides(type, nameof(Component.LateUpdate)),
+                    type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0);
+                TraitsCache[type] = traits;
+            }
+
+            return traits;
+        }
+    }
+
+    internal static int OrderOf(Type type) => Traits(type).Order;
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component);
+
+    private readonly record struct ComponentTraits(bool HasUpdate, bool HasLateUpdate, int Order);
+
+    private sealed class DeferScope(Scene scene) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            if (--scene.deferDepth > 0)
+            {
+                return;
+            }
+
+            var batch = scene.deferredAwake.ToArray();
+            scene.deferredAwake.Clear();
+            foreach (var c in batch)
+            {
+                if (c.GameObject.ActiveInHierarchy)
+                {
+                    scene.Activate(c);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Brassmoor.LoamSDK.Core;
+
+/// <summary>A plain object created lazily, exactly once per type, on first request from any thread.</summary>
+public abstract class SimpleSingletone<T>
+    where T : class, new()
+{
+    private static readonly object _syncobj = new();
+    private static volatile T? _instance;
+
+    public static T Instance
+    {
+        get
+        {
+            var existing = _instance;
+            if (existing is not null)
+            {
+                return existing;
+            }
+
+            lock (_syncobj)
+            {
+                if (_instance is null)
+                {
+                    LoamLogger.Info("SimpleSingletone: new instance created. type=" + typeof(T).Name);
+                    _instance = new T();
+                }
+
+                return _instance;
+            }
+        }
+    }
+
+    public static bool InstanceExist() => _instance is not null;
+
+    /// <summary>Forgets the instance, so a test starts from a fresh process state.</summary>
+    internal static void ResetForTests()
+    {
+        lock (_syncobj)
+        {
+            _instance = null;
+        }
+    }
+}
