@@ -65,8 +65,10 @@ internal sealed class RecordingSocialSdk(SdkJournal journal) : ISocialSdk
 }
 
 /// <summary>The desktop ad network with its calls journaled.</summary>
-internal sealed class JournaledAdMediation(SdkJournal journal, LocalAdMediation inner) : IAdMediationSdk
+internal sealed class JournaledAdMediation(SdkJournal journal, LocalAdMediation inner) : IAdMediationSdk, IPumpedSdk
 {
+    public void Pump(Scene scene) => inner.Pump(scene);
+
     public AdMediationEvents Events => inner.Events;
 
     public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits)
