@@ -48,7 +48,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            volume = AudioMixer.CheckVolume(value);
+            volume = AudioMixer.ClampVolume(value);
             if (player is not null)
             {
                 player.Volume = volume;
@@ -131,7 +131,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Player().PlayOneShot(oneShot, AudioMixer.CheckVolume(volumeScale));
+        Player().PlayOneShot(oneShot, AudioMixer.ClampVolume(volumeScale));
     }
 
     /// <summary>Stops the clip and any one-shots.</summary>
