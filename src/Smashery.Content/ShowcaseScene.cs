@@ -17,7 +17,7 @@ public static class ShowcaseScene
         var settings = scene.RenderSettings;
         settings.AmbientSkyColor = new Color(0.62f, 0.68f, 0.78f);
         settings.LightColor = new Color(1f, 0.95f, 0.86f);
-        settings.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        settings.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
         settings.BackgroundColor = Color.FromHex("#8FCBF2");
         settings.FogEnabled = true;
         settings.FogColor = Color.FromHex("#CFE8F5");
@@ -46,7 +46,12 @@ public static class ShowcaseScene
     private static void AddGround(Scene scene, Palette p)
     {
         Piece(scene, "Ground", Mesh.Plane, new Vector3(0f, 0f, 8f), new Vector3(60f, 1f, 70f), p.Grass, shadow: false);
-        Piece(scene, "Arena", Mesh.Plane, new Vector3(0f, 0.005f, 2f), new Vector3(13f, 1f, 22f), p.Lawn, shadow: false);
+
+        // Mown stripes across the field, as on a kept lawn.
+        for (var z = -12f; z < 40f; z += 4f)
+        {
+            Piece(scene, "Lawn Stripe", Mesh.Plane, new Vector3(0f, 0.004f, z), new Vector3(60f, 1f, 2f), p.Lawn, shadow: false);
+        }
     }
 
     private static void AddHole(Scene scene, Palette p, Vector3 at)
@@ -197,8 +202,8 @@ public static class ShowcaseScene
     /// <summary>Soft casual colours, one material each, shared so draws batch.</summary>
     private sealed class Palette
     {
-        public Material Grass { get; } = new("Grass", Color.FromHex("#7CC46A")) { Gloss = 0f };
-        public Material Lawn { get; } = new("Lawn", Color.FromHex("#92D47C")) { Gloss = 0f };
+        public Material Grass { get; } = new("Grass", Color.FromHex("#78C064")) { Gloss = 0f };
+        public Material Lawn { get; } = new("Lawn", Color.FromHex("#84CA6E")) { Gloss = 0f };
         public Material HoleRim { get; } = new("Hole Rim", Color.FromHex("#3C6E4A")) { Gloss = 0f };
         public Material HoleDark { get; } = new("Hole", Color.FromHex("#17141F")) { Unlit = true };
         public Material WallLight { get; } = new("Wall Light", Color.FromHex("#FFF1D6"));

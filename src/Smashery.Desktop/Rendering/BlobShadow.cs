@@ -10,7 +10,7 @@ namespace Smashery.Desktop;
 internal static class BlobShadow
 {
     /// <summary>Darkness of the blob of an object standing on the ground, in [0, 1].</summary>
-    public const float GroundOpacity = 0.42f;
+    public const float GroundOpacity = 0.45f;
 
     /// <summary>Height above the ground at which the blob has faded out.</summary>
     public const float FadeHeight = 5f;
@@ -37,11 +37,11 @@ internal static class BlobShadow
         }
 
         var size = bounds.Max - bounds.Min;
-        var spread = 1.3f + (height * 0.12f);
+        var spread = 1.45f + (height * 0.12f);
 
         // Lean away from the light by a share of the object's mid height, as a low sun would.
         var down = Math.Max(-lightDirection.Y, 0.3f);
-        var lean = new Vector2(lightDirection.X, lightDirection.Z) / down * ((height + (size.Y * 0.5f)) * 0.18f);
+        var lean = new Vector2(lightDirection.X, lightDirection.Z) / down * ((height + (size.Y * 0.5f)) * 0.08f);
         var centre = (bounds.Min + bounds.Max) * 0.5f;
         placement = Matrix4x4.CreateScale(Math.Max(size.X, 0.05f) * spread, 1f, Math.Max(size.Z, 0.05f) * spread) *
                     Matrix4x4.CreateTranslation(centre.X + lean.X, groundY + Lift, centre.Z + lean.Y);

@@ -17,7 +17,7 @@ namespace Smashery.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Material Fallback = new("Fallback", new Platform.Color(0.8f, 0.8f, 0.82f));
-    private static readonly Platform.Color ShadowTint = new(0.08f, 0.1f, 0.18f);
+    private static readonly Platform.Color ShadowTint = new(0.07f, 0.13f, 0.16f);
 
     private readonly GpuPrimitive[] primitives;
     private readonly InstanceBatch[] opaque;

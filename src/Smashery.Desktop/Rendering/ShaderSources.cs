@@ -83,7 +83,11 @@ internal static class ShaderSources
             float specular = pow(max(dot(n, h), 0.0), mix(10.0, 90.0, gloss)) * gloss * 0.45 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
 
-            vec3 color = albedo * (ambient + uLightColor * diffuse * 0.62)
+            // Sides darken toward the ground, so objects sit on it instead of floating.
+            float contact = mix(0.8, 1.0, clamp(vWorld.y / 0.7, 0.0, 1.0));
+            float occlusion = n.y > 0.6 ? 1.0 : contact;
+
+            vec3 color = albedo * (ambient * 0.74 + uLightColor * diffuse * 0.6) * occlusion
                        + uLightColor * specular
                        + uAmbientSky * rim * 0.5
                        + albedo * vSurface.y;
@@ -111,7 +115,7 @@ internal static class ShaderSources
         void main()
         {
             float r = length(vLocal) * 2.0;
-            float a = vColor.a * (1.0 - smoothstep(0.15, 1.0, r));
+            float a = vColor.a * (1.0 - smoothstep(0.45, 1.0, r));
             if (a <= 0.003)
             {
                 discard;
