@@ -80,9 +80,9 @@ public static class ShowcaseScene
         var roofY = at.Y + (2 * block);
         for (var z = 0; z < 2; z++)
         {
-            var pos = at + new Vector3(0f, 2 * block + 0.3f, (z - 0.5f) * block);
-            Piece(scene, "Roof Block", Mesh.Box, new Vector3(pos.X, roofY + 0.25f, pos.Z), new Vector3(3 * block * 0.98f, 0.5f, block * 0.96f), p.Roof);
-            Piece(scene, "Roof Ridge", Mesh.Box, new Vector3(pos.X, roofY + 0.7f, pos.Z), new Vector3(1.6f, 0.4f, block * 0.94f), p.RoofDark);
+            var rowZ = at.Z + ((z - 0.5f) * block);
+            Piece(scene, "Roof Block", Mesh.Box, new Vector3(at.X, roofY + 0.25f, rowZ), new Vector3(3 * block * 0.98f, 0.5f, block * 0.96f), p.Roof);
+            Piece(scene, "Roof Ridge", Mesh.Box, new Vector3(at.X, roofY + 0.7f, rowZ), new Vector3(1.6f, 0.4f, block * 0.94f), p.RoofDark);
         }
 
         Piece(scene, "Door", Mesh.Box, at + new Vector3(0f, 0.42f, -block - 0.02f), new Vector3(0.42f, 0.74f, 0.06f), p.Door, shadow: false);

@@ -29,6 +29,8 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    private long warmAllocated;
+    private long lastAllocated;
 
     /// <summary>Opens the window. Only one host may exist at a time.</summary>
     public DesktopHost(Scene scene, string title = "Smashery")
@@ -68,6 +70,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Frames after which the loop counts as warmed up (shaders compiled, arrays grown).</summary>
+    public const int WarmUpFrames = 30;
+
+    /// <summary>Bytes allocated by this thread per frame after the warm-up frames: 0 in a steady scene.</summary>
+    public double SteadyAllocatedBytesPerFrame =>
+        Frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames - 1) : 0;
+
     /// <summary>Runs until the window is closed or <paramref name="frameLimit"/> frames have run,
     /// then saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null)
@@ -88,7 +97,18 @@ public sealed class DesktopHost : IDisposable
             WorkTimes.Record(Stopwatch.GetElapsedTime(start));
             Raylib.EndDrawing();
             Frames++;
+            CountAllocations();
         }
+    }
+
+    private void CountAllocations()
+    {
+        if (Frames == WarmUpFrames + 1)
+        {
+            warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public void Dispose()

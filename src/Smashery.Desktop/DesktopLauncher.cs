@@ -88,6 +88,7 @@ public static class DesktopLauncher
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
+        stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
         host.Run(options.Frames, options.ScreenshotPath);
 
         // The window and its renderer are gone after this block.

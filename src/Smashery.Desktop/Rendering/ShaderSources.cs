@@ -41,13 +41,18 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>What every fragment stage receives from <see cref="InstancedVertex"/>.</summary>
+    private const string FragmentInputs = """
         #version 330 core
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
         in vec4 vSurface;
         in vec2 vLocal;
+
+        """;
+
+    public const string LitFragment = FragmentInputs + """
 
         uniform vec3 uCameraPosition;
         uniform vec3 uToLight;
@@ -102,13 +107,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string BlobFragment = """
-        #version 330 core
-        in vec3 vWorld;
-        in vec3 vNormal;
-        in vec4 vColor;
-        in vec4 vSurface;
-        in vec2 vLocal;
+    public const string BlobFragment = FragmentInputs + """
 
         out vec4 fragColor;
 
