@@ -37,15 +37,18 @@ public static class DesktopLauncher
 
         try
         {
-            if (options.DataDir is not null)
-            {
-                Directory.CreateDirectory(options.DataDir);
-            }
-
-            using var logs = DesktopLogs.Attach(options, error);
+            var paths = DataPaths.FromEnvironment(options.DataDir);
+            paths.CreateDirectories();
+            using var logs = DesktopLogs.Attach(paths);
+            using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
             {
+                DesktopPlatform.Install(scene, database, options);
+                var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
+                using var audioLifetime = audio as IDisposable;
+                scene.Services.Set(audio);
+
                 build(scene, options);
                 if (options.Headless)
                 {

@@ -18,6 +18,7 @@ public sealed class GameOptions
         new("--headless", null, "run without a window (needs --frames)", (o, _) => o.Headless = true),
         new("--seed", "N", "seed the game's randomness with the whole number N", (o, v) => o.Seed = WholeNumber("--seed", v, min: int.MinValue)),
         new("--stats", null, "print 'name: value' figures at exit", (o, _) => o.Stats = true),
+        new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -40,6 +41,9 @@ public sealed class GameOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
+    public AdAvailability? Ads { get; private set; }
 
     /// <summary>The help text: one line per option, in table order.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -121,6 +125,11 @@ public sealed class GameOptions
 
         return n;
     }
+
+    private static AdAvailability Availability(string value) =>
+        AdAvailability.TryParse(value, out var availability)
+            ? availability
+            : throw new GameOptionsException($"--ads wants always, never or a chance from 0 to 1, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new GameOptionsException($"{name} needs a non-empty value") : value;
