@@ -15,14 +15,20 @@ internal sealed class GameFixture : IDisposable
 
     private readonly string folder;
     private readonly Action<GameManager>? configure;
+    private readonly Action<Scene, GameManager>? furnish;
 
-    public GameFixture(Action<IKeyValueStore>? seed = null, Action<GameManager>? configure = null)
+    /// <param name="seed">Writes the saved record before the first launch.</param>
+    /// <param name="configure">Sets the game manager's scene data (it has no scene yet).</param>
+    /// <param name="furnish">Adds scene objects at each launch, before the game manager starts.</param>
+    public GameFixture(Action<IKeyValueStore>? seed = null, Action<GameManager>? configure = null,
+        Action<Scene, GameManager>? furnish = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "smashery-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Store = SqliteKeyValueStore.Open(Path.Combine(folder, "smashery.db"));
         seed?.Invoke(Store);
         this.configure = configure;
+        this.furnish = furnish;
         PlatformSdk.Analytics = Analytics;
         Launch();
     }
@@ -84,6 +90,7 @@ internal sealed class GameFixture : IDisposable
             m.Levels = FiveLevels();
             configure?.Invoke(m);
         });
+        furnish?.Invoke(Scene, Manager);
         Frame();
     }
 }
