@@ -91,6 +91,10 @@ public sealed class LevelController : Component
 
     private void PhysicsActivatorsNoHoleMode()
     {
+        foreach (var activator in Scene.FindAll<Brassmoor.Casual.Smashery.PhysicsActivator>())
+        {
+            activator.NoHoleMode(this);
+        }
     }
 
     private void CollectibleInit(GameObject collectible)
