@@ -21,9 +21,14 @@ public sealed class CollectiblePullTests
             level => GameplayWorld.Piece(level.Scene, level.Transform, new Vector3(distance, 0.5f, 0f), mass: 1f),
             zoneRadius: ZoneRadius, withFloor: false);
         var piece = world.Scene.FindFirst<CollectibleController>()!;
-        piece.Init(world.Level, strength, 3.5f);
         var body = piece.GetComponent<Rigidbody>()!;
 
+        // A pull added in one frame's update acts in the next frame's step, so the frame after Init still
+        // carries the level's default strength; measure the one after it.
+        piece.Init(world.Level, strength, 3.5f);
+        world.Frame();
+        body.Velocity = Vector3.Zero;
+        body.Transform.Position = new Vector3(distance, 0.5f, 0f);
         world.FramesUntil(() => body.Velocity != Vector3.Zero, maxFrames: 5);
 
         Assert.True(piece.MoveToPlayerActive);

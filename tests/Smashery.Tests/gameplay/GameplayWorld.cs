@@ -22,7 +22,8 @@ internal sealed class GameplayWorld : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "smashery-gameplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Store = SqliteKeyValueStore.Open(Path.Combine(folder, "smashery.db"));
+        Database = GameDatabase.Open(folder);
+        Store = Database.Store;
         Scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(7));
         Scene.Services.Set<IKeyValueStore>(Store);
         Physics = PhysicsWorld.Of(Scene);
@@ -61,6 +62,8 @@ internal sealed class GameplayWorld : IDisposable
     public PhysicsWorld Physics { get; }
 
     public SqliteKeyValueStore Store { get; }
+
+    public GameDatabase Database { get; }
 
     public GameManager Manager { get; }
 
@@ -161,7 +164,7 @@ internal sealed class GameplayWorld : IDisposable
     {
         Scene.Dispose();
         PlatformSdk.Analytics = null;
-        Store.Dispose();
+        Database.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
