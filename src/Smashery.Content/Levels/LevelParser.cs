@@ -132,7 +132,12 @@ public static class LevelParser
             }
         }
 
-        CheckBalance(level, r);
+        // Counts and goals are only meaningful once every structure has been read.
+        if (r.Problems.Count == 0)
+        {
+            CheckBalance(level, r);
+        }
+
         return level;
     }
 
