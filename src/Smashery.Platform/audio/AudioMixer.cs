@@ -46,7 +46,8 @@ public sealed class AudioMixer
     /// switch actually sounds at, 0..1.</summary>
     public float EffectiveVolume(AudioBus bus, float volume, bool mute) => mute ? 0f : volume * this[bus];
 
-    internal static float CheckVolume(float value)
+    /// <summary>A volume clamped to 0..1; NaN is refused. Every player's volume goes through it.</summary>
+    public static float ClampVolume(float value)
     {
         if (float.IsNaN(value))
         {
@@ -58,7 +59,7 @@ public sealed class AudioMixer
 
     private void Set(ref float level, float value)
     {
-        value = CheckVolume(value);
+        value = ClampVolume(value);
         if (level == value)
         {
             return;

@@ -10,7 +10,7 @@ namespace Smashery.Platform;
 /// is registered there and shared by every source of the scene.
 /// Playback advances in the per-frame update by the frame's real (unscaled) duration, as a speaker
 /// keeps playing while game time is slowed or frozen. A clip started during a frame begins to advance
-/// from the next frame. Disabling the component or deactivating its object stops it.
+/// from the next frame; one started between frames advances by the whole of the next. Disabling the component or deactivating its object stops it.
 /// </remarks>
 public sealed class AudioSource : Component
 {
@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
     private bool mute;
     private bool loop;
     private AudioBus bus;
-    private long startedFrame = -1;
+    private double startedAt = double.NegativeInfinity;
 
     /// <summary>The clip <see cref="Play"/> plays. Assigning a different clip stops the one playing.</summary>
     public AudioClip? Clip
@@ -48,7 +48,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            volume = AudioMixer.CheckVolume(value);
+            volume = AudioMixer.ClampVolume(value);
             if (player is not null)
             {
                 player.Volume = volume;
@@ -118,7 +118,7 @@ public sealed class AudioSource : Component
         }
 
         p.Play(clip);
-        startedFrame = Scene.Time.FrameCount;
+        startedAt = Scene.Time.UnscaledTime;
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over the current clip, at this source's volume
@@ -131,7 +131,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Player().PlayOneShot(oneShot, AudioMixer.CheckVolume(volumeScale));
+        Player().PlayOneShot(oneShot, AudioMixer.ClampVolume(volumeScale));
     }
 
     /// <summary>Stops the clip and any one-shots.</summary>
@@ -158,9 +158,10 @@ public sealed class AudioSource : Component
             return;
         }
 
-        // A clip started this frame has not sounded for this frame's duration yet.
-        var seconds = startedFrame == Scene.Time.FrameCount ? 0f : Scene.Time.UnscaledDeltaTime;
-        player.Advance(seconds);
+        // A clip started during this frame has not sounded for the whole frame yet: count only the time
+        // since it started (the clock has already moved on by this frame's duration).
+        var sinceStart = Scene.Time.UnscaledTime - startedAt;
+        player.Advance((float)Math.Min(Scene.Time.UnscaledDeltaTime, sinceStart));
     }
 
     protected internal override void OnDisable() => player?.Stop();

@@ -23,7 +23,7 @@ public sealed class SilentAudioPlayer : IAudioPlayer
     public float Volume
     {
         get => volume;
-        set => volume = AudioMixer.CheckVolume(value);
+        set => volume = AudioMixer.ClampVolume(value);
     }
 
     public bool Mute { get; set; }

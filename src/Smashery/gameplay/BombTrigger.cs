@@ -42,8 +42,9 @@ public sealed class BombTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Tags.IsPlayerPart(other))
+        if (!Tags.IsPlayerPart(other) || GetComponent<BoxCollider>() is { Enabled: false })
         {
+            // A second contact in the same step (chassis and model) must not throw the vehicle twice.
             return;
         }
 

@@ -21,8 +21,10 @@ public sealed class PlayerFallTrigger : Component
     /// <summary>Runs after the physics step that brought the contact.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Tags.IsPlayerPart(other))
+        if (!Tags.IsPlayerPart(other) || GetComponent<SphereCollider>() is { Enabled: false })
         {
+            // The vehicle's chassis and model can both touch in the same physics step; the first
+            // contact switched the trap's collider off.
             return;
         }
 

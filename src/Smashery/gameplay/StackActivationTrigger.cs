@@ -21,8 +21,9 @@ public sealed class StackActivationTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Tags.IsPlayerPart(other))
+        if (!Tags.IsPlayerPart(other) || GetComponent<BoxCollider>() is { Enabled: false })
         {
+            // Fires once, also when chassis and model touch in the same step.
             return;
         }
 

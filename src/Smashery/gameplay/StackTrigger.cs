@@ -16,6 +16,11 @@ public sealed class StackTrigger : Component
     {
         if (Tags.IsPlayerPart(other))
         {
+            if (GetComponent<BoxCollider>() is { Enabled: false })
+            {
+                return;
+            }
+
             GameManager.Instance?.LevelCompleted(true, false);
             PlaySmashOnPlayerEffect();
             var box = GetComponent<BoxCollider>();
