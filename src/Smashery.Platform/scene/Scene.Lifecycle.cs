@@ -86,13 +86,11 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Takes every component of a tree that was active in the hierarchy out of play. The root
+    /// itself may already be switched off (that is how SetActive(false) gets here), so only the
+    /// children's own switches are tested: an inactive child's components are already out.</summary>
     private void DeactivateTree(GameObject go)
     {
-        if (!go.ActiveSelf)
-        {
-            return;
-        }
-
         foreach (var c in go.Components.ToArray())
         {
             SetLive(c, false);
@@ -100,7 +98,10 @@ public sealed partial class Scene
 
         foreach (var child in go.Transform.Children.ToArray())
         {
-            DeactivateTree(child.GameObject);
+            if (child.GameObject.ActiveSelf)
+            {
+                DeactivateTree(child.GameObject);
+            }
         }
     }
 

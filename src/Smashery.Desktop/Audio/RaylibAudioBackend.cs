@@ -1,0 +1,133 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// Plays the scene's audio players through Raylib's audio device. Short clips are uploaded once as
+/// sounds (each player plays its own alias of them); looping or long clips stream as music, one stream
+/// per player, from a copy of the clip kept in native memory for as long as the stream lives.
+/// </summary>
+/// <remarks>
+/// Make it with <see cref="CreateOrSilent"/> once at start-up, register the result in the scene's
+/// services, and dispose it at shut-down (after the scene). Used on the window's thread only.
+/// </remarks>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    /// <summary>The warning logged when there is no audio device and the game plays silently.</summary>
+    public const string NoDeviceWarning = "No audio device is available; the game runs without sound.";
+
+    /// <summary>Clips at least this long stream rather than sit in memory as one sound.</summary>
+    internal const float StreamFromSeconds = 8f;
+
+    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, (nint Data, int Size)> streamData = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RaylibAudioPlayer> players = [];
+    private bool disposed;
+
+    private RaylibAudioBackend()
+    {
+        Mixer.Changed.AddListener(ApplyVolumes);
+    }
+
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>Opens the default audio device. Without one (a machine without sound hardware or audio
+    /// server) it logs <see cref="NoDeviceWarning"/> once and returns a <see cref="SilentAudioBackend"/>,
+    /// which keeps every player's state so play goes on exactly as with sound.</summary>
+    public static IAudioBackend CreateOrSilent()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            EngineLog.Warning(NoDeviceWarning);
+            return new SilentAudioBackend();
+        }
+
+        return new RaylibAudioBackend();
+    }
+
+    public IAudioPlayer CreatePlayer(string name)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var player = new RaylibAudioPlayer(this);
+        players.Add(player);
+        return player;
+    }
+
+    /// <summary>Stops and frees every player and clip, then closes the audio device.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        foreach (var player in players.ToArray())
+        {
+            player.Dispose();
+        }
+
+        foreach (var sound in sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        foreach (var (data, _) in streamData.Values)
+        {
+            NativeMemory.Free((void*)data);
+        }
+
+        sounds.Clear();
+        streamData.Clear();
+        Raylib.CloseAudioDevice();
+        disposed = true;
+    }
+
+    internal static bool Streams(AudioClip clip, bool loop) => loop || clip.IsLoop || clip.Length >= StreamFromSeconds;
+
+    /// <summary>The uploaded sound of <paramref name="clip"/> (made on first use); players play aliases of it.</summary>
+    internal Sound SoundOf(AudioClip clip)
+    {
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavWriter.ToBytes(clip));
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            sounds[clip] = sound;
+        }
+
+        return sound;
+    }
+
+    /// <summary>A new music stream of <paramref name="clip"/>; the encoded file stays in native memory
+    /// because the stream decodes from it while it plays.</summary>
+    internal Music OpenStream(AudioClip clip)
+    {
+        if (!streamData.TryGetValue(clip, out var data))
+        {
+            var bytes = WavWriter.ToBytes(clip);
+            var copy = NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(copy, bytes.Length));
+            data = ((nint)copy, bytes.Length);
+            streamData[clip] = data;
+        }
+
+        var type = ".wav\0"u8;
+        fixed (byte* fileType = type)
+        {
+            return Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, (byte*)data.Data, data.Size);
+        }
+    }
+
+    internal void Forget(RaylibAudioPlayer player) => players.Remove(player);
+
+    private void ApplyVolumes()
+    {
+        foreach (var player in players)
+        {
+            player.ApplyVolume();
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Smashery.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// The game's window: a resizable portrait window showing the scene letterboxed to its 9:16
+/// picture, at 60 frames a second with vsync. Each frame it writes the scene's input, runs the
+/// scene's frame, draws the 3D scene and then the 2D overlays. No audio device is opened here.
+/// </summary>
+/// <remarks>Everything runs on the thread that created the host.</remarks>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinimumWidth = 270;
+    public const int MinimumHeight = 480;
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Longest frame the scene is given: after the window was minimised, dragged or stalled,
+    /// play resumes instead of jumping ahead.</summary>
+    public const float MaxFrameDuration = 0.1f;
+
+    /// <summary>Colour of the bars beside the letterboxed picture.</summary>
+    public static readonly RlColor BarColor = new(18, 20, 28, 255);
+
+    private readonly Scene scene;
+    private readonly ApplicationPauseTracker pause = new();
+    private long warmAllocated;
+    private long lastAllocated;
+
+    /// <summary>Opens the window. Only one host may exist at a time.</summary>
+    public DesktopHost(Scene scene, string title = "Smashery")
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        this.scene = scene;
+
+        // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
+        }
+
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetTargetFPS(FramesPerSecond);
+
+        // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Renderer = new SceneRenderer();
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Drawn after the 3D scene, in order, in window pixels; each gets the letterboxed
+    /// picture's place. The UI painter plugs in here.</summary>
+    public List<Action<Viewport>> Overlays { get; } = [];
+
+    /// <summary>Real time between frames, wait for vsync included.</summary>
+    public FrameTimings FrameTimes { get; } = new();
+
+    /// <summary>Time each frame spent on input, the scene's frame and drawing, before the wait.</summary>
+    public FrameTimings WorkTimes { get; } = new();
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Frames after which the loop counts as warmed up (shaders compiled, arrays grown).</summary>
+    public const int WarmUpFrames = 30;
+
+    /// <summary>Bytes allocated by this thread per frame after the warm-up frames: 0 in a steady scene.</summary>
+    public double SteadyAllocatedBytesPerFrame =>
+        Frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames - 1) : 0;
+
+    /// <summary>Runs until the window is closed or <paramref name="frameLimit"/> frames have run,
+    /// then saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
+    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    {
+        var last = false;
+        while (!last)
+        {
+            last = Raylib.WindowShouldClose() || (frameLimit is int n && Frames + 1 >= n);
+            var start = Stopwatch.GetTimestamp();
+            var dt = Math.Min(Raylib.GetFrameTime(), MaxFrameDuration);
+            if (Frames > 0)
+            {
+                FrameTimes.Record(Raylib.GetFrameTime() * 1000.0);
+            }
+
+            Step(dt);
+            Draw(last ? screenshotPath : null);
+            WorkTimes.Record(Stopwatch.GetElapsedTime(start));
+            Raylib.EndDrawing();
+            Frames++;
+            CountAllocations();
+        }
+    }
+
+    private void CountAllocations()
+    {
+        if (Frames == WarmUpFrames + 1)
+        {
+            warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Step(float dt)
+    {
+        if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+        {
+            scene.SetApplicationPaused(pause.Paused);
+        }
+
+        RaylibInput.Fill(scene.Input);
+        if (WindowShortcuts.TakeFullscreenToggle(scene.Input))
+        {
+            // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        scene.Frame(dt);
+    }
+
+    /// <summary>Leaves the frame open (EndDrawing is the caller's) so a screenshot sees all of it.</summary>
+    private void Draw(string? screenshotPath)
+    {
+        var viewport = Viewport.Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        foreach (var overlay in Overlays)
+        {
+            overlay(viewport);
+        }
+
+        if (screenshotPath is not null)
+        {
+            Screenshot.SavePng(screenshotPath);
+        }
+    }
+}

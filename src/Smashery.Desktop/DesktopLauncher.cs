@@ -1,0 +1,100 @@
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// From the command line to a running game: reads the options, builds the scene, runs it in a
+/// window or headless, prints the figures. Exit status 0 when the run ended normally, 1 when it
+/// failed, 2 when the command line is wrong.
+/// </summary>
+public static class DesktopLauncher
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadCommandLine = 2;
+
+    public static int Run(IReadOnlyList<string> args, SceneBuilder build, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (GameOptionsException e)
+        {
+            error.WriteLine($"smashery: {e.Message}");
+            error.WriteLine();
+            error.Write(GameOptions.Usage);
+            return BadCommandLine;
+        }
+
+        if (options.Help)
+        {
+            output.Write(GameOptions.Usage);
+            return Ok;
+        }
+
+        try
+        {
+            var paths = DataPaths.FromEnvironment(options.DataDir);
+            paths.CreateDirectories();
+            using var logs = DesktopLogs.Attach(paths);
+            using var database = GameDatabase.Open(paths.DataDirectory);
+            var stats = new Stats();
+            using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
+            {
+                DesktopPlatform.Install(scene, database, options);
+                var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
+                using var audioLifetime = audio as IDisposable;
+                scene.Services.Set(audio);
+
+                build(scene, options);
+                if (options.Headless)
+                {
+                    RunHeadless(scene, options, stats);
+                }
+                else
+                {
+                    RunWindow(scene, options, stats);
+                }
+            }
+
+            if (options.Stats)
+            {
+                stats.WriteTo(output);
+            }
+
+            return Ok;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Exception(e);
+            error.WriteLine($"smashery: {e.Message}");
+            return Failed;
+        }
+    }
+
+    private static void RunHeadless(Scene scene, GameOptions options, Stats stats)
+    {
+        var host = new HeadlessHost(scene);
+        stats.Add("frames", () => host.Timings.Count);
+        host.Timings.AddPercentilesTo(stats, "frame_ms");
+        host.Run(options.Frames ?? 0);
+    }
+
+    private static void RunWindow(Scene scene, GameOptions options, Stats stats)
+    {
+        using var host = new DesktopHost(scene);
+        stats.Add("frames", () => host.Frames);
+        host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
+        host.WorkTimes.AddPercentilesTo(stats, "work_ms");
+        stats.Add("draw_calls", () => host.Renderer.DrawCalls);
+        stats.Add("instances", () => host.Renderer.Instances);
+        stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
+        host.Run(options.Frames, options.ScreenshotPath);
+
+        // The window and its renderer are gone after this block.
+        stats.Freeze();
+    }
+}

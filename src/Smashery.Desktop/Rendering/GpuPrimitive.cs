@@ -1,0 +1,144 @@
+using Raylib_cs;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// One primitive on the GPU: its vertex array (positions, normals, indices) and a growing buffer of
+/// per-instance records, drawn in one instanced call.
+/// </summary>
+internal sealed unsafe class GpuPrimitive : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const uint FirstInstanceAttribute = 2;
+    private const int InstanceAttributes = InstanceBatch.Stride / 4;
+
+    private readonly uint vao;
+    private readonly uint positions;
+    private readonly uint normals;
+    private readonly uint indices;
+    private readonly int elementCount;
+    private uint instances;
+    private int capacity;
+
+    private GpuPrimitive(Primitive shape)
+    {
+        var mesh = GenerateCentred(shape);
+        try
+        {
+            var vertexBytes = mesh.VertexCount * 3 * sizeof(float);
+            vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            positions = Rlgl.LoadVertexBuffer(mesh.Vertices, vertexBytes, false);
+            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(0);
+            normals = Rlgl.LoadVertexBuffer(mesh.Normals, vertexBytes, false);
+            Rlgl.SetVertexAttribute(1, 3, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(1);
+            if (mesh.Indices != null)
+            {
+                indices = Rlgl.LoadVertexBufferElement(mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), false);
+                elementCount = mesh.TriangleCount * 3;
+            }
+            else
+            {
+                elementCount = mesh.VertexCount;
+            }
+
+            AllocateInstances(256);
+            Rlgl.DisableVertexArray();
+        }
+        finally
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+
+    public Primitive Shape { get; private init; }
+
+    public static GpuPrimitive Create(Primitive shape) => new(shape) { Shape = shape };
+
+    /// <summary>Uploads <paramref name="count"/> records from <paramref name="first"/> and draws them in one call.</summary>
+    public void Draw(InstanceBatch batch, int first, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableVertexArray(vao);
+        if (count > capacity)
+        {
+            Rlgl.UnloadVertexBuffer(instances);
+            AllocateInstances(Math.Max(count, capacity * 2));
+        }
+
+        var records = batch.Data.Slice(first * InstanceBatch.Stride, count * InstanceBatch.Stride);
+        fixed (float* p = records)
+        {
+            Rlgl.UpdateVertexBuffer(instances, p, records.Length * sizeof(float), 0);
+        }
+
+        if (indices != 0)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, elementCount, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, elementCount, count);
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(instances);
+        Rlgl.UnloadVertexBuffer(positions);
+        Rlgl.UnloadVertexBuffer(normals);
+        if (indices != 0)
+        {
+            Rlgl.UnloadVertexBuffer(indices);
+        }
+
+        Rlgl.UnloadVertexArray(vao);
+    }
+
+    /// <summary>Needs the vertex array bound.</summary>
+    private void AllocateInstances(int count)
+    {
+        capacity = count;
+        instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceBatch.Stride * sizeof(float), true);
+        for (uint i = 0; i < InstanceAttributes; i++)
+        {
+            var location = FirstInstanceAttribute + i;
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, InstanceBatch.Stride * sizeof(float), (int)(i * 4 * sizeof(float)));
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+    }
+
+    /// <summary>Raylib's shapes, moved so each is centred on its origin with a unit size, as
+    /// <see cref="Primitive"/> promises (raylib's cylinder and cone stand on their base).</summary>
+    private static Raylib_cs.Mesh GenerateCentred(Primitive shape)
+    {
+        var mesh = shape switch
+        {
+            Primitive.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+            Primitive.Sphere => Raylib.GenMeshSphere(0.5f, 18, 28),
+            Primitive.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 28),
+            Primitive.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            Primitive.Cone => Raylib.GenMeshCone(0.5f, 1f, 28),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this primitive."),
+        };
+        if (shape is Primitive.Cylinder or Primitive.Cone)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                mesh.Vertices[(i * 3) + 1] -= 0.5f;
+            }
+        }
+
+        return mesh;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// Per-instance records of one draw: the model matrix (row vectors, 16 floats), the colour (4) and
+/// the surface (gloss, emission, unlit, 0). The array only grows, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    /// <summary>Floats per instance.</summary>
+    public const int Stride = 24;
+
+    private float[] data = new float[Stride * 64];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<float> Data => data.AsSpan(0, Count * Stride);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 model, Color color, float gloss, float emission, bool unlit)
+    {
+        if ((Count + 1) * Stride > data.Length)
+        {
+            Array.Resize(ref data, data.Length * 2);
+        }
+
+        var at = Count * Stride;
+        MemoryMarshal.Write(MemoryMarshal.AsBytes(data.AsSpan(at, 16)), in model);
+        data[at + 16] = color.R;
+        data[at + 17] = color.G;
+        data[at + 18] = color.B;
+        data[at + 19] = color.A;
+        data[at + 20] = gloss;
+        data[at + 21] = emission;
+        data[at + 22] = unlit ? 1f : 0f;
+        data[at + 23] = 0f;
+        Count++;
+    }
+
+    /// <summary>The centre of instance <paramref name="index"/> (its matrix's translation).</summary>
+    public Vector3 PositionOf(int index)
+    {
+        var at = (index * Stride) + 12;
+        return new Vector3(data[at], data[at + 1], data[at + 2]);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashery.Platform;
+using Material = Smashery.Platform.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// Draws a scene's visible mesh renderers through its first enabled camera, lit by the scene's render
+/// settings, with blob shadows under shadow casters and a sky gradient behind. Parts are grouped by
+/// primitive and drawn instanced, so the draw calls per frame stay at most
+/// <c>2 × primitives + 2</c> (opaque and see-through per primitive, the shadows, the sky) whatever the
+/// number of objects. Collecting reuses its arrays: a steady frame allocates nothing.
+/// </summary>
+/// <remarks>Runs on the window's thread inside BeginDrawing/EndDrawing, after the scene's frame.</remarks>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Material Fallback = new("Fallback", new Platform.Color(0.8f, 0.8f, 0.82f));
+    private static readonly Platform.Color ShadowTint = new(0.07f, 0.13f, 0.16f);
+
+    private readonly GpuPrimitive[] primitives;
+    private readonly InstanceBatch[] opaque;
+    private readonly InstanceBatch[] seeThrough;
+    private readonly InstanceBatch shadows = new();
+    private readonly SceneShader lit;
+    private readonly SceneShader blob;
+    private Platform.Camera? camera;
+    private Vector3 lightDirection;
+
+    /// <summary>Needs an open window (an OpenGL 3.3 context).</summary>
+    public SceneRenderer()
+    {
+        var shapes = Enum.GetValues<Primitive>();
+        primitives = Array.ConvertAll(shapes, GpuPrimitive.Create);
+        opaque = Array.ConvertAll(shapes, _ => new InstanceBatch());
+        seeThrough = Array.ConvertAll(shapes, _ => new InstanceBatch());
+        lit = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+        blob = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.BlobFragment);
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/> (the sky counts as one).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Primitive parts drawn by the last <see cref="Draw"/>, shadows not counted.</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>Height of the ground that blob shadows lie on. Default 0.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>With false, every part is drawn by a call of its own: the naive way, kept only to
+    /// measure what instancing saves. Default true.</summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels) of a
+    /// window whose framebuffer is <paramref name="framebufferWidth"/> × <paramref name="framebufferHeight"/>.</summary>
+    public void Draw(Scene scene, Viewport viewport, int framebufferWidth, int framebufferHeight)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        DrawCalls = 0;
+        Instances = 0;
+        if (viewport.Width < 1 || viewport.Height < 1)
+        {
+            return;
+        }
+
+        DrawSky(scene.RenderSettings, viewport);
+        Collect(scene);
+        if (camera is null)
+        {
+            return;
+        }
+
+        var eye = camera.Transform.Position + camera.ShakeOffset;
+        var view = ViewProjection.View(eye, camera.Transform.Rotation);
+        var projection = ViewProjection.Perspective(camera.FieldOfView, viewport.Width / viewport.Height, camera.NearClip, camera.FarClip);
+        var lighting = FrameLighting.From(scene.RenderSettings, view * projection, eye);
+
+        Rlgl.Viewport((int)viewport.X, (int)(framebufferHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        // Our view keeps +X on the right when looking along +Z, which mirrors raylib's right-handed
+        // meshes on screen: their outer faces wind clockwise, so the front faces are the ones to cull.
+        Rlgl.SetCullFace(0);
+
+        lit.Use(lighting);
+        DrawGroups(opaque);
+        Rlgl.DisableDepthMask();
+        blob.Use(lighting);
+        DrawBatch(primitives[(int)Primitive.Plane], shadows);
+        lit.Use(lighting);
+        DrawGroups(seeThrough);
+
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in primitives)
+        {
+            p.Dispose();
+        }
+
+        lit.Dispose();
+        blob.Dispose();
+    }
+
+    private void DrawSky(RenderSettings settings, Viewport viewport)
+    {
+        var top = settings.BackgroundColor;
+        var bottom = settings.FogEnabled ? Platform.Color.Lerp(top, settings.FogColor, 0.75f) : top.Scaled(1.08f);
+        Raylib.DrawRectangleGradientV((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width),
+            (int)MathF.Ceiling(viewport.Height), ToRaylib(top), ToRaylib(bottom));
+
+        // Flush raylib's 2D batch now, so the sky lies under the scene.
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
+
+    private void DrawGroups(InstanceBatch[] groups)
+    {
+        for (var i = 0; i < groups.Length; i++)
+        {
+            DrawBatch(primitives[i], groups[i]);
+        }
+    }
+
+    private void DrawBatch(GpuPrimitive primitive, InstanceBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        if (Instancing)
+        {
+            primitive.Draw(batch, 0, batch.Count);
+            DrawCalls++;
+            return;
+        }
+
+        for (var i = 0; i < batch.Count; i++)
+        {
+            primitive.Draw(batch, i, 1);
+            DrawCalls++;
+        }
+    }
+
+    private void Collect(Scene scene)
+    {
+        camera = null;
+        lightDirection = scene.RenderSettings.LightDirection;
+        foreach (var b in opaque)
+        {
+            b.Clear();
+        }
+
+        foreach (var b in seeThrough)
+        {
+            b.Clear();
+        }
+
+        shadows.Clear();
+
+        // Index loops over the read-only lists: their interface enumerators would allocate.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+    }
+
+    private void Visit(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer r when r.Enabled && r.Visible && !r.IsDestroyed:
+                    Add(r);
+                    break;
+                case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
+                    camera = c;
+                    break;
+            }
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i).GameObject);
+        }
+    }
+
+    private void Add(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.WorldMatrix;
+        var parts = renderer.Mesh.Parts;
+        var bounds = Bounds.Empty;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var model = part.Local * world;
+            var material = renderer.MaterialFor(part.MaterialSlot) ?? Fallback;
+            var color = material.Color;
+            var batches = color.A < 0.999f ? seeThrough : opaque;
+            batches[(int)part.Shape].Add(model, color, material.Gloss, material.Emission, material.Unlit);
+            bounds.AddUnitShape(model);
+            Instances++;
+        }
+
+        if (renderer.CastShadow && BlobShadow.TryPlace(bounds, GroundHeight, lightDirection, out var placement, out var opacity))
+        {
+            shadows.Add(placement, ShadowTint.WithAlpha(opacity), 0f, 0f, unlit: true);
+        }
+    }
+
+    private static RlColor ToRaylib(Platform.Color c) => new(
+        (byte)Math.Clamp(c.R * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.G * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.A * 255f, 0f, 255f));
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text;
+
+namespace Smashery.Platform;
+
+/// <summary>
+/// The command line of the game and its tools. Each option is one row of <see cref="Table"/>: its
+/// name, the name of its value (none for a switch), its help line and how it sets the options; add
+/// a row to add an option. Both "--name value" and "--name=value" are accepted.
+/// </summary>
+public sealed class GameOptions
+{
+    private static readonly Option[] Table =
+    [
+        new("--frames", "N", "stop after N frames (N >= 1)", (o, v) => o.Frames = WholeNumber("--frames", v, min: 1)),
+        new("--screenshot", "FILE", "save the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--data-dir", "DIR", "keep saves and logs in DIR", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--headless", null, "run without a window (needs --frames)", (o, _) => o.Headless = true),
+        new("--seed", "N", "seed the game's randomness with the whole number N", (o, v) => o.Seed = WholeNumber("--seed", v, min: int.MinValue)),
+        new("--stats", null, "print 'name: value' figures at exit", (o, _) => o.Stats = true),
+        new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
+        new("--help", null, "show this help", (o, _) => o.Help = true),
+    ];
+
+    /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Where the last frame is saved as a PNG; null saves none.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Folder for saves and logs; null uses the platform's default folder.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>Step the scene with a fixed frame duration and no window.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>Seed of the scene's randomness; null seeds from the clock.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>Print the run's figures (see <see cref="Stats"/>) to standard output at exit.</summary>
+    public bool Stats { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
+    public AdAvailability? Ads { get; private set; }
+
+    /// <summary>The help text: one line per option, in table order.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Reads a command line. Throws <see cref="GameOptionsException"/> naming what is wrong.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = equals >= 0 ? arg[..equals] : arg;
+            var option = Array.Find(Table, o => o.Name == name);
+            if (option is null)
+            {
+                throw new GameOptionsException(arg.StartsWith('-')
+                    ? $"unknown option '{name}'"
+                    : $"unexpected argument '{arg}'");
+            }
+
+            if (!seen.Add(name))
+            {
+                throw new GameOptionsException($"{name} is given more than once");
+            }
+
+            string value;
+            if (option.ValueName is null)
+            {
+                if (equals >= 0)
+                {
+                    throw new GameOptionsException($"{name} takes no value");
+                }
+
+                value = string.Empty;
+            }
+            else if (equals >= 0)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            else
+            {
+                throw new GameOptionsException($"{name} needs a value {option.ValueName}");
+            }
+
+            option.Apply(options, value);
+        }
+
+        options.CheckCombination();
+        return options;
+    }
+
+    private void CheckCombination()
+    {
+        if (Headless && Frames is null)
+        {
+            throw new GameOptionsException("--headless needs --frames N");
+        }
+
+        if (Headless && ScreenshotPath is not null)
+        {
+            throw new GameOptionsException("--screenshot needs a window; leave out --headless");
+        }
+    }
+
+    private static int WholeNumber(string name, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+        {
+            var range = min == int.MinValue ? "a whole number" : $"a whole number >= {min}";
+            throw new GameOptionsException($"{name}: '{value}' is not {range}");
+        }
+
+        return n;
+    }
+
+    private static AdAvailability Availability(string value) =>
+        AdAvailability.TryParse(value, out var availability)
+            ? availability
+            : throw new GameOptionsException($"--ads wants always, never or a chance from 0 to 1, not '{value}'");
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new GameOptionsException($"{name} needs a non-empty value") : value;
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("usage: smashery [options]\n\noptions:\n");
+        var width = Table.Max(o => Left(o).Length);
+        foreach (var o in Table)
+        {
+            text.Append("  ").Append(Left(o).PadRight(width + 2)).Append(o.Help).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    private static string Left(Option o) => o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+
+    private sealed record Option(string Name, string? ValueName, string Help, Action<GameOptions, string> Apply);
+}

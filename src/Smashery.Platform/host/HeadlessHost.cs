@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Smashery.Platform;
+
+/// <summary>
+/// Steps a scene with a fixed frame duration and no window, sound or input device: for tests and
+/// tools. The scene sees the same frames as under the desktop host, only without pixels.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Default frame duration: a 60 Hz display.</summary>
+    public const float DefaultFrameDuration = 1f / 60f;
+
+    private readonly Scene scene;
+
+    public HeadlessHost(Scene scene, float frameDuration = DefaultFrameDuration)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDuration);
+        this.scene = scene;
+        FrameDuration = frameDuration;
+    }
+
+    /// <summary>Real seconds each frame lasts for the scene.</summary>
+    public float FrameDuration { get; }
+
+    /// <summary>How long each frame took to compute (wall time).</summary>
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Runs <paramref name="frames"/> frames, one after another.</summary>
+    public void Run(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            scene.Frame(FrameDuration);
+            Timings.Record(Stopwatch.GetElapsedTime(start));
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Smashery.Platform;
+
+/// <summary>The eight kinds of haptic feedback; the values are what editor data stores.</summary>
+public enum HapticKind
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}

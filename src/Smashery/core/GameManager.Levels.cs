@@ -1,0 +1,121 @@
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>The level flow: putting levels into the scene and ending them.</summary>
+public sealed partial class GameManager
+{
+    private const string LEVEL_COMPLETED_EVENT = "LevelCompleted";
+    private const string LEVEL_FAILED_EVENT = "LevelFailed";
+    private const string LEVEL_PARAM = "level";
+
+    /// <summary>
+    /// Puts the next level (or, with <paramref name="retry"/>, the same one) into the scene and returns
+    /// its needed score. <paramref name="initialization"/> is the start-up's own call: it plays the saved
+    /// level and resets neither the screens nor the camera. Play is live afterwards in every case.
+    /// </summary>
+    public int NextLevel(bool retry, bool initialization)
+    {
+        CurrentCoinsCollected = 0;
+        int neededScore;
+        if (initialization)
+        {
+            neededScore = InstantiateLevel(CurrentLevelIndex());
+        }
+        else
+        {
+            neededScore = InstantiateLevel(retry ? CurrentLevelIndex() : SelectNextLevel());
+            GuiResetForLevel(neededScore);
+            GuiShowTemporaryTutor(true);
+            if (Camera.Exists())
+            {
+                Camera.ResetCameraPosition();
+            }
+        }
+
+        GameOver = false;
+        return neededScore;
+    }
+
+    /// <summary>
+    /// Ends the level: once per level, except that the skip reward (<paramref name="skip"/>) passes
+    /// a level that has already ended as lost. A loss sends "LevelFailed"; a win or a skip sends
+    /// "LevelCompleted" for the level just finished and moves on to the next level number.
+    /// </summary>
+    public void LevelCompleted(bool failed, bool skip)
+    {
+        AudioPlayEngine(false);
+        CurrentScore = 0;
+        if (GameOver && !skip)
+        {
+            return;
+        }
+
+        if (!skip)
+        {
+            GameOver = true;
+            GuiGameOver(failed);
+        }
+
+        if (failed)
+        {
+            SendCurrentLevel(CurrentLevel, failed: true);
+            VibrateFailure();
+            Store.SetInt(SaveKeys.CURRENT_SCORE, 0);
+            return;
+        }
+
+        SendCurrentLevel(CurrentLevel, failed: false);
+        ParticlesPlayLevelFinish();
+        CurrentLevel += 1;
+        Store.SetInt(SaveKeys.CURRENT_LEVEL, CurrentLevel);
+        Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);
+    }
+
+    /// <summary>The template index of the current level; levels repeat in list order.</summary>
+    private int CurrentLevelIndex() => Levels.Count == 0 ? 0 : PositiveModulo(CurrentLevel - 1, Levels.Count);
+
+    private int SelectNextLevel()
+    {
+        // CurrentLevel only grows, so this opens the prompt at most once per install.
+        if (CurrentLevel == RateAppAfterLevel + 1)
+        {
+            RateApp();
+        }
+
+        return CurrentLevelIndex();
+    }
+
+    private int InstantiateLevel(int index)
+    {
+        EngineLog.Info("Level index: " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (index >= Levels.Count)
+        {
+            EngineLog.Error("No level template to play: the level list is empty");
+            return 0;
+        }
+
+        var level = Scene.Instantiate(Levels[index]);
+        if (CurrentLevelGO.Exists())
+        {
+            // Deactivated at once so that its triggers stop; removed at the end of the frame.
+            CurrentLevelGO.SetActive(false);
+            Scene.Destroy(CurrentLevelGO);
+        }
+
+        CurrentLevelGO = level;
+        CurrentLevelController = level.GetComponent<LevelController>();
+        ResetPlayer();
+        if (CurrentLevelController is null)
+        {
+            EngineLog.Error("Level template without a LevelController: " + level.Name);
+            return 0;
+        }
+
+        return CurrentLevelController.NeededScore;
+    }
+
+    private static void SendCurrentLevel(int level, bool failed) =>
+        PlatformSdk.Analytics?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
+            new AnalyticsParams().Add(LEVEL_PARAM, level));
+}

@@ -1,0 +1,54 @@
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>The level's score and the coin wallet.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Adds the score of one caught piece (<see cref="ScoreForSpecialAction"/> for a rare one,
+    /// else <see cref="ScorePerMile"/>). Ignored once the level has ended.</summary>
+    public void IncreaseScore(bool SpecialAction)
+    {
+        if (GameOver)
+        {
+            return;
+        }
+
+        CurrentScore += SpecialAction ? ScoreForSpecialAction : ScorePerMile;
+        GuiUpdateProgress();
+        VibrateCollect();
+    }
+
+    /// <summary>Adds a coin pickup to the wallet and stores it at once. Ignored once the level has ended.</summary>
+    public void IncreaseCoins(bool BigCoin)
+    {
+        if (GameOver)
+        {
+            return;
+        }
+
+        CurrentCoinsCollected += BigCoin ? CoinsForBigCoin : CoinsForSmallCoin;
+        VibrateCollect();
+        SaveCollectedCoins(false);
+        CurrentCoinsCollected = 0;
+        ParticlesPlayCoinsCollectedOnPlayer(BigCoin);
+    }
+
+    /// <summary>Adds <see cref="CurrentCoinsCollected"/> (times <see cref="CoinsForAdsMultiplier"/> when
+    /// <paramref name="multiplied"/>) to the wallet and stores it; does not clear the collected coins.</summary>
+    public void SaveCollectedCoins(bool multiplied)
+    {
+        CoinsCount += multiplied ? CurrentCoinsCollected * CoinsForAdsMultiplier : CurrentCoinsCollected;
+        GuiUpdateCoins(false);
+        StoreCoins();
+    }
+
+    public int GetMultipliedCurrentCoinsCount() => CurrentCoinsCollected * CoinsForAdsMultiplier;
+
+    /// <summary>Adds <see cref="CoinsFromAds"/> to the wallet and stores it; the caller refreshes the screens.</summary>
+    public void GetFreeCoins()
+    {
+        CoinsCount += CoinsFromAds;
+        StoreCoins();
+    }
+
+    private void StoreCoins() => Store.SetInt(SaveKeys.COINS_COUNT, CoinsCount);
+}

@@ -1,0 +1,39 @@
+using Smashery.Platform;
+
+namespace Brassmoor.LoamSDK.Services;
+
+/// <summary>
+/// The settings of <see cref="ServicesInitializer"/>: switches and the outside services' identifiers and
+/// credentials. Defaults are off and empty. Never kept in the repository: <see cref="ServicesSettingsLoader"/>
+/// reads them from the user's configuration and the environment. <see cref="ToString"/> shows no value.
+/// </summary>
+public sealed class ServicesSettings
+{
+    public bool LogsIsEnabled { get; set; }
+
+    public bool FacebookInitOnAwake { get; set; }
+
+    public bool AppsFlyerInitOnAwake { get; set; }
+
+    public string AppsFlyerDevKey { get; set; } = "";
+
+    public string AppsFlyerAndroidPackageName { get; set; } = "";
+
+    public string AppsFlyerIosAppId { get; set; } = "";
+
+    public bool IronSourceInitOnAwake { get; set; }
+
+    public string IronSourceAndroidAppId { get; set; } = "";
+
+    public string IronSourceIosAppId { get; set; } = "";
+
+    public bool IronSourceIsDebug { get; set; }
+
+    public bool DevToDevEnabled { get; set; }
+
+    public bool DevToDevDebugLogEnabled { get; set; }
+
+    public IReadOnlyList<AnalyticsCredentials> DevToDevCredentials { get; set; } = [];
+
+    public override string ToString() => "services settings";
+}

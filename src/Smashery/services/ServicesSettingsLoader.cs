@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Text.Json;
+using Smashery.Platform;
+
+namespace Brassmoor.LoamSDK.Services;
+
+/// <summary>
+/// Reads <see cref="ServicesSettings"/> from $XDG_CONFIG_HOME/smashery/services.json (~/.config/smashery when
+/// XDG_CONFIG_HOME is unset), then lets environment variables override each value (SMASHERY_..., listed in
+/// <see cref="Variables"/>). A missing file means defaults; a file that cannot be read is reported by its
+/// path and line only, so no value reaches the log.
+/// </summary>
+public static class ServicesSettingsLoader
+{
+    public const string FILE_NAME = "services.json";
+
+    /// <summary>The environment variables and the setting each overrides. Switches read 1/true/yes/on and 0/false/no/off.</summary>
+    public static readonly IReadOnlyList<(string Variable, string Setting)> Variables =
+    [
+        ("SMASHERY_LOGS_ENABLED", "logsIsEnabled"),
+        ("SMASHERY_FACEBOOK_INIT", "facebookInitOnAwake"),
+        ("SMASHERY_APPSFLYER_INIT", "appsFlyerInitOnAwake"),
+        ("SMASHERY_APPSFLYER_DEV_KEY", "appsFlyerDevKey"),
+        ("SMASHERY_APPSFLYER_ANDROID_PACKAGE_NAME", "appsFlyerAndroidPackageName"),
+        ("SMASHERY_APPSFLYER_IOS_APP_ID", "appsFlyerIosAppId"),
+        ("SMASHERY_IRONSOURCE_INIT", "ironSourceInitOnAwake"),
+        ("SMASHERY_IRONSOURCE_ANDROID_APP_ID", "ironSourceAndroidAppId"),
+        ("SMASHERY_IRONSOURCE_IOS_APP_ID", "ironSourceIosAppId"),
+        ("SMASHERY_IRONSOURCE_DEBUG", "ironSourceIsDebug"),
+        ("SMASHERY_DEVTODEV_ENABLED", "devToDevEnabled"),
+        ("SMASHERY_DEVTODEV_DEBUG_LOG", "devToDevDebugLogEnabled"),
+        ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", "devToDevCredentials[Android].appKey"),
+        ("SMASHERY_DEVTODEV_ANDROID_SECRET_KEY", "devToDevCredentials[Android].secretKey"),
+    ];
+
+    /// <summary>Reads the settings for this process's user and environment.</summary>
+    public static ServicesSettings Load()
+    {
+        var environment = new Dictionary<string, string?>();
+        foreach (DictionaryEntry entry in Environment.GetEnvironmentVariables())
+        {
+            environment[(string)entry.Key] = entry.Value as string;
+        }
+
+        return Load(environment);
+    }
+
+    /// <summary>Reads the settings with <paramref name="environment"/> standing for the process environment
+    /// (XDG_CONFIG_HOME, HOME and the SMASHERY_ variables are read from it).</summary>
+    public static ServicesSettings Load(IReadOnlyDictionary<string, string?> environment)
+    {
+        var settings = new ServicesSettings();
+        var path = SettingsPath(environment);
+        if (path is not null && File.Exists(path))
+        {
+            ReadFile(path, settings);
+        }
+
+        ApplyEnvironment(environment, settings);
+        return settings;
+    }
+
+    /// <summary>Where the settings file is looked for; null when neither XDG_CONFIG_HOME nor HOME is set.</summary>
+    public static string? SettingsPath(IReadOnlyDictionary<string, string?> environment)
+    {
+        var configHome = Get(environment, "XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
+        {
+            // The base directory spec says a relative XDG_CONFIG_HOME is invalid and is ignored.
+            var home = Get(environment, "HOME");
+            if (string.IsNullOrEmpty(home))
+            {
+                return null;
+            }
+
+            configHome = Path.Combine(home, ".config");
+        }
+
+        return Path.Combine(configHome, "smashery", FILE_NAME);
+    }
+
+    private static void ReadFile(string path, ServicesSettings settings)
+    {
+        WarnIfReadableByOthers(path);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            using var document = JsonDocument.Parse(stream, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                EngineLog.Warning("Services settings: " + path + " does not hold an object; using defaults.");
+                return;
+            }
+
+            settings.LogsIsEnabled = Bool(root, "logsIsEnabled", settings.LogsIsEnabled);
+            settings.FacebookInitOnAwake = Bool(root, "facebookInitOnAwake", settings.FacebookInitOnAwake);
+            settings.AppsFlyerInitOnAwake = Bool(root, "appsFlyerInitOnAwake", settings.AppsFlyerInitOnAwake);
+            settings.AppsFlyerDevKey = Text(root, "appsFlyerDevKey", settings.AppsFlyerDevKey);
+            settings.AppsFlyerAndroidPackageName = Text(root, "appsFlyerAndroidPackageName", settings.AppsFlyerAndroidPackageName);
+            settings.AppsFlyerIosAppId = Text(root, "appsFlyerIosAppId", settings.AppsFlyerIosAppId);
+            settings.IronSourceInitOnAwake = Bool(root, "ironSourceInitOnAwake", settings.IronSourceInitOnAwake);
+            settings.IronSourceAndroidAppId = Text(root, "ironSourceAndroidAppId", settings.IronSourceAndroidAppId);
+            settings.IronSourceIosAppId = Text(root, "ironSourceIosAppId", settings.IronSourceIosAppId);
+            settings.IronSourceIsDebug = Bool(root, "ironSourceIsDebug", settings.IronSourceIsDebug);
+            settings.DevToDevEnabled = Bool(root, "devToDevEnabled", settings.DevToDevEnabled);
+            settings.DevToDevDebugLogEnabled = Bool(root, "devToDevDebugLogEnabled", settings.DevToDevDebugLogEnabled);
+            settings.DevToDevCredentials = Credentials(root, path);
+        }
+        catch (JsonException e)
+        {
+            // The parser's message can quote the file; only the place is reported.
+            EngineLog.Warning("Services settings: " + path + " is not valid JSON near line " + ((e.LineNumber ?? 0) + 1) + "; using defaults.");
+        }
+        catch (IOException e)
+        {
+            EngineLog.Warning("Services settings: " + path + " could not be read (" + e.GetType().Name + "); using defaults.");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            EngineLog.Warning("Services settings: " + path + " may not be read; using defaults.");
+        }
+    }
+
+    private static void WarnIfReadableByOthers(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var mode = File.GetUnixFileMode(path);
+        if ((mode & (UnixFileMode.OtherRead | UnixFileMode.GroupRead)) != 0)
+        {
+            EngineLog.Warning("Services settings: " + path + " holds credentials and is readable by other users; chmod 600 it.");
+        }
+    }
+
+    private static List<AnalyticsCredentials> Credentials(JsonElement root, string path)
+    {
+        var list = new List<AnalyticsCredentials>();
+        if (!root.TryGetProperty("devToDevCredentials", out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            return list;
+        }
+
+        foreach (var item in array.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Object
+                || !item.TryGetProperty("platform", out var platformValue)
+                || platformValue.ValueKind != JsonValueKind.String
+                || !Enum.TryParse<AnalyticsPlatform>(platformValue.GetString(), ignoreCase: true, out var platform)
+                || !Enum.IsDefined(platform))
+            {
+                EngineLog.Warning("Services settings: " + path + " has a credentials entry without a known platform; it is skipped.");
+                continue;
+            }
+
+            list.Add(new AnalyticsCredentials(platform, Text(item, "appKey", ""), Text(item, "secretKey", "")));
+        }
+
+        return list;
+    }
+
+    private static void ApplyEnvironment(IReadOnlyDictionary<string, string?> env, ServicesSettings settings)
+    {
+        settings.LogsIsEnabled = EnvBool(env, "SMASHERY_LOGS_ENABLED", settings.LogsIsEnabled);
+        settings.FacebookInitOnAwake = EnvBool(env, "SMASHERY_FACEBOOK_INIT", settings.FacebookInitOnAwake);
+        settings.AppsFlyerInitOnAwake = EnvBool(env, "SMASHERY_APPSFLYER_INIT", settings.AppsFlyerInitOnAwake);
+        settings.AppsFlyerDevKey = Get(env, "SMASHERY_APPSFLYER_DEV_KEY") ?? settings.AppsFlyerDevKey;
+        settings.AppsFlyerAndroidPackageName = Get(env, "SMASHERY_APPSFLYER_ANDROID_PACKAGE_NAME") ?? settings.AppsFlyerAndroidPackageName;
+        settings.AppsFlyerIosAppId = Get(env, "SMASHERY_APPSFLYER_IOS_APP_ID") ?? settings.AppsFlyerIosAppId;
+        settings.IronSourceInitOnAwake = EnvBool(env, "SMASHERY_IRONSOURCE_INIT", settings.IronSourceInitOnAwake);
+        settings.IronSourceAndroidAppId = Get(env, "SMASHERY_IRONSOURCE_ANDROID_APP_ID") ?? settings.IronSourceAndroidAppId;
+        settings.IronSourceIosAppId = Get(env, "SMASHERY_IRONSOURCE_IOS_APP_ID") ?? settings.IronSourceIosAppId;
+        settings.IronSourceIsDebug = EnvBool(env, "SMASHERY_IRONSOURCE_DEBUG", settings.IronSourceIsDebug);
+        settings.DevToDevEnabled = EnvBool(env, "SMASHERY_DEVTODEV_ENABLED", settings.DevToDevEnabled);
+        settings.DevToDevDebugLogEnabled = EnvBool(env, "SMASHERY_DEVTODEV_DEBUG_LOG", settings.DevToDevDebugLogEnabled);
+
+        var appKey = Get(env, "SMASHERY_DEVTODEV_ANDROID_APP_KEY");
+        var secret = Get(env, "SMASHERY_DEVTODEV_ANDROID_SECRET_KEY");
+        if (appKey is not null || secret is not null)
+        {
+            // The environment's Android entry goes first, so it is the one the Android build picks.
+            var fileEntry = settings.DevToDevCredentials.FirstOrDefault(c => c.Platform == AnalyticsPlatform.Android);
+            var entry = new AnalyticsCredentials(AnalyticsPlatform.Android, appKey ?? fileEntry?.AppKey ?? "", secret ?? fileEntry?.SecretKey ?? "");
+            settings.DevToDevCredentials = [entry, .. settings.DevToDevCredentials.Where(c => c.Platform != AnalyticsPlatform.Android)];
+        }
+    }
+
+    private static string? Get(IReadOnlyDictionary<string, string?> env, string name) =>
+        env.TryGetValue(name, out var value) ? value : null;
+
+    private static bool EnvBool(IReadOnlyDictionary<string, string?> env, string name, bool fallback)
+    {
+        switch (Get(env, name)?.Trim().ToLowerInvariant())
+        {
+            case "1" or "true" or "yes" or "on":
+                return true;
+            case "0" or "false" or "no" or "off":
+                return false;
+            case null or "":
+                return fallback;
+            default:
+                EngineLog.Warning("Services settings: " + name + " is not a switch (1/0, true/false); it is ignored.");
+                return fallback;
+        }
+    }
+
+    private static bool Bool(JsonElement obj, string name, bool fallback) =>
+        obj.TryGetProperty(name, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? value.GetBoolean()
+            : fallback;
+
+    private static string Text(JsonElement obj, string name, string fallback) =>
+        obj.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString() ?? fallback
+            : fallback;
+}

@@ -1,0 +1,42 @@
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Platform;
+
+namespace Brassmoor.LoamSDK.Examples;
+
+/// <summary>How a game wires itself to the ads service; its public operations are for buttons.</summary>
+public sealed class AdsExample : Component
+{
+    /// <summary>What the rewarded listener heard, for the sample screen to show.</summary>
+    public Notification<AdsStatus> RewardedResult { get; } = new();
+
+    /// <summary>What the interstitial listener heard, for the sample screen to show.</summary>
+    public Notification<AdsStatus> InterstitialResult { get; } = new();
+
+    public void Init()
+    {
+        IronSourceService.Instance.Coins_WasRewarded.AddListener(Rewarded0_WasRewarded);
+        IronSourceService.Instance.InterstitialAdClosedCallback.AddListener(InterstitialAdClosedCallback);
+    }
+
+    public void ShowRewardedVideo() => IronSourceService.Instance.ShowRewardedVideo(RewardedAdsPlacementName.coins);
+
+    public void ShowInterstitial() => IronSourceService.Instance.ShowInterstitial();
+
+    public void DestroyBanner() => IronSourceService.Instance.DestroyBanner();
+
+    public void CheckAvailable()
+    {
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (IronSourceService.InstanceExist())
+        {
+            IronSourceService.Instance.ApplicationOnPaused(pauseStatus);
+        }
+    }
+
+    private void Rewarded0_WasRewarded(AdsStatus status) => RewardedResult.Invoke(status);
+
+    private void InterstitialAdClosedCallback(AdsStatus status) => InterstitialResult.Invoke(status);
+}

@@ -1,0 +1,60 @@
+using Smashery.Content;
+using Smashery.Desktop;
+using Smashery.Platform;
+
+namespace Smashery.Desktop.Tests;
+
+public class HeadlessHostTests
+{
+    [Theory]
+    [InlineData(1, 1f / 60f)]
+    [InlineData(90, 1f / 60f)]
+    [InlineData(25, 0.04f)]
+    public void Run_NFrames_RunsEachUpdateNTimesAndAdvancesTimeByNFrameDurations(int frames, float dt)
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        var counter = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var host = new HeadlessHost(scene, dt);
+
+        host.Run(frames);
+
+        Assert.Equal(frames, counter.Updates);
+        Assert.Equal(frames, scene.Time.FrameCount);
+        Assert.Equal(frames * (double)dt, scene.Time.Time, 4);
+        Assert.Equal(frames, host.Timings.Count);
+    }
+
+    [Fact]
+    public void Launcher_HeadlessShowcase_RunsAndPrintsTheFigures()
+    {
+        var output = new StringWriter();
+
+        var status = DesktopLauncher.Run(["--headless", "--frames", "30", "--seed", "4", "--stats"],
+            (scene, _) => ShowcaseScene.Build(scene), output, new StringWriter());
+
+        Assert.Equal(0, status);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("frames: 30", lines);
+        Assert.Contains(lines, l => l.StartsWith("frame_ms_p50: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("frame_ms_p99: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Launcher_BuilderThrows_ExitsWithStatusOneAndSaysWhy()
+    {
+        var error = new StringWriter();
+
+        var status = DesktopLauncher.Run(["--headless", "--frames", "1"],
+            (_, _) => throw new InvalidOperationException("level file missing"), new StringWriter(), error);
+
+        Assert.Equal(1, status);
+        Assert.Contains("level file missing", error.ToString(), StringComparison.Ordinal);
+    }
+
+    private sealed class UpdateCounter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+}

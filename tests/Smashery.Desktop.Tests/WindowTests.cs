@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Smashery.Desktop.Tests;
+
+/// <summary>Runs the built game in a real window on the current display and looks at its picture.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("smashery-window-").FullName;
+
+    [WindowFact]
+    public void Game_SixtyFramesWithScreenshot_ExitsZeroAndSavesTheWindowsPicture()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var data = Path.Combine(folder, "data");
+
+        var (status, output, error) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", data, "--stats");
+
+        Assert.True(status == 0, $"exit status {status}\nstdout:\n{output}\nstderr:\n{error}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\nstderr:\n{error}");
+        Assert.True(Directory.Exists(data));
+        Assert.Contains("frames: 60", output, StringComparison.Ordinal);
+
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(DesktopHost.DefaultWidth, image.Width);
+            Assert.Equal(DesktopHost.DefaultHeight, image.Height);
+            Assert.True(DistinctColours(image) > 50, "the picture is (nearly) one colour: nothing was drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static int DistinctColours(Image image)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 8)
+        {
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        }
+
+        return colours.Count;
+    }
+
+    private static (int Status, string Output, string Error) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameAssembly());
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop after its frames");
+        }
+
+        return (game.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The desktop project's own build output in this test's configuration (it carries the
+    /// native raylib the game needs).</summary>
+    private static string GameAssembly()
+    {
+        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testOutput.Name;
+        var configuration = testOutput.Parent!.Name;
+        var root = testOutput;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        var game = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+        return game;
+    }
+}

@@ -1,0 +1,100 @@
+using Brassmoor.LoamSDK.Services;
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Platform;
+
+namespace Smashery.Tests.Services;
+
+public sealed class ServicesInitializerTests : IDisposable
+{
+    private readonly ServicesFixture fx = new();
+    private readonly SdkJournal journal = new();
+    private readonly LocalAdMediation ads;
+
+    public ServicesInitializerTests()
+    {
+        PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
+        PlatformSdk.Attribution = new RecordingAttributionSdk(journal);
+        PlatformSdk.Social = new RecordingSocialSdk(journal);
+        ads = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
+        PlatformSdk.AdMediation = new JournaledAdMediation(journal, ads);
+    }
+
+    public static TheoryData<bool, bool, bool, bool> Switches()
+    {
+        var data = new TheoryData<bool, bool, bool, bool>();
+        for (var mask = 0; mask < 16; mask++)
+        {
+            data.Add((mask & 1) != 0, (mask & 2) != 0, (mask & 4) != 0, (mask & 8) != 0);
+        }
+
+        return data;
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Start_AnySwitches_StartsAttributionSocialAdsAnalyticsInThatOrder(bool attribution, bool social, bool adsOn, bool analytics)
+    {
+        Start(new ServicesSettings
+        {
+            LogsIsEnabled = true,
+            AppsFlyerInitOnAwake = attribution,
+            FacebookInitOnAwake = social,
+            IronSourceInitOnAwake = adsOn,
+            DevToDevEnabled = analytics,
+            DevToDevCredentials = [new AnalyticsCredentials(AnalyticsPlatform.Android, "a", "s")],
+        });
+
+        var firstCalls = journal.Calls.Select(c => c.Split('.')[0]).Distinct().ToList();
+        var expected = new List<string>();
+        if (attribution)
+        {
+            expected.Add("attribution");
+        }
+
+        if (social)
+        {
+            expected.Add("social");
+        }
+
+        if (adsOn)
+        {
+            expected.Add("ads");
+        }
+
+        if (analytics)
+        {
+            expected.Add("analytics");
+        }
+
+        Assert.Equal(expected, firstCalls);
+    }
+
+    [Fact]
+    public void Start_EverythingOffAndLogsOff_StartsNothingAndTheKitLogsNothingAfterwards()
+    {
+        Start(new ServicesSettings());
+        IronSourceService.Instance.ShowRewardedVideo(RewardedAdsPlacementName.coins);
+        fx.Run(1f);
+
+        Assert.Empty(journal.Calls);
+        Assert.Empty(fx.KitLines);
+    }
+
+    [Fact]
+    public void Start_AdsSwitch_StartsRewardedVideosOnlyAndOneCanBeShown()
+    {
+        Start(new ServicesSettings { IronSourceInitOnAwake = true, IronSourceAndroidAppId = "app" });
+        fx.Run(3f);
+
+        Assert.Equal(["ads.Init:RewardedVideo"], journal.Calls);
+        Assert.False(ads.Banner.Loaded);
+        Assert.False(ads.IsInterstitialReady());
+        IronSourceService.Instance.ShowRewardedVideo(RewardedAdsPlacementName.coins);
+        Assert.True(ads.Overlay.Visible);
+    }
+
+    private void Start(ServicesSettings settings) =>
+        fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
+}

@@ -1,0 +1,152 @@
+using Brassmoor.LoamSDK.Services;
+using Smashery.Platform;
+
+namespace Smashery.Tests.Services;
+
+public sealed class ServicesSettingsLoaderTests : IDisposable
+{
+    private const string FileDevKey = "FILE-DEVKEY-5c1e";
+    private const string EnvDevKey = "ENV-DEVKEY-9a7b";
+    private const string FileSecret = "FILE-SECRET-77d0";
+    private const string EnvAppKey = "ENV-APPKEY-31f4";
+    private const string FileAdsKey = "FILE-ADSKEY-0be2";
+
+    private readonly ServicesFixture fx = new();
+    private readonly string configHome = Path.Combine(Path.GetTempPath(), "smashery-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        fx.Dispose();
+        if (Directory.Exists(configHome))
+        {
+            Directory.Delete(configHome, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Load_FileAndEnvironment_EnvironmentOverridesTheFile()
+    {
+        WriteSettings();
+
+        var settings = ServicesSettingsLoader.Load(Environment(("SMASHERY_APPSFLYER_DEV_KEY", EnvDevKey), ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", EnvAppKey)));
+
+        Assert.True(settings.AppsFlyerInitOnAwake);
+        Assert.Equal(EnvDevKey, settings.AppsFlyerDevKey);
+        Assert.Equal(FileAdsKey, settings.IronSourceAndroidAppId);
+        var android = settings.DevToDevCredentials.First(c => c.Platform == AnalyticsPlatform.Android);
+        Assert.Equal(EnvAppKey, android.AppKey);
+        Assert.Equal(FileSecret, android.SecretKey);
+        Assert.DoesNotContain(FileSecret, settings.ToString() + android);
+    }
+
+    [Fact]
+    public void Load_NoFile_EverythingOffAndEmpty()
+    {
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.False(settings.LogsIsEnabled || settings.AppsFlyerInitOnAwake || settings.IronSourceInitOnAwake || settings.DevToDevEnabled);
+        Assert.Equal("", settings.AppsFlyerDevKey);
+        Assert.Empty(settings.DevToDevCredentials);
+    }
+
+    [Fact]
+    public void Load_BrokenFile_UsesDefaultsAndLogsNoneOfItsText()
+    {
+        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
+        File.WriteAllText(Path.Combine(configHome, "smashery", "services.json"), "{ \"appsFlyerDevKey\": " + FileDevKey + " }");
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.Equal("", settings.AppsFlyerDevKey);
+        Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not valid JSON", StringComparison.Ordinal));
+        Assert.DoesNotContain(fx.Log.Lines, l => l.Message.Contains(FileDevKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Start_WithKeysFromFileAndEnvironment_NoKeyReachesTheLog()
+    {
+        WriteSettings();
+        var settings = ServicesSettingsLoader.Load(Environment(("SMASHERY_APPSFLYER_DEV_KEY", EnvDevKey), ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", EnvAppKey)));
+        var journal = new SdkJournal();
+        PlatformSdk.Attribution = new LocalAttributionSdk();
+        PlatformSdk.Social = new LocalSocialSdk();
+        PlatformSdk.AdMediation = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
+        PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
+
+        fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
+        fx.Run(3f);
+
+        Assert.Contains("analytics.Initialize", journal.Calls);
+        Assert.Contains(fx.KitLines, l => l.Contains("got conversion data = ", StringComparison.Ordinal));
+        Assert.Contains(fx.Log.Lines, l => l.Message.StartsWith("Ad mediation integration", StringComparison.Ordinal));
+        foreach (var secret in new[] { FileDevKey, EnvDevKey, FileSecret, EnvAppKey, FileAdsKey })
+        {
+            Assert.DoesNotContain(fx.Log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ExampleFile_HasEveryKeyAndNoValue()
+    {
+        var example = Path.Combine(RepositoryRoot(), "src", "Smashery", "services", "services.example.json");
+        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
+        File.Copy(example, Path.Combine(configHome, "smashery", "services.json"));
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.Equal(2, settings.DevToDevCredentials.Count);
+        Assert.All(settings.DevToDevCredentials, c => Assert.Equal("", c.AppKey + c.SecretKey));
+        var text = File.ReadAllText(example);
+        foreach (var (_, setting) in ServicesSettingsLoader.Variables.Where(v => !v.Setting.Contains('[', StringComparison.Ordinal)))
+        {
+            Assert.Contains("\"" + setting + "\"", text);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Smashery.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new InvalidOperationException("Repository root not found");
+    }
+
+    private Dictionary<string, string?> Environment(params (string Name, string Value)[] variables)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configHome, ["HOME"] = "/nonexistent" };
+        foreach (var (name, value) in variables)
+        {
+            env[name] = value;
+        }
+
+        return env;
+    }
+
+    private void WriteSettings()
+    {
+        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
+        var path = Path.Combine(configHome, "smashery", "services.json");
+        File.WriteAllText(path, $$"""
+            {
+              "logsIsEnabled": true,
+              "facebookInitOnAwake": true,
+              "appsFlyerInitOnAwake": true,
+              "appsFlyerDevKey": "{{FileDevKey}}",
+              "appsFlyerAndroidPackageName": "com.example.smashery",
+              "ironSourceInitOnAwake": true,
+              "ironSourceAndroidAppId": "{{FileAdsKey}}",
+              "ironSourceIsDebug": true,
+              "devToDevEnabled": true,
+              "devToDevDebugLogEnabled": true,
+              "devToDevCredentials": [ { "platform": "Android", "appKey": "file-app-key", "secretKey": "{{FileSecret}}" } ]
+            }
+            """);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Smashery.Platform;
+
+namespace Smashery.Tests.Services;
+
+public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
+{
+    private static readonly NotificationChannel Channel = new("game_reminder", "Reminder Channel", "Reminder notifications", true, false, true, null, false, NotificationStyle.PopUp, LockScreenVisibility.Public);
+
+    [Fact]
+    public void Initialize_Twice_WarnsAndKeepsTheFirstChannels()
+    {
+        Manager.Initialize([Channel]);
+        Manager.Initialize([Channel with { Id = "other" }]);
+
+        Assert.Contains(Fx.Log.Lines, l => l is { Level: LogLevel.Warning, Message: "NotificationsManager already initialized." });
+        Assert.Equal(["game_reminder"], Manager.Channels.Select(c => c.Id));
+    }
+
+    [Fact]
+    public void Send_UnknownChannelOrUninitialised_ReturnsNone()
+    {
+        Assert.Null(Send(Manager, Fx.Clock.Now.AddMinutes(5)));
+        Manager.Initialize([Channel]);
+        Assert.Null(Manager.SendNotification("t", "b", Fx.Clock.Now, null, false, "nope", null, null));
+        Assert.Empty(Manager.Pending());
+    }
+
+    [Fact]
+    public void Identifiers_AreNeverReused_SoAnOldIdCannotCancelANewNotification()
+    {
+        Manager.Initialize([Channel]);
+        var first = Send(Manager, Fx.Clock.Now.AddMinutes(5))!.Value;
+        Manager.CancelNotification(first);
+
+        var nextRun = OpenManager();
+        nextRun.Initialize([Channel]);
+        var second = Send(nextRun, Fx.Clock.Now.AddMinutes(5))!.Value;
+        nextRun.CancelNotification(first);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal([second], nextRun.Pending().Select(p => p.Id));
+    }
+
+    [Fact]
+    public void Due_WithoutNotifySend_RaisesOneToastAndForgetsIt()
+    {
+        Manager.Initialize([Channel]);
+        Send(Manager, Fx.Clock.Now.AddMinutes(5), title: "-rf title");
+        var toasts = new List<ScheduledNotification>();
+        Manager.ToastRequested.AddListener(toasts.Add);
+
+        Fx.Scene.Frame(0.1f);
+        Assert.Empty(toasts);
+        Fx.Clock.Advance(TimeSpan.FromMinutes(5));
+        Fx.Scene.Frame(0.1f);
+        Fx.Scene.Frame(0.1f);
+
+        Assert.Equal("-rf title", Assert.Single(toasts).Title);
+        Assert.Empty(Manager.Pending());
+        Assert.Empty(Launcher.Started);
+    }
+
+    [Fact]
+    public void Due_WithNotifySend_PassesTitleAndBodyAsArgumentsAfterTheOptions()
+    {
+        var launcher = new RecordingLauncher(installed: true);
+        var manager = OpenManager(launcher);
+        PlatformSdk.Notifications = manager;
+        manager.Initialize([Channel]);
+        Send(manager, Fx.Clock.Now, title: "--help; rm -rf ~", body: "$(reboot)");
+
+        Fx.Scene.Frame(0.1f);
+
+        var (program, arguments) = Assert.Single(launcher.Started);
+        Assert.Equal("notify-send", program);
+        Assert.Equal(["--", "--help; rm -rf ~", "$(reboot)"], arguments[^3..]);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void MissedWhileClosed_DeliveredLateOnlyWhenRescheduled(bool reschedule, int delivered)
+    {
+        Manager.Initialize([Channel]);
+        Manager.SendNotification("t", "b", Fx.Clock.Now.AddMinutes(1), null, reschedule, Channel.Id, null, null);
+        Fx.Clock.Advance(TimeSpan.FromHours(2));
+
+        var nextRun = OpenManager();
+        PlatformSdk.Notifications = nextRun;
+        var toasts = 0;
+        nextRun.ToastRequested.AddListener(_ => toasts++);
+        Fx.Scene.Frame(0.1f);
+
+        Assert.Equal(delivered, toasts);
+        Assert.Empty(nextRun.Pending());
+    }
+
+    private static int? Send(SqliteLocalNotifications manager, DateTime at, string title = "t", string body = "b") =>
+        manager.SendNotification(title, body, at, null, false, Channel.Id, null, null);
+}

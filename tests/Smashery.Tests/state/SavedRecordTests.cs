@@ -1,0 +1,164 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Tests;
+
+public class SavedRecordTests
+{
+    [Fact]
+    public void Skins_TwoEntries_ReadInStoredOrder()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "23-2-1-1-0,10-1-1-0-0"));
+
+        Assert.Equal([23, 10], game.Manager.SkinsStates.Keys);
+        var skin = game.Manager.GetSkinState(23);
+        Assert.Equal(2, skin.CurrentColor);
+        Assert.True(skin.FirstColor && skin.SecondColor);
+        Assert.False(skin.ThirdColor);
+    }
+
+    [Fact]
+    public void Skins_DuplicateIndex_FirstEntryWinsWithOneErrorLine()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "10-1-1-0-0,10-3-1-1-1"));
+
+        var skin = Assert.Single(game.Manager.SkinsStates).Value;
+        Assert.Equal(1, skin.CurrentColor);
+        Assert.False(skin.SecondColor || skin.ThirdColor);
+        Assert.Equal("Dublicated skin index found: 10", Assert.Single(game.Errors));
+    }
+
+    [Fact]
+    public void Skins_FlagWrittenAsTwo_ReadLockedAndWrittenBackAsZero()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "10-1-1-2-0"));
+        Assert.False(game.Manager.GetSkinState(10).SecondColor);
+
+        game.Manager.SwitchColor(10, 1);
+
+        Assert.Equal("10-1-1-0-0", game.Store.GetString(SaveKeys.SKINS_STATE));
+    }
+
+    [Fact]
+    public void Skins_UnlockThenColourChange_AppendsAndKeepsOrder()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "23-2-1-1-0,10-1-1-0-0"));
+
+        game.Manager.UnlockSkin(15);
+        Assert.Equal("23-2-1-1-0,10-1-1-0-0,15-1-1-0-0", game.Store.GetString(SaveKeys.SKINS_STATE));
+
+        game.Manager.SwitchColor(23, 1);
+        Assert.Equal("23-1-1-1-0,10-1-1-0-0,15-1-1-0-0", game.Store.GetString(SaveKeys.SKINS_STATE));
+
+        game.Restart();
+        Assert.Equal([23, 10, 15], game.Manager.SkinsStates.Keys);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("abc", "abc")]
+    [InlineData("10-1-1", "10-1-1")]
+    [InlineData("10-x-1-0-0", "10-x-1-0-0")]
+    [InlineData("99999999999-1-1-0-0", "99999999999-1-1-0-0")]
+    public void Skins_NothingReadable_DefaultSkinWithErrorLineNamingEntry(string stored, string named)
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, stored));
+
+        Assert.False(game.Manager.GameOver);
+        var (index, skin) = Assert.Single(game.Manager.SkinsStates);
+        Assert.Equal(SkinNumbering.DEFAULT_SKIN, index);
+        Assert.Equal(1, skin.CurrentColor);
+        Assert.Equal("Unreadable skin entry skipped: \"" + named + "\"", Assert.Single(game.Errors));
+    }
+
+    [Fact]
+    public void Skins_OneBadEntryAmongGood_OnlyBadOneSkipped()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "10-1-1-0-0, 23-3-1-0-1 ,junk,31-1-1-0-0-7"));
+
+        Assert.Equal([10, 23, 31], game.Manager.SkinsStates.Keys);
+        Assert.True(game.Manager.GetSkinState(23).ThirdColor);
+        Assert.Single(game.Errors, e => e.Contains("\"junk\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Switches_StoredValue_OffExactlyWhenOne(int? stored, bool muted)
+    {
+        using var game = new GameFixture(store =>
+        {
+            if (stored is int value)
+            {
+                store.SetInt(SaveKeys.VIBRATION_SAVE, value);
+                store.SetInt(SaveKeys.SOUND_SAVE, value);
+                store.SetInt(SaveKeys.MUSIC_SAVE, value);
+            }
+        });
+
+        Assert.Equal(muted, game.Manager.VibrationMuted);
+        Assert.Equal(muted, game.Manager.SoundsMuted);
+        Assert.Equal(muted, game.Manager.MusicMuted);
+    }
+
+    [Fact]
+    public void Switches_Flipped_StoredAsOneThenZero()
+    {
+        using var game = new GameFixture(store => store.SetInt(SaveKeys.MUSIC_SAVE, 2));
+
+        game.Manager.SwitchVibration();
+        game.Manager.SwitchSounds();
+        game.Manager.SwitchMusic();
+        Assert.Equal(1, game.Store.GetInt(SaveKeys.VIBRATION_SAVE));
+        Assert.Equal(1, game.Store.GetInt(SaveKeys.SOUND_SAVE));
+        Assert.Equal(1, game.Store.GetInt(SaveKeys.MUSIC_SAVE));
+
+        game.Manager.SwitchVibration();
+        Assert.Equal(0, game.Store.GetInt(SaveKeys.VIBRATION_SAVE, -1));
+        game.Restart();
+        Assert.False(game.Manager.VibrationMuted);
+        Assert.True(game.Manager.SoundsMuted && game.Manager.MusicMuted);
+    }
+
+    [Fact]
+    public void LastReward_WrittenUnderEnglishReadUnderGerman_SameInstant()
+    {
+        var claimTime = new DateTime(2026, 12, 18, 8, 17, 50, 123);
+        using var game = new GameFixture(configure: m => m.DailyRewards = [new DailyRewardEntity { Value = 100 }]);
+        game.Clock.Now = claimTime;
+
+        CultureScope.Run("en-US", () => game.Manager.GetDailyReward(false));
+        Assert.Equal("2026-12-18T08:17:50.1230000", game.Store.GetString(SaveKeys.LAST_DAILY_REWARD));
+        CultureScope.Run("de-DE", game.Restart);
+
+        Assert.Equal(claimTime, game.Manager.LastDailyReward);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("en-US", "12/18/2026 8:17:50 AM")]
+    [InlineData("de-DE", "12/18/2026 8:17:50 AM")]
+    [InlineData("de-DE", "18.12.2026 08:17:50")]
+    public void LastReward_OldLocaleForm_ReadBack(string culture, string stored)
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.LAST_DAILY_REWARD, stored));
+        game.Log.Clear();
+
+        CultureScope.Run(culture, game.Restart);
+
+        Assert.Equal(new DateTime(2026, 12, 18, 8, 17, 50), game.Manager.LastDailyReward);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void LastReward_Unreadable_NoClaimRecordedWithErrorLine()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.LAST_DAILY_REWARD, "yesterday-ish"));
+
+        Assert.Equal(DateTime.MinValue, game.Manager.LastDailyReward);
+        Assert.True(game.Manager.IsDailyRewardAvailable());
+        Assert.Equal("Unreadable last daily reward time, treated as no claim: \"yesterday-ish\"", Assert.Single(game.Errors));
+    }
+}
