@@ -50,9 +50,11 @@ public sealed partial class GameManager
     {
     }
 
-    private void FindCurrentPlayerController()
-    {
-    }
+    /// <summary>The vehicle's steering under <see cref="PlayerRoot"/>, found at start-up and after a skin change.</summary>
+    public Brassmoor.Casual.Smashery.PlayerController? CurrentPlayerController { get; private set; }
+
+    private void FindCurrentPlayerController() =>
+        CurrentPlayerController = PlayerRoot?.GetComponentInChildren<Brassmoor.Casual.Smashery.PlayerController>(includeInactive: true);
 
     private void AudioMuteMusic()
     {
@@ -80,10 +82,22 @@ public sealed partial class GameManager
 
     private void PlayerResetPlayer()
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
+        CurrentPlayerController?.ResetPlayer();
     }
 
     private void PlayerExplode(Vector3 position)
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
+        CurrentPlayerController?.Explode(position);
     }
 
     private void VibratorVibrateCollect()

@@ -99,5 +99,8 @@ public sealed class LevelController : Component
 
     private void CollectibleInit(GameObject collectible)
     {
+        var vehicle = GameManager.Instance?.CurrentPlayerController;
+        collectible.GetComponent<Brassmoor.Casual.Smashery.CollectibleController>()?.Init(
+            this, vehicle?.MForceCollectiblePlayer ?? 2f, MForceCollectiblesHole);
     }
 }
