@@ -239,15 +239,14 @@ public sealed class AutoplayBot : Component
         foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
         {
             var r = (ball.GetComponent<SphereCollider>()?.Radius ?? 0.6f) + Margin + 0.3f;
-            if (ball.GetComponent<PathRoller>() is { } roller)
+            if (ball.GetComponent<PathRoller>() is { } roller && roller.Waypoints.Count > 1)
             {
-                var parent = ball.Transform.Parent;
-                for (var i = 0; i + 1 < roller.Waypoints.Count; i++)
-                {
-                    var a = Flat(parent?.TransformPoint(roller.Waypoints[i]) ?? roller.Waypoints[i]);
-                    var b = Flat(parent?.TransformPoint(roller.Waypoints[i + 1]) ?? roller.Waypoints[i + 1]);
-                    nav.Block(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r));
-                }
+                // A rolling ball is kept clear of where it is and where it will be in the next moments,
+                // so the bot crosses its track behind it.
+                var at = Flat(ball.Transform.Position);
+                var next = Flat(ball.Transform.Parent?.TransformPoint(roller.Waypoints[roller.Target]) ?? roller.Waypoints[roller.Target]);
+                var ahead = Vector2.Distance(at, next) < 0.01f ? at : at + (Vector2.Normalize(next - at) * MathF.Min(roller.Speed * 1.6f, Vector2.Distance(at, next)));
+                nav.Block(Vector2.Min(at, ahead) - new Vector2(r), Vector2.Max(at, ahead) + new Vector2(r));
             }
             else if (ball.GetComponent<PendulumSwing>() is { } swing)
             {
