@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    private readonly RaylibUiPainter uiPainter;
     private long warmAllocated;
     private long lastAllocated;
 
@@ -53,6 +54,10 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
+
+        // The font lives in the window's GL context: made after the window, freed before it closes.
+        uiPainter = new RaylibUiPainter();
+        Overlays.Add(_ => uiPainter.Draw(scene));
     }
 
     public SceneRenderer Renderer { get; }
@@ -113,6 +118,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        uiPainter.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
