@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld
         b.Body = body;
         b.World = this;
         b.SyncedVersion = t.Version;
-        b.PinnedPosition = t.Position;
         b.WasAwake = true;
         bodies.Add(b);
         RefreshDamping(b);
@@ -195,7 +194,6 @@ public sealed partial class PhysicsWorld
         if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         body.AllowedMotion = allowed;
-        b.PinnedPosition = body.Position.ToV();
     }
 
     /// <summary>Velocity lost per fixed step for a damping of <paramref name="perSecond"/>: v ← v / (1 + d·dt).</summary>
@@ -258,7 +256,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var piece in pieces)
         {
-            var shape = Place(piece.Shape, offset + Vector3.Transform(piece.Offset, toBody), toBody);
+            var shape = Place(piece.Shape, offset + Vector3.Transform(piece.Offset, toBody), toBody, c.IsTrigger);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(shape);
             colliderOfShape[shape] = c;
@@ -317,16 +315,18 @@ public sealed partial class PhysicsWorld
         c.Owner = null;
     }
 
-    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation)
+    /// <summary>Places a shape in its body's frame. Trigger shapes always get their own wrapper type, which
+    /// is how the broad phase tells them apart.</summary>
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, bool trigger)
     {
         var identity = Math.Abs(rotation.W) > 0.999999f;
-        if (identity && translation.LengthSquared() < 1e-12f)
+        if (!trigger && identity && translation.LengthSquared() < 1e-12f)
         {
             return shape;
         }
 
         var t = translation.ToJ();
         var m = identity ? JMatrix.Identity : rotation.ToJMatrix();
-        return new TransformedShape(shape, in t, in m);
+        return trigger ? new TriggerShape(shape, in t, in m) : new TransformedShape(shape, in t, in m);
     }
 }

@@ -40,8 +40,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
         };
-        triggerFilter = new TriggerFilter(colliderOfShape);
-        world.NarrowPhaseFilter = triggerFilter;
+        world.BroadPhaseFilter = triggerDetector;
         raycastFilter = AcceptsRay;
     }
 
@@ -87,6 +86,12 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return;
         }
 
+        // Exits of colliders switched off since the last step (during updates or destruction) come first.
+        if (pendingEvents.Count > 0)
+        {
+            DeliverTriggerEvents();
+        }
+
         accumulator += deltaTime;
         var steps = 0;
         while (accumulator >= GameTime.FixedDeltaTime * 0.9999f && steps < MaxStepsPerFrame)
@@ -113,11 +118,11 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         const float dt = GameTime.FixedDeltaTime;
+        RemoveDestroyRequested();
         ReadMovedTransforms();
         ApplyPendingForces(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
         StepCount++;
-        ApplyConstraints();
         CollectTriggerChanges();
         if (pendingEvents.Count > 0)
         {
@@ -204,6 +209,43 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
     }
 
+    /// <summary>Objects whose destruction was requested leave the simulation now rather than at the end of
+    /// the frame, so they take part in none of the frame's remaining steps.</summary>
+    private void RemoveDestroyRequested()
+    {
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= bodies.Count)
+            {
+                continue;
+            }
+
+            var b = bodies[i];
+            if (b.GameObject.IsDestroyRequested)
+            {
+                RemoveBody(b);
+                continue;
+            }
+
+            var carried = b.Colliders;
+            for (var j = carried.Count - 1; j >= 0; j--)
+            {
+                if (j < carried.Count && carried[j].GameObject.IsDestroyRequested)
+                {
+                    RemoveCollider(carried[j]);
+                }
+            }
+        }
+
+        for (var i = staticColliders.Count - 1; i >= 0; i--)
+        {
+            if (i < staticColliders.Count && staticColliders[i].GameObject.IsDestroyRequested)
+            {
+                RemoveCollider(staticColliders[i]);
+            }
+        }
+    }
+
     private void ReadMovedTransforms()
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -220,7 +262,6 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             body.Orientation = t.Rotation.ToJ();
             body.SetActivationState(true);
             b.SyncedVersion = t.Version;
-            b.PinnedPosition = t.Position;
         }
 
         for (var i = 0; i < staticColliders.Count; i++)
@@ -266,71 +307,6 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             var body = b.Body!;
             body.Velocity += change.ToJ();
             body.SetActivationState(true);
-        }
-    }
-
-    private void ApplyConstraints()
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            var frozen = b.Constraints;
-            if (frozen == RigidbodyConstraints.None)
-            {
-                continue;
-            }
-
-            var body = b.Body!;
-            if (!body.IsActive)
-            {
-                continue;
-            }
-
-            var v = body.Velocity;
-            var w = body.AngularVelocity;
-            var p = body.Position;
-            var pin = b.PinnedPosition;
-            var moved = false;
-            Freeze(frozen, RigidbodyConstraints.FreezePositionX, ref v.X, ref p.X, pin.X, ref moved);
-            Freeze(frozen, RigidbodyConstraints.FreezePositionY, ref v.Y, ref p.Y, pin.Y, ref moved);
-            Freeze(frozen, RigidbodyConstraints.FreezePositionZ, ref v.Z, ref p.Z, pin.Z, ref moved);
-            if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0)
-            {
-                w.X = 0f;
-            }
-
-            if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0)
-            {
-                w.Y = 0f;
-            }
-
-            if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0)
-            {
-                w.Z = 0f;
-            }
-
-            body.Velocity = v;
-            body.AngularVelocity = w;
-            if (moved)
-            {
-                body.Position = p;
-            }
-        }
-    }
-
-    private static void Freeze(RigidbodyConstraints frozen, RigidbodyConstraints axis, ref float velocity,
-        ref float position, float pinned, ref bool moved)
-    {
-        if ((frozen & axis) == 0)
-        {
-            return;
-        }
-
-        velocity = 0f;
-        if (Math.Abs(position - pinned) > 1e-4f)
-        {
-            position = pinned;
-            moved = true;
         }
     }
 

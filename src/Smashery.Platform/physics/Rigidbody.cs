@@ -40,8 +40,8 @@ public sealed class Rigidbody : Component
             velocity = value;
             if (Body is not null)
             {
+                // Jitter2 wakes the body for any velocity that is not zero.
                 Body.Velocity = value.ToJ();
-                WakeUp();
             }
         }
     }
@@ -56,7 +56,6 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.AngularVelocity = value.ToJ();
-                WakeUp();
             }
         }
     }
@@ -151,9 +150,6 @@ public sealed class Rigidbody : Component
 
     /// <summary>Whether the body was awake when poses were last written.</summary>
     internal bool WasAwake { get; set; }
-
-    /// <summary>Position of the frozen axes, held while the constraints are set.</summary>
-    internal Vector3 PinnedPosition { get; set; }
 
     /// <summary>Wakes the body so that it is simulated from the next step.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
