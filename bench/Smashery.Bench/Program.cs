@@ -1,15 +1,22 @@
-using Smashery.Content;
-using Smashery.Platform;
+using Smashery.Bench;
 
-// Frame cost of the showcase scene without a window: how long the engine's frame takes on its own.
-// Run by hand: dotnet run --project bench/Smashery.Bench -c Release [frames]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
-using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
-ShowcaseScene.Build(scene);
-var host = new HeadlessHost(scene);
-host.Run(frames);
+// Benchmarks, run by hand: dotnet run -c Release --project bench/Smashery.Bench -- <name> [options]
+//   showcase [frames]   frame cost of the showcase scene (the default; a bare number also means showcase)
+//   physics             the engine's physics step against a bare Jitter2 world, and its allocations
+//   physics-threads     bare Jitter2 step, single against multithreaded, by body count
+var name = args.Length > 0 ? args[0] : "showcase";
+var rest = args.Length > 0 ? args[1..] : [];
+return name switch
+{
+    "physics" => PhysicsBench.Run(),
+    "physics-threads" => PhysicsBench.RunThreads(),
+    "showcase" => ShowcaseBench.Run(rest),
+    _ when int.TryParse(name, out _) => ShowcaseBench.Run(args),
+    _ => Unknown(name),
+};
 
-var stats = new Stats();
-stats.Add("frames", () => host.Timings.Count);
-host.Timings.AddPercentilesTo(stats, "frame_ms");
-stats.WriteTo(Console.Out);
+static int Unknown(string name)
+{
+    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: showcase, physics, physics-threads.");
+    return 2;
+}

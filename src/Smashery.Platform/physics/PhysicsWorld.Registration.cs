@@ -46,6 +46,10 @@ public sealed partial class PhysicsWorld
         RefreshMass(b);
         body.Velocity = b.StoredVelocity.ToJ();
         body.AngularVelocity = b.StoredAngularVelocity.ToJ();
+        if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
+        {
+            QueueForce(b);
+        }
     }
 
     internal void RemoveBody(Rigidbody b)

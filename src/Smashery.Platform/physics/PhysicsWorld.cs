@@ -21,10 +21,14 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     public const int MaxStepsPerFrame = 5;
 
     /// <summary>From this many awake bodies on, a step uses worker threads.</summary>
-    public const int MultithreadedFromActiveBodies = 300;
+    /// <remarks>Note: measured with the physics-threads benchmark (bare Jitter2, boxes on a floor, 15 cores):
+    /// 100 bodies 0.57 ms single against 0.62 ms threaded, 200 bodies 0.63 against 0.56, 1,000 bodies 2.8
+    /// against 1.1. Below the crossing the threads' hand-off costs more than it saves.</remarks>
+    public const int MultithreadedFromActiveBodies = 200;
 
     private readonly World world;
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<Rigidbody> forced = [];
     private readonly List<Collider> staticColliders = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShapePiece> pieces = [];
@@ -51,6 +55,13 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         get => world.Gravity.ToV();
         set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Whether settled bodies fall asleep (and cost nothing until something wakes them). Default true.</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
     }
 
     /// <summary>Bodies currently simulated (awake or asleep).</summary>
@@ -118,8 +129,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         const float dt = GameTime.FixedDeltaTime;
-        RemoveDestroyRequested();
-        ReadMovedTransforms();
+        ReadSceneChanges();
         ApplyPendingForces(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
         StepCount++;
@@ -192,8 +202,8 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var body = b.Body!;
-            var active = body.IsActive;
+            ref var data = ref b.Body!.Data;
+            var active = data.IsActive;
             if (!active && !b.WasAwake)
             {
                 continue;
@@ -203,15 +213,17 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+                t.SetPose(data.Position.ToV(), data.Orientation.ToQ());
                 b.SyncedVersion = t.Version;
             }
         }
     }
 
-    /// <summary>Objects whose destruction was requested leave the simulation now rather than at the end of
-    /// the frame, so they take part in none of the frame's remaining steps.</summary>
-    private void RemoveDestroyRequested()
+    /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
+    /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
+    /// moved by code move their bodies.</summary>
+    /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
+    private void ReadSceneChanges()
     {
         for (var i = bodies.Count - 1; i >= 0; i--)
         {
@@ -235,38 +247,32 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
                     RemoveCollider(carried[j]);
                 }
             }
+
+            var t = b.Transform;
+            if (t.Version != b.SyncedVersion)
+            {
+                var body = b.Body!;
+                body.Position = t.Position.ToJ();
+                body.Orientation = t.Rotation.ToJ();
+                body.SetActivationState(true);
+                b.SyncedVersion = t.Version;
+            }
         }
 
         for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
-            if (i < staticColliders.Count && staticColliders[i].GameObject.IsDestroyRequested)
-            {
-                RemoveCollider(staticColliders[i]);
-            }
-        }
-    }
-
-    private void ReadMovedTransforms()
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            var t = b.Transform;
-            if (t.Version == b.SyncedVersion)
+            if (i >= staticColliders.Count)
             {
                 continue;
             }
 
-            var body = b.Body!;
-            body.Position = t.Position.ToJ();
-            body.Orientation = t.Rotation.ToJ();
-            body.SetActivationState(true);
-            b.SyncedVersion = t.Version;
-        }
-
-        for (var i = 0; i < staticColliders.Count; i++)
-        {
             var c = staticColliders[i];
+            if (c.GameObject.IsDestroyRequested)
+            {
+                RemoveCollider(c);
+                continue;
+            }
+
             var t = c.Transform;
             if (t.Version == c.PlacedVersion)
             {
@@ -280,33 +286,41 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
                 continue;
             }
 
-            var body = c.StaticBody!;
-            body.Position = t.Position.ToJ();
-            body.Orientation = t.Rotation.ToJ();
+            var staticBody = c.StaticBody!;
+            staticBody.Position = t.Position.ToJ();
+            staticBody.Orientation = t.Rotation.ToJ();
         }
     }
 
+    /// <summary>Continuous forces and accelerations added since the last step act over this one.</summary>
     private void ApplyPendingForces(float dt)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < forced.Count; i++)
         {
-            var b = bodies[i];
-            if (b.PendingForce == Vector3.Zero && b.PendingAcceleration == Vector3.Zero)
-            {
-                continue;
-            }
-
+            var b = forced[i];
+            b.ForceQueued = false;
             var change = ((b.PendingForce / b.Mass) + b.PendingAcceleration) * dt;
             b.PendingForce = Vector3.Zero;
             b.PendingAcceleration = Vector3.Zero;
-            if (b.IsKinematic)
+            if (b.IsKinematic || b.Body is not { } body)
             {
                 continue;
             }
 
-            var body = b.Body!;
             body.Velocity += change.ToJ();
             body.SetActivationState(true);
+        }
+
+        forced.Clear();
+    }
+
+    /// <summary>Marks a body whose continuous force or acceleration is to act over the next step.</summary>
+    internal void QueueForce(Rigidbody b)
+    {
+        if (!b.ForceQueued)
+        {
+            b.ForceQueued = true;
+            forced.Add(b);
         }
     }
 

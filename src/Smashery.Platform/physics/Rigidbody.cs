@@ -140,6 +140,9 @@ public sealed class Rigidbody : Component
     /// <summary>Continuous acceleration accumulated since the last step, m/s².</summary>
     internal Vector3 PendingAcceleration { get; set; }
 
+    /// <summary>True while the body waits in the world's list of bodies with continuous forces.</summary>
+    internal bool ForceQueued { get; set; }
+
     /// <summary>The transform version physics last wrote or read.</summary>
     internal int SyncedVersion { get; set; }
 
@@ -162,11 +165,11 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 PendingForce += force;
-                WakeUp();
+                World?.QueueForce(this);
                 break;
             case ForceMode.Acceleration:
                 PendingAcceleration += force;
-                WakeUp();
+                World?.QueueForce(this);
                 break;
             case ForceMode.Impulse:
                 Velocity += force / mass;

@@ -117,6 +117,21 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Sets the world position and a normalised world rotation as one change; the physics writes
+    /// body poses this way.</summary>
+    internal void SetPose(Vector3 position, Quaternion normalizedRotation)
+    {
+        if (Parent is not null)
+        {
+            SetPositionAndRotation(position, normalizedRotation);
+            return;
+        }
+
+        localPosition = position;
+        localRotation = normalizedRotation;
+        Changed();
+    }
+
     /// <summary>Turns the transform so that its forward points along <paramref name="direction"/>.</summary>
     public void LookAlong(Vector3 direction, Vector3 up)
     {
