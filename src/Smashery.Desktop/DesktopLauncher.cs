@@ -37,15 +37,23 @@ public static class DesktopLauncher
 
         try
         {
-            if (options.DataDir is not null)
+            if (ToolCommands.TryRun(options, output) is int toolStatus)
             {
-                Directory.CreateDirectory(options.DataDir);
+                return toolStatus;
             }
 
-            using var logs = DesktopLogs.Attach(options, error);
+            var paths = DataPaths.FromEnvironment(options.DataDir);
+            paths.CreateDirectories();
+            using var logs = DesktopLogs.Attach(paths);
+            using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
             {
+                DesktopPlatform.Install(scene, database, options);
+                var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
+                using var audioLifetime = audio as IDisposable;
+                scene.Services.Set(audio);
+
                 build(scene, options);
                 if (options.Headless)
                 {

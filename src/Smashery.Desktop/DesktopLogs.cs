@@ -2,28 +2,23 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
-/// <summary>
-/// Where the engine log goes in the desktop build. The place for the console and file sinks: attach
-/// them here, the file one in the data folder (<see cref="GameOptions.DataDir"/>).
-/// </summary>
+/// <summary>Where the engine log goes in the desktop build: standard error and a bounded file in the
+/// state folder.</summary>
 internal static class DesktopLogs
 {
-    public static IDisposable Attach(GameOptions options, TextWriter console)
+    public static IDisposable Attach(DataPaths paths)
     {
-        // No console or file sink exists in the engine yet: until they land, warnings and errors
-        // still reach the console, so a failing run is never silent.
-        _ = options;
-        return EngineLog.Attach(new ConsoleProblems(console));
+        var console = EngineLog.Attach(new StderrLogSink());
+        var file = EngineLog.Attach(new FileLogSink(paths.StateDirectory));
+        return new Both(console, file);
     }
 
-    private sealed class ConsoleProblems(TextWriter console) : ILogSink
+    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
     {
-        public void Write(LogLevel level, string message)
+        public void Dispose()
         {
-            if (level != LogLevel.Info)
-            {
-                console.WriteLine($"[{level}] {message}");
-            }
+            second.Dispose();
+            first.Dispose();
         }
     }
 }

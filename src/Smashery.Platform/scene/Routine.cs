@@ -15,6 +15,9 @@ public sealed class Routine
 
     internal double ResumeAt { get; set; }
 
+    /// <summary>The runner's frame in which the routine last ran a step.</summary>
+    internal long AdvancedInFrame { get; set; }
+
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop() => IsRunning = false;

@@ -7,6 +7,10 @@ public sealed class RoutineRunner
     private readonly List<Routine> running = [];
     private readonly List<Routine> added = [];
 
+    // Counts frames, so that a routine resumed or started earlier in this frame (in an update, a start
+    // step, a trigger) is not run a second time by this frame's pass: a wait of 0 means the next frame.
+    private long frame;
+
     internal RoutineRunner(Scene scene)
     {
         this.scene = scene;
@@ -44,6 +48,9 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Called by the scene at the start of every frame.</summary>
+    internal void BeginFrame() => frame++;
+
     internal void RunDue()
     {
         running.AddRange(added);
@@ -57,7 +64,7 @@ public sealed class RoutineRunner
                 continue;
             }
 
-            if (scene.Time.Time + 1e-5 >= r.ResumeAt)
+            if (r.AdvancedInFrame != frame && scene.Time.Time + 1e-5 >= r.ResumeAt)
             {
                 Advance(r);
             }
@@ -77,6 +84,7 @@ public sealed class RoutineRunner
             return false;
         }
 
+        r.AdvancedInFrame = frame;
         if (!r.Body.MoveNext())
         {
             r.IsRunning = false;

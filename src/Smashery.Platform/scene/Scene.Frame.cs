@@ -24,6 +24,7 @@ public sealed partial class Scene
         Time.DeltaTime = unscaledDeltaTime * Time.TimeScale;
         Time.UnscaledTime += unscaledDeltaTime;
         Time.Time += Time.DeltaTime;
+        Routines.BeginFrame();
 
         RunPendingStarts();
         Simulation?.Advance(Time.DeltaTime);

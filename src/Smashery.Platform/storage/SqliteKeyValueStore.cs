@@ -2,74 +2,109 @@ using Microsoft.Data.Sqlite;
 
 namespace Smashery.Platform;
 
-/// <summary>The key-value store in an SQLite database: one committed transaction per set.</summary>
+/// <summary>
+/// The key-value store in the table kv of an SQLite database. Each set is one statement in autocommit
+/// mode, so one committed transaction: with the database in synchronous FULL mode it is on disk when
+/// the set returns. The connection belongs to <see cref="GameDatabase"/>; use the store from the thread
+/// that uses the database (the main thread).
+/// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    private readonly SqliteConnection connection;
+    // Note: the commands are prepared once and reused; building a command per call costs more than the
+    // statement itself, and a set must stay well under a millisecond.
+    private readonly SqliteCommand has;
+    private readonly SqliteCommand getInt;
+    private readonly SqliteCommand getString;
+    private readonly SqliteCommand set;
+    private readonly SqliteParameter hasKey;
+    private readonly SqliteParameter getIntKey;
+    private readonly SqliteParameter getStringKey;
+    private readonly SqliteParameter setKey;
+    private readonly SqliteParameter setInt;
+    private readonly SqliteParameter setString;
 
+    /// <summary>Creates the table when missing and prepares the statements.</summary>
     public SqliteKeyValueStore(SqliteConnection connection)
     {
-        this.connection = connection;
-        using var create = connection.CreateCommand();
-        create.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)";
-        create.ExecuteNonQuery();
+        using (var create = connection.CreateCommand())
+        {
+            // ival holds integer entries, sval string entries; exactly one of them is set.
+            create.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)";
+            create.ExecuteNonQuery();
+        }
+
+        has = Prepare(connection, "SELECT 1 FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+        getInt = Prepare(connection, "SELECT ival FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+        getString = Prepare(connection, "SELECT sval FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+        set = Prepare(
+            connection,
+            "INSERT INTO kv (key, ival, sval) VALUES ($k, $i, $s) " +
+            "ON CONFLICT(key) DO UPDATE SET ival = excluded.ival, sval = excluded.sval",
+            ("$k", SqliteType.Text),
+            ("$i", SqliteType.Integer),
+            ("$s", SqliteType.Text));
+        hasKey = has.Parameters["$k"];
+        getIntKey = getInt.Parameters["$k"];
+        getStringKey = getString.Parameters["$k"];
+        setKey = set.Parameters["$k"];
+        setInt = set.Parameters["$i"];
+        setString = set.Parameters["$s"];
     }
 
     public bool HasKey(string key)
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT 1 FROM kv WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() is not null;
+        hasKey.Value = key;
+        return has.ExecuteScalar() is not null;
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT ival FROM kv WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() is long v ? (int)v : defaultValue;
+        getIntKey.Value = key;
+        return getInt.ExecuteScalar() is long v ? (int)v : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT sval FROM kv WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() is string s ? s : defaultValue;
+        getStringKey.Value = key;
+        return getString.ExecuteScalar() is string s ? s : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, value, null);
+    public void SetInt(string key, int value) => Set(key, value, DBNull.Value);
 
-    public void SetString(string key, string value) => Set(key, null, value);
-
-    private void Set(string key, int? ival, string? sval)
+    public void SetString(string key, string value)
     {
-        using var tx = connection.BeginTransaction();
-        using var cmd = connection.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO kv (key, ival, sval) VALUES ($k, $i, $s) " +
-                          "ON CONFLICT(key) DO UPDATE SET ival = excluded.ival, sval = excluded.sval";
-        cmd.Parameters.AddWithValue("$k", key);
-        cmd.Parameters.AddWithValue("$i", ival.HasValue ? ival.Value : DBNull.Value);
-        cmd.Parameters.AddWithValue("$s", sval is null ? DBNull.Value : sval);
-        cmd.ExecuteNonQuery();
-        tx.Commit();
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, DBNull.Value, value);
     }
 
-    public void Dispose() => connection.Dispose();
-
-    /// <summary>Opens (creating) the database file with WAL and full synchronous commits.</summary>
-    public static SqliteKeyValueStore Open(string path)
+    /// <summary>Releases the prepared statements; the connection stays with its owner.</summary>
+    public void Dispose()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        using (var pragma = connection.CreateCommand())
+        has.Dispose();
+        getInt.Dispose();
+        getString.Dispose();
+        set.Dispose();
+    }
+
+    private void Set(string key, object ival, object sval)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        setKey.Value = key;
+        setInt.Value = ival;
+        setString.Value = sval;
+        set.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, type) in parameters)
         {
-            pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;";
-            pragma.ExecuteNonQuery();
+            command.Parameters.Add(name, type);
         }
 
-        return new SqliteKeyValueStore(connection);
+        command.Prepare();
+        return command;
     }
 }

@@ -1,3 +1,6 @@
+using Brassmoor.Casual.Smashery;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using System.Numerics;
 using Smashery.Platform;
 
@@ -62,6 +65,7 @@ public sealed partial class GameManager
 
     private void FindCurrentPlayerController()
     {
+        CurrentPlayerController = PlayerRoot?.GetComponentInChildren<PlayerController>(includeInactive: true);
     }
 
     private void AudioMuteMusic()
@@ -96,10 +100,12 @@ public sealed partial class GameManager
 
     private void PlayerResetPlayer()
     {
+        CurrentPlayerController?.ResetPlayer();
     }
 
     private void PlayerExplode(Vector3 position)
     {
+        CurrentPlayerController?.Explode(position);
     }
 
     private void VibratorVibrateCollect()
@@ -124,5 +130,9 @@ public sealed partial class GameManager
 
     private void AdsApplicationOnPaused(bool pauseStatus)
     {
+        if (SimpleSingletone<IronSourceService>.InstanceExist())
+        {
+            IronSourceService.Instance.ApplicationOnPaused(pauseStatus);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
@@ -53,6 +54,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     /// <summary>Scene reference: the vehicle's root object, under which the current skin's model sits.</summary>
     public GameObject? PlayerRoot { get; set; }
 
+    /// <summary>The vehicle component, found under <see cref="PlayerRoot"/> whenever the skin changes.</summary>
+    public PlayerController? CurrentPlayerController { get; private set; }
+
     /// <summary>Coins for a big coin pickup. Default 20.</summary>
     public int CoinsForBigCoin { get; set; } = 20;
 
@@ -93,6 +97,12 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         ReadSettings();
         ReadPlayerState();
         SkinsChangeSkin(CurrentSkin, false);
+        if (!CurrentPlayerController.Exists())
+        {
+            // No skin swapper placed a model: drive the vehicle the root already carries.
+            FindCurrentPlayerController();
+        }
+
         var neededScore = NextLevel(retry: false, initialization: true);
         GuiInitializeGui(neededScore);
         GuiInitializeDailies(DailyRewards);
@@ -112,6 +122,9 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
 
     /// <summary>Begins play on the level in the scene (the main screen's start area).</summary>
     public void StartGame() => GameOver = false;
+
+    /// <summary>The current vehicle component.</summary>
+    public PlayerController? GetPlayerRef() => CurrentPlayerController;
 
     /// <summary>Tells the vehicle to explode away from <paramref name="position"/> (world space); the
     /// vehicle ends the level itself.</summary>

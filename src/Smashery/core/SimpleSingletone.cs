@@ -22,11 +22,26 @@ public abstract class SimpleSingletone<T>
                 if (_instance is null)
                 {
                     LoamLogger.Info("SimpleSingletone: new instance created. type=" + typeof(T).Name);
-                    _instance = new T();
+                    _instance = Construct();
                 }
 
                 return _instance;
             }
+        }
+    }
+
+    /// <summary>Runs T's parameterless constructor; its own exception reaches the caller, not the
+    /// reflection wrapper that a generic new T() puts around it.</summary>
+    private static T Construct()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
         }
     }
 

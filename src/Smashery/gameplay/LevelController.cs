@@ -91,9 +91,16 @@ public sealed class LevelController : Component
 
     private void PhysicsActivatorsNoHoleMode()
     {
+        foreach (var activator in Scene.FindAll<Brassmoor.Casual.Smashery.PhysicsActivator>())
+        {
+            activator.NoHoleMode(this);
+        }
     }
 
     private void CollectibleInit(GameObject collectible)
     {
+        var vehicle = GameManager.Instance?.CurrentPlayerController;
+        collectible.GetComponent<Brassmoor.Casual.Smashery.CollectibleController>()?.Init(
+            this, vehicle?.MForceCollectiblePlayer ?? 2f, MForceCollectiblesHole);
     }
 }

@@ -13,7 +13,8 @@ public abstract class NotificationsTestBase : IDisposable
     {
         Directory.CreateDirectory(folder);
         Fx = new ServicesFixture();
-        Store = SqliteKeyValueStore.Open(DatabasePath);
+        Database = GameDatabase.Open(folder);
+        Store = Database.Store;
         Fx.Scene.Services.Set<IKeyValueStore>(Store);
         Launcher = new RecordingLauncher(installed: false);
         Manager = OpenManager();
@@ -24,6 +25,9 @@ public abstract class NotificationsTestBase : IDisposable
 
     private protected SqliteKeyValueStore Store { get; }
 
+
+    private protected GameDatabase Database { get; }
+
     private protected RecordingLauncher Launcher { get; }
 
     private protected SqliteLocalNotifications Manager { get; }
@@ -33,7 +37,7 @@ public abstract class NotificationsTestBase : IDisposable
     public void Dispose()
     {
         Fx.Dispose();
-        Store.Dispose();
+        Database.Dispose();
         foreach (var c in connections)
         {
             c.Dispose();

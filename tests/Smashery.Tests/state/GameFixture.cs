@@ -25,7 +25,8 @@ internal sealed class GameFixture : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "smashery-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Store = SqliteKeyValueStore.Open(Path.Combine(folder, "smashery.db"));
+        Database = GameDatabase.Open(folder);
+        Store = Database.Store;
         seed?.Invoke(Store);
         this.configure = configure;
         this.furnish = furnish;
@@ -34,6 +35,9 @@ internal sealed class GameFixture : IDisposable
     }
 
     public SqliteKeyValueStore Store { get; }
+
+
+    public GameDatabase Database { get; }
 
     public ManualLocalClock Clock { get; } = new(new DateTime(2026, 12, 18, 10, 0, 0));
 
@@ -76,7 +80,7 @@ internal sealed class GameFixture : IDisposable
         Scene.Dispose();
         PlatformSdk.Analytics = null;
         Log.Dispose();
-        Store.Dispose();
+        Database.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

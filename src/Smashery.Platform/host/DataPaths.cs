@@ -1,0 +1,83 @@
+namespace Smashery.Platform;
+
+/// <summary>
+/// Where the game keeps its files, after the XDG base directory convention: saves in the data folder
+/// ($XDG_DATA_HOME/smashery, default ~/.local/share/smashery), the log in the state folder
+/// ($XDG_STATE_HOME/smashery, default ~/.local/state/smashery), settings in the config folder
+/// ($XDG_CONFIG_HOME/smashery, default ~/.config/smashery).
+/// </summary>
+/// <remarks>Nothing is created by building the paths; call <see cref="CreateDirectories"/> (or
+/// <see cref="CreatePrivateDirectory"/>) before writing.</remarks>
+public sealed class DataPaths
+{
+    public const string AppFolderName = "smashery";
+
+    /// <summary>Mode of every folder the game creates: readable, writable and searchable by its user only.</summary>
+    public const UnixFileMode PrivateDirectoryMode =
+        UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    public DataPaths(string dataDirectory, string stateDirectory, string configDirectory)
+    {
+        DataDirectory = Path.GetFullPath(dataDirectory);
+        StateDirectory = Path.GetFullPath(stateDirectory);
+        ConfigDirectory = Path.GetFullPath(configDirectory);
+    }
+
+    /// <summary>The save database lives here.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>The engine log lives here.</summary>
+    public string StateDirectory { get; }
+
+    public string ConfigDirectory { get; }
+
+    /// <summary>The folders of this user's environment; <paramref name="dataDirectory"/> (the --data-dir
+    /// option) replaces the data folder when given. <paramref name="environment"/> reads a variable
+    /// (default: the process environment), so tests can set one.</summary>
+    public static DataPaths FromEnvironment(string? dataDirectory = null, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return new DataPaths(
+            string.IsNullOrEmpty(dataDirectory) ? BaseFolder(environment, "XDG_DATA_HOME", home, ".local", "share") : dataDirectory,
+            BaseFolder(environment, "XDG_STATE_HOME", home, ".local", "state"),
+            BaseFolder(environment, "XDG_CONFIG_HOME", home, ".config"));
+    }
+
+    /// <summary>Creates the three folders that are missing, each with <see cref="PrivateDirectoryMode"/>.</summary>
+    public void CreateDirectories()
+    {
+        CreatePrivateDirectory(DataDirectory);
+        CreatePrivateDirectory(StateDirectory);
+        CreatePrivateDirectory(ConfigDirectory);
+    }
+
+    /// <summary>Creates <paramref name="path"/> (and missing parents) readable by this user only. A folder
+    /// that already exists keeps its mode: it may be one the player chose to share.</summary>
+    public static string CreatePrivateDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, PrivateDirectoryMode);
+        }
+
+        return path;
+    }
+
+    private static string BaseFolder(Func<string, string?> environment, string variable, string home, params string[] fallback)
+    {
+        // The convention says a relative value is invalid and must be ignored.
+        var value = environment(variable);
+        var root = !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine([home, .. fallback]);
+        return Path.Combine(root, AppFolderName);
+    }
+}

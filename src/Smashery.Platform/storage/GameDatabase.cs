@@ -1,0 +1,226 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Smashery.Platform;
+
+/// <summary>
+/// The game's one SQLite file, "smashery.db" in the data folder, open for the whole run on a single
+/// connection in WAL mode with synchronous FULL: a committed transaction is on disk when it returns.
+/// The key-value store of the player's progress is its table kv; other features keep their own tables
+/// in the same file through <see cref="Connection"/>.
+/// </summary>
+/// <remarks>
+/// A file that is not a database, is truncated or fails the integrity check never stops the game: it is
+/// moved aside beside itself (smashery.db.corrupt-yyyyMMdd-HHmmss, with its -wal and -shm files), the
+/// move is logged as an error naming both files, and the run starts on a fresh empty database. When no
+/// database can be opened at all (a folder without write permission, a lock held elsewhere) the run goes
+/// on with an in-memory database and the error is logged: nothing is moved, nothing is saved.
+/// Use the connection from one thread (the main thread); SQLite connections are not thread-safe.
+/// </remarks>
+public sealed class GameDatabase : IDisposable
+{
+    public const string FileName = "smashery.db";
+
+    private const string CorruptSuffixFormat = ".corrupt-{0:yyyyMMdd-HHmmss}";
+
+    // SQLite's primary result codes for a damaged file (SQLITE_CORRUPT, SQLITE_NOTADB).
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // Where the journal of an unclean exit is copied before opening: closing a connection on a damaged
+    // file deletes its -wal (after folding it in, when it can), and the copy is what gets set aside.
+    private const string JournalCopySuffix = "-wal.before-open";
+
+    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath)
+    {
+        Connection = connection;
+        Path = path;
+        IsPersistent = isPersistent;
+        SetAsidePath = setAsidePath;
+        Store = new SqliteKeyValueStore(connection);
+    }
+
+    /// <summary>The open connection, shared by every table of the game.</summary>
+    public SqliteConnection Connection { get; }
+
+    /// <summary>Full path of smashery.db.</summary>
+    public string Path { get; }
+
+    /// <summary>False when the run fell back to an in-memory database that is lost at exit.</summary>
+    public bool IsPersistent { get; }
+
+    /// <summary>Where a damaged database was moved at opening, or null when none was.</summary>
+    public string? SetAsidePath { get; }
+
+    /// <summary>The player's progress (table kv).</summary>
+    public SqliteKeyValueStore Store { get; }
+
+    /// <summary>Opens (creating when missing) smashery.db in <paramref name="dataDirectory"/>, which is
+    /// created readable by its user only. <paramref name="clock"/> names a set-aside copy (default: the
+    /// system clock).</summary>
+    public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null)
+    {
+        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDirectory, FileName));
+        try
+        {
+            DataPaths.CreatePrivateDirectory(dataDirectory);
+            var journalCopy = CopyJournal(path);
+            if (TryOpenChecked(path, out var connection, out var damage))
+            {
+                DeleteIfPresent(journalCopy);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null);
+            }
+
+            var aside = SetAside(path, journalCopy, (clock ?? new SystemLocalClock()).Now);
+            EngineLog.Error($"The save database {path} is damaged ({damage}); it was moved to {aside} and the game starts with a fresh one.");
+            if (TryOpenChecked(path, out connection, out damage))
+            {
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside);
+            }
+
+            EngineLog.Error($"The fresh save database {path} could not be opened either ({damage}); progress is not kept this run.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The save database {path} could not be opened ({e.Message}); progress is not kept this run.");
+        }
+
+        return InMemory(path);
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        Connection.Dispose();
+    }
+
+    /// <summary>Opens the file and checks it. False with the reason when the file itself is damaged;
+    /// any other failure throws, leaving the file where it is.</summary>
+    private static bool TryOpenChecked(string path, out SqliteConnection connection, out string damage)
+    {
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var mode = Scalar(connection, "PRAGMA journal_mode=WAL");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new IOException($"the database refused write-ahead logging (journal mode {mode})");
+            }
+
+            Scalar(connection, "PRAGMA synchronous=FULL");
+            var check = IntegrityCheck(connection);
+            if (check != "ok")
+            {
+                connection.Dispose();
+                damage = "integrity check: " + check;
+                return false;
+            }
+
+            // The table is made here too, so a file whose kv table cannot be read counts as damaged.
+            Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)");
+            Scalar(connection, "SELECT count(*) FROM kv");
+            damage = "";
+            return true;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            connection.Dispose();
+            damage = e.Message;
+            return false;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The answer of PRAGMA integrity_check: "ok", or its first complaints.</summary>
+    internal static string IntegrityCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check(5)";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+        {
+            lines.Add(reader.GetString(0));
+        }
+
+        return string.Join("; ", lines);
+    }
+
+    private static string? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar()?.ToString();
+    }
+
+    /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>
+    private static string? CopyJournal(string path)
+    {
+        var journal = path + "-wal";
+        if (!File.Exists(journal) || new FileInfo(journal).Length == 0)
+        {
+            return null;
+        }
+
+        var copy = path + JournalCopySuffix;
+        File.Copy(journal, copy, overwrite: true);
+        return copy;
+    }
+
+    /// <summary>Renames the database, with its journal as it was before opening and its -shm file, to a
+    /// timestamped name beside it.</summary>
+    private static string SetAside(string path, string? journalCopy, DateTime now)
+    {
+        var stem = path + string.Format(CultureInfo.InvariantCulture, CorruptSuffixFormat, now);
+        var aside = stem;
+        for (var n = 1; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); n++)
+        {
+            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // The journal goes first: a -wal left beside a fresh file would be replayed into it.
+        if (journalCopy is not null)
+        {
+            File.Move(journalCopy, aside + "-wal");
+            DeleteIfPresent(path + "-wal");
+        }
+        else if (File.Exists(path + "-wal"))
+        {
+            File.Move(path + "-wal", aside + "-wal");
+        }
+
+        if (File.Exists(path + "-shm"))
+        {
+            File.Move(path + "-shm", aside + "-shm");
+        }
+
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static void DeleteIfPresent(string? path)
+    {
+        if (path is not null && File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static GameDatabase InMemory(string path)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        return new GameDatabase(connection, path, isPersistent: false, setAsidePath: null);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Smashery.Platform.Tests;
+
+public sealed class StderrLogSinkTests
+{
+    [Theory]
+    [InlineData(LogLevel.Info, "hello", "2026-01-02 03:04:05.006 [INFO] hello")]
+    [InlineData(LogLevel.Warning, "[KTX] [ERROR] abc", "2026-01-02 03:04:05.006 [WARNING] [KTX] [ERROR] abc")]
+    [InlineData(LogLevel.Error, "Requested skin is already unlocked", "2026-01-02 03:04:05.006 [ERROR] Requested skin is already unlocked")]
+    [InlineData(LogLevel.Exception, "E: x\r\n   at A()\n   at B()", "2026-01-02 03:04:05.006 [EXCEPTION] E: x |    at A() |    at B()")]
+    public void Write_AnyLevel_WritesTimeLevelAndMessageOnOneLine(LogLevel level, string message, string expected)
+    {
+        using var output = new StringWriter();
+        var sink = new StderrLogSink(output, new ManualLocalClock(new DateTime(2026, 1, 2, 3, 4, 5, 6)));
+
+        sink.Write(level, message);
+
+        Assert.Equal(expected + output.NewLine, output.ToString());
+    }
+
+    [Fact]
+    public void Attached_EngineLogLines_ReachTheSink()
+    {
+        using var output = new StringWriter();
+        using (EngineLog.Attach(new StderrLogSink(output, new ManualLocalClock(new DateTime(2026, 1, 2)))))
+        {
+            EngineLog.Error("Dublicated skin index found: 12");
+        }
+
+        EngineLog.Info("after detaching");
+
+        Assert.Equal("2026-01-02 00:00:00.000 [ERROR] Dublicated skin index found: 12" + output.NewLine, output.ToString());
+    }
+}
