@@ -28,6 +28,11 @@ public static class GameScene
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         InstallJoystick(scene);
+        if (settings.Services is { } services)
+        {
+            ServicesInstaller.Install(scene, services);
+        }
+
         return parts;
     }
 

@@ -9,7 +9,7 @@ internal static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameOptions options)
     {
-        GameScene.Build(scene, new GameSceneSettings { StartLevel = options.Level });
+        GameScene.Build(scene, new GameSceneSettings { StartLevel = options.Level, Services = ServicesInstaller.DesktopSettings() });
         if (options.Autoplay)
         {
             scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>(b => b.Seed = options.Seed ?? 1);
