@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
+        Particles = new ParticleDrawer();
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
         uiPainter = new RaylibUiPainter();
@@ -61,6 +62,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Draws the effects' particles and floating texts over the meshes.</summary>
+    public ParticleDrawer Particles { get; }
 
     /// <summary>Drawn after the 3D scene, in order, in window pixels; each gets the letterboxed
     /// picture's place. The UI painter plugs in here.</summary>
@@ -119,6 +123,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         uiPainter.Dispose();
+        Particles.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -147,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         foreach (var overlay in Overlays)
         {
             overlay(viewport);
