@@ -1,3 +1,5 @@
+using Smashery.Content.Sounds;
+using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Levels;
@@ -27,6 +29,8 @@ public static class GameScene
         InstallPhysics(scene);
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
+        var feedback = FeedbackInstaller.Install(scene, settings.Sounds ?? SoundBank.Build());
+        parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);
         if (settings.Services is { } services)
         {

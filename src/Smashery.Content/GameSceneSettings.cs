@@ -16,6 +16,9 @@ public sealed class GameSceneSettings
     /// one. The saved record still changes only as play changes it.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>The game's sounds, when already built (tools that build many scenes); null builds them.</summary>
+    public Smashery.Content.Sounds.SoundBank? Sounds { get; init; }
+
     /// <summary>The outside services' settings; null starts no service and schedules no reminder (tools, tests).</summary>
     public Brassmoor.LoamSDK.Services.ServicesSettings? Services { get; init; }
 }

@@ -19,12 +19,7 @@ internal static class ToolCommands
 
         if (options.ExportSoundsDir is { } folder)
         {
-            foreach (var file in SoundBank.Build().ExportWav(folder))
-            {
-                output.WriteLine(file);
-            }
-
-            return 0;
+            return SoundExport.Run(folder, output);
         }
 
         return null;
