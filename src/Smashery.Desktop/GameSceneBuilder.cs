@@ -9,6 +9,12 @@ internal static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameOptions options)
     {
+        if (options.SceneName == "examples")
+        {
+            ExamplesScreen.Build(scene);
+            return;
+        }
+
         GameScene.Build(scene, new GameSceneSettings { StartLevel = options.Level, Services = ServicesInstaller.DesktopSettings() });
         if (options.Autoplay)
         {

@@ -24,6 +24,7 @@ public sealed class GameOptions
         new("--check-levels", null, "validate every level file, print each problem and exit (non-zero on a problem)", (o, _) => o.CheckLevels = true),
         new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = NonEmpty("--export-sounds", v)),
+        new("--scene", "NAME", "open the scene NAME: 'game' (the default) or 'examples' (the services samples)", (o, v) => o.SceneName = SceneNamed(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -46,6 +47,9 @@ public sealed class GameOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The scene to open: "game" or "examples".</summary>
+    public string SceneName { get; private set; } = "game";
 
     /// <summary>Level to play first in this run; null plays the saved one.</summary>
     public int? Level { get; private set; }
@@ -154,6 +158,9 @@ public sealed class GameOptions
         AdAvailability.TryParse(value, out var availability)
             ? availability
             : throw new GameOptionsException($"--ads wants always, never or a chance from 0 to 1, not '{value}'");
+
+    private static string SceneNamed(string value) =>
+        value is "game" or "examples" ? value : throw new GameOptionsException($"--scene wants game or examples, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new GameOptionsException($"{name} needs a non-empty value") : value;
