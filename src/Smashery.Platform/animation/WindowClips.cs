@@ -4,7 +4,8 @@ namespace Smashery.Platform;
 
 /// <summary>
 /// Ready-made state sets for the game's windows and widgets, each move about a quarter of a second.
-/// Each method adds its states to an animator and makes the rest state the default.
+/// Each method adds its states to an animator and makes the rest state the default; it can run in
+/// the configure step of <c>AddComponent</c>. Alpha tracks add a <see cref="CanvasGroup"/> when the object has none.
 /// </summary>
 public static class WindowClips
 {
@@ -29,7 +30,6 @@ public static class WindowClips
     /// in, and shrinks to 0.9 while fading out. Hidden means alpha 0, so it takes no input.</summary>
     public static Animator PopUp(Animator animator)
     {
-        EnsureGroup(animator);
         animator.AddState(IdleWindow, AnimationClip.Pose()
             .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f))
             .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 0.8f)));
@@ -47,7 +47,6 @@ public static class WindowClips
     /// (0, -300) from above) while fading in, and back out while fading out.</summary>
     public static Animator Panel(Animator animator, Vector2 slideFrom)
     {
-        EnsureGroup(animator);
         animator.AddState(IdleWindow, AnimationClip.Pose()
             .Track(AnimatedProperty.Alpha, Keyframe.At(0, 1f))
             .Track(AnimatedProperty.Offset, Keyframe.At(0, Vector2.Zero)));
@@ -87,7 +86,6 @@ public static class WindowClips
     /// canvas units to the right and back, over and over, fading at the turns. Rests hidden.</summary>
     public static Animator SwipeHint(Animator animator, string handPath, float travel)
     {
-        EnsureGroup(animator);
         const float Pass = 1.6f;
         animator.AddState(SwipeTutorIdle, AnimationClip.Pose().Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f)));
         animator.AddState(SwipeTutorPlay, new AnimationClip(Pass, loop: true)
@@ -106,7 +104,6 @@ public static class WindowClips
     /// <paramref name="seconds"/>, then raises <see cref="CountdownFinished"/>. Rests hidden and full.</summary>
     public static Animator Countdown(Animator animator, float seconds)
     {
-        EnsureGroup(animator);
         animator.AddState(IdleReviveCountdown, AnimationClip.Pose()
             .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f))
             .Track(AnimatedProperty.SliderValue, Keyframe.At(0, 1f)));
@@ -116,13 +113,5 @@ public static class WindowClips
             .Event(seconds, CountdownFinished));
         animator.DefaultState = IdleReviveCountdown;
         return animator;
-    }
-
-    private static void EnsureGroup(Animator animator)
-    {
-        if (animator.GetComponent<CanvasGroup>() is null)
-        {
-            animator.GameObject.AddComponent<CanvasGroup>();
-        }
     }
 }
