@@ -23,7 +23,7 @@ public static class SkinPrefabs
         var builder = new ToyBuilder();
         skin.Shape(builder);
         var mesh = builder.ToMesh(skin.Title);
-        var colors = skin.Paints.Select(p => Color(skin, p)).ToList();
+        var colors = skin.Paints.Select(p => ColorOf(skin, p)).ToList();
         var materials = new List<Material>(colors[0].Materials) { DarkMaterial, LightMaterial };
         var (center, size) = Bounds(mesh);
         return new SkinInfoEntity
@@ -70,7 +70,7 @@ public static class SkinPrefabs
         return ((min + max) / 2f, max - min);
     }
 
-    private static SkinColorEntity Color(SkinModel skin, SkinPaint paint)
+    private static SkinColorEntity ColorOf(SkinModel skin, SkinPaint paint)
     {
         var gloss = skin.Elite ? 0.95f : 0.45f;
         var glow = skin.Elite ? 0.12f : 0f;
@@ -79,8 +79,8 @@ public static class SkinPrefabs
             ColorSprite = paint.Body,
             Materials =
             [
-                new Material(skin.Title + paint.Name + "Body", Smashery.Platform.Color.FromHex(paint.Body)) { Gloss = gloss, Emission = glow },
-                new Material(skin.Title + paint.Name + "Trim", Smashery.Platform.Color.FromHex(paint.Trim)) { Gloss = gloss + 0.05f, Emission = glow },
+                new Material(skin.Title + paint.Name + "Body", Color.FromHex(paint.Body)) { Gloss = gloss, Emission = glow },
+                new Material(skin.Title + paint.Name + "Trim", Color.FromHex(paint.Trim)) { Gloss = gloss + 0.05f, Emission = glow },
             ],
             MaterialsIndexes = [ToyBuilder.Body, ToyBuilder.Trim],
         };
