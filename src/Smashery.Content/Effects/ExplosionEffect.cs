@@ -4,7 +4,7 @@ using Smashery.Platform;
 namespace Smashery.Content.Effects;
 
 /// <summary>A bomb going off, left where it happened: a white flash and a ring of blast, an
-/// orange-yellow fireball, sparks, tumbling debris and slow dark smoke rising after.</summary>
+/// orange-yellow fireball over slow dark smoke, sparks and tumbling debris.</summary>
 public static class ExplosionEffect
 {
     public static Template Create(AudioClip? sound) => new("Explosion", root =>
@@ -17,11 +17,11 @@ public static class ExplosionEffect
             e.Blend = ParticleBlend.Additive;
             e.Bursts = [new ParticleBurst(0f, 1)];
             e.Duration = 0.1f;
-            e.Lifetime = 0.18f;
+            e.Lifetime = 0.1f;
             e.StartSpeed = 0f;
-            e.StartSize = 7f;
+            e.StartSize = 3.6f;
             e.SizeOverLife = new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 0.8f));
-            e.ColorOverLife = new ColorGradient((0f, Color.White), (1f, EffectLook.PaleGold.WithAlpha(0f)));
+            e.ColorOverLife = new ColorGradient((0f, EffectLook.PaleGold.WithAlpha(0.85f)), (1f, EffectLook.Gold.WithAlpha(0f)));
             e.Offset = centre;
         });
         root.AddComponent<ParticleEmitter>(e =>
@@ -42,8 +42,28 @@ public static class ExplosionEffect
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Space = SimulationSpace.World;
+            e.Shape = ParticleShape.Smoke;
+            e.MaxParticles = 24;
+            e.Bursts = [new ParticleBurst(0.08f, 16)];
+            e.Duration = 0.2f;
+            e.Lifetime = new FloatRange(1.1f, 1.7f);
+            e.EmitFrom = EmitterShape.Hemisphere;
+            e.SpawnRadius = 0.8f;
+            e.StartSpeed = new FloatRange(1.2f, 3f);
+            e.Drag = 2.2f;
+            e.Gravity = new Vector3(0f, 1.4f, 0f);
+            e.StartSize = new FloatRange(1.2f, 1.9f);
+            e.AngularSpeed = new FloatRange(0.4f, 1.2f);
+            e.SizeOverLife = EffectLook.Swell;
+            e.StartColors = [Color.FromHex("#4A4550").WithAlpha(0.8f), Color.FromHex("#6B6470").WithAlpha(0.75f)];
+            e.ColorOverLife = EffectLook.SoftInOut;
+            e.Offset = centre;
+        });
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Space = SimulationSpace.World;
+            // Blended, not added: thirty overlapping additive glows would burn out to white.
             e.Shape = ParticleShape.Glow;
-            e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 40;
             e.Bursts = [new ParticleBurst(0f, 32)];
             e.Duration = 0.1f;
@@ -52,11 +72,11 @@ public static class ExplosionEffect
             e.StartSpeed = new FloatRange(2.5f, 7f);
             e.Drag = 4.5f;
             e.Gravity = new Vector3(0f, 2f, 0f);
-            e.StartSize = new FloatRange(1.1f, 1.9f);
-            e.SizeOverLife = new FloatCurve((0f, 0.5f), (0.2f, 1.2f), (1f, 0.3f));
+            e.StartSize = new FloatRange(1.4f, 2.3f);
+            e.SizeOverLife = new FloatCurve((0f, 0.75f), (0.2f, 1.25f), (1f, 0.35f));
             e.ColorOverLife = new ColorGradient(
-                (0f, Color.FromHex("#FFF6D0")), (0.2f, Color.FromHex("#FFD23F")), (0.5f, Color.FromHex("#FF8A1F")),
-                (0.8f, Color.FromHex("#D9381E").WithAlpha(0.6f)), (1f, Color.FromHex("#5A1A0A").WithAlpha(0f)));
+                (0f, Color.FromHex("#FFE27A")), (0.25f, Color.FromHex("#FFB627")), (0.55f, Color.FromHex("#FF6F1A")),
+                (0.8f, Color.FromHex("#D2361C").WithAlpha(0.7f)), (1f, Color.FromHex("#5A1A0A").WithAlpha(0f)));
             e.Offset = centre;
         });
         root.AddComponent<ParticleEmitter>(e =>
@@ -95,28 +115,8 @@ public static class ExplosionEffect
             e.StartSize = new FloatRange(0.14f, 0.32f);
             e.AngularSpeed = new FloatRange(6f, 14f);
             e.SizeOverLife = EffectLook.ShrinkLate;
-            e.StartColors = [Color.FromHex("#3B3340"), Color.FromHex("#5C4A3D"), Color.FromHex("#FF8A1F"), Color.FromHex("#2A2A30")];
-            e.Emission = 0.1f;
-            e.Offset = centre;
-        });
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Space = SimulationSpace.World;
-            e.Shape = ParticleShape.Smoke;
-            e.MaxParticles = 24;
-            e.Bursts = [new ParticleBurst(0.08f, 16)];
-            e.Duration = 0.2f;
-            e.Lifetime = new FloatRange(1.1f, 1.7f);
-            e.EmitFrom = EmitterShape.Hemisphere;
-            e.SpawnRadius = 0.8f;
-            e.StartSpeed = new FloatRange(1.2f, 3f);
-            e.Drag = 2.2f;
-            e.Gravity = new Vector3(0f, 1.4f, 0f);
-            e.StartSize = new FloatRange(1.2f, 1.9f);
-            e.AngularSpeed = new FloatRange(0.4f, 1.2f);
-            e.SizeOverLife = EffectLook.Swell;
-            e.StartColors = [Color.FromHex("#4A4550").WithAlpha(0.8f), Color.FromHex("#6B6470").WithAlpha(0.75f)];
-            e.ColorOverLife = EffectLook.SoftInOut;
+            e.StartColors = [Color.FromHex("#6B5A4E"), Color.FromHex("#8A7460"), Color.FromHex("#FF8A1F"), Color.FromHex("#55505C")];
+            e.Emission = 0.15f;
             e.Offset = centre;
         });
         EffectParts.AddSound(root, sound);

@@ -26,18 +26,18 @@ public static class LevelFinishEffect
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Shape = ParticleShape.Confetti;
-            e.MaxParticles = 320;
+            e.MaxParticles = 400;
             e.Bursts = [new ParticleBurst(0f, 50)];
-            e.RatePerSecond = 110f;
+            e.RatePerSecond = 140f;
             e.Duration = 2f;
             e.Lifetime = new FloatRange(1.7f, 2.4f);
             e.EmitFrom = EmitterShape.Cone;
-            e.ConeAngle = 22f;
+            e.ConeAngle = 32f;
             e.SpawnRadius = 0.6f;
             e.StartSpeed = new FloatRange(9f, 13f);
             e.Gravity = new Vector3(0f, -9f, 0f);
             e.Drag = 0.9f;
-            e.StartSize = new FloatRange(0.18f, 0.28f);
+            e.StartSize = new FloatRange(0.32f, 0.46f);
             e.AngularSpeed = new FloatRange(6f, 12f);
             e.StartColors = EffectLook.Confetti;
             e.ColorOverLife = EffectLook.FadeLate;
@@ -58,7 +58,7 @@ public static class LevelFinishEffect
             e.StartSpeed = new FloatRange(5f, 9f);
             e.Gravity = new Vector3(0f, -4f, 0f);
             e.Drag = 1.5f;
-            e.StartSize = new FloatRange(0.3f, 0.55f);
+            e.StartSize = new FloatRange(0.45f, 0.8f);
             e.AngularSpeed = new FloatRange(2f, 5f);
             e.SizeOverLife = EffectLook.PopThenShrink;
             e.StartColors = [EffectLook.Gold, EffectLook.PaleGold, Color.White];

@@ -21,7 +21,7 @@ public static class SkinUnlockedEffect
             e.StartSpeed = new FloatRange(5f, 9f);
             e.Gravity = new Vector3(0f, -7f, 0f);
             e.Drag = 1.6f;
-            e.StartSize = new FloatRange(0.16f, 0.24f);
+            e.StartSize = new FloatRange(0.24f, 0.34f);
             e.AngularSpeed = new FloatRange(6f, 12f);
             e.StartColors = EffectLook.Confetti;
             e.ColorOverLife = EffectLook.FadeLate;
