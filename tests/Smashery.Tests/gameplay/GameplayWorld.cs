@@ -206,7 +206,7 @@ internal sealed class GameplayWorld : IDisposable
 }
 
 /// <summary>The on-screen stick as a test holds it.</summary>
-internal sealed class TestStick : Component, Brassmoor.Casual.Smashery.IJoystickInput
+internal sealed class TestStick : Component, IJoystickInput
 {
     public Vector2 Direction { get; set; }
 }
