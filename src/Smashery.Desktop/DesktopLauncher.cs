@@ -37,6 +37,11 @@ public static class DesktopLauncher
 
         try
         {
+            if (ToolCommands.TryRun(options, output) is int toolStatus)
+            {
+                return toolStatus;
+            }
+
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
             using var logs = DesktopLogs.Attach(paths);

@@ -52,5 +52,6 @@ public sealed class BoerBallTrigger : Component
 
     private void PlaySmashOnPlayerEffect()
     {
+        ParticleController.Instance?.PlaySmashOnPlayer();
     }
 }

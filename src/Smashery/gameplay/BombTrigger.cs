@@ -55,9 +55,11 @@ public sealed class BombTrigger : Component
 
     private void PlayBombDeactivationEffect(System.Numerics.Vector3 at)
     {
+        ParticleController.Instance?.PlayBombDeactivation(at);
     }
 
     private void PlayExplosionEffect(System.Numerics.Vector3 at)
     {
+        ParticleController.Instance?.PlayExplosion(at);
     }
 }

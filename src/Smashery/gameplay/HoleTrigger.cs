@@ -46,5 +46,6 @@ public sealed class HoleTrigger : Component
 
     private void PlayCollectibleFallEffect(GameObject piece, bool isRareCollectible)
     {
+        ParticleController.Instance?.PlayCollectibleFall(piece, isRareCollectible);
     }
 }

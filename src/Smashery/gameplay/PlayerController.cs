@@ -111,5 +111,6 @@ public sealed class PlayerController : Component
 
     private void PlayEngine(bool running)
     {
+        AudioManager.Instance?.PlayEngine(running);
     }
 }

@@ -65,5 +65,6 @@ public sealed class PlayerFallTrigger : Component
 
     private void PlayPlayerFallEffect()
     {
+        ParticleController.Instance?.PlayPlayerFall();
     }
 }

@@ -37,5 +37,6 @@ public sealed class StackTrigger : Component
 
     private void PlaySmashOnPlayerEffect()
     {
+        ParticleController.Instance?.PlaySmashOnPlayer();
     }
 }
