@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         b.World = this;
         b.SyncedVersion = t.Version;
         b.WasAwake = true;
+        b.QueuedMotionStale = true;
         bodies.Add(b);
         RefreshDamping(b);
         RefreshConstraints(b);
@@ -198,6 +199,7 @@ public sealed partial class PhysicsWorld
         if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         body.AllowedMotion = allowed;
+        b.QueuedMotionStale = true;
     }
 
     /// <summary>Velocity lost per fixed step for a damping of <paramref name="perSecond"/>: v ← v / (1 + d·dt).</summary>

@@ -223,6 +223,29 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
     /// moved by code move their bodies.</summary>
     /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
+    /// <summary>Replaces the velocity change Jitter2 queued for the coming step with this step's gravity
+    /// along the axes the body may move on now. Jitter2 works that change out at the end of a step (and
+    /// clears it when a body sleeps or changes motion type), so after a change of gravity, constraints or
+    /// motion type, or a wake from code, the queued one is stale.</summary>
+    private void RequeueGravity(Rigidbody b, float dt)
+    {
+        b.QueuedMotionStale = false;
+        ref var data = ref b.Body!.Data;
+        data.DeltaAngularVelocity = JVector.Zero;
+        if (data.MotionType != MotionType.Dynamic || !b.UseGravity)
+        {
+            data.DeltaVelocity = JVector.Zero;
+            return;
+        }
+
+        var g = world.Gravity * (dt / world.SubstepCount);
+        var allowed = data.AllowedMotion;
+        if ((allowed & MotionAxes.LinearX) == 0) g.X = 0f;
+        if ((allowed & MotionAxes.LinearY) == 0) g.Y = 0f;
+        if ((allowed & MotionAxes.LinearZ) == 0) g.Z = 0f;
+        data.DeltaVelocity = g;
+    }
+
     private void ReadSceneChanges()
     {
         for (var i = bodies.Count - 1; i >= 0; i--)
@@ -246,6 +269,11 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
                 {
                     RemoveCollider(carried[j]);
                 }
+            }
+
+            if (b.QueuedMotionStale)
+            {
+                RequeueGravity(b, GameTime.FixedDeltaTime);
             }
 
             var t = b.Transform;

@@ -70,6 +70,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.AffectedByGravity = value;
+                QueuedMotionStale = true;
                 WakeUp();
             }
         }
@@ -107,6 +108,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                QueuedMotionStale = true;
                 WakeUp();
             }
         }
@@ -155,7 +157,23 @@ public sealed class Rigidbody : Component
     internal bool WasAwake { get; set; }
 
     /// <summary>Wakes the body so that it is simulated from the next step.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        if (!Body.IsActive)
+        {
+            QueuedMotionStale = true;
+        }
+
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>The gravity Jitter2 queued for the next step is stale (see PhysicsWorld.RequeueGravity).</summary>
+    internal bool QueuedMotionStale { get; set; }
 
     /// <summary>Pushes the body. Force and Acceleration act over the next physics step (accumulated until
     /// then); Impulse and VelocityChange change the velocity at once.</summary>

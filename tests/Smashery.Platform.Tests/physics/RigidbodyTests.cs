@@ -52,6 +52,56 @@ public sealed class RigidbodyTests
         }
     }
 
+    // Gravity over one 0.02 s step.
+    private const float OneStepOfGravity = -9.81f * GameTime.FixedDeltaTime;
+
+    [Theory]
+    [InlineData("released from the play mask", OneStepOfGravity)]
+    [InlineData("released from a Y freeze", OneStepOfGravity)]
+    [InlineData("made dynamic after kinematic", OneStepOfGravity)]
+    [InlineData("gravity switched off", 0f)]
+    [InlineData("velocity set after a Y freeze", OneStepOfGravity)]
+    public void Gravity_ChangedBetweenSteps_AppliesFromTheVeryNextStep(string change, float expectedChangeOfVy)
+    {
+        using var scene = NewScene();
+        var body = Body(scene, "falling", new Vector3(0, 10, 0));
+        body.Constraints = change switch
+        {
+            "released from the play mask" or "velocity set after a Y freeze" => (RigidbodyConstraints)84,
+            "released from a Y freeze" => RigidbodyConstraints.FreezePositionY,
+            _ => RigidbodyConstraints.None,
+        };
+        body.IsKinematic = change == "made dynamic after kinematic";
+        scene.Frame(GameTime.FixedDeltaTime);
+
+        switch (change)
+        {
+            case "released from the play mask":
+            case "velocity set after a Y freeze":
+                body.Constraints = RigidbodyConstraints.FreezeRotation;
+                break;
+            case "released from a Y freeze":
+                body.Constraints = RigidbodyConstraints.None;
+                break;
+            case "made dynamic after kinematic":
+                body.IsKinematic = false;
+                break;
+            case "gravity switched off":
+                body.UseGravity = false;
+                break;
+        }
+
+        if (change == "velocity set after a Y freeze")
+        {
+            body.Velocity = new Vector3(0, -3, 0);
+        }
+
+        var before = body.Velocity.Y;
+        scene.Frame(GameTime.FixedDeltaTime);
+
+        Assert.Equal(expectedChangeOfVy, body.Velocity.Y - before, 4);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.04f)]
     [InlineData(ForceMode.Acceleration, 0.08f)]
