@@ -1,3 +1,4 @@
+using Smashery.Content.Skins;
 using Smashery.Content.Sounds;
 using Smashery.Content.Effects;
 using System.Numerics;
@@ -29,6 +30,7 @@ public static class GameScene
         InstallPhysics(scene);
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
+        SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
         var feedback = FeedbackInstaller.Install(scene, settings.Sounds ?? SoundBank.Build());
         parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);

@@ -122,7 +122,8 @@ public sealed class ParticleController : GenericMBSingletone<ParticleController>
     }
 
     /// <summary>Where the skin-unlock celebration goes. The one seam to the skin models.</summary>
-    private Transform? GetGarageRoot() => GarageRoot.Exists() ? GarageRoot : null;
+    private Transform? GetGarageRoot() =>
+        GarageRoot.Exists() ? GarageRoot : SkinsController.Instance?.GetGarageRoot()?.Transform;
 
     private void Attach(Template? template, GameObject? parent)
     {
