@@ -2,6 +2,7 @@ using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using System.Numerics;
+using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 
@@ -9,6 +10,15 @@ namespace Brassmoor.Casual.SDK;
 // service: one method per call, so that each call is wired in one line where its component lives.
 public sealed partial class GameManager
 {
+    private VibrationController? vibrator;
+
+    /// <summary>Scene reference: the haptic feedback, through which the four vibrate operations go.</summary>
+    public VibrationController? Vibrator
+    {
+        get => vibrator.Exists() ? vibrator : null;
+        set => vibrator = value;
+    }
+
     private void FindGui()
     {
     }
@@ -60,26 +70,32 @@ public sealed partial class GameManager
 
     private void AudioMuteMusic()
     {
+        AudioManager.Instance?.MuteMusic();
     }
 
     private void AudioMuteSounds()
     {
+        AudioManager.Instance?.MuteSounds();
     }
 
     private void AudioPlayEngine(bool play)
     {
+        AudioManager.Instance?.PlayEngine(play);
     }
 
     private void ParticlesPlayLevelFinish()
     {
+        ParticleController.Instance?.PlayLevelFinish();
     }
 
     private void ParticlesPlayCoinsCollectedOnPlayer(bool bigCoin)
     {
+        ParticleController.Instance?.PlayCoinsCollectedOnPlayer(bigCoin);
     }
 
     private void ParticlesPlaySkinUnlocked()
     {
+        ParticleController.Instance?.PlaySkinUnlocked();
     }
 
     private void PlayerResetPlayer()
@@ -94,18 +110,22 @@ public sealed partial class GameManager
 
     private void VibratorVibrateCollect()
     {
+        Vibrator?.VibrateCollect();
     }
 
     private void VibratorVibrateFailure()
     {
+        Vibrator?.VibrateFailure();
     }
 
     private void VibratorVibrateSkinSelector()
     {
+        Vibrator?.VibrateSkinSelector();
     }
 
     private void VibratorVibrateHitGround()
     {
+        Vibrator?.VibrateHitGround();
     }
 
     private void AdsApplicationOnPaused(bool pauseStatus)

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Content;
+
+/// <summary>What <see cref="GameScene.Build"/> put into the scene, for hosts, tools and tests.</summary>
+public sealed record GameSceneParts(GameManager Manager, GameObject Vehicle, CameraController Camera, LevelLibrary Library);
+
+/// <summary>
+/// Builds the world of one run into a scene: render defaults, physics, the vehicle, the follow camera,
+/// the game manager with the level sequence, and the stick. Each concern is one small installer, so the
+/// screens, sound and effects join as installers of their own. The scene needs its
+/// <see cref="IKeyValueStore"/> service before the first frame.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Where the camera sits relative to the vehicle: behind and above, looking down about 55°.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
+
+    public static GameSceneParts Build(Scene scene, GameSceneSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        InstallRenderSettings(scene);
+        InstallPhysics(scene);
+        var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
+        var parts = InstallGameplay(scene, library, settings.StartLevel);
+        InstallJoystick(scene);
+        return parts;
+    }
+
+    public static void InstallRenderSettings(Scene scene)
+    {
+        var render = scene.RenderSettings;
+        render.FogEnabled = true;
+        render.FogStart = 28f;
+        render.FogEnd = 75f;
+        render.BackgroundColor = Color.FromHex("#9FD3F0");
+        render.FogColor = Color.FromHex("#BFE3F5");
+        render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+    }
+
+    public static void InstallPhysics(Scene scene) => PhysicsWorld.Of(scene);
+
+    /// <summary>The vehicle at the origin, the camera behind it and the game manager playing
+    /// <paramref name="library"/>'s levels, starting at <paramref name="startLevel"/> when given.</summary>
+    public static GameSceneParts InstallGameplay(Scene scene, LevelLibrary library, int? startLevel)
+    {
+        var vehicle = scene.Instantiate(VehicleTemplate.Create());
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = CameraOffset;
+        cameraObject.Transform.Rotation = Transform.LookRotation(-CameraOffset, Vector3.UnitY);
+        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        var camera = cameraObject.AddComponent<CameraController>();
+
+        var levels = library.Levels.Cast<Template>().ToList();
+        if (startLevel is { } n && levels.Count > 0)
+        {
+            levels = StartingAt(levels, n, SavedLevel(scene));
+        }
+
+        var manager = scene.CreateObject("GameManager").AddComponent<GameManager>(m =>
+        {
+            m.Levels = levels;
+            m.PlayerRoot = vehicle;
+            m.Camera = camera;
+        });
+        return new GameSceneParts(manager, vehicle, camera, library);
+    }
+
+    /// <summary>
+    /// Seam: until the on-screen joystick control is in the scene, the vehicle reads the gamepad stick and
+    /// the keys. Replace this one line with the joystick's installer when it lands.
+    /// </summary>
+    public static void InstallJoystick(Scene scene) => scene.CreateObject("Joystick").AddComponent<GamepadStickJoystick>();
+
+    /// <summary>
+    /// The level list turned so that the saved level number plays template <paramref name="level"/>
+    /// (1-based) and the ones after it follow in order. The game manager keeps counting from the saved
+    /// number, so nothing in the saved record changes until play changes it.
+    /// </summary>
+    public static List<Template> StartingAt(List<Template> levels, int level, int savedLevel)
+    {
+        var count = levels.Count;
+        var wantedIndex = (((level - 1) % count) + count) % count;
+        var savedIndex = (((savedLevel - 1) % count) + count) % count;
+        var turned = new List<Template>(count);
+        for (var i = 0; i < count; i++)
+        {
+            turned.Add(levels[(((i - savedIndex + wantedIndex) % count) + count) % count]);
+        }
+
+        return turned;
+    }
+
+    private static int SavedLevel(Scene scene) =>
+        scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1;
+}

@@ -1,0 +1,18 @@
+using Smashery.Content.Levels;
+
+namespace Smashery.Content;
+
+/// <summary>What a run of the game is built from.</summary>
+public sealed class GameSceneSettings
+{
+    /// <summary>The folder with the level manifest and files. Default: the shipped levels next to the program.</summary>
+    public string LevelsDirectory { get; init; } = LevelLibrary.DefaultDirectory;
+
+    /// <summary>Levels already loaded (tools that load once and build many scenes); overrides
+    /// <see cref="LevelsDirectory"/> when set.</summary>
+    public LevelLibrary? Library { get; init; }
+
+    /// <summary>Play this 1-based level first in this run (the desktop's "--level N"); null plays the saved
+    /// one. The saved record still changes only as play changes it.</summary>
+    public int? StartLevel { get; init; }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Smashery.Platform;
+
+namespace Smashery.Content.Levels;
+
+/// <summary>A level file, read and checked: everything a <see cref="LevelTemplate"/> needs to build it.</summary>
+public sealed class LevelDefinition
+{
+    /// <summary>The file name inside the levels folder, for messages.</summary>
+    public required string File { get; init; }
+
+    public required string Name { get; init; }
+
+    public int NeededScore { get; init; } = 100;
+
+    /// <summary>Strength of the hole's pull on a piece (the level's MForceCollectiblesHole).</summary>
+    public float HolePull { get; init; } = 3.5f;
+
+    public Color AmbientSkyColor { get; init; } = new(0.45f, 0.5f, 0.6f);
+
+    /// <summary>The fog colour the level sets, or null to keep the scene's.</summary>
+    public Color? FogColor { get; init; }
+
+    public required GroundSpec Ground { get; init; }
+
+    /// <summary>The hole, or null for a level without one.</summary>
+    public HoleSpec? Hole { get; init; }
+
+    public List<StructureSpec> Structures { get; } = [];
+
+    public List<ObjectSpec> Objects { get; } = [];
+
+    public int PieceCount => Structures.Sum(s => s.Pieces.Count);
+
+    public int RareCount => Structures.Sum(s => s.Pieces.Count(p => p.Rare));
+
+    /// <summary>The score of every piece caught, with the game's default values (1 simple, 3 rare).</summary>
+    public int TotalValue(int simpleValue = 1, int rareValue = 3) =>
+        ((PieceCount - RareCount) * simpleValue) + (RareCount * rareValue);
+}
+
+/// <summary>The playing field: a rectangle of ground centred at <see cref="Center"/> (x, z), with a low
+/// border around it.</summary>
+public sealed record GroundSpec(Vector2 Size, Vector2 Center, Color Color, Color BorderColor, float BorderHeight);
+
+/// <summary>An opening in the ground of <see cref="Size"/> (x, z) centred at <see cref="Position"/>.</summary>
+public sealed record HoleSpec(Vector3 Position, Vector2 Size, float Depth, Color RimColor);
+
+/// <summary>One piece of a structure, in the structure's own space.</summary>
+public readonly record struct PieceSpec(Vector3 Local, float Size, Color Color, bool Rare);
+
+/// <summary>A structure: pieces that stand still until the vehicle or a hazard frees them.</summary>
+public sealed class StructureSpec
+{
+    public required string Name { get; init; }
+
+    public required string Kind { get; init; }
+
+    public Vector3 Position { get; init; }
+
+    /// <summary>Degrees about the vertical axis.</summary>
+    public float RotationY { get; init; }
+
+    public float CollectiblesMass { get; init; } = 0.3f;
+
+    public List<PieceSpec> Pieces { get; } = [];
+}
+
+/// <summary>A placed object: a ready-made kind (<see cref="Prefab"/>) or plain components, with field
+/// values set by name, and children.</summary>
+public sealed class ObjectSpec
+{
+    public required string Name { get; init; }
+
+    /// <summary>Where in the file the object is, for messages.</summary>
+    public required string Place { get; init; }
+
+    public PrefabSpec? Prefab { get; init; }
+
+    public Vector3 Position { get; init; }
+
+    /// <summary>Euler angles in degrees.</summary>
+    public Vector3 Rotation { get; init; }
+
+    public Vector3 Scale { get; init; } = Vector3.One;
+
+    public string? Tag { get; init; }
+
+    public bool Active { get; init; } = true;
+
+    public List<ComponentSpec> Components { get; } = [];
+
+    public List<ObjectSpec> Children { get; } = [];
+}
+
+/// <summary>A component type and the fields the level sets on it.</summary>
+public sealed record ComponentSpec(Type Type, string Place, List<FieldSpec> Fields);
+
+/// <summary>A field value: either a converted <see cref="Value"/> or the name of another object of the
+/// level (<see cref="Reference"/>), resolved when the level is built.</summary>
+public sealed record FieldSpec(System.Reflection.MemberInfo Member, Type ValueType, object? Value, string? Reference, string Place);
+
+/// <summary>A ready-made object kind and its shape arguments; zero means the kind's own default.</summary>
+public sealed record PrefabSpec(string Kind, Vector3 Size, List<Vector3> Path, Color? Color)
+{
+    public float Radius { get; init; }
+
+    public float Height { get; init; }
+
+    /// <summary>Where a second part sits relative to the object (the stack's release volume).</summary>
+    public Vector3 Offset { get; init; }
+}

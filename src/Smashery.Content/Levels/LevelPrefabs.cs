@@ -1,0 +1,324 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
+using Smashery.Platform;
+using static Smashery.Content.Levels.LevelParts;
+
+namespace Smashery.Content.Levels;
+
+/// <summary>
+/// The ready-made objects a level file places by name: hazards, pickups, level end zones, catchers and
+/// decorations, each with its geometry, colliders, components and the markings that let the player see
+/// a hazard coming. Field values from the file are applied afterwards, so any default here can be changed
+/// per level.
+/// </summary>
+public static class LevelPrefabs
+{
+    private static readonly Dictionary<string, (string[] Parts, Action<GameObject, PrefabSpec, Action<string, GameObject>> Build)> All = new()
+    {
+        ["bomb"] = (["Blast", "Flare"], Bomb),
+        ["bombDisarm"] = (["Trigger"], BombDisarm),
+        ["bigCoin"] = (["Trigger"], (go, spec, reg) => Coin(go, spec, reg, big: true)),
+        ["smallCoin"] = (["Trigger"], (go, spec, reg) => Coin(go, spec, reg, big: false)),
+        ["ball"] = ([], Ball),
+        ["wreckingBall"] = (["Frame", "Ball"], WreckingBall),
+        ["stack"] = (["Block", "Release"], Stack),
+        ["fallTrap"] = ([], FallTrap),
+        ["finishLine"] = ([], (go, spec, _) => EndZone(go, spec, failed: false)),
+        ["deathZone"] = ([], (go, spec, _) => EndZone(go, spec, failed: true)),
+        ["destroyer"] = ([], Destroyer),
+        ["tree"] = ([], Tree),
+        ["rock"] = ([], Rock),
+        ["fence"] = ([], Fence),
+    };
+
+    public static IEnumerable<string> Kinds => All.Keys;
+
+    public static bool IsKnown(string kind) => All.ContainsKey(kind);
+
+    /// <summary>Named parts of a kind, which other objects may refer to as "name.Part".</summary>
+    public static IReadOnlyList<string> Parts(string kind) => All.TryGetValue(kind, out var p) ? p.Parts : [];
+
+    /// <summary>Builds <paramref name="spec"/> into <paramref name="go"/>, reporting each named part.</summary>
+    public static void Build(GameObject go, PrefabSpec spec, Action<string, GameObject> registerPart) =>
+        All[spec.Kind].Build(go, spec, registerPart);
+
+    private static float Or(float value, float fallback) => value > 0f ? value : fallback;
+
+    private static void Bomb(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        Draw(go, Primitive.Sphere, new Vector3(0.9f), LevelPalette.Material(spec.Color ?? Color.FromHex("#2B2D3A")));
+        go.GetComponent<MeshRenderer>()!.Mesh = BombMesh;
+        go.GetComponent<MeshRenderer>()!.Materials = [Lit("#2B2D3A"), Lit("#A7A9B4")];
+        TriggerBox(go, new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.5f, 0));
+
+        var blast = Child(go, "Blast", Vector3.Zero);
+        TriggerSphere(blast, 3f, new Vector3(0, 0.5f, 0));
+        Kinematic(blast);
+        blast.AddComponent<ExplosionCollectiblesActivator>();
+        blast.SetActive(false);
+
+        // The flare: a glowing fuse and a warning ring on the ground, both gone once the bomb goes off.
+        var flare = Child(go, "Flare", Vector3.Zero);
+        Visual(flare, "Spark", Primitive.Sphere, new Vector3(0, 1.2f, 0), new Vector3(0.2f), Unlit("#FF5A2E"), castShadow: false);
+        Visual(flare, "Ring", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.2f, 0.02f, 2.2f), Unlit("#E2483A"), castShadow: false);
+        Visual(flare, "RingInner", Primitive.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.8f, 0.02f, 1.8f), Unlit("#F4D35E"), castShadow: false);
+        go.AddComponent<BombTrigger>(b =>
+        {
+            b.ExplosionRadius = blast;
+            b.FlareEffect = flare;
+        });
+        reg("Blast", blast);
+        reg("Flare", flare);
+    }
+
+    private static readonly Mesh BombMesh = new("Bomb",
+    [
+        MeshPart.Of(Primitive.Sphere, new Vector3(0, 0.5f, 0), new Vector3(0.9f), 0),
+        MeshPart.Of(Primitive.Cylinder, new Vector3(0, 0.98f, 0), new Vector3(0.3f, 0.14f, 0.3f), 1),
+        MeshPart.Of(Primitive.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.06f, 0.16f, 0.06f), 1),
+    ]);
+
+    private static void BombDisarm(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        Visual(go, "Base", Primitive.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.3f, 0.1f, 1.3f), Unlit("#7FE0A0"), castShadow: false);
+        var icon = Visual(go, "Icon", Primitive.Box, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.6f, 0.2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#2FBF71")));
+        icon.AddComponent<Spinner>(s => s.DegreesPerSecond = 120f);
+        Visual(icon, "Cross", Primitive.Box, new Vector3(0, 0, -0.11f), new Vector3(0.4f, 0.12f, 0.02f), Unlit("#FFFFFF"), castShadow: false);
+        var trigger = Child(go, "Trigger", Vector3.Zero);
+        TriggerSphere(trigger, 0.8f, new Vector3(0, 0.5f, 0));
+        trigger.AddComponent<AntiBombTrigger>();
+        reg("Trigger", trigger);
+    }
+
+    private static void Coin(GameObject go, PrefabSpec spec, Action<string, GameObject> reg, bool big)
+    {
+        var d = big ? 0.9f : 0.5f;
+        var coin = Visual(go, "Coin", Primitive.Cylinder, new Vector3(0, d / 2f + 0.2f, 0), new Vector3(d, 0.1f, d),
+            LevelPalette.Material(spec.Color ?? Color.FromHex(big ? "#FFB400" : "#FFD54A")),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        coin.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.8f;
+        go.AddComponent<Spinner>(s => s.DegreesPerSecond = big ? 90f : 150f);
+        var trigger = Child(go, "Trigger", Vector3.Zero);
+        TriggerSphere(trigger, big ? 0.8f : 0.55f, new Vector3(0, 0.5f, 0));
+        trigger.AddComponent<CollectibleItemTrigger>(c => c.isBigItem = big);
+        reg("Trigger", trigger);
+    }
+
+    private static void Ball(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var r = Or(spec.Radius, 0.6f);
+
+        // The path is level space; the ball itself is the moving object, so its track is drawn on a
+        // sibling that stays put.
+        var track = Child(go.Transform.Parent!.GameObject, go.Name + " track", Vector3.Zero);
+        for (var i = 0; i + 1 < spec.Path.Count; i++)
+        {
+            var a = spec.Path[i] with { Y = 0 };
+            var b = spec.Path[i + 1] with { Y = 0 };
+            var length = Vector3.Distance(a, b);
+            if (length < 0.01f)
+            {
+                continue;
+            }
+
+            var yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI;
+            Visual(track, "Track", Primitive.Box, ((a + b) / 2f) + new Vector3(0, 0.012f, 0), new Vector3(r * 1.6f, 0.02f, length + (r * 1.6f)),
+                Unlit("#C9A0A0"), YawDegrees(yaw), castShadow: false);
+        }
+
+        go.Transform.LocalPosition = spec.Path[0];
+        Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#D7263D")));
+        Visual(go, "Band", Primitive.Cylinder, new Vector3(0, r, 0), new Vector3(r * 2.02f, r * 0.5f, r * 2.02f), Lit("#FFFFFF"));
+        go.GetComponent<MeshRenderer>()!.Mesh = LevelPalette.Shape(Primitive.Sphere, new Vector3(r * 2f));
+        TriggerSphere(go, r, Vector3.Zero);
+        go.AddComponent<MeshCollider>(m => m.IsTrigger = true);
+        Kinematic(go);
+        go.AddComponent<BoerBallTrigger>(b => b.isWreckingBall = false);
+        var waypoints = spec.Path.Select(p => p with { Y = p.Y + r }).ToList();
+        go.AddComponent<PathRoller>(p =>
+        {
+            p.Waypoints = waypoints;
+            p.Speed = 2.5f;
+            p.RollRadius = r;
+            p.Loop = false;
+        });
+    }
+
+    private static void WreckingBall(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var r = Or(spec.Radius, 0.8f);
+        var height = Or(spec.Height, 5f);
+        var frame = Child(go, "Frame", Vector3.Zero);
+        var steel = Lit("#5B6270");
+        Visual(frame, "PostL", Primitive.Box, new Vector3(-1.6f, height / 2f, 0), new Vector3(0.25f, height, 0.25f), steel);
+        Visual(frame, "PostR", Primitive.Box, new Vector3(1.6f, height / 2f, 0), new Vector3(0.25f, height, 0.25f), steel);
+        Visual(frame, "Beam", Primitive.Box, new Vector3(0, height, 0), new Vector3(3.45f, 0.25f, 0.25f), Lit("#F2A541"));
+        Solid(frame, new Vector3(0.25f, height, 0.25f), new Vector3(-1.6f, height / 2f, 0));
+        var reach = MathF.Sin(55f * MathF.PI / 180f) * (height - r);
+        Decal(frame, "Sweep", Vector3.Zero, new Vector2(r * 2.2f, (reach + r) * 2f), Unlit("#E8B4A0"));
+
+        var ballY = r + 0.1f;
+        var ball = Child(go, "Ball", new Vector3(0, ballY, 0));
+        Draw(ball, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#3C3F4A")));
+        ball.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.7f;
+        var chain = height - ballY;
+        Visual(ball, "Chain", Primitive.Cylinder, new Vector3(0, chain / 2f, 0), new Vector3(0.08f, chain, 0.08f), Lit("#9AA0AA"));
+        TriggerSphere(ball, r, Vector3.Zero);
+        Kinematic(ball);
+        ball.AddComponent<BoerBallTrigger>(b => b.isWreckingBall = true);
+        ball.AddComponent<PendulumSwing>(p =>
+        {
+            p.Pivot = new Vector3(0, height, 0);
+            p.Axis = Vector3.UnitX;
+            p.Amplitude = 55f;
+            p.Period = 3.2f;
+        });
+        reg("Frame", frame);
+        reg("Ball", ball);
+    }
+
+    private static void Stack(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var size = spec.Size == Vector3.Zero ? new Vector3(2.4f, 1.6f, 2.4f) : spec.Size with { Y = Or(spec.Size.Y, 1.6f) };
+        var height = Or(spec.Height, 4f);
+        var block = Child(go, "Block", new Vector3(0, height + (size.Y / 2f), 0));
+        block.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = StackMesh(size);
+            m.Materials = [LevelPalette.Material(spec.Color ?? Color.FromHex("#8D6E63")), Lit("#5D4037")];
+        });
+
+        // The first box collider is the one that hits the vehicle (switched off by the stack); the second
+        // is the solid one the release switches off after the drop.
+        TriggerBox(block, size + new Vector3(0.1f), Vector3.Zero);
+        var solid = Solid(block, size, Vector3.Zero);
+        var body = block.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 20f;
+            b.UseGravity = false;
+            b.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        });
+        block.AddComponent<StackTrigger>();
+        Decal(go, "DropZone", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Unlit("#D9534F"));
+        Decal(go, "DropZoneInner", Vector3.Zero, new Vector2(size.X - 0.3f, size.Z - 0.3f), Unlit("#F0AD4E"), 0.02f);
+
+        var offset = spec.Offset == Vector3.Zero ? new Vector3(0, 0, -((size.Z / 2f) + 1.6f)) : spec.Offset;
+        var release = Child(go, "Release", offset);
+        TriggerBox(release, new Vector3(size.X + 1.5f, 2f, 1.2f), new Vector3(0, 1f, 0));
+        release.AddComponent<StackActivationTrigger>(t =>
+        {
+            t.StackBody = body;
+            t.StackCollider = solid;
+        });
+        Decal(release, "Stripe", Vector3.Zero, new Vector2(size.X + 1.5f, 1.2f), Unlit("#F4D35E"));
+        reg("Block", block);
+        reg("Release", release);
+    }
+
+    private static Mesh StackMesh(Vector3 size) => new("Stack" + size,
+    [
+        MeshPart.Of(Primitive.Box, Vector3.Zero, size, 0),
+        MeshPart.Of(Primitive.Box, Vector3.Zero, size with { X = size.X * 1.02f, Y = size.Y * 0.18f }, 1),
+        MeshPart.Of(Primitive.Box, Vector3.Zero, size with { Z = size.Z * 1.02f, Y = size.Y * 0.18f }, 1),
+    ]);
+
+    private static void FallTrap(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var r = Or(spec.Radius, 1.1f);
+        Visual(go, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(r * 2.3f, 0.03f, r * 2.3f), Unlit("#B39DDB"), castShadow: false);
+        Visual(go, "Pit", Primitive.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(r * 2f, 0.03f, r * 2f), Unlit("#2A1B3D"), castShadow: false);
+        Visual(go, "Swirl", Primitive.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(r, 0.03f, r * 0.3f), Unlit("#5E35B1"), castShadow: false)
+            .AddComponent<Spinner>(s => s.DegreesPerSecond = -200f);
+        TriggerSphere(go, r * 0.8f, new Vector3(0, 0.3f, 0));
+        go.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Mass = 1f;
+        });
+        go.AddComponent<PlayerFallTrigger>();
+    }
+
+    private static void EndZone(GameObject go, PrefabSpec spec, bool failed)
+    {
+        var size = spec.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : spec.Size;
+        TriggerBox(go, new Vector3(size.X, 2f, size.Z), new Vector3(0, 1f, 0));
+        go.AddComponent<GameEndHelper>(g => g.isFailed = failed);
+        if (failed)
+        {
+            Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), Unlit("#4A1010"));
+            var lava = Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(spec.Color ?? Color.FromHex("#FF5722")), 0.025f);
+            lava.GetComponent<MeshRenderer>()!.Materials[0].Emission = 0.6f;
+            return;
+        }
+
+        // A chequered strip between two posts under a banner.
+        var tiles = Math.Max(2, (int)MathF.Round(size.X / 0.5f));
+        var tile = size.X / tiles;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var i = 0; i < tiles; i++)
+            {
+                var x = (-size.X / 2f) + ((i + 0.5f) * tile);
+                var z = (row - 0.5f) * (size.Z / 2f);
+                Decal(go, "Tile", new Vector3(x, 0, z), new Vector2(tile, size.Z / 2f), Unlit((i + row) % 2 == 0 ? "#FFFFFF" : "#222222"));
+            }
+        }
+
+        var post = Lit("#ECEFF1");
+        Visual(go, "PostL", Primitive.Cylinder, new Vector3(-size.X / 2f - 0.15f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), post);
+        Visual(go, "PostR", Primitive.Cylinder, new Vector3(size.X / 2f + 0.15f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), post);
+        Visual(go, "Banner", Primitive.Box, new Vector3(0, 2.1f, 0), new Vector3(size.X + 0.3f, 0.4f, 0.08f), LevelPalette.Material(spec.Color ?? Color.FromHex("#43A047")));
+    }
+
+    private static void Destroyer(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var size = spec.Size == Vector3.Zero ? new Vector3(2.6f, 0, 2.6f) : spec.Size;
+        Decal(go, "Plate", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Lit("#37474F"));
+        var bars = LevelPalette.Material(spec.Color ?? Color.FromHex("#26C6DA"));
+        bars.Emission = 0.4f;
+        for (var i = 0; i < 5; i++)
+        {
+            var z = (-size.Z / 2f) + ((i + 0.5f) * size.Z / 5f);
+            Decal(go, "Bar", new Vector3(0, 0, z), new Vector2(size.X, size.Z / 10f), bars, 0.03f);
+        }
+
+        var fan = Visual(go, "Fan", Primitive.Box, new Vector3(0, 0.06f, 0), new Vector3(size.X * 0.8f, 0.04f, 0.15f), Lit("#ECEFF1"), castShadow: false);
+        fan.AddComponent<Spinner>(s => s.DegreesPerSecond = 240f);
+        TriggerBox(go, new Vector3(size.X, 1.4f, size.Z), new Vector3(0, 0.7f, 0));
+        go.AddComponent<DestroyerComponentTrigger>();
+    }
+
+    private static void Tree(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var scale = Or(spec.Radius, 1f);
+        Visual(go, "Trunk", Primitive.Cylinder, new Vector3(0, 0.5f * scale, 0), new Vector3(0.3f, 1f, 0.3f) * scale, Lit("#7B5538"));
+        var leaves = LevelPalette.Material(spec.Color ?? Color.FromHex("#3E8E41"));
+        Visual(go, "Crown", Primitive.Cone, new Vector3(0, 1.6f * scale, 0), new Vector3(1.4f, 1.6f, 1.4f) * scale, leaves);
+        Visual(go, "Top", Primitive.Cone, new Vector3(0, 2.3f * scale, 0), new Vector3(1f, 1.2f, 1f) * scale, leaves);
+        Solid(go, new Vector3(0.4f, 2f, 0.4f) * scale, new Vector3(0, scale, 0));
+    }
+
+    private static void Rock(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var r = Or(spec.Radius, 0.6f);
+        Visual(go, "Stone", Primitive.Sphere, new Vector3(0, r * 0.5f, 0), new Vector3(r * 2f, r * 1.2f, r * 1.7f), LevelPalette.Material(spec.Color ?? Color.FromHex("#9E9E9E")));
+        Solid(go, new Vector3(r * 1.8f, r * 1.1f, r * 1.5f), new Vector3(0, r * 0.5f, 0));
+    }
+
+    private static void Fence(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    {
+        var length = Or(spec.Size.X, 4f);
+        var wood = LevelPalette.Material(spec.Color ?? Color.FromHex("#F5F0E6"));
+        var posts = Math.Max(2, (int)MathF.Round(length) + 1);
+        for (var i = 0; i < posts; i++)
+        {
+            var x = (-length / 2f) + (i * length / (posts - 1));
+            Visual(go, "Post", Primitive.Box, new Vector3(x, 0.4f, 0), new Vector3(0.12f, 0.8f, 0.12f), wood);
+        }
+
+        Visual(go, "RailTop", Primitive.Box, new Vector3(0, 0.6f, 0), new Vector3(length, 0.08f, 0.06f), wood);
+        Visual(go, "RailLow", Primitive.Box, new Vector3(0, 0.3f, 0), new Vector3(length, 0.08f, 0.06f), wood);
+        Solid(go, new Vector3(length, 0.8f, 0.15f), new Vector3(0, 0.4f, 0));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Smashery.Platform;
+
+public enum UiHorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,168 @@
+namespace Smashery.Platform;
+
+/// <summary>
+/// A text block in the element's rectangle: wrapped at word boundaries (or on explicit line breaks),
+/// aligned horizontally and vertically, optionally outlined or with a drop shadow for the chunky
+/// look of casual game captions.
+/// </summary>
+/// <remarks>Line breaks are recomputed only when the text, size, width or font change, so a steady
+/// label builds its draw commands without allocating.</remarks>
+public sealed class UiText : UiGraphic
+{
+    private readonly List<string> lines = [];
+    private readonly List<float> widths = [];
+    private string? cachedText;
+    private float cachedSize;
+    private float cachedWidth;
+    private bool cachedWrap;
+    private IFontMetrics? cachedMetrics;
+
+    public UiText()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>The text; "\n" breaks lines. Default empty.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Line height, canvas units. Default 56.</summary>
+    public float FontSize { get; set; } = 56;
+
+    /// <summary>Distance between baselines as a multiple of <see cref="FontSize"/>. Default 1.1.</summary>
+    public float LineSpacing { get; set; } = 1.1f;
+
+    public UiHorizontalAlign HorizontalAlign { get; set; } = UiHorizontalAlign.Center;
+
+    public UiVerticalAlign VerticalAlign { get; set; } = UiVerticalAlign.Middle;
+
+    /// <summary>Break lines that do not fit the rectangle's width. Default true.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Outline thickness, canvas units; 0 for none. Default 0.</summary>
+    public float Outline { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0.1f, 0.1f, 0.2f, 0.85f);
+
+    /// <summary>Drop shadow under the glyphs. Default false.</summary>
+    public bool DropShadow { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.35f);
+
+    /// <summary>The lines of the last layout (for tests and tools).</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    protected internal override void Emit(UiDrawList list, UiRect rect, IFontMetrics metrics)
+    {
+        if (Text.Length == 0 || FontSize <= 0)
+        {
+            return;
+        }
+
+        Relayout(rect.Rect.Width, metrics);
+        var k = rect.DrawScale;
+        var r = rect.DrawRect;
+        var lineHeight = FontSize * LineSpacing * k;
+        var blockHeight = (lineHeight * (lines.Count - 1)) + (FontSize * k);
+        var y = VerticalAlign switch
+        {
+            UiVerticalAlign.Top => r.Y,
+            UiVerticalAlign.Bottom => r.Y + r.Height - blockHeight,
+            _ => r.Y + ((r.Height - blockHeight) / 2f),
+        };
+        var color = Shade(Color, rect);
+        var outline = Shade(OutlineColor, rect);
+        var shadow = Shade(ShadowColor, rect);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var w = widths[i] * k;
+            var x = HorizontalAlign switch
+            {
+                UiHorizontalAlign.Left => r.X,
+                UiHorizontalAlign.Right => r.X + r.Width - w,
+                _ => r.X + ((r.Width - w) / 2f),
+            };
+            var line = new CanvasRect(x, y + (i * lineHeight), w, FontSize * k);
+            if (DropShadow)
+            {
+                var drop = FontSize * 0.07f * k;
+                list.Text(line with { X = line.X + (drop * 0.3f), Y = line.Y + drop }, lines[i], FontSize * k, shadow, Outline * k, shadow);
+            }
+
+            list.Text(line, lines[i], FontSize * k, color, Outline * k, outline);
+        }
+    }
+
+    /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide.</summary>
+    public void Relayout(float width, IFontMetrics metrics)
+    {
+        if (ReferenceEquals(cachedText, Text) && cachedSize == FontSize && cachedWidth == width && cachedWrap == Wrap &&
+            ReferenceEquals(cachedMetrics, metrics))
+        {
+            return;
+        }
+
+        cachedText = Text;
+        cachedSize = FontSize;
+        cachedWidth = width;
+        cachedWrap = Wrap;
+        cachedMetrics = metrics;
+        lines.Clear();
+        widths.Clear();
+        foreach (var paragraph in Text.Split('\n'))
+        {
+            BreakParagraph(paragraph, width, metrics);
+        }
+    }
+
+    private void BreakParagraph(string paragraph, float width, IFontMetrics metrics)
+    {
+        if (!Wrap)
+        {
+            AddLine(paragraph, metrics);
+            return;
+        }
+
+        var start = 0;
+        while (start < paragraph.Length)
+        {
+            // Take words while the line fits; a single word wider than the line stands alone.
+            var end = start;
+            var lastFit = -1;
+            while (end <= paragraph.Length)
+            {
+                var atBreak = end == paragraph.Length || paragraph[end] == ' ';
+                if (atBreak)
+                {
+                    if (metrics.MeasureWidth(paragraph.AsSpan(start, end - start), FontSize) <= width || lastFit < 0)
+                    {
+                        lastFit = end;
+                    }
+                    else
+                    {
+                        break;
+                    }
+                }
+
+                end++;
+            }
+
+            AddLine(paragraph[start..lastFit], metrics);
+            start = lastFit;
+            while (start < paragraph.Length && paragraph[start] == ' ')
+            {
+                start++;
+            }
+        }
+
+        if (paragraph.Length == 0)
+        {
+            AddLine("", metrics);
+        }
+    }
+
+    private void AddLine(string line, IFontMetrics metrics)
+    {
+        lines.Add(line);
+        widths.Add(metrics.MeasureWidth(line, FontSize));
+    }
+}

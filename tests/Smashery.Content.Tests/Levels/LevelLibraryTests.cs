@@ -1,0 +1,132 @@
+using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Content.Tests.Levels;
+
+public sealed class LevelLibraryTests : IDisposable
+{
+    private const string GoodLevel = """
+        {
+          "name": "Good",
+          "neededScore": 80,
+          "ground": { "size": [16, 20], "center": [0, 6] },
+          "hole": { "position": [0, 3], "size": [3, 3] },
+          "structures": [ { "type": "wall", "position": [0, 10], "length": 10, "height": 16, "colors": ["#FF0000"] } ],
+          "objects": [ { "prefab": "bomb", "name": "B", "position": [4, 8] } ]
+        }
+        """;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelLibraryTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string, string, string> BrokenLevels => new()
+    {
+        // what is broken, the replacement applied to the good level, the place, a part of the reason
+        { "missing field", "\"neededScore\": 80,", "$", "missing field \"neededScore\"" },
+        { "wrong type", "\"height\": 16", "$.structures[0].height", "expected a whole number, found the text \"tall\"" },
+        { "unknown component", "\"position\": [4, 8] }", "$.objects[0].components.Blender", "unknown component \"Blender\"" },
+        { "bad colour", "[\"#FF0000\"]", "$.structures[0].colors[0]", "\"#FF00\" is not a colour" },
+        { "unknown field of a component", "\"position\": [4, 8] }", "$.objects[0].components.BombTrigger.Fuse", "unknown field \"Fuse\" of BombTrigger" },
+        { "reference to nothing", "\"position\": [4, 8] }", "$.objects[0].components.BombTrigger.FlareEffect", "no object named \"Nowhere\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void Load_BrokenLevel_ReportsFilePlaceAndReasonAndLoadsTheRest(string broken, string find, string place, string reason)
+    {
+        var replacement = broken switch
+        {
+            "missing field" => "",
+            "wrong type" => "\"height\": \"tall\"",
+            "unknown component" => "\"position\": [4, 8], \"components\": { \"Blender\": {} } }",
+            "bad colour" => "[\"#FF00\"]",
+            "unknown field of a component" => "\"position\": [4, 8], \"components\": { \"BombTrigger\": { \"Fuse\": 3 } } }",
+            _ => "\"position\": [4, 8], \"components\": { \"BombTrigger\": { \"FlareEffect\": \"Nowhere\" } } }",
+        };
+        Assert.Contains(find, GoodLevel, StringComparison.Ordinal);
+        Write("a.json", GoodLevel);
+        Write("b.json", GoodLevel.Replace(find, replacement, StringComparison.Ordinal));
+        Write("c.json", GoodLevel.Replace("\"Good\"", "\"Also good\"", StringComparison.Ordinal));
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json", "b.json", "c.json"] }""");
+
+        var library = LevelLibrary.Load(folder);
+
+        var problem = Assert.Single(library.Problems);
+        Assert.Equal("b.json", problem.File);
+        Assert.Equal(place, problem.Place);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+        Assert.Equal(["Good", "Also good"], library.Levels.Select(l => l.Name));
+    }
+
+    [Fact]
+    public void Load_ManifestNamingAMissingFileAndBadJson_ReportsBothAndKeepsTheGoodLevel()
+    {
+        Write("a.json", GoodLevel);
+        Write("b.json", "{ \"name\": ");
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json", "gone.json", "b.json"] }""");
+
+        var library = LevelLibrary.Load(folder);
+
+        Assert.Contains(library.Problems, p => p.File == LevelLibrary.MANIFEST && p.Place == "$.levels[1]" && p.Reason.Contains("does not exist", StringComparison.Ordinal));
+        Assert.Contains(library.Problems, p => p.File == "b.json" && p.Reason.StartsWith("not valid JSON", StringComparison.Ordinal));
+        Assert.Single(library.Levels);
+    }
+
+    [Fact]
+    public void Run_BrokenLevel_PrintsTheProblemAndFails()
+    {
+        Write("a.json", GoodLevel.Replace("[\"#FF0000\"]", "[\"red\"]", StringComparison.Ordinal));
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+        var output = new StringWriter();
+
+        var code = LevelCheck.Run(output, folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("a.json: $.structures[0].colors[0]: \"red\" is not a colour", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Load_GoalAboveWhatThePiecesAreWorth_IsReported()
+    {
+        Write("a.json", GoodLevel.Replace("\"neededScore\": 80", "\"neededScore\": 5000", StringComparison.Ordinal));
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+
+        var problem = Assert.Single(LevelLibrary.Load(folder).Problems);
+
+        Assert.Equal("$.neededScore", problem.Place);
+    }
+
+    [Fact]
+    public void Instantiate_FieldSetByName_ReachesTheComponentAndReferencesResolve()
+    {
+        Write("a.json", GoodLevel.Replace("\"position\": [4, 8] }",
+            "\"position\": [4, 8], \"components\": { \"ExplosionCollectiblesActivator\": { \"CollectiblesMass\": 0.5 } } }," +
+            "{ \"name\": \"Spinning sign\", \"position\": [2, 2], \"components\": { \"Spinner\": { \"DegreesPerSecond\": 45, \"Axis\": [0, 0, 1] }," +
+            " \"MeshRenderer\": { \"Mesh\": \"Cylinder\", \"Materials\": [\"#00FF00\"] }, \"StackActivationTrigger\": { \"StackCollider\": \"B\" } } }",
+            StringComparison.Ordinal));
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+        var library = LevelLibrary.Load(folder);
+        Assert.Empty(library.Problems);
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        PhysicsWorld.Of(scene);
+
+        var root = scene.Instantiate(library.Levels[0]);
+
+        var blast = root.GetComponentsInChildren<ExplosionCollectiblesActivator>(includeInactive: true).Single();
+        Assert.Equal(0.5f, blast.CollectiblesMass);
+        var spinner = root.GetComponentsInChildren<Spinner>().Single();
+        Assert.Equal(45f, spinner.DegreesPerSecond);
+        Assert.Equal(System.Numerics.Vector3.UnitZ, spinner.Axis);
+        Assert.Equal(Mesh.Cylinder, spinner.GetComponent<MeshRenderer>()!.Mesh);
+        var bomb = root.GetComponentsInChildren<BombTrigger>().Single();
+        Assert.Same(bomb.GetComponent<BoxCollider>(), spinner.GetComponent<StackActivationTrigger>()!.StackCollider);
+        Assert.Equal(160, Tags.FindAll(scene, Tags.SimpleCollectible).Count + Tags.FindAll(scene, Tags.RareCollectible).Count);
+    }
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(folder, name), text);
+}

@@ -1,0 +1,105 @@
+using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Content.Tests.Levels;
+
+public sealed class ShippedLevelTests
+{
+    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+
+    [Fact]
+    public void ShippedLevels_LoadWithoutProblems_TwelveOrMoreEachWithAPlayableCount()
+    {
+        Assert.Empty(Shipped.Problems);
+        Assert.True(Shipped.Levels.Count >= 12, $"{Shipped.Levels.Count} levels");
+        Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.PieceCount, LevelParser.MinPieces, LevelParser.MaxPieces));
+        Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.NeededScore, l.Definition.TotalValue() / 2, l.Definition.TotalValue() * 7 / 10));
+        Assert.Equal(0, LevelCheck.Run(TextWriter.Null, LevelLibrary.DefaultDirectory));
+    }
+
+    [Fact]
+    public void ShippedLevels_Instantiated_BuildTheirPiecesHoleAndBasketsAndTogetherUseEveryComponent()
+    {
+        var used = new HashSet<Type>();
+        var noHole = 0;
+        foreach (var level in Shipped.Levels)
+        {
+            using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+            PhysicsWorld.Of(scene);
+            var root = scene.Instantiate(level);
+            var pieces = Tags.FindAll(scene, Tags.SimpleCollectible).Count + Tags.FindAll(scene, Tags.RareCollectible).Count;
+            Assert.Equal(level.Definition.PieceCount, pieces);
+            Assert.All(root.GetComponentsInChildren<CollectibleController>(), c => Assert.NotNull(c.Transform.Parent!.GameObject.GetComponent<PhysicsActivator>()));
+
+            var holes = root.GetComponentsInChildren<HoleTrigger>();
+            if (level.Definition.Hole is null)
+            {
+                noHole++;
+                Assert.True(root.GetComponent<LevelController>()!.hasNoHole);
+            }
+            else
+            {
+                // A catching trigger, the basket below it and the one under the whole field.
+                Assert.Equal(1, holes.Count(h => !h.isDestroyBasket));
+                Assert.Equal(2, holes.Count(h => h.isDestroyBasket));
+                Assert.NotNull(scene.FindWithTag(Tags.Hole));
+            }
+
+            foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                used.Add(c.GetType());
+            }
+
+            foreach (var coin in root.GetComponentsInChildren<CollectibleItemTrigger>())
+            {
+                used.Add(coin.isBigItem ? typeof(BigCoin) : typeof(SmallCoin));
+            }
+
+            foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
+            {
+                used.Add(ball.isWreckingBall ? typeof(WreckingBall) : typeof(PlainBall));
+            }
+
+            foreach (var zone in root.GetComponentsInChildren<GameEndHelper>())
+            {
+                used.Add(zone.isFailed ? typeof(DeathZone) : typeof(FinishLine));
+            }
+        }
+
+        Assert.True(noHole >= 1);
+        Type[] everyKind =
+        [
+            typeof(CollectibleController), typeof(PhysicsActivator), typeof(HoleTrigger), typeof(CollectibleMovementActivator),
+            typeof(DestroyerComponentTrigger), typeof(BombTrigger), typeof(ExplosionCollectiblesActivator), typeof(AntiBombTrigger),
+            typeof(StackTrigger), typeof(StackActivationTrigger), typeof(PlayerFallTrigger),
+            typeof(BigCoin), typeof(SmallCoin), typeof(WreckingBall), typeof(PlainBall), typeof(DeathZone), typeof(FinishLine),
+        ];
+        Assert.All(everyKind, t => Assert.Contains(t, used));
+    }
+
+    [Fact]
+    public void StartingAt_TurnsTheListSoTheSavedNumberPlaysTheWantedLevel()
+    {
+        var levels = Enumerable.Range(1, 5).Select(i => new Template("L" + i, _ => { })).ToList();
+
+        var turned = GameScene.StartingAt(levels, level: 4, savedLevel: 7);
+
+        // The manager plays index (7 - 1) mod 5 = 1 first, then on in order.
+        Assert.Equal(["L3", "L4", "L5", "L1", "L2"], turned.Select(t => t.Name));
+        Assert.Equal("L4", turned[1].Name);
+    }
+
+    private sealed class BigCoin;
+
+    private sealed class SmallCoin;
+
+    private sealed class WreckingBall;
+
+    private sealed class PlainBall;
+
+    private sealed class DeathZone;
+
+    private sealed class FinishLine;
+}
