@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
+using IJoystickInput = Brassmoor.Casual.Smashery.IJoystickInput;
 
 namespace Smashery.Content;
 
