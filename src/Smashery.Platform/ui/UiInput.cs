@@ -33,6 +33,17 @@ public sealed class UiInput : Component
     /// <summary>The topmost element under the pointer this frame, or null.</summary>
     public UiRect? HoveredElement { get; private set; }
 
+    /// <summary>The enabled canvases in draw order (lowest <see cref="Canvas.SortOrder"/> first); the host
+    /// draws them in this order after the 3D view.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
     /// <summary>The scene's UI input, created on first use.</summary>
     public static UiInput Of(Scene scene)
     {

@@ -158,4 +158,48 @@ public sealed class AnimatorTests
         Assert.Equal(-40f, knob.GetComponent<UiRect>()!.Offset.X, 3);
         Assert.Equal(off, track.GetComponent<UiImage>()!.Color);
     }
+
+    [Fact]
+    public void Countdown_Running_EmptiesTheBarAndRaisesFinishedOnce()
+    {
+        using var ui = new UiFixture();
+        var bar = ui.Element("countdown", new Vector2(540, 960), new Vector2(600, 60));
+        var slider = bar.AddComponent<UiSlider>();
+        var animator = bar.AddComponent<Animator>(a => WindowClips.Countdown(a, 2f));
+        var finished = 0;
+        animator.Events.AddListener(name => finished += name == WindowClips.CountdownFinished ? 1 : 0);
+        ui.Frame();
+        Assert.Equal(WindowClips.IdleReviveCountdown, animator.CurrentStateName);
+        Assert.Equal(0f, bar.GetComponent<CanvasGroup>()!.Alpha);
+
+        animator.Play(WindowClips.ReviveCountdown);
+        ui.Frame(60);
+        Assert.Equal(0.5f, slider.Value, 1);
+        Assert.Equal(0, finished);
+        ui.Frame(120);
+
+        Assert.Equal(0f, slider.Value);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void Panel_RestsVisibleAndHidesToAPoseThatTakesNoInput()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Window("main screen");
+        var start = panel.AddComponent<UiButton>();
+        var clicks = 0;
+        start.OnClick.AddListener(() => clicks++);
+        var animator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, -300)));
+        ui.Frame();
+        ui.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+
+        animator.Play(WindowClips.HideWindow);
+        ui.Frame(30);
+        ui.Tap(new Vector2(540, 960));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(0, -300), panel.GetComponent<UiRect>()!.Offset);
+    }
 }

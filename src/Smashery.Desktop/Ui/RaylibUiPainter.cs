@@ -1,0 +1,328 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashery.Platform;
+using PColor = Smashery.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// Draws the scene's canvases with Raylib into the letterboxed viewport, after the 3D view: rounded
+/// rectangles, soft shadows, text in the game's font and the built-in icons. It also measures text for
+/// the canvases' layout, so line breaks match what is drawn.
+/// </summary>
+/// <remarks>Needs a Raylib window (create it after InitWindow, dispose before CloseWindow). Drawing
+/// allocates nothing once the textures in use are loaded.</remarks>
+public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
+{
+    /// <summary>The game's font, relative to the application folder.</summary>
+    public const string DefaultFontPath = "fonts/Comfortaa-Bold.ttf";
+
+    /// <summary>Glyphs are rasterised at this size and scaled down with bilinear filtering.</summary>
+    public const int FontBaseSize = 96;
+
+    private const int ShadowLayers = 8;
+    private const int RoundSegments = 12;
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly float letterSpacing;
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly string textureFolder;
+    private readonly RaylibIconPainter icons = new();
+    private readonly Rectangle[] clipStack = new Rectangle[16];
+    private int clipDepth;
+
+    /// <param name="fontPath">A TTF file; relative paths start at the application folder. When it cannot
+    /// be loaded the painter logs it and falls back to Raylib's built-in font.</param>
+    /// <param name="textureFolder">Where named textures are looked up as "{name}.png".</param>
+    public RaylibUiPainter(string? fontPath = null, string? textureFolder = null)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, fontPath ?? DefaultFontPath);
+        this.textureFolder = textureFolder ?? Path.Combine(AppContext.BaseDirectory, "textures");
+        if (File.Exists(path))
+        {
+            var codepoints = BuildCodepoints();
+            font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+            ownsFont = Raylib.IsFontValid(font);
+        }
+
+        if (!ownsFont)
+        {
+            EngineLog.Warning($"UI font '{path}' could not be loaded; using the built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        letterSpacing = ownsFont ? 0.01f : 0.1f;
+    }
+
+    /// <summary>Lays out and draws every enabled canvas of <paramref name="scene"/> in sort order.</summary>
+    public void Draw(Scene scene)
+    {
+        if (scene.Services.TryGet<UiInput>() is not { } input)
+        {
+            return;
+        }
+
+        var canvases = input.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            canvas.FontMetrics = this;
+            Paint(canvas.BuildDrawList());
+        }
+    }
+
+    /// <summary>Draws one canvas's list.</summary>
+    public void Paint(UiDrawList list)
+    {
+        clipDepth = 0;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            var r = ToScreen(c.Rect, list);
+            var k = list.Scale;
+            switch (c.Kind)
+            {
+                case UiDrawKind.RoundedRect:
+                    FillRounded(r, c.Radius * k, c.Color);
+                    break;
+                case UiDrawKind.Shadow:
+                    DrawShadow(r, c.Radius * k, c.Softness * k, c.Color);
+                    break;
+                case UiDrawKind.Text when c.Text is not null:
+                    DrawText(c.Text, new Vector2(r.X, r.Y), c.FontSize * k, c.Color, c.Softness * k, c.Secondary);
+                    break;
+                case UiDrawKind.Icon:
+                    icons.Draw(c.Icon, r, ToRaylib(c.Color), ToRaylib(c.Secondary));
+                    break;
+                case UiDrawKind.Texture when c.Texture is not null:
+                    DrawTexture(c.Texture, r, c.Color);
+                    break;
+                case UiDrawKind.PushClip:
+                    PushClip(r);
+                    break;
+                case UiDrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+
+        while (clipDepth > 0)
+        {
+            PopClip();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        var scale = fontSize / font.BaseSize;
+        var width = 0f;
+        foreach (var ch in text)
+        {
+            width += (Advance(ch) * scale) + (letterSpacing * fontSize);
+        }
+
+        return text.Length > 0 ? width - (letterSpacing * fontSize) : 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            if (texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        textures.Clear();
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    internal static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    internal static void FillRounded(Rectangle r, float radius, PColor color) => FillRounded(r, radius, ToRaylib(color));
+
+    internal static void FillRounded(Rectangle r, float radius, RColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
+        {
+            return;
+        }
+
+        var shorter = Math.Min(r.Width, r.Height);
+        var roundness = shorter <= 0 ? 0 : Math.Clamp(2 * radius / shorter, 0, 1);
+        if (roundness <= 0.001f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static Rectangle ToScreen(CanvasRect r, UiDrawList list) =>
+        new(list.Origin.X + (r.X * list.Scale), list.Origin.Y + (r.Y * list.Scale), r.Width * list.Scale, r.Height * list.Scale);
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x20AC]);
+        return [.. list];
+    }
+
+    // Note: layered translucent rectangles growing outwards make a cheap blur; the per-layer alpha is
+    // chosen so the stacked centre reaches the requested opacity.
+    private static void DrawShadow(Rectangle r, float radius, float softness, PColor color)
+    {
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        var layerAlpha = 1f - MathF.Pow(1f - Math.Clamp(color.A, 0, 0.99f), 1f / ShadowLayers);
+        var layer = ToRaylib(color.WithAlpha(layerAlpha));
+        for (var i = ShadowLayers; i >= 1; i--)
+        {
+            var grow = (softness * i / ShadowLayers) - (softness * 0.5f);
+            var g = new Rectangle(r.X - grow, r.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
+            FillRounded(g, Math.Max(0, radius + grow), layer);
+        }
+    }
+
+    private float Advance(char ch)
+    {
+        var index = Raylib.GetGlyphIndex(font, ch);
+        var advance = font.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : font.Recs[index].Width;
+    }
+
+    private void DrawText(string text, Vector2 position, float size, PColor color, float outline, PColor outlineColor)
+    {
+        if (outline > 0 && outlineColor.A > 0)
+        {
+            var o = ToRaylib(outlineColor);
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                DrawRun(text, position + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline), size, o);
+            }
+        }
+
+        DrawRun(text, position, size, ToRaylib(color));
+    }
+
+    private void DrawRun(string text, Vector2 position, float size, RColor color)
+    {
+        var scale = size / font.BaseSize;
+        var x = position.X;
+        foreach (var ch in text)
+        {
+            if (ch != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, ch, new Vector2(x, position.Y), size, color);
+            }
+
+            x += (Advance(ch) * scale) + (letterSpacing * size);
+        }
+    }
+
+    private void DrawTexture(string name, Rectangle r, PColor tint)
+    {
+        if (!textures.TryGetValue(name, out var texture))
+        {
+            var path = Path.Combine(textureFolder, name + ".png");
+            texture = File.Exists(path) ? Raylib.LoadTexture(path) : null;
+            if (texture is { } loaded)
+            {
+                Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+            }
+            else
+            {
+                EngineLog.Warning($"UI texture '{name}' not found in '{textureFolder}'.");
+            }
+
+            textures[name] = texture;
+        }
+
+        if (texture is { } t)
+        {
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0, ToRaylib(tint));
+        }
+        else
+        {
+            FillRounded(r, Math.Min(r.Width, r.Height) * 0.1f, tint.WithAlpha(tint.A * 0.4f));
+        }
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (clipDepth > 0)
+        {
+            var top = clipStack[clipDepth - 1];
+            var x0 = Math.Max(r.X, top.X);
+            var y0 = Math.Max(r.Y, top.Y);
+            var x1 = Math.Max(x0, Math.Min(r.X + r.Width, top.X + top.Width));
+            var y1 = Math.Max(y0, Math.Min(r.Y + r.Height, top.Y + top.Height));
+            r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+
+        if (clipDepth < clipStack.Length)
+        {
+            clipStack[clipDepth] = r;
+        }
+
+        clipDepth++;
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        if (clipDepth == 0)
+        {
+            return;
+        }
+
+        clipDepth--;
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Raylib.EndScissorMode();
+        if (clipDepth > 0)
+        {
+            var r = clipStack[Math.Min(clipDepth, clipStack.Length) - 1];
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+}
