@@ -1,4 +1,5 @@
 using System.Globalization;
+using Smashery.Content.Bot;
 
 namespace Smashery.Content.Levels;
 
@@ -30,5 +31,30 @@ public static class LevelCheck
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"levels: {library.Levels.Count} loaded, {library.Problems.Count} problem(s)"));
         return library.Problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays every level of <paramref name="levelsDirectory"/> headless with the autoplay bot,
+    /// writing "level N: won in S s" or "level N: lost in S s" per level and then "won: W of N". Returns 0
+    /// only when every level loaded and was won within three minutes of game time.</summary>
+    public static int Play(TextWriter output, string levelsDirectory, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var library = LevelLibrary.Load(levelsDirectory);
+        foreach (var problem in library.Problems)
+        {
+            output.WriteLine(problem.ToString());
+        }
+
+        var won = 0;
+        for (var n = 1; n <= library.Levels.Count; n++)
+        {
+            var result = BotLevelRun.Play(library, n, seed);
+            won += result.Won ? 1 : 0;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {n}: {(result.Won ? "won" : "lost")} in {result.Seconds:0.0} s"));
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"won: {won} of {library.Levels.Count}"));
+        return won == library.Levels.Count && library.Problems.Count == 0 ? 0 : 1;
     }
 }

@@ -47,9 +47,11 @@ public static class LevelPrefabs
 
     private static void Bomb(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
     {
-        Draw(go, Primitive.Sphere, new Vector3(0.9f), LevelPalette.Material(spec.Color ?? Color.FromHex("#2B2D3A")));
-        go.GetComponent<MeshRenderer>()!.Mesh = BombMesh;
-        go.GetComponent<MeshRenderer>()!.Materials = [Lit("#2B2D3A"), Lit("#A7A9B4")];
+        go.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = BombMesh;
+            m.Materials = [LevelPalette.Material(spec.Color ?? Color.FromHex("#2B2D3A")), Lit("#A7A9B4")];
+        });
         TriggerBox(go, new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.5f, 0));
 
         var blast = Child(go, "Blast", Vector3.Zero);
@@ -130,7 +132,6 @@ public static class LevelPrefabs
         go.Transform.LocalPosition = spec.Path[0];
         Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#D7263D")));
         Visual(go, "Band", Primitive.Cylinder, new Vector3(0, r, 0), new Vector3(r * 2.02f, r * 0.5f, r * 2.02f), Lit("#FFFFFF"));
-        go.GetComponent<MeshRenderer>()!.Mesh = LevelPalette.Shape(Primitive.Sphere, new Vector3(r * 2f));
         TriggerSphere(go, r, Vector3.Zero);
         go.AddComponent<MeshCollider>(m => m.IsTrigger = true);
         Kinematic(go);

@@ -38,6 +38,12 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
             c.RareCount = level.RareCount;
         });
 
+        var half = level.Ground.Size / 2f;
+        root.AddComponent<LevelBounds>(b =>
+        {
+            b.Min = level.Ground.Center - half;
+            b.Max = level.Ground.Center + half;
+        });
         BuildGround(root, level.Ground, level.Hole);
         if (level.Hole is { } hole)
         {

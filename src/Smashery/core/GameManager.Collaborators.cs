@@ -82,10 +82,8 @@ public sealed partial class GameManager
     {
     }
 
-    private void FindCurrentPlayerController()
-    {
+    private void FindCurrentPlayerController() =>
         CurrentPlayerController = PlayerRoot?.GetComponentInChildren<PlayerController>(includeInactive: true);
-    }
 
     private void AudioMuteMusic()
     {
@@ -119,11 +117,21 @@ public sealed partial class GameManager
 
     private void PlayerResetPlayer()
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
         CurrentPlayerController?.ResetPlayer();
     }
 
     private void PlayerExplode(Vector3 position)
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
         CurrentPlayerController?.Explode(position);
     }
 

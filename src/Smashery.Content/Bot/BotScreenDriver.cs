@@ -1,0 +1,43 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Content.Bot;
+
+/// <summary>
+/// The bot's hands on the screens between levels: it begins play and, a moment after a level ends,
+/// takes the next level after a win or retries after a loss. Until the screens exist it calls the
+/// game manager's decisions directly; this is the one place to switch to pressing the real buttons.
+/// </summary>
+public sealed class BotScreenDriver
+{
+    /// <summary>Seconds of game time the bot waits at a level's end, as a player reads the window.</summary>
+    public const float DecisionDelay = 2.5f;
+
+    private float overFor;
+
+    /// <summary>Raised when the bot leaves an ended level: true for a win.</summary>
+    public event Action<bool>? LevelLeft;
+
+    /// <summary>The main screen's start area.</summary>
+    public static void StartPlay(GameManager manager) => manager.StartGame();
+
+    /// <summary>Called every frame with the level's outcome once it has ended (null while playing).</summary>
+    public void Drive(GameManager manager, bool? won, float deltaTime)
+    {
+        if (won is null)
+        {
+            overFor = 0f;
+            return;
+        }
+
+        overFor += deltaTime;
+        if (overFor < DecisionDelay)
+        {
+            return;
+        }
+
+        overFor = 0f;
+        LevelLeft?.Invoke(won.Value);
+        manager.NextLevel(retry: !won.Value, initialization: false);
+    }
+}
