@@ -53,9 +53,13 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
+        Particles = new ParticleDrawer();
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Draws the effects' particles and floating texts over the meshes.</summary>
+    public ParticleDrawer Particles { get; }
 
     /// <summary>Drawn after the 3D scene, in order, in window pixels; each gets the letterboxed
     /// picture's place. The UI painter plugs in here.</summary>
@@ -113,6 +117,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Particles.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -141,6 +146,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         foreach (var overlay in Overlays)
         {
             overlay(viewport);

@@ -11,4 +11,8 @@ public enum EmitterShape
 
     /// <summary>From a disc of the spawn radius, within the cone angle around local +Y.</summary>
     Cone,
+
+    /// <summary>On the rim of a circle of the spawn radius (local XZ plane), heading within the cone
+    /// angle around local +Y.</summary>
+    Circle,
 }

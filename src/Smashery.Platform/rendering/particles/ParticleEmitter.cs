@@ -79,6 +79,11 @@ public sealed class ParticleEmitter : Component, IEffectPart
     /// <summary>Fraction of speed lost per second, as air resistance (0 = none; 3 stops fast). Default 0.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Turn of every particle's position about the simulation space's vertical axis through
+    /// the emitter, radians per second (a swirl); positive turns counter-clockwise seen from above.
+    /// Default 0.</summary>
+    public float OrbitSpeed { get; set; }
+
     /// <summary>Size factor over life. Default 1.</summary>
     public FloatCurve SizeOverLife { get; set; } = FloatCurve.One;
 
@@ -192,6 +197,9 @@ public sealed class ParticleEmitter : Component, IEffectPart
             gravity = Vector3.TransformNormal(gravity, Transform.WorldToLocalMatrix);
         }
 
+        var orbit = OrbitSpeed * dt;
+        var (orbitSin, orbitCos) = MathF.SinCos(orbit);
+        var pivot = Space == SimulationSpace.World ? Transform.Position : Vector3.Zero;
         for (var i = 0; i < count;)
         {
             ref var p = ref pool[i];
@@ -205,6 +213,14 @@ public sealed class ParticleEmitter : Component, IEffectPart
 
             p.Velocity = (p.Velocity + gravity) * damping;
             p.Position += p.Velocity * dt;
+            if (orbit != 0f)
+            {
+                var x = p.Position.X - pivot.X;
+                var z = p.Position.Z - pivot.Z;
+                p.Position.X = pivot.X + (x * orbitCos) - (z * orbitSin);
+                p.Position.Z = pivot.Z + (x * orbitSin) + (z * orbitCos);
+            }
+
             p.Rotation += p.AngularVelocity * dt;
             i++;
         }
@@ -288,10 +304,10 @@ public sealed class ParticleEmitter : Component, IEffectPart
     {
         switch (EmitFrom)
         {
-            case EmitterShape.Cone:
+            case EmitterShape.Cone or EmitterShape.Circle:
             {
                 var angle = random.NextFloat() * MathF.Tau;
-                var radius = SpawnRadius * MathF.Sqrt(random.NextFloat());
+                var radius = EmitFrom == EmitterShape.Circle ? SpawnRadius : SpawnRadius * MathF.Sqrt(random.NextFloat());
                 var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
 
                 // Uniform over the cone's cap: cos(θ) uniform between cos(half-angle) and 1.

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Smashery.Platform;
+
+namespace Smashery.Content.Effects;
+
+/// <summary>The score popups of caught pieces: "+1" in white for a simple piece, a larger golden "+3"
+/// with a few golden glints for a rare one. Both rise and fade where the piece fell.</summary>
+public static class ScorePopupEffect
+{
+    public static Template Simple() => new("SimpleCollectibleScore", root =>
+        root.AddComponent<FloatingText>(t =>
+        {
+            t.Text = "+1";
+            t.Color = Color.White;
+            t.Size = 0.045f;
+        }));
+
+    public static Template Rare() => new("RareCollectibleScore", root =>
+    {
+        root.AddComponent<FloatingText>(t =>
+        {
+            t.Text = "+3";
+            t.Color = EffectLook.Gold;
+            t.OutlineColor = Color.FromHex("#7A3E00").WithAlpha(0.9f);
+            t.Size = 0.06f;
+            t.Lifetime = 1.1f;
+        });
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Space = SimulationSpace.World;
+            e.Shape = ParticleShape.Star;
+            e.Blend = ParticleBlend.Additive;
+            e.MaxParticles = 10;
+            e.Bursts = [new ParticleBurst(0f, 8)];
+            e.Duration = 0.1f;
+            e.Lifetime = new FloatRange(0.4f, 0.6f);
+            e.SpawnRadius = 0.2f;
+            e.StartSpeed = new FloatRange(1.5f, 3f);
+            e.Drag = 3f;
+            e.StartSize = new FloatRange(0.22f, 0.34f);
+            e.SizeOverLife = EffectLook.PopThenShrink;
+            e.StartColors = [EffectLook.Gold, EffectLook.PaleGold];
+            e.Offset = new Vector3(0f, 1f, 0f);
+        });
+    });
+}
