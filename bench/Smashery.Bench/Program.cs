@@ -1,15 +1,19 @@
-using Smashery.Content;
-using Smashery.Platform;
+using Smashery.Bench;
 
-// Frame cost of the showcase scene without a window: how long the engine's frame takes on its own.
-// Run by hand: dotnet run --project bench/Smashery.Bench -c Release [frames]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 6000;
-using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
-ShowcaseScene.Build(scene);
-var host = new HeadlessHost(scene);
-host.Run(frames);
+// Each benchmark prints "name: value" lines. Add one by listing it here.
+IBenchmark[] benchmarks = [new PhysicsBenchmark(), new ShowcaseFrameBenchmark()];
 
-var stats = new Stats();
-stats.Add("frames", () => host.Timings.Count);
-host.Timings.AddPercentilesTo(stats, "frame_ms");
-stats.WriteTo(Console.Out);
+var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();
+foreach (var name in wanted)
+{
+    var benchmark = benchmarks.FirstOrDefault(b => string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase));
+    if (benchmark is null)
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+        return 2;
+    }
+
+    benchmark.Run(Console.Out);
+}
+
+return 0;

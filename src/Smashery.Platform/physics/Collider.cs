@@ -82,6 +82,9 @@ public abstract class Collider : Component
     /// <summary>The transform version the static body was placed from.</summary>
     internal int PlacedVersion { get; set; }
 
+    /// <summary>Whether the shapes in the simulation were added as trigger shapes.</summary>
+    internal bool AttachedAsTrigger { get; set; }
+
     /// <summary>The scale the shapes were built for.</summary>
     internal Vector3 BuiltScale { get; set; }
 

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
 
         var t = b.Transform;
         var body = world.CreateRigidBody();
-        body.Tag = b;
+        body.Tag = new BodyTag { Owner = b };
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         body.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -26,7 +26,6 @@ public sealed partial class PhysicsWorld
         b.World = this;
         b.SyncedVersion = t.Version;
         b.PinnedPosition = t.Position;
-        b.WasAwake = true;
         bodies.Add(b);
         RefreshDamping(b);
         RefreshConstraints(b);
@@ -65,6 +64,7 @@ public sealed partial class PhysicsWorld
         }
 
         bodies.Remove(b);
+        constrainedBodies.Remove(b);
         b.Body = null;
         b.World = null;
         if (!IsDisposed)
@@ -196,6 +196,11 @@ public sealed partial class PhysicsWorld
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         body.AllowedMotion = allowed;
         b.PinnedPosition = body.Position.ToV();
+        constrainedBodies.Remove(b);
+        if (frozen != RigidbodyConstraints.None)
+        {
+            constrainedBodies.Add(b);
+        }
     }
 
     /// <summary>Velocity lost per fixed step for a damping of <paramref name="perSecond"/>: v ← v / (1 + d·dt).</summary>
@@ -236,6 +241,7 @@ public sealed partial class PhysicsWorld
         {
             body = world.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            body.Tag = new BodyTag();
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.Friction = c.Friction;
@@ -264,6 +270,12 @@ public sealed partial class PhysicsWorld
             colliderOfShape[shape] = c;
         }
 
+        c.AttachedAsTrigger = c.IsTrigger;
+        if (c.AttachedAsTrigger)
+        {
+            ((BodyTag)body.Tag!).TriggerShapes += c.Shapes.Count;
+        }
+
         pieces.Clear();
         if (owner is not null)
         {
@@ -276,6 +288,12 @@ public sealed partial class PhysicsWorld
         foreach (var shape in c.Shapes)
         {
             colliderOfShape.Remove(shape);
+        }
+
+        var carrier = c.StaticBody ?? c.Owner?.Body;
+        if (c.AttachedAsTrigger && carrier?.Tag is BodyTag tag)
+        {
+            tag.TriggerShapes -= c.Shapes.Count;
         }
 
         if (c.StaticBody is { } staticBody)

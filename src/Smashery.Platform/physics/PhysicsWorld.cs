@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 
     private readonly World world;
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<Rigidbody> constrainedBodies = [];
     private readonly List<Collider> staticColliders = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShapePiece> pieces = [];
@@ -113,8 +114,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         const float dt = GameTime.FixedDeltaTime;
-        ReadMovedTransforms();
-        ApplyPendingForces(dt);
+        ReadMovedTransforms(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
         StepCount++;
         ApplyConstraints();
@@ -172,6 +172,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
 
         bodies.Clear();
+        constrainedBodies.Clear();
         staticColliders.Clear();
         colliderOfShape.Clear();
         world.Dispose();
@@ -181,34 +182,42 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
     }
 
-    /// <summary>Copies the poses of bodies that moved to their transforms.</summary>
+    /// <summary>Copies the poses of the awake bodies to their transforms (sleeping bodies do not move).</summary>
     public void WritePoses()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        if (IsDisposed)
         {
-            var b = bodies[i];
-            var body = b.Body!;
-            var active = body.IsActive;
-            if (!active && !b.WasAwake)
+            return;
+        }
+
+        foreach (var body in world.RigidBodies.Active)
+        {
+            if (body.Tag is not BodyTag { Owner: { } b })
             {
                 continue;
             }
 
-            b.WasAwake = active;
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+                t.SetWorldPose(body.Position.ToV(), body.Orientation.ToQ());
                 b.SyncedVersion = t.Version;
             }
         }
     }
 
-    private void ReadMovedTransforms()
+    /// <summary>Moves bodies and static colliders whose transforms code has moved; applies the forces
+    /// accumulated since the last step.</summary>
+    private void ReadMovedTransforms(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
+            {
+                ApplyPendingForce(b, dt);
+            }
+
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
@@ -245,35 +254,26 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
     }
 
-    private void ApplyPendingForces(float dt)
+    private static void ApplyPendingForce(Rigidbody b, float dt)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        var change = ((b.PendingForce / b.Mass) + b.PendingAcceleration) * dt;
+        b.PendingForce = Vector3.Zero;
+        b.PendingAcceleration = Vector3.Zero;
+        if (b.IsKinematic)
         {
-            var b = bodies[i];
-            if (b.PendingForce == Vector3.Zero && b.PendingAcceleration == Vector3.Zero)
-            {
-                continue;
-            }
-
-            var change = ((b.PendingForce / b.Mass) + b.PendingAcceleration) * dt;
-            b.PendingForce = Vector3.Zero;
-            b.PendingAcceleration = Vector3.Zero;
-            if (b.IsKinematic)
-            {
-                continue;
-            }
-
-            var body = b.Body!;
-            body.Velocity += change.ToJ();
-            body.SetActivationState(true);
+            return;
         }
+
+        var body = b.Body!;
+        body.Velocity += change.ToJ();
+        body.SetActivationState(true);
     }
 
     private void ApplyConstraints()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < constrainedBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = constrainedBodies[i];
             var frozen = b.Constraints;
             if (frozen == RigidbodyConstraints.None)
             {

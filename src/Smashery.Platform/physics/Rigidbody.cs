@@ -149,9 +149,6 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
-    /// <summary>Whether the body was awake when poses were last written.</summary>
-    internal bool WasAwake { get; set; }
-
     /// <summary>Position of the frozen axes, held while the constraints are set.</summary>
     internal Vector3 PinnedPosition { get; set; }
 

@@ -18,6 +18,11 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
+        if (!HasTriggers(shapeA) && !HasTriggers(shapeB))
+        {
+            return true;
+        }
+
         // The map is only read during a step; it changes on the frame thread between steps.
         if (!colliderOfShape.TryGetValue(shapeA, out var a) || !colliderOfShape.TryGetValue(shapeB, out var b))
         {
@@ -39,4 +44,6 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
 
         return false;
     }
+
+    private static bool HasTriggers(RigidBodyShape shape) => shape.RigidBody.Tag is BodyTag { TriggerShapes: > 0 };
 }

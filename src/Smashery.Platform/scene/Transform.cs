@@ -117,6 +117,21 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Sets the world position and rotation with a single change (physics writes every moving body
+    /// each step).</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is not null)
+        {
+            SetPositionAndRotation(position, rotation);
+            return;
+        }
+
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        Changed();
+    }
+
     /// <summary>Turns the transform so that its forward points along <paramref name="direction"/>.</summary>
     public void LookAlong(Vector3 direction, Vector3 up)
     {
