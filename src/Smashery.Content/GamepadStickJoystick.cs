@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
-using IJoystickInput = Brassmoor.Casual.Smashery.IJoystickInput;
 
 namespace Smashery.Content;
 

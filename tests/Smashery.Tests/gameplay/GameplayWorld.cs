@@ -2,7 +2,6 @@ using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
-using IJoystickInput = Brassmoor.Casual.Smashery.IJoystickInput;
 
 namespace Smashery.Tests.Gameplay;
 
