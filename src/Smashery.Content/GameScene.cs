@@ -28,6 +28,7 @@ public static class GameScene
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         InstallJoystick(scene);
+        Screens.GameScreens.InstallScreens(scene);
         return parts;
     }
 

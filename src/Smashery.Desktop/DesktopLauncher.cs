@@ -86,6 +86,7 @@ public static class DesktopLauncher
     private static void RunWindow(Scene scene, GameOptions options, Stats stats)
     {
         using var host = new DesktopHost(scene);
+        using var ui = UiOverlay.Attach(host, scene);
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");

@@ -10,6 +10,10 @@ namespace Smashery.Platform;
 /// </summary>
 public sealed class GameOptions
 {
+    // Declared before the table, whose help line reads it.
+    /// <summary>The screens <c>--open</c> accepts.</summary>
+    public static readonly IReadOnlyList<string> OpenableScreens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video"];
+
     private static readonly Option[] Table =
     [
         new("--frames", "N", "stop after N frames (N >= 1)", (o, v) => o.Frames = WholeNumber("--frames", v, min: 1)),
@@ -19,6 +23,7 @@ public sealed class GameOptions
         new("--seed", "N", "seed the game's randomness with the whole number N", (o, v) => o.Seed = WholeNumber("--seed", v, min: int.MinValue)),
         new("--stats", null, "print 'name: value' figures at exit", (o, _) => o.Stats = true),
         new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
+        new("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", OpenableScreens), (o, v) => o.Open = Screen(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -41,6 +46,9 @@ public sealed class GameOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>A screen to open once the game has started (one of <see cref="OpenableScreens"/>); null opens none.</summary>
+    public string? Open { get; private set; }
 
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; private set; }
@@ -130,6 +138,11 @@ public sealed class GameOptions
         AdAvailability.TryParse(value, out var availability)
             ? availability
             : throw new GameOptionsException($"--ads wants always, never or a chance from 0 to 1, not '{value}'");
+
+    private static string Screen(string value) =>
+        OpenableScreens.Contains(value)
+            ? value
+            : throw new GameOptionsException($"--open wants one of {string.Join(", ", OpenableScreens)}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new GameOptionsException($"{name} needs a non-empty value") : value;
