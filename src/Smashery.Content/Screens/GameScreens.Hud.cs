@@ -15,7 +15,7 @@ public static partial class GameScreens
         ScreenKit.Caption(title, "SMASHERY", 170, ScreenKit.Yellow, 16);
         ScreenKit.Caption(scene, "Tagline", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 690), new Vector2(900, 70), "SMASH  ·  SWEEP  ·  WIN", 52);
 
-        var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(900, 140));
+        var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(900, 140));
         ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
         ScreenKit.Pulse(tap);
 

@@ -12,7 +12,7 @@ public static partial class GameScreens
 
     private static void BuildWinWindow(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenKit.Green);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenKit.Green, 150);
         gui.WinWindow = animator;
         ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenKit.Yellow);
 
@@ -37,7 +37,7 @@ public static partial class GameScreens
 
     private static void BuildLoseWindow(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 1000), ScreenKit.Red);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900), ScreenKit.Red, 150);
         gui.LoseWindow = animator;
         ScreenKit.Body(scene, "Text", card, new Vector2(0, 160), new Vector2(760, 80), "So close! Skip this level?", 52);
 
@@ -57,7 +57,7 @@ public static partial class GameScreens
         });
         gui.RevieveCountdown = countdown.AddComponent<Animator>(a => WindowClips.Countdown(a, ReviveSeconds));
 
-        ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(520, 150), ScreenKit.Blue, "RETRY",
+        ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 150), ScreenKit.Blue, "RETRY",
             ScreenKit.WhileShown(animator, gui.RestartGame), 72);
     }
 }

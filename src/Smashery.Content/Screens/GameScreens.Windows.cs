@@ -12,7 +12,7 @@ public static partial class GameScreens
     private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
     {
         Animator? window = null;
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, 900), ScreenKit.Blue);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, 1000), ScreenKit.Blue);
         window = animator;
         gui.SoundAnimator = SwitchRow(scene, card, "Sound", 210, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds));
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 390, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic));

@@ -81,12 +81,12 @@ public static partial class GameScreens
         // A hint, not a wall: presses go through to the start area and the game under it.
         tutor.AddComponent<CanvasGroup>(g => g.BlocksInput = false);
         tutor.AddComponent<TemporaryTutorHelper>(h => h.Gui = gui);
-        var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(760, 230));
+        var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(760, 210));
         ScreenKit.Panel(card, new Color(0.08f, 0.1f, 0.2f, 0.55f), 60, shadow: false);
-        ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 90), "DRAG TO MOVE", 76);
-        ScreenKit.Icon(scene, "Left", card.Transform, new Vector2(0.5f, 0f), new Vector2(-230, 165), 70, UiIcon.ArrowLeft, ScreenKit.Yellow);
-        ScreenKit.Icon(scene, "Right", card.Transform, new Vector2(0.5f, 0f), new Vector2(230, 165), 70, UiIcon.ArrowRight, ScreenKit.Yellow);
-        ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 140), new Vector2(380, 50), "or the arrow keys", 40).Color = Color.White;
+        ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(700, 90), "DRAG TO MOVE", 72);
+        ScreenKit.Icon(scene, "Left", card.Transform, new Vector2(0.5f, 0f), new Vector2(-230, 150), 64, UiIcon.ArrowLeft, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Right", card.Transform, new Vector2(0.5f, 0f), new Vector2(230, 150), 64, UiIcon.ArrowRight, ScreenKit.Yellow);
+        ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 126), new Vector2(380, 50), "or the arrow keys", 40).Color = Color.White;
         tutor.SetActive(false);
         return tutor;
     }

@@ -141,12 +141,12 @@ internal static class ScreenKit
     /// A pop-up window: a full-screen dim that blocks what lies under it and a card in the middle with a
     /// ribbon title. The animator (the toolkit's pop-up clips) sits on the window root.
     /// </summary>
-    public static (Animator Animator, Transform Card) PopUpWindow(Scene scene, Transform parent, string name, string title, Vector2 cardSize, Color ribbon)
+    public static (Animator Animator, Transform Card) PopUpWindow(Scene scene, Transform parent, string name, string title, Vector2 cardSize, Color ribbon, float cardY = 40)
     {
         var root = Fill(scene, name, parent);
         var dim = Fill(scene, "Dim", root.Transform);
         Panel(dim, Dim, 0, shadow: false, blocks: true);
-        var card = Element(scene, "Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), cardSize);
+        var card = Element(scene, "Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
         Panel(card, Card, 64, edge: 18).BottomEdgeColor = CardEdge;
         var band = Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(cardSize.X - 80, 150), new Vector2(0.5f, 0f));
         Panel(band, ribbon, 48, edge: 12);
