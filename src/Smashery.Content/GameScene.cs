@@ -28,6 +28,11 @@ public static class GameScene
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         InstallJoystick(scene);
+        if (settings.Services is { } services)
+        {
+            ServicesInstaller.Install(scene, services);
+        }
+
         Screens.GameScreens.InstallScreens(scene);
         return parts;
     }
@@ -71,11 +76,17 @@ public static class GameScene
         return new GameSceneParts(manager, vehicle, camera, library);
     }
 
-    /// <summary>
-    /// Seam: until the on-screen joystick control is in the scene, the vehicle reads the gamepad stick and
-    /// the keys. Replace this one line with the joystick's installer when it lands.
-    /// </summary>
-    public static void InstallJoystick(Scene scene) => scene.CreateObject("Joystick").AddComponent<GamepadStickJoystick>();
+    /// <summary>The on-screen joystick, fed also by the keys and the gamepad stick (which the bot drives).</summary>
+    public static Joystick InstallJoystick(Scene scene)
+    {
+        // Its own canvas under every window, so a press that a window takes never steers.
+        var canvas = scene.CreateObject("PlayCanvas");
+        canvas.AddComponent<Canvas>(c => c.SortOrder = -100);
+        canvas.AddComponent<UiRect>().Stretch();
+        var stick = scene.CreateObject("Joystick", canvas.Transform);
+        stick.AddComponent<UiRect>().Stretch();
+        return stick.AddComponent<Joystick>();
+    }
 
     /// <summary>
     /// The level list turned so that the saved level number plays template <paramref name="level"/>

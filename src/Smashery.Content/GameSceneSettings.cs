@@ -15,4 +15,7 @@ public sealed class GameSceneSettings
     /// <summary>Play this 1-based level first in this run (the desktop's "--level N"); null plays the saved
     /// one. The saved record still changes only as play changes it.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>The outside services' settings; null starts no service and schedules no reminder (tools, tests).</summary>
+    public Brassmoor.LoamSDK.Services.ServicesSettings? Services { get; init; }
 }

@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    private readonly RaylibUiPainter uiPainter;
     private long warmAllocated;
     private long lastAllocated;
 
@@ -54,6 +55,10 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
         Particles = new ParticleDrawer();
+
+        // The font lives in the window's GL context: made after the window, freed before it closes.
+        uiPainter = new RaylibUiPainter();
+        Overlays.Add(_ => uiPainter.Draw(scene));
     }
 
     public SceneRenderer Renderer { get; }
@@ -117,6 +122,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        uiPainter.Dispose();
         Particles.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

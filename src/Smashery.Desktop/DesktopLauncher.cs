@@ -37,6 +37,11 @@ public static class DesktopLauncher
 
         try
         {
+            if (ToolCommands.TryRun(options, output) is int toolStatus)
+            {
+                return toolStatus;
+            }
+
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
             using var logs = DesktopLogs.Attach(paths);
@@ -86,7 +91,6 @@ public static class DesktopLauncher
     private static void RunWindow(Scene scene, GameOptions options, Stats stats)
     {
         using var host = new DesktopHost(scene);
-        using var ui = UiOverlay.Attach(host, scene);
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");

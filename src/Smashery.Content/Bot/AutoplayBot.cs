@@ -12,7 +12,9 @@ namespace Smashery.Content.Bot;
 /// destroyer), keeps clear of hazards, makes for a finish line when there is one, and presses on through
 /// the screens between levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
 /// </summary>
-[RunOrder(-100)]
+// Runs after the host has read the real devices and before the joystick reads the stick, so its stick
+// is the one the vehicle sees this frame.
+[RunOrder(-950)]
 public sealed class AutoplayBot : Component
 {
     private const float ReplanSeconds = 0.25f;

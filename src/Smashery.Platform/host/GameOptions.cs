@@ -23,6 +23,11 @@ public sealed class GameOptions
         new("--seed", "N", "seed the game's randomness with the whole number N", (o, v) => o.Seed = WholeNumber("--seed", v, min: int.MinValue)),
         new("--stats", null, "print 'name: value' figures at exit", (o, _) => o.Stats = true),
         new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
+        new("--level", "N", "play level N in this run (the saved record changes only as play changes it)", (o, v) => o.Level = WholeNumber("--level", v, min: 1)),
+        new("--autoplay", null, "let the bot play through the game's own input", (o, _) => o.Autoplay = true),
+        new("--check-levels", null, "validate every level file, print each problem and exit (non-zero on a problem)", (o, _) => o.CheckLevels = true),
+        new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
+        new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = NonEmpty("--export-sounds", v)),
         new("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", OpenableScreens), (o, v) => o.Open = Screen(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
@@ -46,6 +51,20 @@ public sealed class GameOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Level to play first in this run; null plays the saved one.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The autoplay bot drives the vehicle and the screens.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Validate the level files (and with <see cref="PlayLevels"/> play them) instead of playing.</summary>
+    public bool CheckLevels { get; private set; }
+
+    public bool PlayLevels { get; private set; }
+
+    /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
+    public string? ExportSoundsDir { get; private set; }
 
     /// <summary>A screen to open once the game has started (one of <see cref="OpenableScreens"/>); null opens none.</summary>
     public string? Open { get; private set; }
@@ -112,6 +131,11 @@ public sealed class GameOptions
 
     private void CheckCombination()
     {
+        if (PlayLevels && !CheckLevels)
+        {
+            throw new GameOptionsException("--play goes with --check-levels");
+        }
+
         if (Headless && Frames is null)
         {
             throw new GameOptionsException("--headless needs --frames N");

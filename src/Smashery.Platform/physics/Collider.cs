@@ -60,7 +60,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body on this object or its nearest ancestor, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Owner ?? GameObject.GetComponentInParent<Rigidbody>();
 
     private static int nextPhysicsId;
 

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
 
         var t = b.Transform;
         var body = world.CreateRigidBody();
-        body.Tag = new BodyTag { Owner = b };
+        body.Tag = b;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         body.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         b.Body = body;
         b.World = this;
         b.SyncedVersion = t.Version;
-        b.PinnedPosition = t.Position;
+        b.WasAwake = true;
         bodies.Add(b);
         RefreshDamping(b);
         RefreshConstraints(b);
@@ -46,6 +46,10 @@ public sealed partial class PhysicsWorld
         RefreshMass(b);
         body.Velocity = b.StoredVelocity.ToJ();
         body.AngularVelocity = b.StoredAngularVelocity.ToJ();
+        if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
+        {
+            QueueForce(b);
+        }
     }
 
     internal void RemoveBody(Rigidbody b)
@@ -64,7 +68,6 @@ public sealed partial class PhysicsWorld
         }
 
         bodies.Remove(b);
-        constrainedBodies.Remove(b);
         b.Body = null;
         b.World = null;
         if (!IsDisposed)
@@ -195,12 +198,6 @@ public sealed partial class PhysicsWorld
         if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         body.AllowedMotion = allowed;
-        b.PinnedPosition = body.Position.ToV();
-        constrainedBodies.Remove(b);
-        if (frozen != RigidbodyConstraints.None)
-        {
-            constrainedBodies.Add(b);
-        }
     }
 
     /// <summary>Velocity lost per fixed step for a damping of <paramref name="perSecond"/>: v ← v / (1 + d·dt).</summary>
@@ -241,7 +238,6 @@ public sealed partial class PhysicsWorld
         {
             body = world.CreateRigidBody();
             body.MotionType = MotionType.Static;
-            body.Tag = new BodyTag();
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.Friction = c.Friction;
@@ -264,16 +260,10 @@ public sealed partial class PhysicsWorld
 
         foreach (var piece in pieces)
         {
-            var shape = Place(piece.Shape, offset + Vector3.Transform(piece.Offset, toBody), toBody);
+            var shape = Place(piece.Shape, offset + Vector3.Transform(piece.Offset, toBody), toBody, c.IsTrigger);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(shape);
             colliderOfShape[shape] = c;
-        }
-
-        c.AttachedAsTrigger = c.IsTrigger;
-        if (c.AttachedAsTrigger)
-        {
-            ((BodyTag)body.Tag!).TriggerShapes += c.Shapes.Count;
         }
 
         pieces.Clear();
@@ -288,12 +278,6 @@ public sealed partial class PhysicsWorld
         foreach (var shape in c.Shapes)
         {
             colliderOfShape.Remove(shape);
-        }
-
-        var carrier = c.StaticBody ?? c.Owner?.Body;
-        if (c.AttachedAsTrigger && carrier?.Tag is BodyTag tag)
-        {
-            tag.TriggerShapes -= c.Shapes.Count;
         }
 
         if (c.StaticBody is { } staticBody)
@@ -335,16 +319,18 @@ public sealed partial class PhysicsWorld
         c.Owner = null;
     }
 
-    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation)
+    /// <summary>Places a shape in its body's frame. Trigger shapes always get their own wrapper type, which
+    /// is how the broad phase tells them apart.</summary>
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, bool trigger)
     {
         var identity = Math.Abs(rotation.W) > 0.999999f;
-        if (identity && translation.LengthSquared() < 1e-12f)
+        if (!trigger && identity && translation.LengthSquared() < 1e-12f)
         {
             return shape;
         }
 
         var t = translation.ToJ();
         var m = identity ? JMatrix.Identity : rotation.ToJMatrix();
-        return new TransformedShape(shape, in t, in m);
+        return trigger ? new TriggerShape(shape, in t, in m) : new TransformedShape(shape, in t, in m);
     }
 }

@@ -1,13 +1,22 @@
+using System.Runtime.InteropServices;
+
 namespace Smashery.Platform;
 
 /// <summary>Trigger overlaps: found during the step, compared with the previous step, delivered after it.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly TriggerFilter triggerFilter;
+    private const byte TriggerSide = 1;
+    private const byte OtherSide = 2;
+
+    private readonly TriggerDetector triggerDetector = new();
     private readonly List<TriggerEvent> pendingEvents = [];
-    private readonly HashSet<ColliderPair> delivered = [];
+
+    // Pair → the step that last saw it overlap.
+    private readonly Dictionary<ColliderPair, long> overlapping = [];
+
+    // Pair → the sides that have received its enter, so that each exit matches an enter.
+    private readonly Dictionary<ColliderPair, byte> entered = [];
     private readonly List<ColliderPair> pairScratch = [];
-    private HashSet<ColliderPair> overlapping = [];
     private bool delivering;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
@@ -15,45 +24,81 @@ public sealed partial class PhysicsWorld
 
     private void CollectTriggerChanges()
     {
-        var now = triggerFilter.Touching;
-        foreach (var pair in overlapping)
+        var overlaps = triggerDetector.Overlaps;
+        for (var i = 0; i < overlaps.Count; i++)
         {
-            if (now.Contains(pair))
+            var (shapeA, shapeB) = overlaps[i];
+            if (!colliderOfShape.TryGetValue(shapeA, out var a) || !colliderOfShape.TryGetValue(shapeB, out var b) ||
+                ReferenceEquals(a, b))
             {
                 continue;
             }
 
-            // Sleeping bodies are not tested, yet they still overlap.
-            if (IsResting(pair.A) && IsResting(pair.B) && pair.A.InSimulation && pair.B.InSimulation)
-            {
-                now.Add(pair);
-                continue;
-            }
-
-            pendingEvents.Add(new TriggerEvent(pair, false));
-        }
-
-        foreach (var pair in now)
-        {
-            if (!overlapping.Contains(pair))
+            var pair = new ColliderPair(a, b);
+            ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(overlapping, pair, out var known);
+            if (!known)
             {
                 pendingEvents.Add(new TriggerEvent(pair, true));
             }
+
+            seen = StepCount;
         }
 
-        overlapping.Clear();
-        triggerFilter.Touching = overlapping;
-        overlapping = now;
+        overlaps.Clear();
+        foreach (var (pair, seen) in overlapping)
+        {
+            if (seen != StepCount && !StillOverlapping(pair))
+            {
+                pairScratch.Add(pair);
+            }
+        }
+
+        foreach (var pair in pairScratch)
+        {
+            overlapping.Remove(pair);
+            pendingEvents.Add(new TriggerEvent(pair, false));
+        }
+
+        pairScratch.Clear();
+    }
+
+    /// <summary>For a pair the step did not report: resting sides are not tested but still overlap, and a body
+    /// just woken may miss one step of broad phase, so the shapes are tested directly before the pair ends.</summary>
+    private static bool StillOverlapping(ColliderPair pair)
+    {
+        var (a, b) = (pair.A, pair.B);
+        if (!a.InSimulation || !b.InSimulation || (!a.IsTrigger && !b.IsTrigger) ||
+            (a.Owner is not null && ReferenceEquals(a.Owner, b.Owner)))
+        {
+            return false;
+        }
+
+        if (IsResting(a) && IsResting(b))
+        {
+            return true;
+        }
+
+        foreach (var shapeA in a.Shapes)
+        {
+            foreach (var shapeB in b.Shapes)
+            {
+                if (TriggerDetector.Touch(shapeA, shapeB))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool IsResting(Collider c) => c.Owner?.Body is not { } body || !body.IsActive;
 
-    /// <summary>Ends the collider's overlaps: its partners receive exit after the step (or at once if
-    /// trigger events are being delivered).</summary>
+    /// <summary>Ends the collider's overlaps; the partners that saw the enter receive exit with the next
+    /// delivery (at once when this happens inside a trigger callback).</summary>
     private void DropTriggerPairs(Collider c)
     {
-        pairScratch.Clear();
-        foreach (var pair in overlapping)
+        foreach (var pair in overlapping.Keys)
         {
             if (pair.Contains(c))
             {
@@ -80,22 +125,17 @@ public sealed partial class PhysicsWorld
         delivering = true;
         try
         {
-            // Callbacks may switch colliders off, which appends exits; the loop picks them up.
+            // Callbacks may switch colliders off or destroy objects, which appends exits; the loop picks them up.
             for (var i = 0; i < pendingEvents.Count; i++)
             {
                 var e = pendingEvents[i];
                 if (e.Enter)
                 {
-                    if (!e.Pair.A.InSimulation || !e.Pair.B.InSimulation || !delivered.Add(e.Pair))
-                    {
-                        continue;
-                    }
-
-                    Send(e.Pair, true);
+                    DeliverEnter(e.Pair);
                 }
-                else if (delivered.Remove(e.Pair))
+                else
                 {
-                    Send(e.Pair, false);
+                    DeliverExit(e.Pair);
                 }
             }
         }
@@ -106,26 +146,63 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>To the trigger's object, the other collider's object and the object of the other's body.</summary>
-    private static void Send(ColliderPair pair, bool enter)
+    private void DeliverEnter(ColliderPair pair)
     {
-        var (trigger, other) = pair.A.IsTrigger ? (pair.A, pair.B) : (pair.B, pair.A);
-        var triggerObject = trigger.GameObject;
-        var otherObject = other.GameObject;
-        var otherBodyObject = other.AttachedRigidbody?.GameObject;
-        Deliver(triggerObject, other, enter);
-        if (otherObject != triggerObject)
+        if (!Live(pair.A) || !Live(pair.B) || entered.ContainsKey(pair))
         {
-            Deliver(otherObject, trigger, enter);
+            return;
         }
 
-        if (otherBodyObject is not null && otherBodyObject != otherObject && otherBodyObject != triggerObject)
+        var (trigger, other) = Roles(pair);
+        entered[pair] = TriggerSide;
+        SendToSide(trigger, other, true);
+
+        // A callback on the trigger's side may have taken either collider out.
+        if (Live(pair.A) && Live(pair.B))
         {
-            Deliver(otherBodyObject, trigger, enter);
+            entered[pair] = TriggerSide | OtherSide;
+            SendToSide(other, trigger, true);
         }
     }
 
-    private static void Deliver(GameObject target, Collider other, bool enter)
+    private void DeliverExit(ColliderPair pair)
+    {
+        if (!entered.Remove(pair, out var sides))
+        {
+            return;
+        }
+
+        var (trigger, other) = Roles(pair);
+
+        // A side that has left the simulation gets nothing more; its partner still hears the exit.
+        if ((sides & TriggerSide) != 0 && Live(trigger))
+        {
+            SendToSide(trigger, other, false);
+        }
+
+        if ((sides & OtherSide) != 0 && Live(other))
+        {
+            SendToSide(other, trigger, false);
+        }
+    }
+
+    /// <summary>The trigger's object hears of the other collider; the other side's object, and the object of
+    /// its body when that is another one, hear of the trigger. Between two triggers both sides include
+    /// their bodies' objects.</summary>
+    private void SendToSide(Collider side, Collider partner, bool enter)
+    {
+        var own = side.GameObject;
+        Send(own, partner, enter);
+        var includeBody = !side.IsTrigger || partner.IsTrigger;
+        var bodyObject = side.Owner?.GameObject;
+        if (includeBody && bodyObject is not null && bodyObject != own && bodyObject != partner.GameObject &&
+            Live(side))
+        {
+            Send(bodyObject, partner, enter);
+        }
+    }
+
+    private static void Send(GameObject target, Collider other, bool enter)
     {
         if (target.IsDestroyed)
         {
@@ -140,6 +217,28 @@ public sealed partial class PhysicsWorld
         {
             Scene.SendTriggerExit(target, other);
         }
+    }
+
+    /// <summary>The trigger of the pair and the other collider; between two triggers the lower id leads.</summary>
+    private static (Collider Trigger, Collider Other) Roles(ColliderPair pair) =>
+        pair.A.IsTrigger || !pair.B.IsTrigger ? (pair.A, pair.B) : (pair.B, pair.A);
+
+    /// <summary>Still in the simulation. A collider whose object awaits destruction leaves it now, so that
+    /// a piece destroyed in one callback takes part in nothing more this frame.</summary>
+    private bool Live(Collider c)
+    {
+        if (!c.InSimulation)
+        {
+            return false;
+        }
+
+        if (c.GameObject.IsDestroyRequested)
+        {
+            RemoveCollider(c);
+            return false;
+        }
+
+        return true;
     }
 
     private readonly record struct TriggerEvent(ColliderPair Pair, bool Enter);

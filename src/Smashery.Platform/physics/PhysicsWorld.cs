@@ -21,11 +21,14 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     public const int MaxStepsPerFrame = 5;
 
     /// <summary>From this many awake bodies on, a step uses worker threads.</summary>
-    public const int MultithreadedFromActiveBodies = 300;
+    /// <remarks>Note: measured with the physics-threads benchmark (bare Jitter2, boxes on a floor, 15 cores):
+    /// 100 bodies 0.57 ms single against 0.62 ms threaded, 200 bodies 0.63 against 0.56, 1,000 bodies 2.8
+    /// against 1.1. Below the crossing the threads' hand-off costs more than it saves.</remarks>
+    public const int MultithreadedFromActiveBodies = 200;
 
     private readonly World world;
     private readonly List<Rigidbody> bodies = [];
-    private readonly List<Rigidbody> constrainedBodies = [];
+    private readonly List<Rigidbody> forced = [];
     private readonly List<Collider> staticColliders = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShapePiece> pieces = [];
@@ -41,8 +44,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
         };
-        triggerFilter = new TriggerFilter(colliderOfShape);
-        world.NarrowPhaseFilter = triggerFilter;
+        world.BroadPhaseFilter = triggerDetector;
         raycastFilter = AcceptsRay;
     }
 
@@ -53,6 +55,13 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         get => world.Gravity.ToV();
         set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Whether settled bodies fall asleep (and cost nothing until something wakes them). Default true.</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
     }
 
     /// <summary>Bodies currently simulated (awake or asleep).</summary>
@@ -88,6 +97,12 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return;
         }
 
+        // Exits of colliders switched off since the last step (during updates or destruction) come first.
+        if (pendingEvents.Count > 0)
+        {
+            DeliverTriggerEvents();
+        }
+
         accumulator += deltaTime;
         var steps = 0;
         while (accumulator >= GameTime.FixedDeltaTime * 0.9999f && steps < MaxStepsPerFrame)
@@ -114,10 +129,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         const float dt = GameTime.FixedDeltaTime;
-        ReadMovedTransforms(dt);
+        ReadSceneChanges();
+        ApplyPendingForces(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
         StepCount++;
-        ApplyConstraints();
         CollectTriggerChanges();
         if (pendingEvents.Count > 0)
         {
@@ -172,7 +187,6 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
 
         bodies.Clear();
-        constrainedBodies.Clear();
         staticColliders.Clear();
         colliderOfShape.Clear();
         world.Dispose();
@@ -182,59 +196,83 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
     }
 
-    /// <summary>Copies the poses of the awake bodies to their transforms (sleeping bodies do not move).</summary>
+    /// <summary>Copies the poses of bodies that moved to their transforms.</summary>
     public void WritePoses()
     {
-        if (IsDisposed)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            return;
-        }
-
-        foreach (var body in world.RigidBodies.Active)
-        {
-            if (body.Tag is not BodyTag { Owner: { } b })
+            var b = bodies[i];
+            ref var data = ref b.Body!.Data;
+            var active = data.IsActive;
+            if (!active && !b.WasAwake)
             {
                 continue;
             }
 
+            b.WasAwake = active;
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetWorldPose(body.Position.ToV(), body.Orientation.ToQ());
+                t.SetPose(data.Position.ToV(), data.Orientation.ToQ());
                 b.SyncedVersion = t.Version;
             }
         }
     }
 
-    /// <summary>Moves bodies and static colliders whose transforms code has moved; applies the forces
-    /// accumulated since the last step.</summary>
-    private void ReadMovedTransforms(float dt)
+    /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
+    /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
+    /// moved by code move their bodies.</summary>
+    /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
+    private void ReadSceneChanges()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = bodies.Count - 1; i >= 0; i--)
         {
-            var b = bodies[i];
-            if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
-            {
-                ApplyPendingForce(b, dt);
-            }
-
-            var t = b.Transform;
-            if (t.Version == b.SyncedVersion)
+            if (i >= bodies.Count)
             {
                 continue;
             }
 
-            var body = b.Body!;
-            body.Position = t.Position.ToJ();
-            body.Orientation = t.Rotation.ToJ();
-            body.SetActivationState(true);
-            b.SyncedVersion = t.Version;
-            b.PinnedPosition = t.Position;
+            var b = bodies[i];
+            if (b.GameObject.IsDestroyRequested)
+            {
+                RemoveBody(b);
+                continue;
+            }
+
+            var carried = b.Colliders;
+            for (var j = carried.Count - 1; j >= 0; j--)
+            {
+                if (j < carried.Count && carried[j].GameObject.IsDestroyRequested)
+                {
+                    RemoveCollider(carried[j]);
+                }
+            }
+
+            var t = b.Transform;
+            if (t.Version != b.SyncedVersion)
+            {
+                var body = b.Body!;
+                body.Position = t.Position.ToJ();
+                body.Orientation = t.Rotation.ToJ();
+                body.SetActivationState(true);
+                b.SyncedVersion = t.Version;
+            }
         }
 
-        for (var i = 0; i < staticColliders.Count; i++)
+        for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
+            if (i >= staticColliders.Count)
+            {
+                continue;
+            }
+
             var c = staticColliders[i];
+            if (c.GameObject.IsDestroyRequested)
+            {
+                RemoveCollider(c);
+                continue;
+            }
+
             var t = c.Transform;
             if (t.Version == c.PlacedVersion)
             {
@@ -248,89 +286,41 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
                 continue;
             }
 
-            var body = c.StaticBody!;
-            body.Position = t.Position.ToJ();
-            body.Orientation = t.Rotation.ToJ();
+            var staticBody = c.StaticBody!;
+            staticBody.Position = t.Position.ToJ();
+            staticBody.Orientation = t.Rotation.ToJ();
         }
     }
 
-    private static void ApplyPendingForce(Rigidbody b, float dt)
+    /// <summary>Continuous forces and accelerations added since the last step act over this one.</summary>
+    private void ApplyPendingForces(float dt)
     {
-        var change = ((b.PendingForce / b.Mass) + b.PendingAcceleration) * dt;
-        b.PendingForce = Vector3.Zero;
-        b.PendingAcceleration = Vector3.Zero;
-        if (b.IsKinematic)
+        for (var i = 0; i < forced.Count; i++)
         {
-            return;
-        }
-
-        var body = b.Body!;
-        body.Velocity += change.ToJ();
-        body.SetActivationState(true);
-    }
-
-    private void ApplyConstraints()
-    {
-        for (var i = 0; i < constrainedBodies.Count; i++)
-        {
-            var b = constrainedBodies[i];
-            var frozen = b.Constraints;
-            if (frozen == RigidbodyConstraints.None)
+            var b = forced[i];
+            b.ForceQueued = false;
+            var change = ((b.PendingForce / b.Mass) + b.PendingAcceleration) * dt;
+            b.PendingForce = Vector3.Zero;
+            b.PendingAcceleration = Vector3.Zero;
+            if (b.IsKinematic || b.Body is not { } body)
             {
                 continue;
             }
 
-            var body = b.Body!;
-            if (!body.IsActive)
-            {
-                continue;
-            }
-
-            var v = body.Velocity;
-            var w = body.AngularVelocity;
-            var p = body.Position;
-            var pin = b.PinnedPosition;
-            var moved = false;
-            Freeze(frozen, RigidbodyConstraints.FreezePositionX, ref v.X, ref p.X, pin.X, ref moved);
-            Freeze(frozen, RigidbodyConstraints.FreezePositionY, ref v.Y, ref p.Y, pin.Y, ref moved);
-            Freeze(frozen, RigidbodyConstraints.FreezePositionZ, ref v.Z, ref p.Z, pin.Z, ref moved);
-            if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0)
-            {
-                w.X = 0f;
-            }
-
-            if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0)
-            {
-                w.Y = 0f;
-            }
-
-            if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0)
-            {
-                w.Z = 0f;
-            }
-
-            body.Velocity = v;
-            body.AngularVelocity = w;
-            if (moved)
-            {
-                body.Position = p;
-            }
+            body.Velocity += change.ToJ();
+            body.SetActivationState(true);
         }
+
+        forced.Clear();
     }
 
-    private static void Freeze(RigidbodyConstraints frozen, RigidbodyConstraints axis, ref float velocity,
-        ref float position, float pinned, ref bool moved)
+    /// <summary>Marks a body whose continuous force or acceleration is to act over the next step.</summary>
+    internal void QueueForce(Rigidbody b)
     {
-        if ((frozen & axis) == 0)
+        if (!b.ForceQueued)
         {
-            return;
-        }
-
-        velocity = 0f;
-        if (Math.Abs(position - pinned) > 1e-4f)
-        {
-            position = pinned;
-            moved = true;
+            b.ForceQueued = true;
+            forced.Add(b);
         }
     }
 

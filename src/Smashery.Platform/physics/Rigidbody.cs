@@ -40,8 +40,8 @@ public sealed class Rigidbody : Component
             velocity = value;
             if (Body is not null)
             {
+                // Jitter2 wakes the body for any velocity that is not zero.
                 Body.Velocity = value.ToJ();
-                WakeUp();
             }
         }
     }
@@ -56,7 +56,6 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.AngularVelocity = value.ToJ();
-                WakeUp();
             }
         }
     }
@@ -141,6 +140,9 @@ public sealed class Rigidbody : Component
     /// <summary>Continuous acceleration accumulated since the last step, m/s².</summary>
     internal Vector3 PendingAcceleration { get; set; }
 
+    /// <summary>True while the body waits in the world's list of bodies with continuous forces.</summary>
+    internal bool ForceQueued { get; set; }
+
     /// <summary>The transform version physics last wrote or read.</summary>
     internal int SyncedVersion { get; set; }
 
@@ -149,8 +151,8 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
-    /// <summary>Position of the frozen axes, held while the constraints are set.</summary>
-    internal Vector3 PinnedPosition { get; set; }
+    /// <summary>Whether the body was awake when poses were last written.</summary>
+    internal bool WasAwake { get; set; }
 
     /// <summary>Wakes the body so that it is simulated from the next step.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
@@ -163,11 +165,11 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 PendingForce += force;
-                WakeUp();
+                World?.QueueForce(this);
                 break;
             case ForceMode.Acceleration:
                 PendingAcceleration += force;
-                WakeUp();
+                World?.QueueForce(this);
                 break;
             case ForceMode.Impulse:
                 Velocity += force / mass;

@@ -117,18 +117,18 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>Sets the world position and rotation with a single change (physics writes every moving body
-    /// each step).</summary>
-    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    /// <summary>Sets the world position and a normalised world rotation as one change; the physics writes
+    /// body poses this way.</summary>
+    internal void SetPose(Vector3 position, Quaternion normalizedRotation)
     {
         if (Parent is not null)
         {
-            SetPositionAndRotation(position, rotation);
+            SetPositionAndRotation(position, normalizedRotation);
             return;
         }
 
         localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
+        localRotation = normalizedRotation;
         Changed();
     }
 

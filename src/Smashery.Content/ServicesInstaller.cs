@@ -1,0 +1,46 @@
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Notifications;
+using Brassmoor.LoamSDK.Services;
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Platform;
+
+namespace Smashery.Content;
+
+/// <summary>The outside services of a run: the SDK pump, the bootstrap and the reminders.</summary>
+public static class ServicesInstaller
+{
+    /// <summary>Reminders a day, three days and a week after the last visit.</summary>
+    public static readonly IReadOnlyList<int> ReminderMinutes = [24 * 60, 3 * 24 * 60, 7 * 24 * 60];
+
+    public static void Install(Scene scene, ServicesSettings settings)
+    {
+        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = scene;
+        DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = scene;
+        scene.CreateObject("SdkPump").AddComponent<SdkPump>();
+        scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
+        scene.CreateObject("Reminders").AddComponent<RemindNotificationSender>(r =>
+        {
+            r.Title = "Smashery";
+            r.Body = "Your bulldozer is bored. Come back and smash a few towers!";
+            r.DeliveryInMinutes = [.. ReminderMinutes];
+            r.Reschedule = false;
+        });
+    }
+
+    /// <summary>The desktop's settings: the file and environment when there is a file; otherwise the local
+    /// stand-ins started as a player expects (rewarded videos, the analytics log), with no keys at all.</summary>
+    public static ServicesSettings DesktopSettings()
+    {
+        var environment = Environment.GetEnvironmentVariables();
+        var settings = ServicesSettingsLoader.Load();
+        var path = ServicesSettingsLoader.SettingsPath(
+            environment.Keys.Cast<string>().ToDictionary(k => k, k => environment[k] as string));
+        if (path is null || !File.Exists(path))
+        {
+            settings.IronSourceInitOnAwake = Environment.GetEnvironmentVariable("SMASHERY_IRONSOURCE_INIT") is not "0";
+            settings.DevToDevEnabled = Environment.GetEnvironmentVariable("SMASHERY_DEVTODEV_ENABLED") is not "0";
+        }
+
+        return settings;
+    }
+}

@@ -1,0 +1,32 @@
+using Smashery.Content.Levels;
+using Smashery.Content.Sounds;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>The command-line tools that run instead of the game: level checks and the sound export.</summary>
+internal static class ToolCommands
+{
+    /// <summary>The tool's exit status, or null when the options ask for the game itself.</summary>
+    public static int? TryRun(GameOptions options, TextWriter output)
+    {
+        if (options.CheckLevels)
+        {
+            return options.PlayLevels
+                ? LevelCheck.Play(output, LevelLibrary.DefaultDirectory, options.Seed ?? 1)
+                : LevelCheck.Run(output, LevelLibrary.DefaultDirectory);
+        }
+
+        if (options.ExportSoundsDir is { } folder)
+        {
+            foreach (var file in SoundBank.Build().ExportWav(folder))
+            {
+                output.WriteLine(file);
+            }
+
+            return 0;
+        }
+
+        return null;
+    }
+}
