@@ -39,6 +39,7 @@ public static class GameScene
             ServicesInstaller.Install(scene, services);
         }
 
+        Screens.GameScreens.InstallScreens(scene);
         return parts;
     }
 

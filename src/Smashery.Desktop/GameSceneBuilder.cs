@@ -1,5 +1,6 @@
 using Smashery.Content;
 using Smashery.Content.Bot;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 
 namespace Smashery.Desktop;
@@ -16,6 +17,11 @@ internal static class GameSceneBuilder
         }
 
         GameScene.Build(scene, new GameSceneSettings { StartLevel = options.Level, Services = ServicesInstaller.DesktopSettings() });
+        if (options.Open is { } screen)
+        {
+            GameScreens.OpenAtStart(scene, screen);
+        }
+
         if (options.Autoplay)
         {
             scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>(b => b.Seed = options.Seed ?? 1);

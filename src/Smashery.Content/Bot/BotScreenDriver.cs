@@ -5,8 +5,9 @@ namespace Smashery.Content.Bot;
 
 /// <summary>
 /// The bot's hands on the screens between levels: it begins play and, a moment after a level ends,
-/// takes the next level after a win or retries after a loss. Until the screens exist it calls the
-/// game manager's decisions directly; this is the one place to switch to pressing the real buttons.
+/// takes the next level after a win or retries after a loss. With the screens in the scene it makes
+/// the choices their buttons make (start area, "collect", "retry"); without them it calls the game
+/// manager's decisions directly.
 /// </summary>
 public sealed class BotScreenDriver
 {
@@ -19,7 +20,17 @@ public sealed class BotScreenDriver
     public event Action<bool>? LevelLeft;
 
     /// <summary>The main screen's start area.</summary>
-    public static void StartPlay(GameManager manager) => manager.StartGame();
+    public static void StartPlay(GameManager manager)
+    {
+        if (manager.Gui is { } gui)
+        {
+            gui.StartGame();
+        }
+        else
+        {
+            manager.StartGame();
+        }
+    }
 
     /// <summary>Called every frame with the level's outcome once it has ended (null while playing).</summary>
     public void Drive(GameManager manager, bool? won, float deltaTime)
@@ -38,6 +49,20 @@ public sealed class BotScreenDriver
 
         overFor = 0f;
         LevelLeft?.Invoke(won.Value);
-        manager.NextLevel(retry: !won.Value, initialization: false);
+        if (manager.Gui is not { } gui)
+        {
+            manager.NextLevel(retry: !won.Value, initialization: false);
+        }
+        else if (won.Value)
+        {
+            // The win window's plain "collect", then the start area of the next level.
+            gui.NextLevel(coinsMultiplied: false);
+            gui.StartGame();
+        }
+        else
+        {
+            gui.RestartGame();
+            gui.StartGame();
+        }
     }
 }

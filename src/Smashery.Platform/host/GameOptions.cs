@@ -10,6 +10,10 @@ namespace Smashery.Platform;
 /// </summary>
 public sealed class GameOptions
 {
+    // Declared before the table, whose help line reads it.
+    /// <summary>The screens <c>--open</c> accepts.</summary>
+    public static readonly IReadOnlyList<string> OpenableScreens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video"];
+
     private static readonly Option[] Table =
     [
         new("--frames", "N", "stop after N frames (N >= 1)", (o, v) => o.Frames = WholeNumber("--frames", v, min: 1)),
@@ -25,6 +29,7 @@ public sealed class GameOptions
         new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = NonEmpty("--export-sounds", v)),
         new("--scene", "NAME", "open the scene NAME: 'game' (the default) or 'examples' (the services samples)", (o, v) => o.SceneName = SceneNamed(v)),
+        new("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", OpenableScreens), (o, v) => o.Open = Screen(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -64,6 +69,9 @@ public sealed class GameOptions
 
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; private set; }
+
+    /// <summary>A screen to open once the game has started (one of <see cref="OpenableScreens"/>); null opens none.</summary>
+    public string? Open { get; private set; }
 
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; private set; }
@@ -161,6 +169,11 @@ public sealed class GameOptions
 
     private static string SceneNamed(string value) =>
         value is "game" or "examples" ? value : throw new GameOptionsException($"--scene wants game or examples, not '{value}'");
+
+    private static string Screen(string value) =>
+        OpenableScreens.Contains(value)
+            ? value
+            : throw new GameOptionsException($"--open wants one of {string.Join(", ", OpenableScreens)}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new GameOptionsException($"{name} needs a non-empty value") : value;

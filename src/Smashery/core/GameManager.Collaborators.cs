@@ -19,44 +19,63 @@ public sealed partial class GameManager
         set => vibrator = value;
     }
 
+    private GuiController? gui;
+
+    /// <summary>Scene reference: the screens; found in the scene at start-up when not set.</summary>
+    public GuiController? Gui
+    {
+        get => gui.Exists() ? gui : null;
+        set => gui = value;
+    }
+
     private void FindGui()
     {
+        Gui ??= Scene.FindFirst<GuiController>();
     }
 
     private void GuiInitializeGui(int waypointsCount)
     {
+        Gui?.InitializeGui(waypointsCount);
     }
 
     private void GuiInitializeDailies(List<DailyRewardEntity> dailyRewards)
     {
+        Gui?.InitializeDailies(dailyRewards);
     }
 
     private void GuiResetForLevel(int waypointsCount)
     {
+        Gui?.ResetForLevel(waypointsCount);
     }
 
     private void GuiShowTemporaryTutor(bool show)
     {
+        Gui?.ShowTemporaryTutor(show);
     }
 
     private void GuiGameOver(bool failed)
     {
+        Gui?.GameOver(failed);
     }
 
     private void GuiUpdateProgress()
     {
+        Gui?.UpdateProgress();
     }
 
     private void GuiUpdateCoins(bool updateCustomizeBuyButton)
     {
+        Gui?.UpdateCoins(updateCustomizeBuyButton);
     }
 
     private void GuiShowHideRateApp(bool show)
     {
+        Gui?.ShowHideRateApp(show);
     }
 
     private void GuiShowHideSwipeTutor(bool show)
     {
+        Gui?.ShowHideSwipeTutor(show);
     }
 
     private void SkinsChangeSkin(int skinIndex, bool needShowPreview)
@@ -64,10 +83,8 @@ public sealed partial class GameManager
         SkinsController.Instance?.ChangeSkin(skinIndex, needShowPreview);
     }
 
-    private void FindCurrentPlayerController()
-    {
+    private void FindCurrentPlayerController() =>
         CurrentPlayerController = PlayerRoot?.GetComponentInChildren<PlayerController>(includeInactive: true);
-    }
 
     private void AudioMuteMusic()
     {
@@ -101,11 +118,21 @@ public sealed partial class GameManager
 
     private void PlayerResetPlayer()
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
         CurrentPlayerController?.ResetPlayer();
     }
 
     private void PlayerExplode(Vector3 position)
     {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
         CurrentPlayerController?.Explode(position);
     }
 

@@ -17,6 +17,7 @@ public sealed partial class GameManager
     public int NextLevel(bool retry, bool initialization)
     {
         CurrentCoinsCollected = 0;
+        LevelCoinsTally = 0;
         int neededScore;
         if (initialization)
         {

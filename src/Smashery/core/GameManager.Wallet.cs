@@ -25,7 +25,9 @@ public sealed partial class GameManager
             return;
         }
 
-        CurrentCoinsCollected += BigCoin ? CoinsForBigCoin : CoinsForSmallCoin;
+        var coins = BigCoin ? CoinsForBigCoin : CoinsForSmallCoin;
+        CurrentCoinsCollected += coins;
+        LevelCoinsTally += coins;
         VibrateCollect();
         SaveCollectedCoins(false);
         CurrentCoinsCollected = 0;
@@ -37,6 +39,19 @@ public sealed partial class GameManager
     public void SaveCollectedCoins(bool multiplied)
     {
         CoinsCount += multiplied ? CurrentCoinsCollected * CoinsForAdsMultiplier : CurrentCoinsCollected;
+        GuiUpdateCoins(false);
+        StoreCoins();
+    }
+
+    /// <summary>Coins picked up in the level in play (already in the wallet); the win window offers to
+    /// multiply them. Cleared whenever a level is put into the scene.</summary>
+    public int LevelCoinsTally { get; private set; }
+
+    /// <summary>The multiplied claim of the win window: adds <see cref="LevelCoinsTally"/> times
+    /// (<see cref="CoinsForAdsMultiplier"/> - 1), so the level pays its tally multiplied; stores it.</summary>
+    public void BankLevelCoinsBonus()
+    {
+        CoinsCount += LevelCoinsTally * (CoinsForAdsMultiplier - 1);
         GuiUpdateCoins(false);
         StoreCoins();
     }

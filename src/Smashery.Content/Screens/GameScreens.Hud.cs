@@ -1,0 +1,92 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Content.Screens;
+
+/// <summary>The main screen and the two heads-up panels.</summary>
+public static partial class GameScreens
+{
+    private static Animator BuildMainScreen(Scene scene, Transform parent, GuiController gui)
+    {
+        var screen = ScreenKit.Fill(scene, "MainScreen", parent);
+
+        var title = ScreenKit.Element(scene, "Title", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(1000, 200));
+        ScreenKit.Caption(title, "SMASHERY", 170, ScreenKit.Yellow, 16);
+        ScreenKit.Caption(scene, "Tagline", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 690), new Vector2(900, 70), "SMASH  ·  SWEEP  ·  WIN", 52);
+
+        var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(900, 140));
+        ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
+        ScreenKit.Pulse(tap);
+
+        // The bottom row: settings, garage, daily rewards.
+        var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 220));
+        MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenKit.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
+        MenuButton(scene, row.Transform, "GarageButton", 0, ScreenKit.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
+        MenuButton(scene, row.Transform, "DailyButton", 300, ScreenKit.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+
+        // The free-coins offer: a rewarded video for coins.
+        var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenKit.Green, gui.GetFreeCoins, 60);
+        ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
+        ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -24), new Vector2(200, 60), "FREE", 46);
+        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, UiIcon.Coin, ScreenKit.Yellow);
+        ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
+
+        return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
+    }
+
+    private static void MenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
+    {
+        var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(210, 190), color, onClick, 56);
+        ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -16), 110, icon);
+        ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 110), new Vector2(260, 56), label, 44);
+    }
+
+    private static void BuildScorePanel(Scene scene, Transform parent, GuiController gui)
+    {
+        var panel = ScreenKit.Element(scene, "ScorePanel", parent, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(860, 300), new Vector2(0.5f, 0f));
+        var curLevel = ScreenKit.Caption(scene, "CurLevel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(700, 80), "LEVEL 1", 72);
+
+        var bar = ScreenKit.Element(scene, "Progress", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-40, 140), new Vector2(620, 64));
+        var progress = bar.AddComponent<UiSlider>(s =>
+        {
+            s.FillColor = ScreenKit.Green;
+            s.BackColor = new Color(0.1f, 0.1f, 0.2f, 0.45f);
+            s.Padding = 9;
+            s.RaycastTarget = false;
+        });
+
+        var next = ScreenKit.Element(scene, "NextBadge", panel.Transform, new Vector2(0.5f, 0f), new Vector2(320, 140), new Vector2(120, 120));
+        ScreenKit.Panel(next, ScreenKit.Orange, 60, edge: 8);
+        var nextLevel = ScreenKit.Caption(scene, "NextLevel", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(110, 80), "2", 64);
+
+        // The score is written only when a level loads; the bar carries the score during play.
+        var score = ScreenKit.Caption(scene, "Score", bar.Transform, new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(1, 1), "0", 1);
+        score.Color = Color.Clear;
+        score.Outline = 0;
+        score.DropShadow = false;
+
+        var info = ScreenKit.Caption(scene, "AdditionalInfo", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(800, 70), "", 58, ScreenKit.Yellow);
+
+        gui._ScoreController = panel.AddComponent<ScoreController>(s =>
+        {
+            s.Score = score;
+            s.Progress = progress;
+            s.CurLevel = curLevel;
+            s.NextLevel = nextLevel;
+            s.AdditionalInfo = info;
+        });
+        gui.ScoreAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, -320)));
+    }
+
+    private static void BuildCoinsPanel(Scene scene, Transform parent, GuiController gui)
+    {
+        var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));
+        ScreenKit.Panel(panel, new Color(0.08f, 0.1f, 0.22f, 0.55f), 55, shadow: false);
+        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, UiIcon.Coin, ScreenKit.Yellow);
+        var count = ScreenKit.Caption(scene, "CoinsCount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
+        count.HorizontalAlign = UiHorizontalAlign.Center;
+        gui.CoinsCount = count;
+        gui.CoinsAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(340, 0)));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Content.Screens;
+
+/// <summary>The pop-up windows of the main screen: settings, garage, daily rewards, rate-the-app, error.</summary>
+public static partial class GameScreens
+{
+    private const float SwitchTravel = 96;
+
+    private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
+    {
+        Animator? window = null;
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, 1000), ScreenKit.Blue);
+        window = animator;
+        gui.SoundAnimator = SwitchRow(scene, card, "Sound", 210, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds));
+        gui.MusicAnimator = SwitchRow(scene, card, "Music", 390, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic));
+        gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration));
+        ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(460, 150), ScreenKit.Green, "DONE",
+            ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
+        CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
+        return animator;
+    }
+
+    /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).</summary>
+    private static Animator SwitchRow(Scene scene, Transform card, string name, float y, UiIcon icon, string label, Action onClick)
+    {
+        var row = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, 150), new Vector2(0.5f, 0f));
+        ScreenKit.Panel(row, new Color(0.93f, 0.87f, 0.78f), 40, shadow: false);
+        var badge = ScreenKit.Element(scene, "Badge", row.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(106, 106));
+        ScreenKit.Panel(badge, ScreenKit.Orange, 53, shadow: false, edge: 6);
+        ScreenKit.Icon(scene, "Icon", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 64, icon);
+        var text = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(-70, 45), new Vector2(300, 60), label, 54);
+        text.HorizontalAlign = UiHorizontalAlign.Left;
+
+        var track = ScreenKit.Element(scene, name + "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
+        track.AddComponent<UiImage>(i =>
+        {
+            i.Color = ScreenKit.Green;
+            i.CornerRadius = 48;
+            i.BottomEdge = 6;
+        });
+        var knob = ScreenKit.Element(scene, "Knob", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
+        ScreenKit.Panel(knob, Color.White, 40);
+        track.AddComponent<UiButton>().OnClick.AddListener(onClick);
+        return track.AddComponent<Animator>(a => WindowClips.Switch(a, "Knob", SwitchTravel, ScreenKit.Green, ScreenKit.Grey));
+    }
+
+    private static void CloseCross(Scene scene, Transform card, Action onClick) =>
+        ScreenKit.IconButton(scene, "Close", card, new Vector2(1f, 0f), new Vector2(-10, 10), 110, ScreenKit.Red, UiIcon.Close, onClick);
+
+    /// <summary>The garage: its pages, skin buttons, swatches and draw are the garage's own.</summary>
+    private static Animator BuildGarage(Scene scene, Transform parent, GuiController gui)
+    {
+        var garage = Garage.GarageWindow.Build(parent.GameObject);
+        gui.CustomizeUiController = garage.Controller;
+        garage.CloseButton.OnClick.AddListener(ScreenKit.WhileShown(garage.Animator, () => gui.ShowHideGarage(false)));
+        return garage.Animator;
+    }
+
+    /// <summary>The daily window's frame; its reward tiles and timer are the daily window's own.</summary>
+    private static Animator BuildDailiesFrame(Scene scene, Transform parent, GuiController gui)
+    {
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "DailiesWindow", "DAILY REWARDS", new Vector2(960, 1300), ScreenKit.Pink);
+        ScreenKit.Element(scene, "Tiles", card, new Vector2(0.5f, 0f), new Vector2(0, 180), new Vector2(880, 900), new Vector2(0.5f, 0f));
+        CloseCross(scene, card, ScreenKit.WhileShown(animator, () => gui.ShowHideDailies(false)));
+        return animator;
+    }
+
+    private static Animator BuildRateApp(Scene scene, Transform parent, GuiController gui)
+    {
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "RateAppWindow", "ENJOYING IT?", new Vector2(860, 860), ScreenKit.Orange);
+        for (var i = 0; i < 5; i++)
+        {
+            var lift = i is 1 or 3 ? -26 : i == 2 ? -46 : 0;
+            ScreenKit.Icon(scene, "Star" + i, card, new Vector2(0.5f, 0f), new Vector2((i - 2) * 140, 270 + lift), 130, UiIcon.Star, ScreenKit.Yellow);
+        }
+
+        ScreenKit.Body(scene, "Text", card, new Vector2(0, 370), new Vector2(740, 130), "Tap RATE and tell us\nhow you like Smashery!", 50);
+        ScreenKit.LabelButton(scene, "Rate", card, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(560, 150), ScreenKit.Green, "RATE",
+            ScreenKit.WhileShown(animator, gui.RateAppOpenStore), 72);
+        ScreenKit.LabelButton(scene, "Later", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 110), ScreenKit.Grey, "LATER",
+            ScreenKit.WhileShown(animator, () => gui.ShowHideRateApp(false)), 54);
+        return animator;
+    }
+
+    private static Animator BuildError(Scene scene, Transform parent, GuiController gui)
+    {
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "ErrorWindow", "OOPS!", new Vector2(820, 720), ScreenKit.Red);
+        ScreenKit.Icon(scene, "Icon", card, new Vector2(0.5f, 0f), new Vector2(0, 250), 140, UiIcon.Close, ScreenKit.Red);
+        ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
+        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenKit.Blue, "OK",
+            ScreenKit.WhileShown(animator, () => gui.ShowHideError(false)), 68);
+        return animator;
+    }
+}

@@ -1,0 +1,65 @@
+using Brassmoor.Casual.SDK;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Platform;
+
+namespace Smashery.Content.Screens;
+
+/// <summary>
+/// Opens one screen once the game has started, as a player's presses would (the desktop's "--open", used
+/// for screenshots and checks): a window of the main screen, a level's end as won or lost, or a rewarded
+/// video (as soon as one is available). Removes itself when done.
+/// </summary>
+public sealed class ScreenOpener : Component
+{
+    /// <summary>One of <see cref="GameOptions.OpenableScreens"/>.</summary>
+    public string Screen { get; set; } = "";
+
+    /// <summary>Scene reference: the screens.</summary>
+    public GuiController Gui { get; set; } = null!;
+
+    protected override void Update()
+    {
+        if (GameManager.Instance is not { } game || Scene.Time.FrameCount < 2)
+        {
+            return;
+        }
+
+        switch (Screen)
+        {
+            case "settings":
+                Gui.OpenSettings(true);
+                break;
+            case "garage":
+                Gui.ShowHideGarage(true);
+                break;
+            case "daily":
+                Gui.ShowHideDailies(true);
+                break;
+            case "rate":
+                Gui.ShowHideRateApp(true);
+                break;
+            case "error":
+                Gui.ShowHideError(true);
+                break;
+            case "win":
+            case "lose":
+                Gui.StartGame();
+                game.LevelCompleted(failed: Screen == "lose", skip: false);
+                break;
+            case "video":
+                if (!SimpleSingletone<IronSourceService>.InstanceExist() || !IronSourceService.Instance.RewardedIsAvailable)
+                {
+                    return;
+                }
+
+                Gui.GetFreeCoins();
+                break;
+            default:
+                EngineLog.Warning("No screen to open named '" + Screen + "'");
+                break;
+        }
+
+        Scene.Destroy(this);
+    }
+}

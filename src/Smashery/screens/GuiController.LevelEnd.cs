@@ -1,0 +1,178 @@
+using System.Globalization;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>
+/// The level-end flows: the win window with the level's coins, plain or multiplied by a rewarded video;
+/// the lose window with the completed share, retry, and skip for a rewarded video; free coins for a
+/// rewarded video. A video's reward is granted only when the ads service reports Complete.
+/// </summary>
+/// <remarks>
+/// Coins are banked at every pickup, so the win window offers the level's tally
+/// (<see cref="GameManager.LevelCoinsTally"/>): the plain choice adds nothing more, the multiplied one
+/// adds the tally times one less than the multiplier, so the level ends up paying the tally multiplied.
+/// </remarks>
+public sealed partial class GuiController
+{
+    /// <summary>Log line written when the win window opens (tools and end-to-end runs watch for it).</summary>
+    public const string WIN_WINDOW_SHOWN_LOG = "Screens: win window shown";
+
+    /// <summary>Log line written when the lose window opens.</summary>
+    public const string LOSE_WINDOW_SHOWN_LOG = "Screens: lose window shown";
+
+    private static IronSourceService Ads => IronSourceService.Instance;
+
+    /// <summary>The level has ended (the game manager has set its game-over flag).</summary>
+    public void GameOver(bool failed)
+    {
+        if (failed)
+        {
+            StartRoutine(DelayedLoseShow());
+            return;
+        }
+
+        _ScoreController.SetMaxProgress();
+        _ScoreController.ShowLevelPassed();
+        StartRoutine(DelayedWinShow());
+    }
+
+    /// <summary>A level was loaded (every load after the first): main screen back, level-end windows away.</summary>
+    public void ResetForLevel(int waypointsCount)
+    {
+        ShowHideMainScreen(true);
+        WindowRules.HidePopUp(WinWindow);
+        WindowRules.HidePopUp(LoseWindow);
+        _ScoreController.ResetData(waypointsCount);
+        _ScoreController.ShowBestScore();
+    }
+
+    /// <summary>The win window's choices: plain (false) moves on at once; multiplied (true) asks for a
+    /// rewarded video first and moves on only when it is watched.</summary>
+    public void NextLevel(bool coinsMultiplied)
+    {
+        PlayTap();
+        if (coinsMultiplied)
+        {
+            Ads.AddCoins_WasRewarded.AddListener(OnNextLevelMultipliedSuccess);
+            Ads.ShowRewardedVideo(RewardedAdsPlacementName.add_coins);
+            return;
+        }
+
+        Game.SaveCollectedCoins(false);
+        MoveOnFromWin();
+    }
+
+    public void SkipToNextLevel()
+    {
+        PlayTap();
+        Ads.Skip_WasRewarded.AddListener(OnSkipToNextLevelSuccess);
+        Ads.ShowRewardedVideo(RewardedAdsPlacementName.skip);
+    }
+
+    /// <summary>The lose window's retry: the same level again.</summary>
+    public void RestartGame()
+    {
+        PlayTap();
+        var goal = Game.NextLevel(retry: true, initialization: false);
+        _ScoreController.ResetData(goal);
+        WindowRules.HidePopUp(LoseWindow);
+        ShowHideMainScreen(true);
+        _ScoreController.ShowBestScore();
+        RevieveCountdown.Play(WindowClips.IdleReviveCountdown);
+    }
+
+    public void GetFreeCoins()
+    {
+        PlayTap();
+        Ads.Coins_WasRewarded.AddListener(OnFreeCoinsSuccess);
+        Ads.ShowRewardedVideo(RewardedAdsPlacementName.coins);
+    }
+
+    private IEnumerator<float> DelayedWinShow()
+    {
+        yield return DelayForWinWindow;
+        ShowHideCoins(true);
+        ShowCollectedCoins();
+        WindowRules.ShowPopUp(WinWindow);
+        EngineLog.Info(WIN_WINDOW_SHOWN_LOG);
+    }
+
+    private IEnumerator<float> DelayedLoseShow()
+    {
+        yield return DelayForLoseWindow;
+        ShowHideCoins(true);
+        _ScoreController.ShowPercentCompleted();
+        WindowRules.ShowPopUp(LoseWindow);
+        var offerSkip = SimpleSingletone<IronSourceService>.InstanceExist() && IronSourceService.Instance.RewardedIsAvailable;
+        RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);
+        EngineLog.Info(LOSE_WINDOW_SHOWN_LOG);
+    }
+
+    /// <summary>The win window's figures: the level's coins, and what the multiplied choice makes of them.</summary>
+    private void ShowCollectedCoins()
+    {
+        var game = Game;
+        var tally = game.LevelCoinsTally + game.CurrentCoinsCollected;
+        var multiplied = (game.LevelCoinsTally * game.CoinsForAdsMultiplier) + game.GetMultipliedCurrentCoinsCount();
+        RewardText.Text = string.Format(CultureInfo.InvariantCulture, REWARD_TEXT_FORMAT, tally);
+        MultipleRewardButtonText.Text = multiplied.ToString(CultureInfo.InvariantCulture);
+        RewardButtonText.Text = tally.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnNextLevelMultipliedSuccess(AdsStatus status)
+    {
+        Ads.AddCoins_WasRewarded.RemoveAllListeners();
+        if (status != AdsStatus.Complete)
+        {
+            return;
+        }
+
+        Game.SaveCollectedCoins(true);
+        Game.BankLevelCoinsBonus();
+        MoveOnFromWin();
+    }
+
+    private void OnSkipToNextLevelSuccess(AdsStatus status)
+    {
+        Ads.Skip_WasRewarded.RemoveAllListeners();
+        if (status != AdsStatus.Complete)
+        {
+            return;
+        }
+
+        var game = Game;
+        game.SaveCollectedCoins(false);
+        game.LevelCompleted(failed: false, skip: true);
+        var goal = game.NextLevel(retry: false, initialization: false);
+        _ScoreController.ResetData(goal);
+        WindowRules.HidePopUp(LoseWindow);
+        ShowHideMainScreen(true);
+        RevieveCountdown.Play(WindowClips.IdleReviveCountdown);
+        _ScoreController.ShowBestScore();
+    }
+
+    private void OnFreeCoinsSuccess(AdsStatus status)
+    {
+        Ads.Coins_WasRewarded.RemoveAllListeners();
+        if (status != AdsStatus.Complete)
+        {
+            return;
+        }
+
+        Game.GetFreeCoins();
+        UpdateCoins(false);
+        CustomizeUpdateUnlockButtonState(-1);
+    }
+
+    private void MoveOnFromWin()
+    {
+        var goal = Game.NextLevel(retry: false, initialization: false);
+        _ScoreController.ResetData(goal);
+        WindowRules.HidePopUp(WinWindow);
+        ShowHideMainScreen(true);
+        _ScoreController.ShowBestScore();
+    }
+}

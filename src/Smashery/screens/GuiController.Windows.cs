@@ -1,0 +1,130 @@
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>The pop-up windows of the main screen and the three settings switches.</summary>
+public sealed partial class GuiController
+{
+    /// <summary>Settings window only.</summary>
+    public void ShowHideSettings(bool show)
+    {
+        PlayTap();
+        ApplyPopUp(SettingsAnimator, show);
+    }
+
+    /// <summary>Settings window, and the main screen and score panel the other way.</summary>
+    public void OpenSettings(bool show)
+    {
+        ShowHideSettings(show);
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+    }
+
+    public void ShowHideGarage(bool show)
+    {
+        PlayTap();
+        if (show)
+        {
+            CustomizeUpdateAllButtons();
+            SkinsPreparePreview(Game.CurrentSkin);
+            WindowRules.ShowPopUp(GarageAnimator);
+        }
+        else
+        {
+            SkinsRemovePreviewObj();
+            WindowRules.HidePopUp(GarageAnimator);
+        }
+
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+    }
+
+    public void ShowHideDailies(bool show)
+    {
+        if (show)
+        {
+            DailiesReinitilizeWindow();
+            WindowRules.ShowPopUp(DailiesAnimator);
+        }
+        else
+        {
+            DailiesStartStopTimer(false);
+            WindowRules.HidePopUp(DailiesAnimator);
+        }
+
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+    }
+
+    /// <summary>The rate window and the three panels the other way. The flag is set first, so opening it
+    /// leaves the start area as it was and closing it switches the start area on.</summary>
+    public void ShowHideRateApp(bool show)
+    {
+        RateAppShowned = show;
+        ApplyPopUp(RateAppAnimator, show);
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+        ShowHideCoins(!show);
+    }
+
+    /// <summary>Opens the store page (only an http or https address reaches the browser), then closes the
+    /// rate window.</summary>
+    public void RateAppOpenStore()
+    {
+        PlatformSdk.UrlOpener?.Open(GOOGLE_PLAY_LINK);
+        ShowHideRateApp(false);
+    }
+
+    public void ShowHideError(bool show)
+    {
+        if (show)
+        {
+            WindowRules.ShowPopUp(ErrorAnimator);
+            return;
+        }
+
+        ShowHideMainScreen(true);
+        ShowHideScore(true);
+        WindowRules.HidePopUp(ErrorAnimator);
+    }
+
+    public void SwitchVibration()
+    {
+        Game.SwitchVibration();
+        PlayTap();
+        UpdateVibrationButtonState();
+    }
+
+    public void SwitchSounds()
+    {
+        Game.SwitchSounds();
+        PlayTap();
+        UpdateSoundsButtonState();
+    }
+
+    public void SwitchMusic()
+    {
+        Game.SwitchMusic();
+        PlayTap();
+        UpdateMusicButtonState();
+    }
+
+    public void UpdateVibrationButtonState() => UpdateSwitch(VibrationAnimator, Game.VibrationMuted);
+
+    public void UpdateSoundsButtonState() => UpdateSwitch(SoundAnimator, Game.SoundsMuted);
+
+    public void UpdateMusicButtonState() => UpdateSwitch(MusicAnimator, Game.MusicMuted);
+
+    /// <summary>A switch resting in the setting's pose stays; otherwise it animates to it.</summary>
+    private static void UpdateSwitch(Animator animator, bool muted)
+    {
+        if (muted)
+        {
+            WindowRules.PlayUnlessResting(animator, SWITCHER_TURN_OFF_STATE, SWITCHER_IDLE_OFF_STATE);
+        }
+        else
+        {
+            WindowRules.PlayUnlessResting(animator, SWITCHER_TURN_ON_STATE, SWITCHER_IDLE_ON_STATE);
+        }
+    }
+}

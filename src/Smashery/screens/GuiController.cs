@@ -1,0 +1,212 @@
+using System.Globalization;
+using Brassmoor.Casual.UI;
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>
+/// The one screen controller of the game: every window and heads-up panel of the scene. Each window is
+/// driven by an animator; the controller only decides which named state to play, and plays it only when
+/// the window is not already in (or on its way to) the wanted visibility (<see cref="WindowRules"/>). The
+/// temporary tutorial, the temporary main screen and the start area are objects it switches on and off.
+/// </summary>
+/// <remarks>
+/// Main thread only: button events arrive in the UI input step at the start of a frame's updates, the game
+/// manager's calls wherever it runs, the level-end windows in delayed routines on scaled game time. The
+/// scene references below must all be set; the controller does not check them.
+/// </remarks>
+public sealed partial class GuiController : Component
+{
+    public const string TEMP_MAIN_SCREEN_KEY = "showtempscreen";
+    public const string SHOW_WINDOW_STATE = WindowRules.SHOW_WINDOW_STATE;
+    public const string IDLE_WINDOW_STATE = WindowRules.IDLE_WINDOW_STATE;
+    public const string HIDE_WINDOW_STATE = WindowRules.HIDE_WINDOW_STATE;
+    public const string SWITCHER_IDLE_OFF_STATE = "SwitcherTurnOffIdle";
+    public const string SWITCHER_IDLE_ON_STATE = "SwitcherTurnOnIdle";
+    public const string SWITCHER_TURN_OFF_STATE = "SwitcherTurnOff";
+    public const string SWITCHER_TURN_ON_STATE = "SwitcherTurnOn";
+    public const string REWARD_TEXT_FORMAT = "REWARD: {0}";
+    private const string SWIPE_TUTOR_PLAY_STATE = "SwipeTutorPlay";
+    private const string SWIPE_TUTOR_IDLE_STATE = "SwipeTutorIdle";
+
+    /// <summary>The store page opened by the rate window: the setting of <see cref="StoreLink"/>, read once
+    /// per process (an http or https address; anything else falls back to the game's own page).</summary>
+    public static string GOOGLE_PLAY_LINK { get; } = StoreLink.FromEnvironment();
+
+    /// <summary>Scene reference: the main screen's start area.</summary>
+    public GameObject GameStartHelper { get; set; } = null!;
+
+    /// <summary>Scene reference: the hint overlay shown when a level is loaded.</summary>
+    public GameObject TempTutorObj { get; set; } = null!;
+
+    /// <summary>Scene reference: the first-start card, shown until "showtempscreen" is stored.</summary>
+    public GameObject TempMainScreenObj { get; set; } = null!;
+
+    public ScoreController _ScoreController { get; set; } = null!;
+
+    /// <summary>Scene reference: the coin counter.</summary>
+    public UiText CoinsCount { get; set; } = null!;
+
+    public Animator WinWindow { get; set; } = null!;
+
+    public UiText RewardText { get; set; } = null!;
+
+    public UiText RewardButtonText { get; set; } = null!;
+
+    public UiText MultipleRewardButtonText { get; set; } = null!;
+
+    /// <summary>Scaled game seconds between a won level and its win window. Default 2.0.</summary>
+    public float DelayForWinWindow { get; set; } = 2.0f;
+
+    public Animator LoseWindow { get; set; } = null!;
+
+    public Animator RevieveCountdown { get; set; } = null!;
+
+    /// <summary>Scaled game seconds between a lost level and its lose window. Default 1.5.</summary>
+    public float DelayForLoseWindow { get; set; } = 1.5f;
+
+    public Animator SoundAnimator { get; set; } = null!;
+
+    public Animator MusicAnimator { get; set; } = null!;
+
+    public Animator VibrationAnimator { get; set; } = null!;
+
+    /// <summary>Scene reference: the garage window's contents; null until the garage is in the scene.</summary>
+    public CustomizeWindowController? CustomizeUiController { get; set; }
+
+    public Animator GarageAnimator { get; set; } = null!;
+
+    /// <summary>Scene reference: the daily window's contents; null until the daily window is in the scene.</summary>
+    public Component? DailiesWindow { get; set; }
+
+    public Animator MainScreenAnimator { get; set; } = null!;
+
+    public Animator CoinsAnimator { get; set; } = null!;
+
+    public Animator ScoreAnimator { get; set; } = null!;
+
+    public Animator SettingsAnimator { get; set; } = null!;
+
+    public Animator DailiesAnimator { get; set; } = null!;
+
+    public Animator ErrorAnimator { get; set; } = null!;
+
+    public Animator SwipeTutorAnimator { get; set; } = null!;
+
+    public Animator RateAppAnimator { get; set; } = null!;
+
+    /// <summary>The rate-the-app window is up. Starts false; not saved.</summary>
+    public bool RateAppShowned { get; private set; }
+
+    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
+
+    private IKeyValueStore Store => Scene.Services.Get<IKeyValueStore>();
+
+    /// <summary>Prepares every screen for the first level (game manager start, once).</summary>
+    public void InitializeGui(int waypointsCount)
+    {
+        UpdateVibrationButtonState();
+        UpdateMusicButtonState();
+        UpdateSoundsButtonState();
+        _ScoreController.ResetData(waypointsCount);
+        _ScoreController.ShowBestScore();
+        UpdateCoins(false);
+        CustomizeInitializeSkinsPages();
+        if (Store.HasKey(TEMP_MAIN_SCREEN_KEY))
+        {
+            TempTutorObj.SetActive(true);
+        }
+        else
+        {
+            TempMainScreenObj.SetActive(true);
+        }
+    }
+
+    /// <summary>Hands the daily cycle to the daily window, which keeps the same list.</summary>
+    public void InitializeDailies(List<DailyRewardEntity> rewards) => DailiesInitializeDailies(rewards);
+
+    /// <summary>The coin counter follows the wallet; with <paramref name="updateCustomizeBuyButton"/> the
+    /// garage's buy button too.</summary>
+    public void UpdateCoins(bool updateCustomizeBuyButton)
+    {
+        CoinsCount.Text = Game.CoinsCount.ToString(CultureInfo.InvariantCulture);
+        if (updateCustomizeBuyButton)
+        {
+            CustomizeUpdateUnlockButtonState(-1);
+        }
+    }
+
+    /// <summary>Begins play on the loaded level: the start area's press.</summary>
+    public void StartGame()
+    {
+        Game.StartGame();
+        ShowHideMainScreen(false);
+        ShowHideCoins(false);
+        _ScoreController.HideAdditionalInfo();
+    }
+
+    public void UpdateProgress() => _ScoreController.UpdateProgress();
+
+    public void UpdateScore() => _ScoreController.UpdateScore();
+
+    public void ShowHideMainScreen(bool show)
+    {
+        if (show && !RateAppShowned)
+        {
+            WindowRules.ShowPanel(MainScreenAnimator);
+        }
+        else
+        {
+            WindowRules.HidePanel(MainScreenAnimator);
+        }
+
+        if (!RateAppShowned)
+        {
+            GameStartHelper.SetActive(show);
+        }
+    }
+
+    public void ShowHideScore(bool show) => ApplyPanel(ScoreAnimator, show);
+
+    public void ShowHideCoins(bool show) => ApplyPanel(CoinsAnimator, show);
+
+    public void ShowHideSwipeTutor(bool show)
+    {
+        var target = show ? SWIPE_TUTOR_PLAY_STATE : SWIPE_TUTOR_IDLE_STATE;
+        if (!SwipeTutorAnimator.IsInState(target))
+        {
+            SwipeTutorAnimator.Play(target);
+        }
+    }
+
+    public void ShowTemporaryTutor(bool show) => TempTutorObj.SetActive(show);
+
+    /// <summary>Marks the temporary main screen as seen: later starts show the tutorial instead.</summary>
+    public void SetTemporaryScreenKey() => Store.SetInt(TEMP_MAIN_SCREEN_KEY, 1);
+
+    private static void ApplyPanel(Animator animator, bool show)
+    {
+        if (show)
+        {
+            WindowRules.ShowPanel(animator);
+        }
+        else
+        {
+            WindowRules.HidePanel(animator);
+        }
+    }
+
+    private static void ApplyPopUp(Animator animator, bool show)
+    {
+        if (show)
+        {
+            WindowRules.ShowPopUp(animator);
+        }
+        else
+        {
+            WindowRules.HidePopUp(animator);
+        }
+    }
+
+    private static void PlayTap() => AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+}
