@@ -54,6 +54,9 @@ public sealed class InputState
 
     public bool WasButtonPressed(GamepadButton button) => buttons[(int)button] && !buttonsBefore[(int)button];
 
+    /// <summary>Marks a button press as handled so nothing later in the frame sees it.</summary>
+    public void ConsumeButton(GamepadButton button) => buttonsBefore[(int)button] = buttons[(int)button];
+
     /// <summary>Called by the scene at the end of each frame.</summary>
     internal void EndFrame()
     {

@@ -22,6 +22,7 @@ public sealed class Canvas : Component
     private readonly List<UiRect> hitTargets = [];
     private IFontMetrics? fontMetrics;
     private UiDrawList? building;
+    private UiFocus? focus;
 
     /// <summary>Canvases with a higher order are drawn later and take the pointer first. Default 0.</summary>
     public int SortOrder { get; set; }
@@ -79,7 +80,11 @@ public sealed class Canvas : Component
         return DrawList;
     }
 
-    protected internal override void OnEnable() => UiInput.Of(Scene).Register(this);
+    protected internal override void OnEnable()
+    {
+        UiInput.Of(Scene).Register(this);
+        UiFocus.Of(Scene);
+    }
 
     protected internal override void OnDisable()
     {
@@ -95,6 +100,7 @@ public sealed class Canvas : Component
     {
         hitTargets.Clear();
         building = list;
+        focus = list is null ? null : Scene.Services.TryGet<UiFocus>();
         var full = new CanvasRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
         var root = new LayoutState(full, Vector2.One, Vector2.Zero, 1f, true, true, false, full.Inflate(100000));
         Walk(GameObject, root, isRoot: true);
@@ -152,6 +158,11 @@ public sealed class Canvas : Component
             ui.DrawScale = Math.Abs(state.Scale.X);
             ui.Clip = state.Clip;
             ui.Canvas = this;
+            if (building is not null && focus is not null && focus.IsFocusedOn(go))
+            {
+                EmitHalo(building, ui, focus);
+            }
+
             EmitGraphics(go, ui, state);
             if (mask)
             {
@@ -170,6 +181,20 @@ public sealed class Canvas : Component
         {
             building?.PopClip();
         }
+    }
+
+    /// <summary>The focus halo: a pulsing rounded band drawn just under the focused control, so the
+    /// control's own graphics cover its middle and a ring shows around it.</summary>
+    private void EmitHalo(UiDrawList list, UiRect ui, UiFocus focus)
+    {
+        var width = focus.HaloWidth * ui.DrawScale;
+        var ring = ui.DrawRect.Inflate(width);
+        var pulse = 0.75f + (0.25f * MathF.Sin((float)Scene.Time.UnscaledTime * 6f));
+        var corner = ((ui.GetComponent<UiImage>()?.CornerRadius ?? 0f) * ui.DrawScale) + width;
+        var radius = Math.Min(corner, Math.Min(ring.Width, ring.Height) / 2f);
+        var glow = width * 0.7f;
+        list.RoundedRect(ring.Inflate(glow), focus.HaloColor.WithAlpha(0.35f * pulse), radius + glow);
+        list.RoundedRect(ring, focus.HaloColor.WithAlpha(pulse), radius);
     }
 
     private void EmitGraphics(GameObject go, UiRect ui, in LayoutState state)

@@ -5,7 +5,7 @@ namespace Smashery.Platform;
 /// press that began on it. While pressed it shrinks slightly for feedback. A graphic with
 /// <see cref="UiGraphic.RaycastTarget"/> on the same object or a child gives it its hit area.
 /// </summary>
-public sealed class UiButton : Component, IUiPointerHandler
+public sealed class UiButton : Component, IUiPointerHandler, IUiFocusable
 {
     private bool pressed;
     private bool over;
@@ -22,6 +22,20 @@ public sealed class UiButton : Component, IUiPointerHandler
 
     /// <summary>Held down with the pointer over it.</summary>
     public bool IsPressed => pressed && over;
+
+    /// <summary>Focusable while interactable and inside an interactable group.</summary>
+    public bool CanFocus => Interactable && GetComponent<UiRect>() is not { EffectiveInteractable: false };
+
+    /// <summary>A click from the keyboard or gamepad (the focus step).</summary>
+    public void Submit()
+    {
+        if (CanFocus)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    public bool Adjust(int direction) => false;
 
     public void PointerDown(UiPointerEvent e)
     {

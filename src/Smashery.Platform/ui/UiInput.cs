@@ -61,6 +61,9 @@ public sealed class UiInput : Component
     /// the last layout; null over nothing.</summary>
     public UiRect? HitTest(Vector2 screen) => HitTest(screen, out _);
 
+    /// <summary>The control a press on <paramref name="element"/> would go to, or null.</summary>
+    internal static Component? HandlerAt(UiRect element) => FindHandler<IUiPointerHandler>(element);
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
