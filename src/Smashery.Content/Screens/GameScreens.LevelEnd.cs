@@ -30,6 +30,7 @@ public static partial class GameScreens
 
         var plain = ScreenKit.Button(scene, "PlainButton", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(460, 120), ScreenKit.Blue,
             ScreenKit.WhileShown(animator, () => gui.NextLevel(coinsMultiplied: false)));
+        plain.IsDefault = true;
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);
         ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, UiIcon.Coin, ScreenKit.Yellow);
@@ -58,6 +59,6 @@ public static partial class GameScreens
         gui.RevieveCountdown = countdown.AddComponent<Animator>(a => WindowClips.Countdown(a, ReviveSeconds));
 
         ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 150), ScreenKit.Blue, "RETRY",
-            ScreenKit.WhileShown(animator, gui.RestartGame), 72);
+            ScreenKit.WhileShown(animator, gui.RestartGame), 72).IsDefault = true;
     }
 }

@@ -9,32 +9,38 @@ public static partial class GameScreens
 {
     private const float SwitchTravel = 96;
 
+    private static readonly Color RowColor = new(0.93f, 0.87f, 0.78f);
+
     private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
     {
-        Animator? window = null;
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, 1000), ScreenKit.Blue);
-        window = animator;
-        gui.SoundAnimator = SwitchRow(scene, card, "Sound", 210, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds));
-        gui.MusicAnimator = SwitchRow(scene, card, "Music", 390, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic));
-        gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration));
-        ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(460, 150), ScreenKit.Green, "DONE",
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, 1300), ScreenKit.Blue);
+        gui.SoundAnimator = SwitchRow(scene, card, "Sound", 170, 180, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds), out var soundRow);
+        gui.SoundVolumeSlider = VolumeSlider(scene, soundRow, "SoundVolume", gui.SetSoundVolume);
+        gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
+        gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
+        gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
+        var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenKit.Green, "DONE",
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
+        done.IsDefault = true;
         CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
-        return animator;
+        return window;
     }
 
-    /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).</summary>
-    private static Animator SwitchRow(Scene scene, Transform card, string name, float y, UiIcon icon, string label, Action onClick)
+    /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).
+    /// A row taller than 150 keeps its lower part for a slider under the label.</summary>
+    private static Animator SwitchRow(Scene scene, Transform card, string name, float y, float height, UiIcon icon, string label, Action onClick, out Transform row)
     {
-        var row = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, 150), new Vector2(0.5f, 0f));
-        ScreenKit.Panel(row, new Color(0.93f, 0.87f, 0.78f), 40, shadow: false);
-        var badge = ScreenKit.Element(scene, "Badge", row.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(106, 106));
+        var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, height), new Vector2(0.5f, 0f));
+        row = go.Transform;
+        ScreenKit.Panel(go, RowColor, 40, shadow: false);
+        var badge = ScreenKit.Element(scene, "Badge", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(106, 106));
         ScreenKit.Panel(badge, ScreenKit.Orange, 53, shadow: false, edge: 6);
         ScreenKit.Icon(scene, "Icon", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 64, icon);
-        var text = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(-70, 45), new Vector2(300, 60), label, 54);
+        var labelY = height > 150 ? 26 : 45;
+        var text = ScreenKit.Body(scene, "Label", row, new Vector2(-70, labelY), new Vector2(300, 60), label, 54);
         text.HorizontalAlign = UiHorizontalAlign.Left;
 
-        var track = ScreenKit.Element(scene, name + "Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
+        var track = ScreenKit.Element(scene, name + "Switch", row, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
         track.AddComponent<UiImage>(i =>
         {
             i.Color = ScreenKit.Green;
@@ -45,6 +51,26 @@ public static partial class GameScreens
         ScreenKit.Panel(knob, Color.White, 40);
         track.AddComponent<UiButton>().OnClick.AddListener(onClick);
         return track.AddComponent<Animator>(a => WindowClips.Switch(a, "Knob", SwitchTravel, ScreenKit.Green, ScreenKit.Grey));
+    }
+
+    /// <summary>A volume slider under a row's label: drag it, or focus it and use left and right.</summary>
+    private static UiSlider VolumeSlider(Scene scene, Transform row, string name, Action<float> onChanged)
+    {
+        // The grip is a clear hit area around the bar, so the knob is easy to catch with the mouse.
+        var bar = ScreenKit.Element(scene, name, row, new Vector2(0f, 0f), new Vector2(315, 124), new Vector2(330, 36));
+        var slider = bar.AddComponent<UiSlider>(s =>
+        {
+            s.Interactable = true;
+            s.FillColor = ScreenKit.Blue;
+            s.BackColor = new Color(0.35f, 0.3f, 0.25f, 0.25f);
+            s.KnobColor = Color.White;
+            s.Padding = 6;
+        });
+        var grip = ScreenKit.Fill(scene, "Grip", bar.Transform);
+        grip.GetComponent<UiRect>()!.Stretch(-22);
+        grip.AddComponent<UiImage>(i => i.Color = Color.Clear);
+        slider.OnValueChanged.AddListener(onChanged);
+        return slider;
     }
 
     private static void CloseCross(Scene scene, Transform card, Action onClick) =>
@@ -81,7 +107,7 @@ public static partial class GameScreens
         ScreenKit.LabelButton(scene, "Rate", card, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(560, 150), ScreenKit.Green, "RATE",
             ScreenKit.WhileShown(animator, gui.RateAppOpenStore), 72);
         ScreenKit.LabelButton(scene, "Later", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 110), ScreenKit.Grey, "LATER",
-            ScreenKit.WhileShown(animator, () => gui.ShowHideRateApp(false)), 54);
+            ScreenKit.WhileShown(animator, () => gui.ShowHideRateApp(false)), 54).IsDefault = true;
         return animator;
     }
 
@@ -91,7 +117,7 @@ public static partial class GameScreens
         ScreenKit.Icon(scene, "Icon", card, new Vector2(0.5f, 0f), new Vector2(0, 250), 140, UiIcon.Close, ScreenKit.Red);
         ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
         ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenKit.Blue, "OK",
-            ScreenKit.WhileShown(animator, () => gui.ShowHideError(false)), 68);
+            ScreenKit.WhileShown(animator, () => gui.ShowHideError(false)), 68).IsDefault = true;
         return animator;
     }
 }

@@ -7,7 +7,7 @@ using Smashery.Platform;
 namespace Smashery.Content.Screens;
 
 /// <summary>What <see cref="GameScreens.InstallScreens"/> put into the scene.</summary>
-public sealed record GameScreensParts(Canvas Canvas, GuiController Gui, AdOverlayScreen AdOverlay);
+public sealed record GameScreensParts(Canvas Canvas, GuiController Gui, AdOverlayScreen AdOverlay, FocusPauseOverlay PauseOverlay);
 
 /// <summary>
 /// Builds the game's screens into a scene: one canvas with every window and panel in draw order, the
@@ -19,6 +19,9 @@ public static partial class GameScreens
 {
     /// <summary>Sort order of the screens canvas.</summary>
     public const int ScreensSortOrder = 10;
+
+    /// <summary>Sort order of the focus-pause overlay: over the screens, under the advertisement.</summary>
+    public const int PauseSortOrder = 50;
 
     /// <summary>Sort order of the advertisement canvas: above everything, it takes the pointer first.</summary>
     public const int AdsSortOrder = 100;
@@ -50,8 +53,9 @@ public static partial class GameScreens
         BuildCoinsPanel(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
 
+        var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
-        return new GameScreensParts(canvas, gui, overlay);
+        return new GameScreensParts(canvas, gui, overlay, pause);
     }
 
     /// <summary>Opens <paramref name="screen"/> (one of <see cref="GameOptions.OpenableScreens"/>) once the
@@ -74,6 +78,8 @@ public static partial class GameScreens
         return area;
     }
 
+    /// <summary>The driving hint over a freshly loaded level: a hand dragging left and right and the
+    /// keys; it hides at the first drive (<see cref="TemporaryTutorHelper"/>).</summary>
     private static GameObject BuildTemporaryTutor(Scene scene, Transform parent, GuiController gui)
     {
         var tutor = ScreenKit.Fill(scene, "TemporaryTutor", parent);
@@ -81,14 +87,39 @@ public static partial class GameScreens
         // A hint, not a wall: presses go through to the start area and the game under it.
         tutor.AddComponent<CanvasGroup>(g => g.BlocksInput = false);
         tutor.AddComponent<TemporaryTutorHelper>(h => h.Gui = gui);
-        var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(760, 210));
-        ScreenKit.Panel(card, new Color(0.08f, 0.1f, 0.2f, 0.55f), 60, shadow: false);
-        ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(700, 90), "DRAG TO MOVE", 72);
-        ScreenKit.Icon(scene, "Left", card.Transform, new Vector2(0.5f, 0f), new Vector2(-230, 150), 64, UiIcon.ArrowLeft, ScreenKit.Yellow);
-        ScreenKit.Icon(scene, "Right", card.Transform, new Vector2(0.5f, 0f), new Vector2(230, 150), 64, UiIcon.ArrowRight, ScreenKit.Yellow);
-        ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 126), new Vector2(380, 50), "or the arrow keys", 40).Color = Color.White;
+        var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(860, 250));
+        ScreenKit.Panel(card, new Color(0.08f, 0.1f, 0.2f, 0.6f), 60, shadow: false);
+        ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(800, 80), "DRAG ANYWHERE TO DRIVE", 62);
+        DragDemo(scene, card.Transform, new Vector2(0, 140), 420);
+        ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 180), new Vector2(800, 50), "or use WASD / arrow keys", 40).Color = Color.White;
         tutor.SetActive(false);
         return tutor;
+    }
+
+    /// <summary>A fingertip sliding left and right along a track between two arrows, looping on
+    /// unscaled time from the moment it shows.</summary>
+    private static void DragDemo(Scene scene, Transform parent, Vector2 position, float travel)
+    {
+        var demo = ScreenKit.Element(scene, "DragDemo", parent, new Vector2(0.5f, 0f), position, new Vector2(travel + 160, 70));
+        var track = ScreenKit.Element(scene, "Track", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(travel, 14));
+        ScreenKit.Panel(track, new Color(1, 1, 1, 0.35f), 7, shadow: false);
+        ScreenKit.Icon(scene, "Left", demo.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), 54, UiIcon.ArrowLeft, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Right", demo.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), 54, UiIcon.ArrowRight, ScreenKit.Yellow);
+        var hand = ScreenKit.Element(scene, "Hand", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 66));
+        ScreenKit.Panel(hand, new Color(1, 1, 1, 0.95f), 33);
+        var tip = ScreenKit.Element(scene, "Tip", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+        ScreenKit.Panel(tip, ScreenKit.Orange, 15, shadow: false);
+        const float Pass = 1.4f;
+        demo.AddComponent<Animator>(a =>
+        {
+            a.AddState("Drag", new AnimationClip(Pass, loop: true).Track(
+                "Hand",
+                AnimatedProperty.Offset,
+                Keyframe.At(0, new Vector2(-travel / 2f, 0)),
+                Keyframe.At(Pass / 2f, new Vector2(travel / 2f, 0), Ease.InOutSine),
+                Keyframe.At(Pass, new Vector2(-travel / 2f, 0), Ease.InOutSine)));
+            a.DefaultState = "Drag";
+        });
     }
 
     private static Animator BuildSwipeHint(Scene scene, Transform parent)
@@ -103,6 +134,8 @@ public static partial class GameScreens
         return hint.AddComponent<Animator>(a => WindowClips.SwipeHint(a, "Hand", 440));
     }
 
+    /// <summary>The first-start card: the controls in one line with a moving hand, the goal in one
+    /// more, and a button (the default for Enter, Space and A) that starts play at once.</summary>
     private static GameObject BuildTemporaryMainScreen(Scene scene, Transform parent, GuiController gui)
     {
         var screen = ScreenKit.Fill(scene, "TemporaryMainScreen", parent);
@@ -112,14 +145,20 @@ public static partial class GameScreens
         var band = ScreenKit.Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(800, 150), new Vector2(0.5f, 0f));
         ScreenKit.Panel(band, ScreenKit.Orange, 48, edge: 12);
         ScreenKit.Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 120), "WELCOME!", 84);
-        ScreenKit.Icon(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 300), 220, UiIcon.Car, ScreenKit.Blue);
-        ScreenKit.Body(scene, "Text", card.Transform, new Vector2(0, 450), new Vector2(760, 260),
-            "Bump the towers loose,\nsweep the pieces into the hole\nand fill the bar to win!", 50);
-        ScreenKit.LabelButton(scene, "Go", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(560, 170), ScreenKit.Green, "LET'S GO!", () =>
-        {
-            gui.SetTemporaryScreenKey();
-            screen.SetActive(false);
-        }, 76);
+        ScreenKit.Icon(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), 170, UiIcon.Car, ScreenKit.Blue);
+
+        var demo = ScreenKit.Element(scene, "Demo", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(700, 110));
+        ScreenKit.Panel(demo, new Color(0.08f, 0.1f, 0.2f, 0.75f), 55, shadow: false);
+        DragDemo(scene, demo.Transform, new Vector2(0, 55), 420);
+        ScreenKit.Body(scene, "Controls", card.Transform, new Vector2(0, 470), new Vector2(780, 130),
+            "Drag anywhere or use\nWASD/arrows to drive", 54);
+        var goal = ScreenKit.Body(scene, "Goal", card.Transform, new Vector2(0, 620), new Vector2(780, 110),
+            "Bump towers loose and sweep\nthe pieces into the hole!", 42);
+        goal.Color = Color.FromHex("#5A5E78");
+        var go = ScreenKit.LabelButton(scene, "Go", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(560, 170), ScreenKit.Green, "LET'S GO!",
+            () => gui.CloseTemporaryMainScreen(startPlay: true), 76);
+        go.IsDefault = true;
+        ScreenKit.Pulse(go.GameObject, 0.04f);
         screen.SetActive(false);
         return screen;
     }

@@ -9,6 +9,10 @@ public interface IUiFocusable
     /// <summary>Whether the focus may rest here now (a disabled button is skipped).</summary>
     bool CanFocus { get; }
 
+    /// <summary>The window's default choice: Enter presses it when nothing has the focus, and the first
+    /// navigation key focuses it.</summary>
+    bool IsDefault { get; }
+
     /// <summary>Enter, Space or the gamepad's A on the focused control: a button clicks.</summary>
     void Submit();
 

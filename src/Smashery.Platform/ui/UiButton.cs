@@ -23,6 +23,10 @@ public sealed class UiButton : Component, IUiPointerHandler, IUiFocusable
     /// <summary>Held down with the pointer over it.</summary>
     public bool IsPressed => pressed && over;
 
+    /// <summary>The window's default choice for the keyboard and gamepad (<see cref="IUiFocusable.IsDefault"/>).
+    /// Default false.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Focusable while interactable and inside an interactable group.</summary>
     public bool CanFocus => Interactable && GetComponent<UiRect>() is not { EffectiveInteractable: false };
 

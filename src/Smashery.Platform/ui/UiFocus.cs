@@ -7,7 +7,8 @@ namespace Smashery.Platform;
 /// (<see cref="IUiFocusable"/>) that the pointer could reach at their centre now: what an open window
 /// covers is not a candidate, so the focus stays inside the topmost window. Arrow keys, WASD, the d-pad
 /// and the left stick move the focus to the nearest candidate in that direction, Tab to the next one in
-/// reading order; Enter, Space and the gamepad's A press the focused control. A key the focus uses is
+/// reading order; Enter, Space and the gamepad's A press the focused control (without a focus, the
+/// window's default control, <see cref="IUiFocusable.IsDefault"/>). A key the focus uses is
 /// consumed, so nothing later in the frame sees that press. The focused control is drawn with a halo.
 /// </summary>
 /// <remarks>
@@ -81,7 +82,7 @@ public sealed class UiFocus : Component
 
         if (Focused is null || !candidates.Contains(Focused))
         {
-            Focused = candidates[0];
+            Focused = DefaultCandidate() ?? candidates[0];
             return true;
         }
 
@@ -136,15 +137,23 @@ public sealed class UiFocus : Component
         return true;
     }
 
-    /// <summary>Presses the focused control; false when nothing has the focus.</summary>
+    /// <summary>Presses the focused control, or without a focus the reachable default control; false when
+    /// there is neither.</summary>
     public bool Submit()
     {
-        if (Focused is null || !IsReachable(Focused))
+        if (Focused is not null && IsReachable(Focused))
+        {
+            Focused.Submit();
+            return true;
+        }
+
+        CollectCandidates();
+        if (DefaultCandidate() is not { } fallback)
         {
             return false;
         }
 
-        Focused.Submit();
+        fallback.Submit();
         return true;
     }
 
@@ -206,6 +215,19 @@ public sealed class UiFocus : Component
         }
 
         Move(direction);
+    }
+
+    private IUiFocusable? DefaultCandidate()
+    {
+        foreach (var candidate in candidates)
+        {
+            if (candidate.IsDefault)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     private void CollectCandidates()

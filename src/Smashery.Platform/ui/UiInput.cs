@@ -62,7 +62,7 @@ public sealed class UiInput : Component
     public UiRect? HitTest(Vector2 screen) => HitTest(screen, out _);
 
     /// <summary>The control a press on <paramref name="element"/> would go to, or null.</summary>
-    internal static Component? HandlerAt(UiRect element) => FindHandler<IUiPointerHandler>(element);
+    public static Component? HandlerAt(UiRect element) => FindHandler<IUiPointerHandler>(element);
 
     internal void Register(Canvas canvas)
     {

@@ -63,7 +63,8 @@ public sealed class UiRect : Component
 
     internal CanvasRect Clip { get; set; }
 
-    internal Canvas? Canvas { get; set; }
+    /// <summary>The canvas that laid the element out last, or null before its first layout.</summary>
+    public Canvas? Canvas { get; internal set; }
 
     /// <summary>Both anchors set to the same point with a plain size.</summary>
     public UiRect Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)

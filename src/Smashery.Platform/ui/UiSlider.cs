@@ -45,6 +45,8 @@ public sealed class UiSlider : UiGraphic, IUiPointerHandler, IUiFocusable
 
     public bool CanFocus => Interactable && GetComponent<UiRect>() is not { EffectiveInteractable: false };
 
+    public bool IsDefault => false;
+
     /// <summary>Sliders have nothing to press; Enter leaves the value as it is.</summary>
     public void Submit()
     {

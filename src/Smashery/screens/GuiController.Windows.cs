@@ -12,10 +12,29 @@ public sealed partial class GuiController
         ApplyPopUp(SettingsAnimator, show);
     }
 
-    /// <summary>Settings window, and the main screen and score panel the other way.</summary>
+    /// <summary>Settings window, and the main screen and score panel the other way. During play it is
+    /// the pause menu: game time stops while it is open and play goes on where it was when it closes
+    /// (the main screen stays away).</summary>
     public void OpenSettings(bool show)
     {
         ShowHideSettings(show);
+        if (show && IsPlaying && !settingsPausedPlay)
+        {
+            PausePlayForSettings();
+            return;
+        }
+
+        if (!show && settingsPausedPlay)
+        {
+            ResumePlayFromSettings();
+            return;
+        }
+
+        if (settingsPausedPlay)
+        {
+            return;
+        }
+
         ShowHideMainScreen(!show);
         ShowHideScore(!show);
     }
@@ -107,6 +126,26 @@ public sealed partial class GuiController
         Game.SwitchMusic();
         PlayTap();
         UpdateMusicButtonState();
+    }
+
+    /// <summary>The music slider's choice: a share 0-1, remembered as a whole percent.</summary>
+    public void SetMusicVolume(float share) => Volumes.SetMusic((int)MathF.Round(share * VolumeSettings.MAX_VOLUME));
+
+    /// <summary>The sound slider's choice: a share 0-1, remembered as a whole percent.</summary>
+    public void SetSoundVolume(float share) => Volumes.SetSound((int)MathF.Round(share * VolumeSettings.MAX_VOLUME));
+
+    /// <summary>The sliders show the remembered levels.</summary>
+    public void UpdateVolumeSliders()
+    {
+        if (MusicVolumeSlider is not null)
+        {
+            MusicVolumeSlider.Value = Volumes.Music / (float)VolumeSettings.MAX_VOLUME;
+        }
+
+        if (SoundVolumeSlider is not null)
+        {
+            SoundVolumeSlider.Value = Volumes.Sound / (float)VolumeSettings.MAX_VOLUME;
+        }
     }
 
     public void UpdateVibrationButtonState() => UpdateSwitch(VibrationAnimator, Game.VibrationMuted);

@@ -95,8 +95,19 @@ public sealed partial class GuiController : Component
 
     public Animator RateAppAnimator { get; set; } = null!;
 
+    /// <summary>Scene reference: the settings' music volume slider (0-1 shows 0-100 %); optional.</summary>
+    public UiSlider? MusicVolumeSlider { get; set; }
+
+    /// <summary>Scene reference: the settings' sound volume slider; optional.</summary>
+    public UiSlider? SoundVolumeSlider { get; set; }
+
+    /// <summary>The remembered music and sound volume levels, over the scene's store and mixer.</summary>
+    public VolumeSettings Volumes => volumes ??= new VolumeSettings(Store, Scene.Services.TryGet<IAudioBackend>()?.Mixer);
+
     /// <summary>The rate-the-app window is up. Starts false; not saved.</summary>
     public bool RateAppShowned { get; private set; }
+
+    private VolumeSettings? volumes;
 
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
 
@@ -108,6 +119,8 @@ public sealed partial class GuiController : Component
         UpdateVibrationButtonState();
         UpdateMusicButtonState();
         UpdateSoundsButtonState();
+        Volumes.Apply();
+        UpdateVolumeSliders();
         _ScoreController.ResetData(waypointsCount);
         _ScoreController.ShowBestScore();
         UpdateCoins(false);

@@ -1,0 +1,111 @@
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>
+/// The back key (Escape, the gamepad's B or Back) and the settings window as a pause menu. Back closes
+/// the topmost open pop-up through its own operation; the win and lose windows are decisions and stay.
+/// With nothing open it opens the settings: over the main screen as usual, during play as a pause menu
+/// that stops game time until it is closed.
+/// </summary>
+public sealed partial class GuiController
+{
+    private bool settingsPausedPlay;
+    private float timeScaleBeforePause = 1f;
+
+    /// <summary>The settings window is open over a level in play, and game time stands still.</summary>
+    public bool IsPausedBySettings => settingsPausedPlay;
+
+    /// <summary>What the back key does now (see the class remarks). Main thread, any phase.</summary>
+    public void Back()
+    {
+        if (TempMainScreenObj.ActiveSelf)
+        {
+            CloseTemporaryMainScreen(startPlay: false);
+            return;
+        }
+
+        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        {
+            return;
+        }
+
+        if (WindowRules.IsPopUpUp(ErrorAnimator))
+        {
+            ShowHideError(false);
+        }
+        else if (WindowRules.IsPopUpUp(RateAppAnimator))
+        {
+            ShowHideRateApp(false);
+        }
+        else if (WindowRules.IsPopUpUp(DailiesAnimator))
+        {
+            ShowHideDailies(false);
+        }
+        else if (WindowRules.IsPopUpUp(GarageAnimator))
+        {
+            ShowHideGarage(false);
+        }
+        else if (WindowRules.IsPopUpUp(SettingsAnimator))
+        {
+            OpenSettings(false);
+        }
+        else if (IsPlaying || IsMainScreenShown)
+        {
+            OpenSettings(true);
+        }
+    }
+
+    /// <summary>The first-start card goes away for good ("showtempscreen" is stored); with
+    /// <paramref name="startPlay"/> play begins at once, with the driving hint up until the first drive.</summary>
+    public void CloseTemporaryMainScreen(bool startPlay)
+    {
+        SetTemporaryScreenKey();
+        TempMainScreenObj.SetActive(false);
+        if (startPlay && !IsPlaying && IsMainScreenShown)
+        {
+            ShowTemporaryTutor(true);
+            StartGame();
+        }
+    }
+
+    /// <summary>Reads the back key in the frame's updates; the ad overlay, when up, has already taken
+    /// Escape for itself (its pump runs first), and the gamepad's back buttons wait while it shows.</summary>
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
+        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true })
+        {
+            return;
+        }
+
+        input.ConsumeKey(Key.Escape);
+        input.ConsumeButton(GamepadButton.B);
+        input.ConsumeButton(GamepadButton.Back);
+        Back();
+    }
+
+    private bool IsPlaying => GameManager.Instance is { GameOver: false };
+
+    /// <summary>The main screen rests visible (or is on its way in) with its start area on.</summary>
+    private bool IsMainScreenShown =>
+        GameStartHelper.ActiveSelf &&
+        (MainScreenAnimator.IsInState(SHOW_WINDOW_STATE) || MainScreenAnimator.IsInState(IDLE_WINDOW_STATE));
+
+    /// <summary>Opens the settings as a pause menu: game time stops and the score panel steps aside.</summary>
+    private void PausePlayForSettings()
+    {
+        settingsPausedPlay = true;
+        timeScaleBeforePause = Scene.Time.TimeScale;
+        Scene.Time.TimeScale = 0f;
+        ShowHideScore(false);
+    }
+
+    private void ResumePlayFromSettings()
+    {
+        settingsPausedPlay = false;
+        Scene.Time.TimeScale = timeScaleBeforePause;
+        ShowHideScore(true);
+    }
+}
