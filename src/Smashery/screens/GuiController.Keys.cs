@@ -86,7 +86,9 @@ public sealed partial class GuiController
         Back();
     }
 
-    private bool IsPlaying => GameManager.Instance is { GameOver: false };
+    /// <summary>A level is in play: not over, and the main screen's start area was pressed (loading a
+    /// level clears the game-over flag already, so the flag alone does not tell).</summary>
+    private bool IsPlaying => GameManager.Instance is { GameOver: false } && !GameStartHelper.ActiveSelf;
 
     /// <summary>The main screen rests visible (or is on its way in) with its start area on.</summary>
     private bool IsMainScreenShown =>

@@ -17,10 +17,15 @@ internal sealed class ScreensFixture : IDisposable
     public const float Dt = 1f / 60f;
 
     private readonly string folder;
+    private readonly bool ownsFolder;
 
-    public ScreensFixture(Action<IKeyValueStore>? seed = null)
+    /// <param name="seed">Writes into the store before the scene starts.</param>
+    /// <param name="dataFolder">An existing data folder to start from (a restart); kept at disposal. Unset,
+    /// a fresh temporary folder is made and removed.</param>
+    public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "smashery-screens-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataFolder is null;
+        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "smashery-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Database = GameDatabase.Open(folder);
         seed?.Invoke(Database.Store);
@@ -29,6 +34,7 @@ internal sealed class ScreensFixture : IDisposable
 
         Scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(3));
         Scene.Services.Set<IKeyValueStore>(Database.Store);
+        Scene.Services.Set<IAudioBackend>(Audio);
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         Gui = BuildScreens(Scene);
         Manager = Scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.Levels = GameFixture.FiveLevels());
@@ -37,6 +43,9 @@ internal sealed class ScreensFixture : IDisposable
     }
 
     public GameDatabase Database { get; }
+
+    /// <summary>The scene's audio backend; its mixer carries the volume settings.</summary>
+    public SilentAudioBackend Audio { get; } = new();
 
     public ScriptedAdMediation Ads { get; } = new();
 
@@ -85,7 +94,10 @@ internal sealed class ScreensFixture : IDisposable
         SimpleSingletone<IronSourceService>.ResetForTests();
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
         Database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        if (ownsFolder)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static GuiController BuildScreens(Scene scene)
@@ -154,6 +166,8 @@ internal sealed class ScreensFixture : IDisposable
             g.ErrorAnimator = PopUp("Error");
             g.SwipeTutorAnimator = Object("Swipe").AddComponent<Animator>(a => WindowClips.SwipeHint(a, "Hand", 200));
             g.RateAppAnimator = PopUp("RateApp");
+            g.MusicVolumeSlider = Object("MusicVolume").AddComponent<UiSlider>(s => s.Interactable = true);
+            g.SoundVolumeSlider = Object("SoundVolume").AddComponent<UiSlider>(s => s.Interactable = true);
         });
     }
 }

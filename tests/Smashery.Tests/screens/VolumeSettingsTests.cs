@@ -1,0 +1,53 @@
+using Brassmoor.Casual.SDK;
+
+namespace Smashery.Tests.Screens;
+
+public sealed class VolumeSettingsTests
+{
+    [Fact]
+    public void Volumes_SetThenRestarted_AreReadBackIntoTheMixerAndTheSliders()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "smashery-volumes-" + Guid.NewGuid().ToString("N"));
+        using (var first = new ScreensFixture(dataFolder: folder))
+        {
+            first.Gui.SetMusicVolume(0.3f);
+            first.Gui.SetSoundVolume(0.754f);
+            Assert.Equal(30, first.Database.Store.GetInt(VolumeSettings.MUSIC_VOLUME_KEY));
+            Assert.Equal(0.3f, first.Audio.Mixer.Music, 3);
+        }
+
+        try
+        {
+            // A new scene over the same SQLite file: the game starting again.
+            using var restarted = new ScreensFixture(dataFolder: folder);
+
+            Assert.Equal(30, restarted.Database.Store.GetInt(VolumeSettings.MUSIC_VOLUME_KEY));
+            Assert.Equal(75, restarted.Database.Store.GetInt(VolumeSettings.SOUND_VOLUME_KEY));
+            Assert.Equal(0.3f, restarted.Audio.Mixer.Music, 3);
+            Assert.Equal(0.75f, restarted.Audio.Mixer.Effects, 3);
+            Assert.Equal(0.3f, restarted.Gui.MusicVolumeSlider!.Value, 3);
+            Assert.Equal(0.75f, restarted.Gui.SoundVolumeSlider!.Value, 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(250, 1f)]
+    [InlineData(-5, 0f)]
+    public void Volumes_StoredMissingOrOutOfRange_StartClampedToTheBusRange(int? stored, float expected)
+    {
+        using var fx = new ScreensFixture(store =>
+        {
+            if (stored is int v)
+            {
+                store.SetInt(VolumeSettings.MUSIC_VOLUME_KEY, v);
+            }
+        });
+
+        Assert.Equal(expected, fx.Audio.Mixer.Music);
+    }
+}
