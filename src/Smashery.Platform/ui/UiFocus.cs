@@ -180,16 +180,15 @@ public sealed class UiFocus : Component
         }
 
         var pad = PadDirection(input);
-        if (pad != Vector2.Zero)
+        if (pad != Vector2.Zero && Navigate(pad))
         {
-            Navigate(pad);
+            ConsumePad(input);
         }
 
-        var keys = KeyDirection(input, consume: false);
-        if (keys != Vector2.Zero && (Focused is not null || !DirectionKeysNeedFocus))
+        var keys = KeyDirection(input);
+        if (keys != Vector2.Zero && (Focused is not null || !DirectionKeysNeedFocus) && Navigate(keys))
         {
-            KeyDirection(input, consume: true);
-            Navigate(keys);
+            ConsumeDirectionKeys(input);
         }
 
         var stick = StickDirection(input);
@@ -206,15 +205,16 @@ public sealed class UiFocus : Component
         }
     }
 
-    /// <summary>Left and right go to the focused control first (a slider steps), then move the focus.</summary>
-    private void Navigate(Vector2 direction)
+    /// <summary>Left and right go to the focused control first (a slider steps), then move the focus.
+    /// False when nothing took the step, so the key stays for the game (driving).</summary>
+    private bool Navigate(Vector2 direction)
     {
         if (Focused is not null && direction.Y == 0 && Focused.Adjust(Math.Sign(direction.X)))
         {
-            return;
+            return true;
         }
 
-        Move(direction);
+        return Move(direction);
     }
 
     private IUiFocusable? DefaultCandidate()
@@ -287,7 +287,7 @@ public sealed class UiFocus : Component
     private static bool SubmitPressed(InputState input) =>
         input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A);
 
-    private static Vector2 KeyDirection(InputState input, bool consume)
+    private static Vector2 KeyDirection(InputState input)
     {
         var x = 0f;
         var y = 0f;
@@ -297,14 +297,26 @@ public sealed class UiFocus : Component
             {
                 x += step.X;
                 y += step.Y;
-                if (consume)
-                {
-                    input.ConsumeKey(key);
-                }
             }
         }
 
         return Axis(x, y);
+    }
+
+    private static void ConsumeDirectionKeys(InputState input)
+    {
+        foreach (var (key, _) in DirectionKeys)
+        {
+            input.ConsumeKey(key);
+        }
+    }
+
+    private static void ConsumePad(InputState input)
+    {
+        input.ConsumeButton(GamepadButton.DPadUp);
+        input.ConsumeButton(GamepadButton.DPadDown);
+        input.ConsumeButton(GamepadButton.DPadLeft);
+        input.ConsumeButton(GamepadButton.DPadRight);
     }
 
     private static Vector2 PadDirection(InputState input)

@@ -148,6 +148,20 @@ public sealed class UiFocusTests
         Assert.NotNull(focus.Focused);
     }
 
+    [Fact]
+    public void DirectionKey_NothingToFocus_IsLeftForTheGame()
+    {
+        using var ui = new UiFixture();
+        UiFocus.Of(ui.Scene);
+        var seen = false;
+        ui.Scene.CreateObject("driver").AddComponent<KeyWatcher>(w => w.OnKey = () => seen |= ui.Scene.Input.WasKeyPressed(Key.W));
+
+        ui.Scene.Input.SetKey(Key.W, true);
+        ui.Frame();
+
+        Assert.True(seen);
+    }
+
     private static Dictionary<string, UiButton> Plus(UiFixture ui)
     {
         var size = new Vector2(160, 100);
