@@ -61,6 +61,7 @@ public sealed partial class GameManager
 
     private void SkinsChangeSkin(int skinIndex, bool needShowPreview)
     {
+        SkinsController.Instance?.ChangeSkin(skinIndex, needShowPreview);
     }
 
     private void FindCurrentPlayerController()

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Skins;
+using Smashery.Platform;
+using static Smashery.Content.Garage.GarageLook;
+
+namespace Smashery.Content.Garage;
+
+/// <summary>
+/// One rounded tile of the garage grid: the vehicle's icon in its first colour with its name when
+/// owned, a silhouette under a lock when not, a gold ring when selected, a "DAILY" ribbon on a locked
+/// daily-reward skin, a star on elite skins, and the selector flash the random draw blinks.
+/// </summary>
+internal static class GarageSkinTile
+{
+    public static SkinButton Build(GameObject page, SkinModel skin, Vector2 at)
+    {
+        var tile = GarageWindow.Element(page, "Skin" + skin.Index, new Vector2(0.5f, 0.5f), at, new Vector2(TileSize, TileSize));
+
+        // A clear hit area: the tile's looks come and go with its state.
+        tile.AddComponent<UiImage>(i => i.Color = Color.Clear);
+        var button = tile.AddComponent<UiButton>();
+
+        var notSelected = Background(tile, "NotSelectedBG", Tile, TileEdge);
+        var selected = Background(tile, "SelectedBG", Selected, SelectedEdge);
+        Background(selected, "Inner", Tile, Tile).GetComponent<UiRect>()!.Stretch(14);
+        var lockedBg = skin.Elite ? Background(tile, "LockedBG", EliteLocked, EliteLockedEdge) : Background(tile, "LockedBG", Locked, LockedEdge);
+        var silhouette = skin.Elite ? EliteLockedEdge : Silhouette;
+        GarageWindow.Icon(lockedBg, "Silhouette", UiIcon.Car, silhouette, 170, new Vector2(0, -16)).IconAccent = silhouette.Scaled(0.8f);
+
+        var unlocked = GarageWindow.Element(tile, "UnlockedIcon");
+        var car = GarageWindow.Icon(unlocked, "Car", UiIcon.Car, Color.FromHex(skin.Paints[0].Body), 176, new Vector2(0, -24));
+        car.IconAccent = Color.FromHex("#33333D");
+        var title = GarageWindow.Text(unlocked, "Name", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(TileSize - 16, 44),
+            skin.Title, skin.Title.Length > 11 ? 26 : 30, Ink, outline: 0);
+        title.Wrap = false;
+
+        var lockedIcon = GarageWindow.Icon(tile, "LockedIcon", UiIcon.Lock, Color.White, 92, new Vector2(0, 14));
+        lockedIcon.IconAccent = LockedEdge.Scaled(0.7f);
+
+        var daily = GarageWindow.Element(tile, "DailySkinLabel", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(164, 50));
+        daily.AddComponent<UiImage>(i =>
+        {
+            i.Color = GarageLook.Daily;
+            i.CornerRadius = 25;
+            i.BottomEdge = 5;
+            i.RaycastTarget = false;
+        });
+        GarageWindow.Text(daily, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(160, 40), "DAILY", 30, Color.White, outline: 0);
+
+        if (skin.Elite)
+        {
+            var star = GarageWindow.Icon(tile, "EliteBadge", UiIcon.Star, GarageLook.Elite, 64, new Vector2((TileSize / 2) - 34, -(TileSize / 2) + 34));
+            star.IconAccent = Color.FromHex("#FFF1B0");
+        }
+
+        var selector = GarageWindow.Element(tile, "Selector");
+        selector.GetComponent<UiRect>()!.Stretch(-6);
+        selector.AddComponent<UiImage>(i =>
+        {
+            i.Color = Blink.WithAlpha(0.85f);
+            i.CornerRadius = Corner + 6;
+            i.RaycastTarget = false;
+        });
+        var animator = selector.AddComponent<Animator>(SelectorStates);
+        selector.AddComponent<SkinRandomSelectorAnimHandler>();
+
+        var skinButton = tile.AddComponent<SkinButton>(b =>
+        {
+            b.SkinIndex = skin.Index;
+            b.EliteSkin = skin.Elite;
+            b.UniqueSkin = skin.Daily;
+            b.SelectedBG = selected;
+            b.NotSelectedBG = notSelected;
+            b.LockedBG = lockedBg;
+            b.LockedIcon = lockedIcon.GameObject;
+            b.UnlockedIcon = unlocked;
+            b.DailySkinLabel = daily;
+            b.SelectorAnimator = animator;
+        });
+        button.OnClick.AddListener(skinButton.OnSkinButtonPressed);
+        return skinButton;
+    }
+
+    /// <summary>The selector's flash: one short blink per draw step, three on the winner, whose last one
+    /// raises the unlock event.</summary>
+    private static void SelectorStates(Animator a)
+    {
+        a.AddState(GarageWindow.SELECTOR_IDLE_STATE, AnimationClip.Pose()
+            .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f))
+            .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 1f)));
+        a.AddState(SkinButton.BLINK_STATE, new AnimationClip(0.16f)
+            .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f), Keyframe.At(0.04f, 1f), Keyframe.At(0.16f, 0f, Ease.OutQuad))
+            .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 1f), Keyframe.At(0.05f, 1.06f), Keyframe.At(0.16f, 1f)),
+            GarageWindow.SELECTOR_IDLE_STATE);
+        var triple = new AnimationClip(0.9f);
+        var alpha = new List<Keyframe>();
+        var scale = new List<Keyframe>();
+        for (var i = 0; i < 3; i++)
+        {
+            var t = i * 0.3f;
+            alpha.AddRange([Keyframe.At(t, 0f), Keyframe.At(t + 0.08f, 1f), Keyframe.At(t + 0.3f, 0f, Ease.OutQuad)]);
+            scale.AddRange([Keyframe.At(t, 1f), Keyframe.At(t + 0.1f, 1.1f, Ease.OutBack), Keyframe.At(t + 0.3f, 1f)]);
+        }
+
+        a.AddState(SkinButton.TRIPPLE_BLINK_STATE, triple
+            .Track(AnimatedProperty.Alpha, [.. alpha])
+            .Track(AnimatedProperty.UniformScale, [.. scale])
+            .Event(0.9f, SkinRandomSelectorAnimHandler.UNLOCK_EVENT), GarageWindow.SELECTOR_IDLE_STATE);
+        a.DefaultState = GarageWindow.SELECTOR_IDLE_STATE;
+    }
+
+    private static GameObject Background(GameObject parent, string name, Color color, Color edge)
+    {
+        var go = GarageWindow.Element(parent, name);
+        go.AddComponent<UiImage>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = Corner;
+            i.BottomEdge = 10;
+            i.BottomEdgeColor = edge;
+            i.RaycastTarget = false;
+        });
+        return go;
+    }
+}

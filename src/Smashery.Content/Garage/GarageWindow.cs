@@ -1,0 +1,244 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Skins;
+using Smashery.Platform;
+using static Smashery.Content.Garage.GarageLook;
+
+namespace Smashery.Content.Garage;
+
+/// <summary>
+/// Builds the garage window on a canvas: the title and close button over the room left for the 3D
+/// preview, and a panel with the colour row (three swatches, a lock on each colour not owned, the
+/// colour-video button), the pager of nine skin tiles a page with arrows and page dots, and the
+/// unlock-random button with its price. Every button is wired to the garage controller except the
+/// close button, which belongs to the screens.
+/// </summary>
+public static class GarageWindow
+{
+    /// <summary>Idle state of a tile's selector: invisible.</summary>
+    public const string SELECTOR_IDLE_STATE = "SkinSelectorIdle";
+
+    private const float PanelHeight = 1230;
+
+    /// <summary>Adds the window under <paramref name="canvasRoot"/>, resting hidden ("IdleWindow").</summary>
+    public static GarageWindowParts Build(GameObject canvasRoot)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        var scene = canvasRoot.Scene;
+        var window = scene.CreateObject("GarageWindow", canvasRoot.Transform);
+        window.AddComponent<UiRect>().Stretch();
+        var animator = window.AddComponent<Animator>(a => WindowClips.PopUp(a));
+
+        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 130), "GARAGE", 104, Title, outline: 10);
+        var close = RoundButton(window, "CloseButton", new Vector2(1, 0), new Vector2(-96, 120), 124, GarageLook.Close, UiIcon.Close);
+
+        var panel = Element(window, "Panel");
+        var panelRect = panel.GetComponent<UiRect>()!;
+        panelRect.AnchorMin = new Vector2(0, 1);
+        panelRect.AnchorMax = new Vector2(1, 1);
+        panelRect.Pivot = new Vector2(0.5f, 1);
+        panelRect.AnchoredPosition = new Vector2(0, -28);
+        panelRect.Size = new Vector2(-56, PanelHeight);
+        panel.AddComponent<UiImage>(i =>
+        {
+            i.Color = GarageLook.Panel;
+            i.CornerRadius = 64;
+            i.BottomEdge = 14;
+            i.BottomEdgeColor = PanelEdge;
+            i.Shadow = true;
+        });
+
+        var pager = BuildPager(panel, out var buttons);
+        var newColor = BuildVideoButton(panel);
+        var (buy, price) = BuildBuyButton(panel);
+        var controller = window.AddComponent<CustomizeWindowController>(g =>
+        {
+            g.SkinButtons = buttons;
+            g.Pages = pager;
+            g.NewColorButtonAnimator = newColor;
+            g.UnlockRandomButton = buy;
+            g.CarCostText = price;
+        });
+        (controller.FirstColor, controller.FirstColorLock) = Swatch(panel, controller, 1);
+        (controller.SecondColor, controller.SecondColorLock) = Swatch(panel, controller, 2);
+        (controller.ThirdColor, controller.ThirdColorLock) = Swatch(panel, controller, 3);
+        newColor.GetComponent<UiButton>()!.OnClick.AddListener(controller.UnlockNextColor);
+        buy.OnClick.AddListener(controller.UnlockRandomSkin);
+        return new GarageWindowParts(window, animator, controller, close);
+    }
+
+    private static PagedScroll BuildPager(GameObject panel, out List<SkinButton> buttons)
+    {
+        var grid = (3 * TileSize) + (2 * TileGap);
+        var pagerObject = Element(panel, "Pages", new Vector2(0.5f, 0), new Vector2(0, 190 + (grid / 2f)), new Vector2(grid + 40, grid + 40));
+        var content = Element(pagerObject, "Content").GetComponent<UiRect>()!;
+        var pager = pagerObject.AddComponent<PagedScroll>(p => p.Content = content);
+        buttons = [];
+        foreach (var page in SkinCatalog.All.GroupBy(s => SkinNumbering.Page(s.Index)).OrderBy(g => g.Key))
+        {
+            var pageObject = Element(content.GameObject, "Page" + (page.Key + 1));
+            foreach (var skin in page)
+            {
+                var slot = skin.Index % 10;
+                var at = new Vector2(((slot % 3) - 1) * (TileSize + TileGap), ((slot / 3) - 1) * (TileSize + TileGap));
+                buttons.Add(GarageSkinTile.Build(pageObject, skin, at));
+            }
+        }
+
+        foreach (var (name, step, x, icon) in new[] { ("PreviousPage", -1, 58f, UiIcon.ArrowLeft), ("NextPage", 1, -58f, UiIcon.ArrowRight) })
+        {
+            var arrow = RoundButton(panel, name, new Vector2(step < 0 ? 0 : 1, 0), new Vector2(x, 190 + (grid / 2f)), 84, Arrow, icon);
+            arrow.GameObject.AddComponent<PagedScrollArrow>(a =>
+            {
+                a.Scroll = pager;
+                a.Step = step;
+            });
+        }
+
+        Element(panel, "PageDots", new Vector2(0.5f, 0), new Vector2(0, 190 + grid + 50), new Vector2(600, 40))
+            .AddComponent<PageDots>(d =>
+            {
+                d.Scroll = pager;
+                d.ActiveColor = Ink;
+                d.InactiveColor = Ink.WithAlpha(0.25f);
+            });
+        return pager;
+    }
+
+    private static (UiImage Swatch, GameObject Lock) Swatch(GameObject panel, CustomizeWindowController controller, int color)
+    {
+        const float size = 112;
+        var root = Element(panel, "Color" + color, new Vector2(0.5f, 0), new Vector2(-390 + ((color - 1) * 150), 100), new Vector2(size, size));
+        root.AddComponent<UiImage>(i =>
+        {
+            i.Color = Color.White;
+            i.CornerRadius = size / 2;
+            i.BottomEdge = 6;
+            i.BottomEdgeColor = TileEdge;
+        });
+        root.AddComponent<UiButton>().OnClick.AddListener(() => controller.SelectColor(color));
+        var swatch = Element(root, "Swatch");
+        swatch.GetComponent<UiRect>()!.Stretch(12);
+        var image = swatch.AddComponent<UiImage>(i =>
+        {
+            i.CornerRadius = size;
+            i.RaycastTarget = false;
+        });
+
+        // The lock lies over the swatch and takes its taps: a colour not owned is offered, not chosen.
+        var lockObject = Element(root, "Lock");
+        lockObject.GetComponent<UiRect>()!.Stretch(6);
+        lockObject.AddComponent<UiImage>(i =>
+        {
+            i.Color = LockShade;
+            i.CornerRadius = size;
+        });
+        lockObject.AddComponent<UiButton>().OnClick.AddListener(controller.UnlockNextColor);
+        Icon(lockObject, "Icon", UiIcon.Lock, Color.White, 54);
+        return (image, lockObject);
+    }
+
+    private static Animator BuildVideoButton(GameObject panel)
+    {
+        var button = Element(panel, "NewColorButton", new Vector2(0.5f, 0), new Vector2(250, 100), new Vector2(380, 112));
+        button.AddComponent<UiImage>(i =>
+        {
+            i.Color = Video;
+            i.CornerRadius = 56;
+            i.BottomEdge = 10;
+        });
+        button.AddComponent<UiButton>();
+        Icon(button, "Video", UiIcon.Video, Color.White, 64, new Vector2(-120, 0));
+        Text(button, "Label", new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(260, 80), "COLOUR", 46, Color.White, outline: 0);
+        var hidden = AnimationClip.Pose()
+            .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f))
+            .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 0.7f));
+        var shown = AnimationClip.Pose()
+            .Track(AnimatedProperty.Alpha, Keyframe.At(0, 1f))
+            .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 1f));
+        return button.AddComponent<Animator>(a =>
+        {
+            a.AddState(CustomizeWindowController.IDLE_HIDED_COLOR_STATE, hidden);
+            a.AddState(CustomizeWindowController.IDLE_COLOR_STATE, shown);
+            a.AddState(CustomizeWindowController.SHOW_COLOR_STATE, new AnimationClip(0.3f)
+                .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f), Keyframe.At(0.2f, 1f))
+                .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 0.7f), Keyframe.At(0.3f, 1f, Ease.OutBack)), CustomizeWindowController.IDLE_COLOR_STATE);
+            a.AddState(CustomizeWindowController.HIDE_COLOR_STATE, new AnimationClip(0.2f)
+                .Track(AnimatedProperty.Alpha, Keyframe.At(0, 1f), Keyframe.At(0.2f, 0f))
+                .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 1f), Keyframe.At(0.2f, 0.7f, Ease.InQuad)), CustomizeWindowController.IDLE_HIDED_COLOR_STATE);
+            a.DefaultState = CustomizeWindowController.IDLE_HIDED_COLOR_STATE;
+        });
+    }
+
+    private static (UiButton Button, UiText Price) BuildBuyButton(GameObject panel)
+    {
+        var root = Element(panel, "UnlockRandomButton", new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(600, 136));
+        root.AddComponent<UiImage>(i =>
+        {
+            i.Color = Buy;
+            i.CornerRadius = 68;
+            i.BottomEdge = 12;
+            i.Shadow = true;
+            i.ShadowOffset = new Vector2(0, 8);
+        });
+        var button = root.AddComponent<UiButton>();
+        Text(root, "Label", new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(300, 90), "UNLOCK", 58, Color.White, outline: 5);
+        Icon(root, "Coin", UiIcon.Coin, Color.FromHex("#FFD23A"), 66, new Vector2(90, 0));
+        var price = Text(root, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(160, 90), "100", 58, Color.White, outline: 5);
+        price.HorizontalAlign = UiHorizontalAlign.Left;
+        price.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(210, 0);
+        return (button, price);
+    }
+
+    internal static GameObject Element(GameObject parent, string name, Vector2? anchor = null, Vector2? position = null, Vector2? size = null)
+    {
+        var go = parent.Scene.CreateObject(name, parent.Transform);
+        var rect = go.AddComponent<UiRect>();
+        if (size is { } s)
+        {
+            rect.Place(anchor ?? new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, s, new Vector2(0.5f, 0.5f));
+        }
+        else
+        {
+            rect.Stretch();
+        }
+
+        return go;
+    }
+
+    internal static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize, Color color, float outline)
+    {
+        return Element(parent, name, anchor, position, size).AddComponent<UiText>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Outline = outline;
+            t.OutlineColor = TitleOutline;
+            t.DropShadow = outline > 0;
+            t.Wrap = false;
+        });
+    }
+
+    internal static UiImage Icon(GameObject parent, string name, UiIcon icon, Color color, float size, Vector2? position = null) =>
+        Element(parent, name, new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, new Vector2(size, size)).AddComponent<UiImage>(i =>
+        {
+            i.Icon = icon;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+
+    private static UiButton RoundButton(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, UiIcon icon)
+    {
+        var go = Element(parent, name, anchor, position, new Vector2(size, size));
+        go.AddComponent<UiImage>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = size / 2;
+            i.BottomEdge = 8;
+        });
+        Icon(go, "Icon", icon, Color.White, size * 0.55f);
+        return go.AddComponent<UiButton>();
+    }
+}

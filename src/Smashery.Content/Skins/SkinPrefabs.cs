@@ -1,0 +1,88 @@
+using System.Numerics;
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Content.Skins;
+
+/// <summary>
+/// Turns a <see cref="SkinModel"/> into the skin swapper's definition: the vehicle model (one renderer
+/// with the composed mesh and a collider tagged "Player" fitted round it), the garage preview (the same
+/// mesh, untagged and without a collider, so recolouring and physics never take it for the vehicle) and
+/// the three colours, each putting its two paints into slots 0 and 1.
+/// </summary>
+public static class SkinPrefabs
+{
+    /// <summary>Name of the model object under the vehicle root.</summary>
+    public const string ModelName = "SkinModel";
+
+    private static readonly Material DarkMaterial = new("SkinDark", Color.FromHex("#33333D")) { Gloss = 0.15f };
+    private static readonly Material LightMaterial = new("SkinLight", Color.FromHex("#FFF6DC")) { Gloss = 0.7f, Emission = 0.15f };
+
+    public static SkinInfoEntity Build(SkinModel skin)
+    {
+        var builder = new ToyBuilder();
+        skin.Shape(builder);
+        var mesh = builder.ToMesh(skin.Title);
+        var colors = skin.Paints.Select(p => ColorOf(skin, p)).ToList();
+        var materials = new List<Material>(colors[0].Materials) { DarkMaterial, LightMaterial };
+        var (center, size) = Bounds(mesh);
+        return new SkinInfoEntity
+        {
+            SkinPrefab = new Template(ModelName, root =>
+            {
+                root.Tag = Tags.Player;
+                root.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = mesh;
+                    r.Materials = [.. materials];
+                });
+                root.AddComponent<BoxCollider>(c =>
+                {
+                    c.Center = center;
+                    c.Size = size;
+                });
+            }),
+            SkinPreviewPrefab = new Template(skin.Title + "Preview", root => root.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.Materials = [.. materials];
+            })),
+            Colors = colors,
+        };
+    }
+
+    /// <summary>The box round every part of <paramref name="mesh"/>, in the mesh's space.</summary>
+    public static (Vector3 Center, Vector3 Size) Bounds(Mesh mesh)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in mesh.Parts)
+        {
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var p = Vector3.Transform(local, part.Local);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        return ((min + max) / 2f, max - min);
+    }
+
+    private static SkinColorEntity ColorOf(SkinModel skin, SkinPaint paint)
+    {
+        var gloss = skin.Elite ? 0.95f : 0.45f;
+        var glow = skin.Elite ? 0.12f : 0f;
+        return new SkinColorEntity
+        {
+            ColorSprite = paint.Body,
+            Materials =
+            [
+                new Material(skin.Title + paint.Name + "Body", Color.FromHex(paint.Body)) { Gloss = gloss, Emission = glow },
+                new Material(skin.Title + paint.Name + "Trim", Color.FromHex(paint.Trim)) { Gloss = gloss + 0.05f, Emission = glow },
+            ],
+            MaterialsIndexes = [ToyBuilder.Body, ToyBuilder.Trim],
+        };
+    }
+}
