@@ -59,14 +59,17 @@ internal static class DailyDayTile
         // A tile as wide as a row puts its picture beside the figure instead of above it.
         var wide = size.X > 2 * size.Y;
         var coinsGroup = Ui.Element(tile, "CoinsGroup");
-        var coin = Ui.Icon(coinsGroup, "Coin", UiIcon.Coin, Coin, 112, wide ? new Vector2(-90, 24) : new Vector2(0, 4));
-        coin.Shadow = true;
-        coin.ShadowOffset = new Vector2(0, 6);
-        coin.ShadowSoftness = 10;
-        coin.ShadowColor = new Color(0.45f, 0.25f, 0.05f, 0.35f);
+        Ui.Icon(coinsGroup, "Coin", UiIcon.Coin, Coin, 112, wide ? new Vector2(-90, 24) : new Vector2(0, 4));
         var figure = wide
             ? Ui.Text(coinsGroup, "CoinsReward", new Vector2(0.5f, 0.5f), new Vector2(60, 24), new Vector2(200, 80), "0", 68, Color.White, outline: 6)
             : Ui.Text(coinsGroup, "CoinsReward", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(size.X - 20, 70), "0", 60, Color.White, outline: 6);
+
+        if (wide)
+        {
+            // The week's last day is the big one.
+            Ui.Icon(tile, "StarLeft", UiIcon.Star, Coin, 70, new Vector2(-(size.X / 2) + 70, 24));
+            Ui.Icon(tile, "StarRight", UiIcon.Star, Coin, 70, new Vector2((size.X / 2) - 70, 24));
+        }
 
         var carGroup = Ui.Element(tile, "CarGroup");
         Ui.Icon(carGroup, "Car", UiIcon.Car, Car, 150, wide ? new Vector2(-110, 24) : new Vector2(0, 8));

@@ -97,7 +97,6 @@ public static class DailyWindowBuilder
         });
         Ui.Text(ribbon, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(CardSize.X - 240, 110),
             "DAILY REWARD", 80, Color.White, outline: 8);
-        Ui.Icon(card, "GiftLeft", UiIcon.Gift, Color.FromHex("#FFD23A"), 92, new Vector2(-(CardSize.X / 2) + 70, -(CardSize.Y / 2) + 40));
     }
 
     private static GameObject BuildButtonsGroup(GameObject card, DailyWindowController controller, int multiplier)
@@ -108,8 +107,8 @@ public static class DailyWindowBuilder
         claim.OnClick.AddListener(() => controller.GetReward(false));
 
         var multiplied = RaisedButton(group, "MultipliedClaimButton", new Vector2(210, 0), new Vector2(360, ButtonHeight), Video);
-        Ui.Icon(multiplied.GameObject, "Video", UiIcon.Video, Color.White, 86, new Vector2(-70, -6));
-        Ui.Text(multiplied.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(60, -6), new Vector2(180, 100),
+        Ui.Icon(multiplied.GameObject, "Video", UiIcon.Video, Color.White, 108, new Vector2(-62, -6));
+        Ui.Text(multiplied.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(62, -6), new Vector2(160, 100),
             "x" + multiplier.ToString(CultureInfo.InvariantCulture), 72, Color.White, outline: 6);
         multiplied.OnClick.AddListener(() => controller.GetReward(true));
         group.SetActive(false);
