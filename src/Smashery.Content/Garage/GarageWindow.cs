@@ -29,8 +29,9 @@ public static class GarageWindow
         window.AddComponent<UiRect>().Stretch();
         var animator = window.AddComponent<Animator>(a => WindowClips.PopUp(a));
 
-        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 130), "GARAGE", 104, Title, outline: 10);
-        var close = RoundButton(window, "CloseButton", new Vector2(1, 0), new Vector2(-96, 120), 124, GarageLook.Close, UiIcon.Close);
+        // The coins panel stays over the top right corner: the title sits below it, the close button opposite.
+        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(760, 130), "GARAGE", 104, Title, outline: 10);
+        var close = RoundButton(window, "CloseButton", new Vector2(0, 0), new Vector2(96, 110), 124, GarageLook.Close, UiIcon.Close);
 
         var panel = Element(window, "Panel");
         var panelRect = panel.GetComponent<UiRect>()!;

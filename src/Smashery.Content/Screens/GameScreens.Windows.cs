@@ -85,13 +85,14 @@ public static partial class GameScreens
         return garage.Animator;
     }
 
-    /// <summary>The daily window's frame; its reward tiles and timer are the daily window's own.</summary>
-    private static Animator BuildDailiesFrame(Scene scene, Transform parent, GuiController gui)
+    /// <summary>The daily window: its tiles, claim buttons and countdown are the daily window's own.</summary>
+    private static Animator BuildDailies(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "DailiesWindow", "DAILY REWARDS", new Vector2(960, 1300), ScreenKit.Pink);
-        ScreenKit.Element(scene, "Tiles", card, new Vector2(0.5f, 0f), new Vector2(0, 180), new Vector2(880, 900), new Vector2(0.5f, 0f));
-        CloseCross(scene, card, ScreenKit.WhileShown(animator, () => gui.ShowHideDailies(false)));
-        return animator;
+        var manager = scene.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game manager comes before the screens");
+        var daily = Daily.DailyWindowBuilder.Install(parent.GameObject, manager);
+        gui.DailiesWindow = daily.Controller;
+        daily.CloseButton.OnClick.AddListener(ScreenKit.WhileShown(daily.Animator, () => gui.ShowHideDailies(false)));
+        return daily.Animator;
     }
 
     private static Animator BuildRateApp(Scene scene, Transform parent, GuiController gui)

@@ -44,7 +44,7 @@ public static partial class GameScreens
         gui.TempTutorObj = BuildTemporaryTutor(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
-        gui.DailiesAnimator = BuildDailiesFrame(scene, t, gui);
+        gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
         gui.ErrorAnimator = BuildError(scene, t, gui);
         BuildWinWindow(scene, t, gui);

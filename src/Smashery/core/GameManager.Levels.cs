@@ -116,7 +116,18 @@ public sealed partial class GameManager
         return CurrentLevelController.NeededScore;
     }
 
-    private static void SendCurrentLevel(int level, bool failed) =>
-        PlatformSdk.Analytics?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
-            new AnalyticsParams().Add(LEVEL_PARAM, level));
+    /// <summary>Nothing waits for the report and its failure is not the level's: an SDK that throws is
+    /// logged, so the level still ends and its number is still saved.</summary>
+    private static void SendCurrentLevel(int level, bool failed)
+    {
+        try
+        {
+            PlatformSdk.Analytics?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
+                new AnalyticsParams().Add(LEVEL_PARAM, level));
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+    }
 }

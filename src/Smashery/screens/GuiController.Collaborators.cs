@@ -31,13 +31,16 @@ public sealed partial class GuiController
 
     private void DailiesInitializeDailies(List<DailyRewardEntity> rewards)
     {
+        DailiesWindow?.InitializeDailies(rewards);
     }
 
     private void DailiesReinitilizeWindow()
     {
+        DailiesWindow?.ReinitilizeWindow();
     }
 
     private void DailiesStartStopTimer(bool start)
     {
+        DailiesWindow?.StartStopTimer(start);
     }
 }

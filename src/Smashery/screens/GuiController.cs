@@ -77,7 +77,7 @@ public sealed partial class GuiController : Component
     public Animator GarageAnimator { get; set; } = null!;
 
     /// <summary>Scene reference: the daily window's contents; null until the daily window is in the scene.</summary>
-    public Component? DailiesWindow { get; set; }
+    public DailyWindowController? DailiesWindow { get; set; }
 
     public Animator MainScreenAnimator { get; set; } = null!;
 
