@@ -29,12 +29,16 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    private readonly FocusPause focusPause;
     private readonly RaylibUiPainter uiPainter;
     private long warmAllocated;
     private long lastAllocated;
 
-    /// <summary>Opens the window. Only one host may exist at a time.</summary>
-    public DesktopHost(Scene scene, string title = "Smashery")
+    /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
+    /// and puts its <see cref="IDesktopDisplay"/> into the scene's services. With
+    /// <paramref name="focusPause"/> play holds still while the window is unfocused or minimised.
+    /// Only one host may exist at a time.</summary>
+    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
@@ -50,6 +54,11 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetTargetFPS(FramesPerSecond);
+        this.focusPause = new FocusPause(scene.Time, focusPause);
+        var store = scene.Services.TryGet<IKeyValueStore>();
+        Display = new DesktopDisplay(store is null ? null : new DisplaySettings(store), this.focusPause);
+        Display.Restore(MinimumWidth, MinimumHeight);
+        scene.Services.Set<IDesktopDisplay>(Display);
 
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,6 +71,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Display mode, remembered place and the focus pause.</summary>
+    internal DesktopDisplay Display { get; }
 
     /// <summary>Draws the effects' particles and floating texts over the meshes.</summary>
     public ParticleDrawer Particles { get; }
@@ -86,14 +98,16 @@ public sealed class DesktopHost : IDisposable
     public double SteadyAllocatedBytesPerFrame =>
         Frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames - 1) : 0;
 
-    /// <summary>Runs until the window is closed or <paramref name="frameLimit"/> frames have run,
-    /// then saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
-    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    /// <summary>Runs until the window is closed, <paramref name="frameLimit"/> frames have run or
+    /// <paramref name="afterFrame"/> (called after each frame) returned true, which lets one more frame
+    /// run as the last; saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
+    public void Run(int? frameLimit = null, string? screenshotPath = null, Func<bool>? afterFrame = null)
     {
         var last = false;
+        var stop = false;
         while (!last)
         {
-            last = Raylib.WindowShouldClose() || (frameLimit is int n && Frames + 1 >= n);
+            last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames + 1 >= n);
             var start = Stopwatch.GetTimestamp();
             var dt = Math.Min(Raylib.GetFrameTime(), MaxFrameDuration);
             if (Frames > 0)
@@ -107,6 +121,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             Frames++;
             CountAllocations();
+            stop = afterFrame?.Invoke() == true;
         }
     }
 
@@ -122,6 +137,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Display.Close();
         uiPainter.Dispose();
         Particles.Dispose();
         Renderer.Dispose();
@@ -135,12 +151,15 @@ public sealed class DesktopHost : IDisposable
             scene.SetApplicationPaused(pause.Paused);
         }
 
+        focusPause.Update(pause.Paused);
         RaylibInput.Fill(scene.Input);
         if (WindowShortcuts.TakeFullscreenToggle(scene.Input))
         {
             // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.
-            Raylib.ToggleBorderlessWindowed();
+            Display.ToggleFullscreen();
         }
+
+        Display.Update();
 
         scene.Frame(dt);
     }

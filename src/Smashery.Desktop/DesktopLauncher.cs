@@ -55,14 +55,19 @@ public static class DesktopLauncher
                 scene.Services.Set(audio);
 
                 build(scene, options);
+                using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                 if (options.Headless)
                 {
-                    RunHeadless(scene, options, stats);
+                    RunHeadless(scene, options, stats, monitor);
                 }
                 else
                 {
-                    RunWindow(scene, options, stats);
+                    RunWindow(scene, options, stats, monitor);
                 }
+
+                monitor.Finish();
+                monitor.AddTo(stats);
+                stats.Freeze();
             }
 
             if (options.Stats)
@@ -80,24 +85,24 @@ public static class DesktopLauncher
         }
     }
 
-    private static void RunHeadless(Scene scene, GameOptions options, Stats stats)
+    private static void RunHeadless(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor)
     {
         var host = new HeadlessHost(scene);
         stats.Add("frames", () => host.Timings.Count);
         host.Timings.AddPercentilesTo(stats, "frame_ms");
-        host.Run(options.Frames ?? 0);
+        host.Run(options.Frames, monitor.AfterFrame);
     }
 
-    private static void RunWindow(Scene scene, GameOptions options, Stats stats)
+    private static void RunWindow(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor)
     {
-        using var host = new DesktopHost(scene);
+        using var host = new DesktopHost(scene, focusPause: options.FocusPause);
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
-        host.Run(options.Frames, options.ScreenshotPath);
+        host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
 
         // The window and its renderer are gone after this block.
         stats.Freeze();

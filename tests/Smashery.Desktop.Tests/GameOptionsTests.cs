@@ -61,7 +61,7 @@ public class GameOptionsTests
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
     [InlineData("--stats=yes", "--stats takes no value")]
     [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
-    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless", "--headless needs --frames N or --levels N")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     public void Parse_BadCommandLine_SaysWhatIsWrong(string line, string message)
     {

@@ -19,12 +19,14 @@ public sealed class GameOptions
         new("--frames", "N", "stop after N frames (N >= 1)", (o, v) => o.Frames = WholeNumber("--frames", v, min: 1)),
         new("--screenshot", "FILE", "save the last frame as a PNG at FILE", (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--data-dir", "DIR", "keep saves and logs in DIR", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
-        new("--headless", null, "run without a window (needs --frames)", (o, _) => o.Headless = true),
+        new("--levels", "N", "stop when N levels have ended (won or lost)", (o, v) => o.Levels = WholeNumber("--levels", v, min: 1)),
+        new("--headless", null, "run without a window (needs --frames or --levels)", (o, _) => o.Headless = true),
         new("--seed", "N", "seed the game's randomness with the whole number N", (o, v) => o.Seed = WholeNumber("--seed", v, min: int.MinValue)),
         new("--stats", null, "print 'name: value' figures at exit", (o, _) => o.Stats = true),
         new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
         new("--level", "N", "play level N in this run (the saved record changes only as play changes it)", (o, v) => o.Level = WholeNumber("--level", v, min: 1)),
         new("--autoplay", null, "let the bot play through the game's own input", (o, _) => o.Autoplay = true),
+        new("--no-focus-pause", null, "keep playing while the window is unfocused", (o, _) => o.FocusPause = false),
         new("--check-levels", null, "validate every level file, print each problem and exit (non-zero on a problem)", (o, _) => o.CheckLevels = true),
         new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = NonEmpty("--export-sounds", v)),
@@ -35,6 +37,14 @@ public sealed class GameOptions
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
+
+    /// <summary>Levels to play before stopping, each counted when it ends, won or lost; null does not
+    /// count levels. With <see cref="Frames"/> as well, whichever comes first ends the run.</summary>
+    public int? Levels { get; private set; }
+
+    /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
+    /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
+    public bool FocusPause { get; private set; } = true;
 
     /// <summary>Where the last frame is saved as a PNG; null saves none.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -140,9 +150,9 @@ public sealed class GameOptions
             throw new GameOptionsException("--play goes with --check-levels");
         }
 
-        if (Headless && Frames is null)
+        if (Headless && Frames is null && Levels is null)
         {
-            throw new GameOptionsException("--headless needs --frames N");
+            throw new GameOptionsException("--headless needs --frames N or --levels N");
         }
 
         if (Headless && ScreenshotPath is not null)

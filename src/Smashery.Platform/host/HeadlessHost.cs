@@ -31,11 +31,34 @@ public sealed class HeadlessHost
     public void Run(int frames)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        for (var i = 0; i < frames; i++)
+        Run(frames, null);
+    }
+
+    /// <summary>
+    /// Runs frames one after another until <paramref name="frames"/> have run or
+    /// <paramref name="afterFrame"/>, called after each frame, returns true; at least one of the two
+    /// must be given. Returns the number of frames run.
+    /// </summary>
+    public long Run(int? frames, Func<bool>? afterFrame)
+    {
+        if (frames is null && afterFrame is null)
+        {
+            throw new ArgumentException("A run without a frame limit needs a stop condition.", nameof(afterFrame));
+        }
+
+        long run = 0;
+        while (frames is not int n || run < n)
         {
             var start = Stopwatch.GetTimestamp();
             scene.Frame(FrameDuration);
             Timings.Record(Stopwatch.GetElapsedTime(start));
+            run++;
+            if (afterFrame?.Invoke() == true)
+            {
+                break;
+            }
         }
+
+        return run;
     }
 }

@@ -12,6 +12,10 @@ public sealed class Notification
 
     public int Count => listeners.Length;
 
+    /// <summary>The listeners attached now, in order: for leak checks, which look at each one's
+    /// <see cref="Delegate.Target"/> (the object it belongs to).</summary>
+    public ReadOnlySpan<Action> Listeners => listeners;
+
     public void AddListener(Action listener) => listeners = [.. listeners, listener];
 
     /// <summary>Removes the last attachment of <paramref name="listener"/>, if any.</summary>

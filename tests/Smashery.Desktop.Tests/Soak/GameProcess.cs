@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Smashery.Desktop.Tests;
+
+/// <summary>Runs the built game as its own process, with its folders in a temporary place.</summary>
+internal static class GameProcess
+{
+    public readonly record struct Result(int Status, string Output, string Error)
+    {
+        public override string ToString() => $"exit status {Status}\nstdout:\n{Output}\nstderr:\n{Error}";
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> adds or
+    /// replaces variables (the XDG folders). Fails the test when it has not stopped within
+    /// <paramref name="limit"/>.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameAssembly());
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(limit))
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not stop within {limit}");
+        }
+
+        return new Result(game.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The "name: value" lines of --stats.</summary>
+    public static Dictionary<string, double> Figures(string output)
+    {
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon > 0 && double.TryParse(line[(colon + 2)..], System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out var value))
+            {
+                figures[line[..colon]] = value;
+            }
+        }
+
+        return figures;
+    }
+
+    /// <summary>The desktop project's own build output in this test's configuration (it carries the
+    /// native raylib the game needs).</summary>
+    public static string GameAssembly()
+    {
+        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testOutput.Name;
+        var configuration = testOutput.Parent!.Name;
+        var root = testOutput;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        var game = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+        return game;
+    }
+}

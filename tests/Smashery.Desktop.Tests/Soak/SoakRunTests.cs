@@ -1,0 +1,45 @@
+namespace Smashery.Desktop.Tests;
+
+/// <summary>
+/// The bot plays a dozen levels headless in a fresh game process, as the long soak does with a hundred:
+/// the level count is reached, nothing is left behind between levels, memory settles, the log stays clean.
+/// </summary>
+public sealed class SoakRunTests : IDisposable
+{
+    private const int Levels = 12;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("smashery-soak-").FullName;
+
+    [Fact]
+    public void Autoplay_TwelveLevelsHeadless_LeavesNothingBehindAndLogsNoError()
+    {
+        var state = Path.Combine(folder, "state");
+        var environment = new Dictionary<string, string>
+        {
+            ["XDG_STATE_HOME"] = state,
+            ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
+        };
+
+        // The frame cap only stops a bot that got stuck: twelve levels take about a third of it.
+        var run = GameProcess.Run(
+            ["--headless", "--autoplay", "--levels", $"{Levels}", "--frames", "100000", "--seed", "1", "--stats",
+             "--data-dir", Path.Combine(folder, "data")],
+            environment, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.Status == 0, run.ToString());
+        var figures = GameProcess.Figures(run.Output);
+        Assert.Equal(Levels, figures["levels_played"]);
+        Assert.InRange(figures["level"], 2, Levels + 1);
+        Assert.Equal(0, figures["scene_objects_baseline_drift"]);
+        Assert.Equal(0, figures["stale_listeners"]);
+        Assert.Equal(0, figures["log_errors"]);
+        Assert.InRange(figures["memory_mb_at_level_10"], 1, 4096);
+        Assert.InRange(figures["memory_growth_percent"], -10, 10);
+
+        var log = File.ReadAllLines(Path.Combine(state, "smashery", "smashery.log"));
+        Assert.Contains(log, l => l.Contains("[INFO] Level index: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" [ERROR] ", StringComparison.Ordinal) || l.Contains(" [EXCEPTION] ", StringComparison.Ordinal));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
