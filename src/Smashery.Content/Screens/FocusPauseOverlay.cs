@@ -5,7 +5,8 @@ namespace Smashery.Content.Screens;
 
 /// <summary>
 /// "PAUSED — click to continue" over the whole game while play is paused because the window lost the
-/// focus or was minimised (the application pause report). The overlay takes every press, so the click
+/// focus or was minimised: the desktop display's <see cref="IDesktopDisplay.IsFocusPaused"/>, or without
+/// a desktop display the application pause report. The overlay takes every press, so the click
 /// that brings the focus back never lands on a button or steers; it fades out on unscaled time once the
 /// pause is over and the pointer is up.
 /// </summary>
@@ -19,8 +20,10 @@ public sealed class FocusPauseOverlay : Component
     /// <summary>Scene reference: the overlay's group.</summary>
     public CanvasGroup Group { get; set; } = null!;
 
-    /// <summary>Play is paused by the window's focus, as last reported.</summary>
-    public bool IsPaused { get; private set; }
+    private bool reportedPaused;
+
+    /// <summary>Play is paused by the window's focus (as of this frame's late update).</summary>
+    public bool IsPaused => Scene.Services.TryGet<IDesktopDisplay>() is { } display ? display.IsFocusPaused : reportedPaused;
 
     /// <summary>Builds the overlay's canvas at <paramref name="sortOrder"/> (above the screens, under the
     /// advertisement canvas).</summary>
@@ -45,7 +48,7 @@ public sealed class FocusPauseOverlay : Component
         return root.AddComponent<FocusPauseOverlay>(o => o.Group = group);
     }
 
-    protected override void OnApplicationPause(bool pauseStatus) => IsPaused = pauseStatus;
+    protected override void OnApplicationPause(bool pauseStatus) => reportedPaused = pauseStatus;
 
     /// <summary>After all updates, on unscaled time, so it shows the state of this frame.</summary>
     protected override void LateUpdate()

@@ -128,6 +128,17 @@ public sealed partial class GuiController
         UpdateMusicButtonState();
     }
 
+    /// <summary>The display row's choice: the host's desktop display applies and remembers it; without
+    /// one (headless) nothing happens.</summary>
+    public void SetDisplayMode(DisplayMode mode)
+    {
+        PlayTap();
+        if (Scene.Services.TryGet<IDesktopDisplay>() is { } display)
+        {
+            display.Mode = mode;
+        }
+    }
+
     /// <summary>The music slider's choice: a share 0-1, remembered as a whole percent.</summary>
     public void SetMusicVolume(float share) => Volumes.SetMusic((int)MathF.Round(share * VolumeSettings.MAX_VOLUME));
 
