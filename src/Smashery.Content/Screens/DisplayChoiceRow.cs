@@ -43,7 +43,7 @@ public sealed class DisplayChoiceRow : Component
     {
         var row = ScreenKit.Element(scene, "DisplayRow", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, 200), new Vector2(0.5f, 0f));
         ScreenKit.Panel(row, new Color(0.93f, 0.87f, 0.78f), 40, shadow: false);
-        var label = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(0, 18), new Vector2(660, 60), "DISPLAY", 54);
+        var label = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(0, 22), new Vector2(640, 60), "DISPLAY", 50);
         label.HorizontalAlign = UiHorizontalAlign.Left;
         var component = card.GameObject.AddComponent<DisplayChoiceRow>(r =>
         {
@@ -55,8 +55,8 @@ public sealed class DisplayChoiceRow : Component
         for (var i = 0; i < Choices.Length; i++)
         {
             var (mode, text) = Choices[i];
-            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 226, 130), new Vector2(214, 86), ScreenKit.Grey, text,
-                ScreenKit.WhileShown(window, () => gui.SetDisplayMode(mode)), 34);
+            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 232, 132), new Vector2(224, 84), ScreenKit.Grey, text,
+                ScreenKit.WhileShown(window, () => gui.SetDisplayMode(mode)), 30);
             component.faces.Add(button.GetComponent<UiImage>()!);
         }
 

@@ -10,7 +10,7 @@ public static partial class GameScreens
     private const float SwitchTravel = 96;
 
     /// <summary>Height of the settings card with its display row.</summary>
-    private const float SettingsHeight = 1300;
+    private const float SettingsHeight = 1220;
 
     private static readonly Color RowColor = new(0.93f, 0.87f, 0.78f);
 
