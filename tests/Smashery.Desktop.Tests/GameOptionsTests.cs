@@ -47,6 +47,24 @@ public class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("--headless --levels 12", 12, null)]
+    [InlineData("--headless --levels=100 --frames 9000", 100, 9000)]
+    [InlineData("--levels 1", 1, null)]
+    public void Parse_Levels_StopsAfterThatManyLevelsAndLetsHeadlessGoWithoutFrames(string line, int levels, int? frames)
+    {
+        var o = GameOptions.Parse(Split(line));
+
+        Assert.Equal(levels, o.Levels);
+        Assert.Equal(frames, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--no-focus-pause", false)]
+    public void Parse_FocusPause_OnUnlessTurnedOff(string line, bool focusPause) =>
+        Assert.Equal(focusPause, GameOptions.Parse(Split(line)).FocusPause);
+
+    [Theory]
     [InlineData("--frame 60", "unknown option '--frame'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("level3", "unexpected argument 'level3'")]
@@ -62,6 +80,8 @@ public class GameOptionsTests
     [InlineData("--stats=yes", "--stats takes no value")]
     [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
     [InlineData("--headless", "--headless needs --frames N or --levels N")]
+    [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
+    [InlineData("--no-focus-pause=1", "--no-focus-pause takes no value")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     public void Parse_BadCommandLine_SaysWhatIsWrong(string line, string message)
     {

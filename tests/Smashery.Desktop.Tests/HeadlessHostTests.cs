@@ -24,6 +24,30 @@ public class HeadlessHostTests
         Assert.Equal(frames, host.Timings.Count);
     }
 
+    [Theory]
+    [InlineData(null, 7, 7)]  // the condition ends it
+    [InlineData(5, 7, 5)]     // the frame limit comes first
+    [InlineData(9, 1, 1)]     // true after the very first frame
+    public void Run_StopCondition_EndsAfterTheFrameItFirstHoldsOrAtTheLimit(int? frames, int holdsAfter, int expected)
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        var counter = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var host = new HeadlessHost(scene);
+
+        var run = host.Run(frames, () => counter.Updates >= holdsAfter);
+
+        Assert.Equal(expected, run);
+        Assert.Equal(expected, counter.Updates);
+    }
+
+    [Fact]
+    public void Run_NeitherLimitNorCondition_IsRefused()
+    {
+        using var scene = new Scene();
+
+        Assert.Throws<ArgumentException>(() => new HeadlessHost(scene).Run(null, null));
+    }
+
     [Fact]
     public void Launcher_HeadlessShowcase_RunsAndPrintsTheFigures()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Smashery.Desktop.Tests;
@@ -55,46 +54,7 @@ public sealed class WindowTests : IDisposable
 
     private static (int Status, string Output, string Error) RunGame(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameAssembly());
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not stop after its frames");
-        }
-
-        return (game.ExitCode, output.Result, error.Result);
-    }
-
-    /// <summary>The desktop project's own build output in this test's configuration (it carries the
-    /// native raylib the game needs).</summary>
-    private static string GameAssembly()
-    {
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testOutput.Name;
-        var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var game = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-        return game;
+        var run = GameProcess.Run(args, new Dictionary<string, string>(), TimeSpan.FromMinutes(2));
+        return (run.Status, run.Output, run.Error);
     }
 }

@@ -1,0 +1,203 @@
+using Smashery.Desktop;
+using Smashery.Platform;
+
+namespace Smashery.Desktop.Tests;
+
+/// <summary>The window's remembered place and display choice, and the focus pause: the parts that
+/// need no window, on a real store.</summary>
+public sealed class DisplayTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("smashery-display-").FullName;
+    private readonly GameDatabase database;
+
+    public DisplayTests()
+    {
+        database = GameDatabase.Open(folder);
+    }
+
+    [Fact]
+    public void FocusPause_FocusLostAndBack_HoldsTimeStillAndGivesBackTheScaleItFound()
+    {
+        var time = new GameTime { TimeScale = 0.5f };
+        var pause = new FocusPause(time, enabled: true);
+
+        pause.Update(applicationPaused: true);
+        Assert.True(pause.Paused);
+        Assert.Equal(0f, time.TimeScale);
+
+        pause.Update(applicationPaused: true);
+        pause.Update(applicationPaused: false);
+        Assert.False(pause.Paused);
+        Assert.Equal(0.5f, time.TimeScale);
+    }
+
+    [Fact]
+    public void FocusPause_PlayResumedByOthersWhileUnfocused_StaysHeldAndThatScaleComesBack()
+    {
+        // An ad overlay had paused play and closes while the window is in the background.
+        var time = new GameTime { TimeScale = 0f };
+        var pause = new FocusPause(time, enabled: true);
+        pause.Update(applicationPaused: true);
+
+        time.TimeScale = 1f;
+        pause.Update(applicationPaused: true);
+        Assert.Equal(0f, time.TimeScale);
+
+        pause.Update(applicationPaused: false);
+        Assert.Equal(1f, time.TimeScale);
+    }
+
+    [Fact]
+    public void FocusPause_TurnedOff_NeverTouchesTheTimeScale()
+    {
+        var time = new GameTime();
+        var pause = new FocusPause(time, enabled: false);
+
+        pause.Update(applicationPaused: true);
+
+        Assert.False(pause.Paused);
+        Assert.Equal(1f, time.TimeScale);
+    }
+
+    [Fact]
+    public void Settings_NothingSaved_WindowModeAndNoPlace()
+    {
+        var settings = new DisplaySettings(database.Store);
+
+        Assert.Equal(DisplayMode.Window, settings.Mode);
+        Assert.Null(settings.Placement);
+    }
+
+    [Theory]
+    [InlineData(DisplayMode.Window, "window")]
+    [InlineData(DisplayMode.Borderless, "borderless")]
+    [InlineData(DisplayMode.Fullscreen, "fullscreen")]
+    public void Settings_ModeSaved_IsStoredByNameAndReadBack(DisplayMode mode, string stored)
+    {
+        new DisplaySettings(database.Store).Mode = mode;
+
+        Assert.Equal(stored, database.Store.GetString("display_mode"));
+        Assert.Equal(mode, new DisplaySettings(database.Store).Mode);
+    }
+
+    [Fact]
+    public void Settings_UnknownModeStored_ReadsAsWindow()
+    {
+        database.Store.SetString("display_mode", "cinema");
+
+        Assert.Equal(DisplayMode.Window, new DisplaySettings(database.Store).Mode);
+    }
+
+    [Fact]
+    public void Settings_PlaceSaved_IsReadBackFromItsFourKeys()
+    {
+        new DisplaySettings(database.Store).SavePlacement(new PixelRect(-40, 25, 600, 900));
+
+        Assert.Equal(new PixelRect(-40, 25, 600, 900), new DisplaySettings(database.Store).Placement);
+        Assert.Equal(600, database.Store.GetInt("window_w"));
+        Assert.Equal(900, database.Store.GetInt("window_h"));
+        Assert.Equal(-40, database.Store.GetInt("window_x"));
+        Assert.Equal(25, database.Store.GetInt("window_y"));
+    }
+
+    [Theory]
+    [InlineData("window_h", null)]   // a key missing
+    [InlineData("window_w", "wide")] // a string where a number belongs
+    [InlineData("window_h", "0")]    // no size
+    public void Settings_DamagedPlace_IsNoPlace(string key, string? value)
+    {
+        new DisplaySettings(database.Store).SavePlacement(new PixelRect(10, 10, 540, 960));
+        using (var raw = database.Connection.CreateCommand())
+        {
+            raw.CommandText = value is null ? "DELETE FROM kv WHERE key = $k"
+                : int.TryParse(value, out _) ? "UPDATE kv SET ival = $v, sval = NULL WHERE key = $k"
+                : "UPDATE kv SET ival = NULL, sval = $v WHERE key = $k";
+            raw.Parameters.AddWithValue("$k", key);
+            raw.Parameters.AddWithValue("$v", (object?)value ?? DBNull.Value);
+            raw.ExecuteNonQuery();
+        }
+
+        Assert.Null(new DisplaySettings(database.Store).Placement);
+    }
+
+    [Fact]
+    public void PlacementMemory_WindowDraggedThenStill_SavesOnceItHasSettled()
+    {
+        var settings = new DisplaySettings(database.Store);
+        var memory = new WindowPlacementMemory(settings);
+
+        // A drag: a new place every frame, nothing saved yet.
+        for (var x = 0; x < 50; x++)
+        {
+            memory.Update(new PixelRect(x, 0, 540, 960));
+        }
+
+        Assert.Null(settings.Placement);
+        for (var i = 0; i < WindowPlacementMemory.SettleFrames; i++)
+        {
+            memory.Update(new PixelRect(49, 0, 540, 960));
+        }
+
+        Assert.Equal(new PixelRect(49, 0, 540, 960), settings.Placement);
+    }
+
+    [Fact]
+    public void PlacementMemory_BorderlessAtClose_KeepsTheLastWindowPlace()
+    {
+        var settings = new DisplaySettings(database.Store);
+        settings.SavePlacement(new PixelRect(5, 6, 400, 700));
+        var memory = new WindowPlacementMemory(settings);
+
+        for (var i = 0; i < 100; i++)
+        {
+            memory.Update(null);
+        }
+
+        memory.Close(null);
+
+        Assert.Equal(new PixelRect(5, 6, 400, 700), settings.Placement);
+    }
+
+    [Fact]
+    public void PlacementMemory_ClosedBeforeSettling_SavesThePlaceAtClose()
+    {
+        var settings = new DisplaySettings(database.Store);
+        var memory = new WindowPlacementMemory(settings);
+
+        memory.Update(new PixelRect(70, 80, 300, 500));
+        memory.Close(new PixelRect(70, 80, 300, 500));
+
+        Assert.Equal(new PixelRect(70, 80, 300, 500), settings.Placement);
+    }
+
+    public static TheoryData<PixelRect, PixelRect> Fits => new()
+    {
+        // On the monitor: kept.
+        { new PixelRect(100, 50, 540, 960), new PixelRect(100, 50, 540, 960) },
+        // Too small: grown to the minimum.
+        { new PixelRect(100, 50, 100, 100), new PixelRect(100, 50, 270, 480) },
+        // Sticking out at the right and bottom: moved inside.
+        { new PixelRect(1000, 500, 540, 960), new PixelRect(740, 64, 540, 960) },
+        // Taller than the monitor: as tall as the monitor.
+        { new PixelRect(0, 0, 540, 2000), new PixelRect(0, 0, 540, 1024) },
+        // On the second monitor: stays there.
+        { new PixelRect(1400, 100, 540, 960), new PixelRect(1400, 100, 540, 960) },
+        // On a monitor that is gone: centred on the first.
+        { new PixelRect(5000, 3000, 540, 960), new PixelRect(370, 32, 540, 960) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void Fit_SavedPlace_OpensOnAMonitorAtLeastTheMinimumSize(PixelRect saved, PixelRect expected)
+    {
+        PixelRect[] monitors = [new(0, 0, 1280, 1024), new(1280, 0, 1920, 1080)];
+
+        Assert.Equal(expected, PixelRect.Fit(saved, monitors, DesktopHost.MinimumWidth, DesktopHost.MinimumHeight));
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
