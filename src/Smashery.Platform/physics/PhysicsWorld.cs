@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     private readonly DynamicTree.RayCastFilterPre raycastFilter;
     private float accumulator;
 
+    // Set by a step, cleared once its poses reach the transforms: a step with trigger events writes
+    // them before the callbacks, and the frame's closing write then has nothing left to do.
+    private bool posesStale;
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
@@ -42,7 +46,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             AllowDeactivation = true,
         };
         triggerFilter = new TriggerFilter(colliderOfShape);
-        world.NarrowPhaseFilter = triggerFilter;
+        world.BroadPhaseFilter = triggerFilter;
+
+        // Solid pairs are resolved as they always were: no edge filtering (no shape here needs it).
+        world.NarrowPhaseFilter = null;
         raycastFilter = AcceptsRay;
     }
 
@@ -116,6 +123,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         const float dt = GameTime.FixedDeltaTime;
         ReadMovedTransforms(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
+        posesStale = true;
         StepCount++;
         ApplyConstraints();
         CollectTriggerChanges();
@@ -185,11 +193,12 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     /// <summary>Copies the poses of the awake bodies to their transforms (sleeping bodies do not move).</summary>
     public void WritePoses()
     {
-        if (IsDisposed)
+        if (IsDisposed || !posesStale)
         {
             return;
         }
 
+        posesStale = false;
         foreach (var body in world.RigidBodies.Active)
         {
             if (body.Tag is not BodyTag { Owner: { } b })

@@ -1,24 +1,29 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
+using Jitter2.Dynamics;
 
 namespace Smashery.Platform;
 
 /// <summary>
-/// Jitter2 narrow-phase hook: a contact involving a trigger is recorded as an overlap and discarded, so
-/// triggers never push. Runs on worker threads during multithreaded steps.
+/// Jitter2 broad-phase hook: a pair involving a trigger shape is tested for overlap here, recorded, and
+/// never reaches the contact solver, so triggers never push. Runs on worker threads during
+/// multithreaded steps.
 /// </summary>
-internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> colliderOfShape) : INarrowPhaseFilter
+/// <remarks>Note: a boolean overlap test is all a trigger needs. Letting such pairs through to Jitter2's
+/// narrow phase cost a full penetration search per pair, and a piece deep inside a large volume (the
+/// vehicle's pull zone, a structure's volume) drives that search through many iterations: it made
+/// the step several times slower than the same bodies without triggers.</remarks>
+internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> colliderOfShape) : IBroadPhaseFilter
 {
     private readonly Lock gate = new();
 
     /// <summary>Trigger pairs that touched during the current step.</summary>
     public HashSet<ColliderPair> Touching { get; set; } = [];
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
-        ref JVector normal, ref float penetration)
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!HasTriggers(shapeA) && !HasTriggers(shapeB))
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB ||
+            (!HasTriggers(shapeA) && !HasTriggers(shapeB)))
         {
             return true;
         }
@@ -34,7 +39,15 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
             return true;
         }
 
-        if (penetration >= 0f)
+        // As for contacts, pairs of resting bodies are not tested (the world keeps their overlaps).
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (!bodyA.IsActive && !bodyB.IsActive)
+        {
+            return false;
+        }
+
+        if (Overlap(shapeA, bodyA, shapeB, bodyB))
         {
             lock (gate)
             {
@@ -43,6 +56,15 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
         }
 
         return false;
+    }
+
+    private static bool Overlap(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
+    {
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
     }
 
     private static bool HasTriggers(RigidBodyShape shape) => shape.RigidBody.Tag is BodyTag { TriggerShapes: > 0 };

@@ -13,7 +13,15 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private Quaternion rotation = Quaternion.Identity;
     private bool worldDirty = true;
+
+    // Note: physics writes the pose of every moving piece each step, and a piece's pose is set through
+    // its parent's inverse and rotation; caching them until the parent moves saves an inversion and a
+    // walk up the hierarchy per piece.
+    private bool inverseDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(GameObject gameObject)
     {
@@ -72,7 +80,17 @@ public sealed class Transform
     /// <summary>World-space rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+        get
+        {
+            if (rotationDirty)
+            {
+                rotation = Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+                rotationDirty = false;
+            }
+
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -96,7 +114,19 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+
+            return worldToLocal;
+        }
+    }
 
     /// <summary>The facing direction (local +Z in world space).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -121,14 +151,17 @@ public sealed class Transform
     /// each step).</summary>
     internal void SetWorldPose(Vector3 position, Quaternion rotation)
     {
-        if (Parent is not null)
+        if (Parent is null)
         {
-            SetPositionAndRotation(position, rotation);
-            return;
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, Parent.WorldToLocalMatrix);
+            localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
         }
 
-        localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
         Changed();
     }
 
@@ -224,6 +257,8 @@ public sealed class Transform
     private void Changed()
     {
         worldDirty = true;
+        inverseDirty = true;
+        rotationDirty = true;
         Version++;
         if (children.Count > 0)
         {
