@@ -8,7 +8,7 @@ namespace Smashery.Platform;
 /// ancestor and moves with it; without one it is static. Switching it off, deactivating or destroying its
 /// object takes it out of the simulation at once (trigger partners then receive exit after the next step).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformListener
 {
     private bool isTrigger;
     private Vector3 center;
@@ -79,6 +79,9 @@ public abstract class Collider : Component
     /// <summary>The shapes currently in the simulation for this collider.</summary>
     internal List<RigidBodyShape> Shapes { get; } = [];
 
+    /// <summary>Waiting in the world's list of static colliders whose transform code has moved.</summary>
+    internal bool MoveQueued { get; set; }
+
     /// <summary>The transform version the static body was placed from.</summary>
     internal int PlacedVersion { get; set; }
 
@@ -94,6 +97,8 @@ public abstract class Collider : Component
     /// <summary>Builds the shapes for <paramref name="lossyScale"/>, each placed in the collider's own
     /// frame (its object's position and rotation, scale applied) by the returned offset.</summary>
     internal abstract void BuildShapes(Vector3 lossyScale, List<ShapePiece> into);
+
+    void ITransformListener.TransformChanged() => World?.QueueMoved(this);
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Scene).AddCollider(this);
 

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         b.SyncedVersion = t.Version;
         b.PinnedPosition = t.Position;
         bodies.Add(b);
+        t.AddListener(b);
         RefreshDamping(b);
         RefreshConstraints(b);
 
@@ -46,6 +47,10 @@ public sealed partial class PhysicsWorld
         RefreshMass(b);
         body.Velocity = b.StoredVelocity.ToJ();
         body.AngularVelocity = b.StoredAngularVelocity.ToJ();
+        if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
+        {
+            QueueForce(b);
+        }
     }
 
     internal void RemoveBody(Rigidbody b)
@@ -65,6 +70,7 @@ public sealed partial class PhysicsWorld
 
         bodies.Remove(b);
         constrainedBodies.Remove(b);
+        b.Transform.RemoveListener(b);
         b.Body = null;
         b.World = null;
         if (!IsDisposed)
@@ -248,7 +254,7 @@ public sealed partial class PhysicsWorld
             body.Restitution = c.Restitution;
             c.StaticBody = body;
             c.PlacedVersion = t.Version;
-            staticColliders.Add(c);
+            t.AddListener(c);
             toBody = Quaternion.Identity;
             offset = Vector3.Zero;
         }
@@ -298,7 +304,7 @@ public sealed partial class PhysicsWorld
 
         if (c.StaticBody is { } staticBody)
         {
-            staticColliders.Remove(c);
+            c.Transform.RemoveListener(c);
             if (!IsDisposed)
             {
                 // Whatever rested on it must fall.

@@ -26,7 +26,12 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     private readonly World world;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Rigidbody> constrainedBodies = [];
-    private readonly List<Collider> staticColliders = [];
+
+    // Note: only what changed is looked at before a step. Polling every body's transform and forces
+    // cost more than the rest of the engine's share of a step with a couple of thousand pieces.
+    private readonly List<Rigidbody> movedBodies = [];
+    private readonly List<Rigidbody> forcedBodies = [];
+    private readonly List<Collider> movedStatics = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<ShapePiece> pieces = [];
     private readonly List<Collider> colliderScratch = [];
@@ -181,7 +186,9 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 
         bodies.Clear();
         constrainedBodies.Clear();
-        staticColliders.Clear();
+        movedBodies.Clear();
+        forcedBodies.Clear();
+        movedStatics.Clear();
         colliderOfShape.Clear();
         world.Dispose();
         if (ReferenceEquals(Scene.Simulation, this))
@@ -219,21 +226,27 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     /// accumulated since the last step.</summary>
     private void ReadMovedTransforms(float dt)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < forcedBodies.Count; i++)
         {
-            var b = bodies[i];
-            if (b.PendingForce != Vector3.Zero || b.PendingAcceleration != Vector3.Zero)
+            var b = forcedBodies[i];
+            b.ForceQueued = false;
+            if (b.World == this && b.Body is not null)
             {
                 ApplyPendingForce(b, dt);
             }
+        }
 
+        forcedBodies.Clear();
+        for (var i = 0; i < movedBodies.Count; i++)
+        {
+            var b = movedBodies[i];
+            b.MoveQueued = false;
             var t = b.Transform;
-            if (t.Version == b.SyncedVersion)
+            if (b.World != this || b.Body is not { } body || t.Version == b.SyncedVersion)
             {
                 continue;
             }
 
-            var body = b.Body!;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.SetActivationState(true);
@@ -241,11 +254,13 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             b.PinnedPosition = t.Position;
         }
 
-        for (var i = 0; i < staticColliders.Count; i++)
+        movedBodies.Clear();
+        for (var i = 0; i < movedStatics.Count; i++)
         {
-            var c = staticColliders[i];
+            var c = movedStatics[i];
+            c.MoveQueued = false;
             var t = c.Transform;
-            if (t.Version == c.PlacedVersion)
+            if (c.World != this || c.StaticBody is null || t.Version == c.PlacedVersion)
             {
                 continue;
             }
@@ -257,9 +272,39 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
                 continue;
             }
 
-            var body = c.StaticBody!;
+            var body = c.StaticBody;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
+        }
+
+        movedStatics.Clear();
+    }
+
+    internal void QueueMoved(Rigidbody b)
+    {
+        if (!b.MoveQueued)
+        {
+            b.MoveQueued = true;
+            movedBodies.Add(b);
+        }
+    }
+
+    internal void QueueMoved(Collider c)
+    {
+        // Only a static collider has a placement of its own; a body's colliders move with the body.
+        if (!c.MoveQueued && c.StaticBody is not null)
+        {
+            c.MoveQueued = true;
+            movedStatics.Add(c);
+        }
+    }
+
+    internal void QueueForce(Rigidbody b)
+    {
+        if (!b.ForceQueued)
+        {
+            b.ForceQueued = true;
+            forcedBodies.Add(b);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Smashery.Platform;
 /// form its shape. Physics owns the transform while the body is enabled; moving the transform from code
 /// moves the body (it keeps its velocity).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ITransformListener
 {
     private float mass = 1f;
     private Vector3 velocity;
@@ -135,6 +135,12 @@ public sealed class Rigidbody : Component
     /// <summary>Colliders whose shapes this body carries.</summary>
     internal List<Collider> Colliders { get; } = [];
 
+    /// <summary>Waiting in the world's list of bodies whose transform code has moved.</summary>
+    internal bool MoveQueued { get; set; }
+
+    /// <summary>Waiting in the world's list of bodies with forces to apply.</summary>
+    internal bool ForceQueued { get; set; }
+
     /// <summary>Continuous force accumulated since the last step, N.</summary>
     internal Vector3 PendingForce { get; set; }
 
@@ -163,10 +169,12 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 PendingForce += force;
+                World?.QueueForce(this);
                 WakeUp();
                 break;
             case ForceMode.Acceleration:
                 PendingAcceleration += force;
+                World?.QueueForce(this);
                 WakeUp();
                 break;
             case ForceMode.Impulse:
@@ -200,6 +208,8 @@ public sealed class Rigidbody : Component
         direction = direction.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(direction);
         AddForce(direction * (explosionForce * falloff), mode);
     }
+
+    void ITransformListener.TransformChanged() => World?.QueueMoved(this);
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Scene).AddBody(this);
 

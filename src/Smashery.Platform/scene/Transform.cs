@@ -9,6 +9,7 @@ namespace Smashery.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private List<ITransformListener>? listeners;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -162,7 +163,7 @@ public sealed class Transform
             localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
         }
 
-        Changed();
+        Changed(notifySelf: false);
     }
 
     /// <summary>Turns the transform so that its forward points along <paramref name="direction"/>.</summary>
@@ -254,18 +255,30 @@ public sealed class Transform
         Parent = null;
     }
 
-    private void Changed()
+    internal void AddListener(ITransformListener listener) => (listeners ??= []).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
+
+    /// <summary>Marks the world placement stale and tells the listeners. The physics' own pose writes
+    /// pass <paramref name="notifySelf"/> false: that news comes from the physics, there is nothing to
+    /// report back (children moved along are told as usual).</summary>
+    private void Changed(bool notifySelf = true)
     {
         worldDirty = true;
         inverseDirty = true;
         rotationDirty = true;
         Version++;
-        if (children.Count > 0)
+        if (notifySelf && listeners is { Count: > 0 })
         {
-            foreach (var child in children)
+            for (var i = 0; i < listeners.Count; i++)
             {
-                child.Changed();
+                listeners[i].TransformChanged();
             }
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Changed();
         }
     }
 }
