@@ -11,6 +11,7 @@ if (args is [EmptyWindow.Option])
 IBenchmark[] benchmarks =
 [
     new FrameVsBarePhysicsBenchmark(),
+    new AllocationBenchmark(),
     new PhysicsBenchmark(),
     new ShowcaseFrameBenchmark(),
 ];
