@@ -22,10 +22,11 @@ internal static class LoosePiecesLevel
     private static readonly Color[] Palette =
         [Color.FromHex("#EF476F"), Color.FromHex("#FFD166"), Color.FromHex("#06D6A0"), Color.FromHex("#118AB2")];
 
-    /// <summary>A library holding just this level.</summary>
-    public static LevelLibrary Library(int count) => new([new LevelTemplate(Definition(count))], []);
+    /// <summary>A library holding just this level. <paramref name="pileAt"/> is the centre of the pile's
+    /// footprint (default: around the vehicle, so the vehicle pulls at it).</summary>
+    public static LevelLibrary Library(int count, Vector3? pileAt = null) => new([new LevelTemplate(Definition(count, pileAt))], []);
 
-    public static LevelDefinition Definition(int count)
+    public static LevelDefinition Definition(int count, Vector3? pileAt = null)
     {
         var definition = new LevelDefinition
         {
@@ -36,7 +37,7 @@ internal static class LoosePiecesLevel
             Hole = new HoleSpec(new Vector3(11, 0, 14), new Vector2(3.8f, 3.8f), 2f, Color.FromHex("#FFFFFF")),
         };
 
-        var pile = new StructureSpec { Name = "Pile", Kind = "grid", Position = new Vector3(0, 0, 2) };
+        var pile = new StructureSpec { Name = "Pile", Kind = "grid", Position = pileAt ?? new Vector3(0, 0, 2) };
         for (var i = 0; i < count; i++)
         {
             pile.Pieces.Add(new PieceSpec(Slot(i), PieceSize, Palette[i % Palette.Length], Rare: i % 10 == 0));

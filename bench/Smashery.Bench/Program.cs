@@ -12,6 +12,8 @@ IBenchmark[] benchmarks =
 [
     new FrameVsBarePhysicsBenchmark(),
     new AllocationBenchmark(),
+    new SettledVsActiveBenchmark(),
+    new RenderBenchmark(),
     new PhysicsBenchmark(),
     new ShowcaseFrameBenchmark(),
 ];

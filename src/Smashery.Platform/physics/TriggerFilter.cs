@@ -22,8 +22,21 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB ||
-            (!HasTriggers(shapeA) && !HasTriggers(shapeB)))
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
+        // Pairs of resting bodies are skipped first: a settled pile is mostly such pairs, and the world
+        // would skip them right after this anyway (it keeps their trigger overlaps itself).
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (!bodyA.IsActive && !bodyB.IsActive)
+        {
+            return false;
+        }
+
+        if (!HasTriggers(shapeA) && !HasTriggers(shapeB))
         {
             return true;
         }
@@ -37,14 +50,6 @@ internal sealed class TriggerFilter(Dictionary<RigidBodyShape, Collider> collide
         if (!a.IsTrigger && !b.IsTrigger)
         {
             return true;
-        }
-
-        // As for contacts, pairs of resting bodies are not tested (the world keeps their overlaps).
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        if (!bodyA.IsActive && !bodyB.IsActive)
-        {
-            return false;
         }
 
         if (Overlap(shapeA, bodyA, shapeB, bodyB))
