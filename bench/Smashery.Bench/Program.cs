@@ -14,6 +14,7 @@ IBenchmark[] benchmarks =
     new AllocationBenchmark(),
     new SettledVsActiveBenchmark(),
     new RenderBenchmark(),
+    new StartupBenchmark(),
     new PhysicsBenchmark(),
     new ShowcaseFrameBenchmark(),
 ];

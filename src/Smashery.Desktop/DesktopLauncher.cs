@@ -83,9 +83,16 @@ public static class DesktopLauncher
     private static void RunHeadless(Scene scene, GameOptions options, Stats stats)
     {
         var host = new HeadlessHost(scene);
+        var allocations = new AllocationMeter();
         stats.Add("frames", () => host.Timings.Count);
         host.Timings.AddPercentilesTo(stats, "frame_ms");
-        host.Run(options.Frames ?? 0);
+        allocations.AddTo(stats);
+        var frames = options.Frames ?? 0;
+        var warmUp = Math.Min(DesktopHost.WarmUpFrames, frames);
+        host.Run(warmUp);
+        allocations.Begin(warmUp);
+        host.Run(frames - warmUp);
+        allocations.End(frames);
     }
 
     private static void RunWindow(Scene scene, GameOptions options, Stats stats)
@@ -97,6 +104,8 @@ public static class DesktopLauncher
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
+        host.Allocations.AddTo(stats);
+        stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath);
 
         // The window and its renderer are gone after this block.
