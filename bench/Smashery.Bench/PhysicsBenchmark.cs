@@ -22,17 +22,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     public string Name => "physics";
 
-    public void Run(TextWriter output)
+    public void Run(Stats output)
     {
         foreach (var count in new[] { 1000, 2000 })
         {
             var ratio = CompareWithBare(count);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics_vs_bare_{count}: {ratio:F3}"));
+            output.Add($"physics_vs_bare_{count}", () => ratio);
         }
 
         var (bytesPerStep, collections) = MeasureAllocations(1000);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics_alloc_bytes_per_step: {bytesPerStep:F1}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics_gen0_collections: {collections}"));
+        output.Add("physics_alloc_bytes_per_step", () => bytesPerStep);
+        output.Add("physics_gen0_collections", () => collections);
     }
 
     private static double CompareWithBare(int count)

@@ -1,7 +1,23 @@
 using Smashery.Bench;
+using Smashery.Platform;
 
-// Each benchmark prints "name: value" lines. Add one by listing it here.
-IBenchmark[] benchmarks = [new PhysicsBenchmark(), new ShowcaseFrameBenchmark()];
+// The empty window that startup times are compared with: a hidden mode of this same program.
+if (args is [EmptyWindow.Option])
+{
+    return EmptyWindow.Run(Console.Out);
+}
+
+// Each benchmark adds "name: value" figures, printed when it is done. Add one by listing it here.
+IBenchmark[] benchmarks =
+[
+    new FrameVsBarePhysicsBenchmark(),
+    new AllocationBenchmark(),
+    new SettledVsActiveBenchmark(),
+    new RenderBenchmark(),
+    new StartupBenchmark(),
+    new PhysicsBenchmark(),
+    new ShowcaseFrameBenchmark(),
+];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();
 foreach (var name in wanted)
@@ -13,7 +29,9 @@ foreach (var name in wanted)
         return 2;
     }
 
-    benchmark.Run(Console.Out);
+    var figures = new Stats();
+    benchmark.Run(figures);
+    figures.WriteTo(Console.Out);
 }
 
 return 0;

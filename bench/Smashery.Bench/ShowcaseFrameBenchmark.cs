@@ -8,15 +8,13 @@ internal sealed class ShowcaseFrameBenchmark : IBenchmark
 {
     public string Name => "showcase";
 
-    public void Run(TextWriter output)
+    public void Run(Stats output)
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
         ShowcaseScene.Build(scene);
         var host = new HeadlessHost(scene);
         host.Run(6000);
-        var stats = new Stats();
-        stats.Add("showcase_frames", () => host.Timings.Count);
-        host.Timings.AddPercentilesTo(stats, "showcase_frame_ms");
-        stats.WriteTo(output);
+        output.Add("showcase_frames", () => host.Timings.Count);
+        host.Timings.AddPercentilesTo(output, "showcase_frame_ms");
     }
 }

@@ -94,6 +94,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames after which the loop counts as warmed up (shaders compiled, arrays grown).</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>Allocations on all threads after the warm-up frames, to the last frame.</summary>
+    public AllocationMeter Allocations { get; } = new();
+
+    /// <summary>Time from the process's start to the end of the first drawn frame; zero until then.</summary>
+    public TimeSpan Startup { get; private set; }
+
     /// <summary>Bytes allocated by this thread per frame after the warm-up frames: 0 in a steady scene.</summary>
     public double SteadyAllocatedBytesPerFrame =>
         Frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames - 1) : 0;
@@ -119,10 +125,17 @@ public sealed class DesktopHost : IDisposable
             Draw(last ? screenshotPath : null);
             WorkTimes.Record(Stopwatch.GetElapsedTime(start));
             Raylib.EndDrawing();
+            if (Frames == 0)
+            {
+                Startup = ProcessClock.SinceStart;
+            }
+
             Frames++;
             CountAllocations();
             stop = afterFrame?.Invoke() == true;
         }
+
+        Allocations.End(Frames);
     }
 
     private void CountAllocations()
@@ -130,6 +143,7 @@ public sealed class DesktopHost : IDisposable
         if (Frames == WarmUpFrames + 1)
         {
             warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+            Allocations.Begin(Frames);
         }
 
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();

@@ -102,6 +102,7 @@ public static class DesktopLauncher
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
+        stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
 
         // The window and its renderer are gone after this block.

@@ -22,9 +22,24 @@ public sealed class AutoplayBot : Component
     private const float CarryRadius = 2.6f;
 
     private readonly List<GameObject> loose = [];
+    private readonly List<GameObject> farLoose = [];
+    private readonly List<GameObject> tagged = [];
+    private readonly List<Vector2> path = [];
+
+    // The level's parts, looked up again at every plan into lists that are kept, so that steady play
+    // allocates nothing.
+    private readonly List<GameEndHelper> endZones = [];
+    private readonly List<BombTrigger> bombs = [];
+    private readonly List<AntiBombTrigger> disarms = [];
+    private readonly List<PhysicsActivator> structures = [];
+    private readonly List<PhysicsActivator> standing = [];
+    private readonly List<PlayerFallTrigger> traps = [];
+    private readonly List<StackActivationTrigger> releases = [];
+    private readonly List<BoerBallTrigger> balls = [];
+    private readonly List<BoxCollider> boxes = [];
+    private readonly List<DestroyerComponentTrigger> destroyers = [];
     private BotNavigator? navigator;
     private GameObject? levelRoot;
-    private List<Vector2> path = [];
     private int pathIndex;
     private float sinceReplan = ReplanSeconds;
     private float depositFor;
@@ -37,6 +52,10 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
+
+    /// <summary>Makes for a level's finish line when it has one. Default true; false plays every level
+    /// for its pieces only, which keeps a level in play for long (the benchmarks measure play this way).</summary>
+    public bool HeadsForFinishLine { get; set; } = true;
 
     /// <summary>Seeds the bot's small random choices (the way out when stuck). Default 1.</summary>
     public int Seed
@@ -106,38 +125,66 @@ public sealed class AutoplayBot : Component
         var max = bounds?.Max ?? new Vector2(20, 40);
         navigator = new BotNavigator(min, max);
         depositing = false;
-        path = [];
+        path.Clear();
     }
 
     private void Replan(Vector2 here)
     {
         BlockHazards();
         var goal = ChooseGoal(here);
-        path = navigator!.Path(here, goal);
+        navigator!.Path(here, goal, path);
         pathIndex = 0;
     }
 
     private Vector2 ChooseGoal(Vector2 here)
     {
         var root = levelRoot!;
-        var finish = root.GetComponentsInChildren<GameEndHelper>().FirstOrDefault(g => !g.isFailed);
-        if (finish is not null)
+        if (HeadsForFinishLine)
         {
-            return Flat(finish.Transform.Position);
+            foreach (var end in Fill(root, endZones))
+            {
+                if (!end.isFailed)
+                {
+                    return Flat(end.Transform.Position);
+                }
+            }
         }
 
-        var bombsArmed = root.GetComponentsInChildren<BombTrigger>().Any(b => b.GetComponent<BoxCollider>() is { Enabled: true });
-        var disarm = root.GetComponentsInChildren<AntiBombTrigger>().FirstOrDefault();
-        if (bombsArmed && disarm is not null)
+        var bombsArmed = false;
+        foreach (var bomb in Fill(root, bombs))
         {
-            return Flat(disarm.Transform.Position);
+            bombsArmed |= bomb.GetComponent<BoxCollider>() is { Enabled: true };
+        }
+
+        if (bombsArmed && Fill(root, disarms).Count > 0)
+        {
+            return Flat(disarms[0].Transform.Position);
         }
 
         CollectLoose();
-        var carried = loose.Count(p => Vector2.Distance(Flat(p.Transform.Position), here) < CarryRadius);
+        var carried = 0;
+        farLoose.Clear();
+        foreach (var piece in loose)
+        {
+            if (Vector2.Distance(Flat(piece.Transform.Position), here) < CarryRadius)
+            {
+                carried++;
+            }
+            else
+            {
+                farLoose.Add(piece);
+            }
+        }
+
         var catcher = Catcher(root);
-        var standing = root.GetComponentsInChildren<PhysicsActivator>().Where(a => !a.physicsActive).ToList();
-        var farLoose = loose.Where(p => Vector2.Distance(Flat(p.Transform.Position), here) >= CarryRadius).ToList();
+        standing.Clear();
+        foreach (var structure in Fill(root, structures))
+        {
+            if (!structure.physicsActive)
+            {
+                standing.Add(structure);
+            }
+        }
 
         if (depositing)
         {
@@ -163,16 +210,44 @@ public sealed class AutoplayBot : Component
 
         if (farLoose.Count > 0)
         {
-            return Flat(farLoose.MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), here) + Crowd(p))!.Transform.Position);
+            return Flat(Nearest(farLoose, here, static p => p, crowded: true).Transform.Position);
         }
 
         if (standing.Count > 0)
         {
-            var nearest = standing.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), here))!;
-            return Flat(nearest.Transform.Position);
+            return Flat(Nearest(standing, here, static a => a.GameObject, crowded: false).Transform.Position);
         }
 
         return catcher;
+    }
+
+    /// <summary>The first of <paramref name="items"/> nearest to <paramref name="here"/> on the ground,
+    /// with <see cref="Crowd"/> added when <paramref name="crowded"/>.</summary>
+    private static T Nearest<T>(List<T> items, Vector2 here, Func<T, GameObject> objectOf, bool crowded)
+        where T : class
+    {
+        T? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var item in items)
+        {
+            var go = objectOf(item);
+            var score = Vector2.DistanceSquared(Flat(go.Transform.Position), here) + (crowded ? Crowd(go) : 0f);
+            if (best is null || score < bestScore)
+            {
+                best = item;
+                bestScore = score;
+            }
+        }
+
+        return best!;
+    }
+
+    private static List<T> Fill<T>(GameObject root, List<T> into)
+        where T : class
+    {
+        into.Clear();
+        root.GetComponentsInChildren(into);
+        return into;
     }
 
     // Prefers pieces that are not on their own far out: a cheap bias toward clusters.
@@ -181,14 +256,19 @@ public sealed class AutoplayBot : Component
     private void CollectLoose()
     {
         loose.Clear();
-        foreach (var tag in new[] { Tags.SimpleCollectible, Tags.RareCollectible })
+        CollectLoose(Tags.SimpleCollectible);
+        CollectLoose(Tags.RareCollectible);
+    }
+
+    private void CollectLoose(string tag)
+    {
+        tagged.Clear();
+        Scene.FindAllWithTag(tag, tagged);
+        foreach (var piece in tagged)
         {
-            foreach (var piece in Tags.FindAll(Scene, tag))
+            if (piece.GetComponent<Rigidbody>() is not null && piece.Transform.Position.Y > -0.3f && !navigator!.IsBlocked(Flat(piece.Transform.Position)))
             {
-                if (piece.GetComponent<Rigidbody>() is not null && piece.Transform.Position.Y > -0.3f && !navigator!.IsBlocked(Flat(piece.Transform.Position)))
-                {
-                    loose.Add(piece);
-                }
+                loose.Add(piece);
             }
         }
     }
@@ -201,8 +281,7 @@ public sealed class AutoplayBot : Component
             return Flat(hole.Transform.Position);
         }
 
-        var destroyer = root.GetComponentsInChildren<DestroyerComponentTrigger>().FirstOrDefault();
-        return destroyer is null ? Vector2.Zero : Flat(destroyer.Transform.Position);
+        return Fill(root, destroyers).Count == 0 ? Vector2.Zero : Flat(destroyers[0].Transform.Position);
     }
 
     private void BlockHazards()
@@ -211,7 +290,7 @@ public sealed class AutoplayBot : Component
         nav.Clear();
         var root = levelRoot!;
         const float Margin = 1.1f;
-        foreach (var bomb in root.GetComponentsInChildren<BombTrigger>())
+        foreach (var bomb in Fill(root, bombs))
         {
             if (bomb.GetComponent<BoxCollider>() is { Enabled: true })
             {
@@ -219,7 +298,7 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
+        foreach (var trap in Fill(root, traps))
         {
             if (trap.GetComponent<SphereCollider>() is { Enabled: true } sphere)
             {
@@ -227,18 +306,21 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        foreach (var zone in root.GetComponentsInChildren<GameEndHelper>().Where(g => g.isFailed))
+        foreach (var zone in Fill(root, endZones))
         {
-            BlockBox(zone.GetComponent<BoxCollider>(), Margin);
+            if (zone.isFailed)
+            {
+                BlockBox(zone.GetComponent<BoxCollider>(), Margin);
+            }
         }
 
-        foreach (var release in root.GetComponentsInChildren<StackActivationTrigger>())
+        foreach (var release in Fill(root, releases))
         {
             BlockBox(release.GetComponent<BoxCollider>(), Margin);
             BlockBox(release.StackCollider, Margin);
         }
 
-        foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
+        foreach (var ball in Fill(root, balls))
         {
             var r = (ball.GetComponent<SphereCollider>()?.Radius ?? 0.6f) + Margin + 0.3f;
             if (ball.GetComponent<PathRoller>() is { } roller && roller.Waypoints.Count > 1)
@@ -264,7 +346,7 @@ public sealed class AutoplayBot : Component
         }
 
         // Solid scenery (trees, rocks, fences, posts, the field's border): anything static standing on the ground.
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
+        foreach (var box in Fill(root, boxes))
         {
             if (!box.IsTrigger && box.GetComponentInParent<Rigidbody>() is null && box.GetComponent<CollectibleController>() is null &&
                 box.Transform.TransformPoint(box.Center).Y > 0.05f)

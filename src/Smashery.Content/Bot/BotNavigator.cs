@@ -57,6 +57,17 @@ public sealed class BotNavigator
     /// at the reachable cell nearest the goal. A start inside blocked cells may leave them.</summary>
     public List<Vector2> Path(Vector2 start, Vector2 goal)
     {
+        var path = new List<Vector2>();
+        Path(start, goal, path);
+        return path;
+    }
+
+    /// <summary>As <see cref="Path(Vector2, Vector2)"/>, into <paramref name="path"/> (cleared first), so a
+    /// caller that plans every few frames allocates nothing.</summary>
+    public void Path(Vector2 start, Vector2 goal, List<Vector2> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
         var (sx, sz) = Clamp(Cell(start));
         var (gx, gz) = Clamp(Cell(goal));
         var s = (sz * width) + sx;
@@ -115,14 +126,12 @@ public sealed class BotNavigator
             }
         }
 
-        var path = new List<Vector2>();
         for (var c = best; c != -1; c = from[c])
         {
             path.Add(Centre(c));
         }
 
         path.Reverse();
-        return path;
     }
 
     private float Heuristic(int a, int b) => Vector2.Distance(Centre(a), Centre(b)) / CellSize;

@@ -14,6 +14,9 @@ internal sealed class InstanceBatch
     public const int Stride = 24;
 
     private float[] data = new float[Stride * 64];
+    private float[] sorted = new float[Stride * 64];
+    private float[] keys = new float[64];
+    private int[] order = new int[64];
 
     public int Count { get; private set; }
 
@@ -39,6 +42,39 @@ internal sealed class InstanceBatch
         data[at + 22] = unlit ? 1f : 0f;
         data[at + 23] = 0f;
         Count++;
+    }
+
+    /// <summary>Orders the instances nearest to <paramref name="eye"/> first.</summary>
+    /// <remarks>Note: drawn front to back, the depth test rejects hidden fragments before they are shaded.
+    /// In a pile of pieces most fragments are hidden, and on a software rasteriser shading them was most of
+    /// the frame. The arrays only grow, so a steady frame allocates nothing.</remarks>
+    public void SortFrontToBack(Vector3 eye)
+    {
+        if (Count < 2)
+        {
+            return;
+        }
+
+        if (keys.Length < Count)
+        {
+            keys = new float[data.Length / Stride];
+            order = new int[keys.Length];
+            sorted = new float[data.Length];
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            keys[i] = Vector3.DistanceSquared(PositionOf(i), eye);
+            order[i] = i;
+        }
+
+        Array.Sort(keys, order, 0, Count);
+        for (var i = 0; i < Count; i++)
+        {
+            Array.Copy(data, order[i] * Stride, sorted, i * Stride, Stride);
+        }
+
+        (data, sorted) = (sorted, data);
     }
 
     /// <summary>The centre of instance <paramref name="index"/> (its matrix's translation).</summary>

@@ -84,6 +84,11 @@ public sealed class SceneRenderer : IDisposable
         // meshes on screen: their outer faces wind clockwise, so the front faces are the ones to cull.
         Rlgl.SetCullFace(0);
 
+        foreach (var batch in opaque)
+        {
+            batch.SortFrontToBack(eye);
+        }
+
         lit.Use(lighting);
         DrawGroups(opaque);
         Rlgl.DisableDepthMask();

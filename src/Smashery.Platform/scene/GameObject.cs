@@ -168,8 +168,11 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Index loops over the children: the read-only list's enumerator would be boxed.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!includeInactive && !child.GameObject.activeSelf)
             {
                 continue;
@@ -194,9 +197,10 @@ public sealed class GameObject
         }
 
         GetComponents(into);
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.GameObject.GetComponentsInChildren(into, includeInactive);
+            t.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
         }
     }
 

@@ -26,18 +26,25 @@ public sealed partial class Scene
     public List<GameObject> FindAllWithTag(string tag)
     {
         var result = new List<GameObject>();
+        FindAllWithTag(tag, result);
+        return result;
+    }
+
+    /// <summary>Appends every active object with exactly this tag, in creation order, to
+    /// <paramref name="into"/>: for code that looks every frame and reuses its list.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         if (byTag.TryGetValue(tag, out var list))
         {
             foreach (var go in list)
             {
                 if (!go.IsDestroyRequested && go.ActiveInHierarchy)
                 {
-                    result.Add(go);
+                    into.Add(go);
                 }
             }
         }
-
-        return result;
     }
 
     /// <summary>The first enabled component of type T on an active object, in hierarchy order.</summary>

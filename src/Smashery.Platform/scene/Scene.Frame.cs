@@ -71,10 +71,16 @@ public sealed partial class Scene
     }
 
     /// <summary>Delivers a trigger contact to every enabled component of <paramref name="target"/>.</summary>
+    /// <remarks>Components added by a callback are not called for this contact. Components only leave
+    /// the list at the end of the frame, so the list needs no copy (a copy per contact was the main
+    /// allocation of steady play).</remarks>
     internal static void SendTriggerEnter(GameObject target, Collider other)
     {
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.LiveEnabled && !c.IsDestroyed)
             {
                 c.OnTriggerEnter(other);
@@ -84,8 +90,11 @@ public sealed partial class Scene
 
     internal static void SendTriggerExit(GameObject target, Collider other)
     {
-        foreach (var c in target.Components.ToArray())
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.LiveEnabled && !c.IsDestroyed)
             {
                 c.OnTriggerExit(other);

@@ -172,9 +172,10 @@ public sealed partial class Scene
     private void MarkDestroyRequested(GameObject go)
     {
         go.IsDestroyRequested = true;
-        foreach (var child in go.Transform.Children)
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            MarkDestroyRequested(child.GameObject);
+            MarkDestroyRequested(t.GetChild(i).GameObject);
         }
     }
 

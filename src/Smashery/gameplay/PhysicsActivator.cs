@@ -40,6 +40,23 @@ public sealed class PhysicsActivator : Component
                 piece.AddComponent<Rigidbody>(b => b.Mass = mass);
             }
         }
+
+        SwitchOffVolume();
+    }
+
+    /// <summary>Once loose, the structure's trigger volume has nothing left to notice.</summary>
+    /// <remarks>Note: the volume encloses the structure's pieces, so while it stayed on, every awake piece
+    /// resting where the structure stood was tested against it in every physics step.</remarks>
+    private void SwitchOffVolume()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsTrigger: true } volume)
+            {
+                volume.Enabled = false;
+            }
+        }
     }
 
     /// <summary>Called at the start of a level marked as having no hole.</summary>

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Smashery.Content.Bot;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Bench;
+
+/// <summary>
+/// Managed bytes allocated on all threads per frame, and gen-0 collections, over 3,600 frames (a minute)
+/// of the autoplay bot playing the largest shipped level for its pieces, after ten seconds of play to
+/// warm up. Set SMASHERY_ALLOC_SOURCES=1 to also list, on standard error, the types allocated most
+/// (sampled by the runtime about every 100 KB, so only large sources show).
+/// </summary>
+internal sealed class AllocationBenchmark : IBenchmark
+{
+    public const int WarmupFrames = 600;
+    public const int MeasuredFrames = 3600;
+
+    public string Name => "alloc";
+
+    public void Run(Stats output)
+    {
+        var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var largest = LargestLevel(library);
+        using var game = new BenchGame(library, largest);
+        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>(b =>
+        {
+            b.Seed = 1;
+            b.HeadsForFinishLine = false;
+        });
+        game.Run(WarmupFrames);
+        var manager = game.Parts.Manager;
+        var levelNumber = manager.CurrentLevel;
+
+        using var sources = Environment.GetEnvironmentVariable("SMASHERY_ALLOC_SOURCES") == "1" ? new AllocationSampler() : null;
+        Measure.Settle();
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        game.Run(MeasuredFrames);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        collections = GC.CollectionCount(0) - collections;
+
+        var level = library.Levels[largest - 1].Definition;
+        var state = manager.CurrentLevel == levelNumber && !manager.GameOver ? "still in play" : "the level ended during the measurement";
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# level {largest} (\"{level.Name}\", {level.PieceCount} pieces): score {manager.CurrentScore}, {PhysicsWorld.Of(game.Scene).BodyCount} bodies, {state}"));
+        sources?.Report(Console.Error);
+        var perFrame = (double)allocated / MeasuredFrames;
+        output.Add("alloc_bytes_per_frame", () => perFrame);
+        output.Add("gen0_collections", () => collections);
+    }
+
+    /// <summary>The 1-based number of the level with the most pieces.</summary>
+    public static int LargestLevel(LevelLibrary library)
+    {
+        var best = 0;
+        for (var i = 1; i < library.Levels.Count; i++)
+        {
+            if (library.Levels[i].Definition.PieceCount > library.Levels[best].Definition.PieceCount)
+            {
+                best = i;
+            }
+        }
+
+        return best + 1;
+    }
+}

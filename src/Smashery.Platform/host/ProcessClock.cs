@@ -1,0 +1,20 @@
+using System.Diagnostics;
+
+namespace Smashery.Platform;
+
+/// <summary>Time since this process started, for startup figures such as "startup_ms".</summary>
+/// <remarks>The operating system keeps the start time in scheduler ticks (10 ms on Linux), so figures
+/// are that coarse.</remarks>
+public static class ProcessClock
+{
+    private static readonly DateTime StartedAt = ReadStart();
+
+    /// <summary>Wall time elapsed since the process was started.</summary>
+    public static TimeSpan SinceStart => DateTime.Now - StartedAt;
+
+    private static DateTime ReadStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime;
+    }
+}
