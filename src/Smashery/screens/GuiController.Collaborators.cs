@@ -1,7 +1,7 @@
 namespace Brassmoor.Casual.SDK;
 
-// The controller's calls into the garage, the skin preview and the daily window: one method per call,
-// so each is wired in one line when its component is in the scene.
+// The controller's calls into the garage, the skin preview and the daily window. The garage and the
+// daily window are scene references (a scene may leave one out); the skin swapper is a singleton.
 public sealed partial class GuiController
 {
     private void CustomizeInitializeSkinsPages()
@@ -14,9 +14,9 @@ public sealed partial class GuiController
         CustomizeUiController?.UpdateAllButtons();
     }
 
-    private void CustomizeUpdateUnlockButtonState(int skinIndex)
+    private void CustomizeUpdateUnlockButtonState(int panel)
     {
-        CustomizeUiController?.UpdateUnlockButtonState(skinIndex);
+        CustomizeUiController?.UpdateUnlockButtonState(panel);
     }
 
     private void SkinsPreparePreview(int skinIndex)

@@ -39,12 +39,15 @@ public sealed partial class GuiController
         ShowHideScore(!show);
     }
 
+    /// <summary>The garage window, and the main screen and score panel the other way. Opening it also
+    /// brings the buy button up to the wallet: coins picked up in play refresh only the counter.</summary>
     public void ShowHideGarage(bool show)
     {
         PlayTap();
         if (show)
         {
             CustomizeUpdateAllButtons();
+            CustomizeUpdateUnlockButtonState(-1);
             SkinsPreparePreview(Game.CurrentSkin);
             WindowRules.ShowPopUp(GarageAnimator);
         }

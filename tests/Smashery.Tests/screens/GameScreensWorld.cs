@@ -1,0 +1,71 @@
+using Brassmoor.Casual.SDK;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Content;
+using Smashery.Platform;
+
+namespace Smashery.Tests.Screens;
+
+/// <summary>
+/// The game's own scene as the desktop builds it (shipped levels, vehicle, skins, garage, daily window and
+/// every screen), over a real SQLite store in a temporary folder, a manual wall clock and the scripted ad
+/// network behind the real ads service. Frames are 1/60 s.
+/// </summary>
+internal sealed class GameScreensWorld : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("smashery-game-screens-").FullName;
+
+    public GameScreensWorld(Action<IKeyValueStore>? seed = null)
+    {
+        Database = GameDatabase.Open(folder);
+        seed?.Invoke(Database.Store);
+        SimpleSingletone<IronSourceService>.ResetForTests();
+        PlatformSdk.AdMediation = Ads;
+        Scene = new Scene(Clock, new SeededRandom(3));
+        Scene.Services.Set<IKeyValueStore>(Database.Store);
+        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
+        Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
+        IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
+        Frame();
+        Gui = Scene.FindFirst<GuiController>()!;
+        Skins = SkinsController.Instance!;
+    }
+
+    public GameDatabase Database { get; }
+
+    public ScriptedAdMediation Ads { get; } = new();
+
+    public ManualLocalClock Clock { get; } = new(new DateTime(2026, 12, 18, 10, 0, 0));
+
+    public Scene Scene { get; }
+
+    public GameManager Manager { get; }
+
+    public GuiController Gui { get; }
+
+    public SkinsController Skins { get; }
+
+    public CustomizeWindowController Garage => Gui.CustomizeUiController!;
+
+    public DailyWindowController Dailies => Gui.DailiesWindow!;
+
+    public void Frame(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Scene.Frame(Dt);
+        }
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        PlatformSdk.AdMediation = null;
+        SimpleSingletone<IronSourceService>.ResetForTests();
+        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
+        Database.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
