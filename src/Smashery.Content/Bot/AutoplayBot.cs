@@ -18,10 +18,20 @@ namespace Smashery.Content.Bot;
 public sealed class AutoplayBot : Component
 {
     private const float ReplanSeconds = 0.25f;
-    private const int CarryLoad = 14;
+    private const int CarryLoad = 24;
+    private const int KnockBelow = 25;
     private const float CarryRadius = 2.6f;
 
+    private const float GiveUpSeconds = 5f;
+    private const float SkipSeconds = 20f;
+    private const float HeapCell = 2f;
+    private const float HeapPull = 1.0f;
+
     private readonly List<GameObject> loose = [];
+    private readonly Dictionary<GameObject, float> skipped = [];
+    private GameObject? target;
+    private float targetFor;
+    private PhysicsActivator? knocking;
     private BotNavigator? navigator;
     private GameObject? levelRoot;
     private List<Vector2> path = [];
@@ -106,6 +116,9 @@ public sealed class AutoplayBot : Component
         var max = bounds?.Max ?? new Vector2(20, 40);
         navigator = new BotNavigator(min, max);
         depositing = false;
+        target = null;
+        knocking = null;
+        skipped.Clear();
         path = [];
     }
 
@@ -120,10 +133,15 @@ public sealed class AutoplayBot : Component
     private Vector2 ChooseGoal(Vector2 here)
     {
         var root = levelRoot!;
-        var finish = root.GetComponentsInChildren<GameEndHelper>().FirstOrDefault(g => !g.isFailed);
-        if (finish is not null)
+        // A finish line wins outright, but only one the bot can reach without crossing a hazard's ground.
+        foreach (var finish in root.GetComponentsInChildren<GameEndHelper>().Where(g => !g.isFailed))
         {
-            return Flat(finish.Transform.Position);
+            var line = Flat(finish.Transform.Position);
+            navigator!.Path(here, line);
+            if (navigator.ReachedGoal)
+            {
+                return line;
+            }
         }
 
         var bombsArmed = root.GetComponentsInChildren<BombTrigger>().Any(b => b.GetComponent<BoxCollider>() is { Enabled: true });
@@ -137,7 +155,9 @@ public sealed class AutoplayBot : Component
         var carried = loose.Count(p => Vector2.Distance(Flat(p.Transform.Position), here) < CarryRadius);
         var catcher = Catcher(root);
         var standing = root.GetComponentsInChildren<PhysicsActivator>().Where(a => !a.physicsActive).ToList();
-        var farLoose = loose.Where(p => Vector2.Distance(Flat(p.Transform.Position), here) >= CarryRadius).ToList();
+        var now = (float)Scene.Time.Time;
+        var farLoose = loose.Where(p => Vector2.Distance(Flat(p.Transform.Position), here) >= CarryRadius &&
+            !(skipped.TryGetValue(p, out var until) && until > now)).ToList();
 
         if (depositing)
         {
@@ -146,7 +166,7 @@ public sealed class AutoplayBot : Component
             if (depositFor < 1.5f && (carried > 0 || !atCatcher))
             {
                 // Little loops over the opening shake the carried pieces off into it.
-                var t = (float)Scene.Time.Time * 4f;
+                var t = now * 4f;
                 return catcher + (atCatcher ? new Vector2(MathF.Cos(t), MathF.Sin(t)) * 0.5f : Vector2.Zero);
             }
 
@@ -158,25 +178,75 @@ public sealed class AutoplayBot : Component
         {
             depositing = true;
             depositFor = 0f;
+            target = null;
             return catcher;
         }
 
-        if (farLoose.Count > 0)
+        // Keep a supply of loose pieces: when few are left, bring down the next structure, the one nearest
+        // the catcher first so that the trips stay short. The choice holds until the structure is down.
+        if (knocking is { physicsActive: true } || !knocking.Exists())
         {
-            return Flat(farLoose.MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), here) + Crowd(p))!.Transform.Position);
+            knocking = null;
         }
 
-        if (standing.Count > 0)
+        if (knocking is null && standing.Count > 0 && farLoose.Count < KnockBelow && carried < 4)
         {
-            var nearest = standing.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), here))!;
-            return Flat(nearest.Transform.Position);
+            knocking = standing.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), catcher));
         }
 
-        return catcher;
+        if (knocking is not null)
+        {
+            return Flat(knocking.Transform.Position);
+        }
+
+        return farLoose.Count > 0 || target is not null ? Fetch(here, catcher, farLoose, now) : catcher;
     }
 
+    // Holds on to the piece it went for (switching between two targets every replan gets nowhere) until it
+    // is carried, gone, or has not come within reach for a while, when it is left out for some time.
+    private Vector2 Fetch(Vector2 here, Vector2 catcher, List<GameObject> farLoose, float now)
+    {
+        if (target is not null && (!target.Exists() || !loose.Contains(target) || targetFor > GiveUpSeconds ||
+            Vector2.Distance(Flat(target.Transform.Position), here) < CarryRadius))
+        {
+            if (targetFor > GiveUpSeconds && target.Exists())
+            {
+                skipped[target] = now + SkipSeconds;
+            }
+
+            target = null;
+        }
+
+        if (target is null)
+        {
+            if (farLoose.Count == 0)
+            {
+                return catcher;
+            }
+
+            // Nearest first, with a pull toward pieces lying nearer the catcher and toward heaps, where one
+            // trip gathers a full load.
+            var heaps = new Dictionary<(int, int), int>();
+            foreach (var p in farLoose)
+            {
+                var key = Heap(p);
+                heaps[key] = heaps.GetValueOrDefault(key) + 1;
+            }
+
+            target = farLoose.MinBy(p => Vector2.Distance(Flat(p.Transform.Position), here) + (0.5f * Vector2.Distance(Flat(p.Transform.Position), catcher)) +
+                Crowd(p) - (HeapPull * Math.Min(heaps[Heap(p)], CarryLoad)));
+            targetFor = 0f;
+        }
+
+        targetFor += ReplanSeconds;
+        return Flat(target!.Transform.Position);
+    }
+
+    private static (int, int) Heap(GameObject piece) =>
+        ((int)MathF.Floor(piece.Transform.Position.X / HeapCell), (int)MathF.Floor(piece.Transform.Position.Z / HeapCell));
+
     // Prefers pieces that are not on their own far out: a cheap bias toward clusters.
-    private static float Crowd(GameObject piece) => piece.Transform.Position.Y > 1f ? 4f : 0f;
+    private static float Crowd(GameObject piece) => piece.Transform.Position.Y > 1f ? 2f : 0f;
 
     private void CollectLoose()
     {

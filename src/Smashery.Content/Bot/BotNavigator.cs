@@ -53,8 +53,13 @@ public sealed class BotNavigator
         return x < 0 || z < 0 || x >= width || z >= depth || blocked[(z * width) + x];
     }
 
+    /// <summary>Whether the last <see cref="Path"/> ended in the goal's own cell rather than at the reachable
+    /// cell nearest it.</summary>
+    public bool ReachedGoal { get; private set; }
+
     /// <summary>The path from <paramref name="start"/> toward <paramref name="goal"/> as cell centres, ending
-    /// at the reachable cell nearest the goal. A start inside blocked cells may leave them.</summary>
+    /// at the reachable cell nearest the goal. A start inside blocked cells may leave them; a path from a free
+    /// start never enters a blocked cell.</summary>
     public List<Vector2> Path(Vector2 start, Vector2 goal)
     {
         var (sx, sz) = Clamp(Cell(start));
@@ -115,6 +120,7 @@ public sealed class BotNavigator
             }
         }
 
+        ReachedGoal = best == g;
         var path = new List<Vector2>();
         for (var c = best; c != -1; c = from[c])
         {
