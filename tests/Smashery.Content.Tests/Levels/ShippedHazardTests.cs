@@ -7,7 +7,8 @@ using Smashery.Platform;
 namespace Smashery.Content.Tests.Levels;
 
 /// <summary>The shipped hazards do to the shipped structures what the levels are built around: a bomb
-/// set off loosens the standing pieces near it and throws them, a wrecking ball knocks its wall loose.</summary>
+/// set off loosens the standing pieces near it and throws them, a wrecking ball knocks its wall loose and
+/// down.</summary>
 public sealed class ShippedHazardTests
 {
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
@@ -32,16 +33,19 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
-    public void WreckingBall_SwingingIntoAStandingWall_KnocksItLoose()
+    public void WreckingBall_SwingingIntoAStandingWall_KnocksItLooseAndDown()
     {
         using var play = Play(LevelNamed("Wrecking Yard"));
         var ball = play.Root.GetComponentsInChildren<BoerBallTrigger>().Single(b => b.isWreckingBall);
         var wall = Nearest(play.Root, Flat(ball.Transform.Position));
+        var before = wall.Transform.Children.Select(c => c.Position).ToList();
         Assert.False(wall.physicsActive);
 
         play.Run(4f);
 
         Assert.True(wall.physicsActive);
+        var moved = wall.Transform.Children.Zip(before, (c, b) => Vector3.Distance(c.Position, b)).Count(d => d > 0.5f);
+        Assert.True(moved >= 5, $"{moved} pieces knocked down");
         Assert.False(play.Manager.GameOver);
     }
 
