@@ -7,10 +7,11 @@ using Smashery.Platform;
 namespace Smashery.Content.Bot;
 
 /// <summary>
-/// Plays the game through its own input (the gamepad stick the vehicle's joystick reads): drives to a
-/// standing structure, knocks it loose, gathers the loose pieces and carries them over the hole (or the
-/// destroyer), keeps clear of hazards, makes for a finish line when there is one, and presses on through
-/// the screens between levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
+/// Plays the game through its own input (the gamepad stick the vehicle's joystick reads): knocks down the
+/// standing structure nearest the hole (or the destroyer) whenever few loose pieces are left, gathers the
+/// loose pieces, heaps first, and carries them over the catcher, keeps clear of every hazard's ground,
+/// takes a finish line only when a clear path reaches it, and presses on through the screens between
+/// levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
 /// </summary>
 // Runs after the host has read the real devices and before the joystick reads the stick, so its stick
 // is the one the vehicle sees this frame.
@@ -32,6 +33,7 @@ public sealed class AutoplayBot : Component
     private GameObject? target;
     private float targetFor;
     private PhysicsActivator? knocking;
+    private float knockingFor;
     private BotNavigator? navigator;
     private GameObject? levelRoot;
     private List<Vector2> path = [];
@@ -184,18 +186,27 @@ public sealed class AutoplayBot : Component
 
         // Keep a supply of loose pieces: when few are left, bring down the next structure, the one nearest
         // the catcher first so that the trips stay short. The choice holds until the structure is down.
-        if (knocking is { physicsActive: true } || !knocking.Exists())
+        // One it cannot get to in a while (walled in, behind a hazard) is left for later.
+        if (knocking is { physicsActive: true } || !knocking.Exists() || knockingFor > 2f * GiveUpSeconds)
         {
+            if (knocking.Exists() && !knocking.physicsActive)
+            {
+                skipped[knocking.GameObject] = now + SkipSeconds;
+            }
+
             knocking = null;
         }
 
-        if (knocking is null && standing.Count > 0 && farLoose.Count < KnockBelow && carried < 4)
+        var reachable = standing.Where(a => !(skipped.TryGetValue(a.GameObject, out var until) && until > now)).ToList();
+        if (knocking is null && reachable.Count > 0 && farLoose.Count < KnockBelow && carried < 4)
         {
-            knocking = standing.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), catcher));
+            knocking = reachable.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), catcher));
+            knockingFor = 0f;
         }
 
         if (knocking is not null)
         {
+            knockingFor += ReplanSeconds;
             return Flat(knocking.Transform.Position);
         }
 
@@ -245,7 +256,7 @@ public sealed class AutoplayBot : Component
     private static (int, int) Heap(GameObject piece) =>
         ((int)MathF.Floor(piece.Transform.Position.X / HeapCell), (int)MathF.Floor(piece.Transform.Position.Z / HeapCell));
 
-    // Prefers pieces that are not on their own far out: a cheap bias toward clusters.
+    // Pieces still up high (on a heap, a ledge, a roof) are left for later: they mostly come down by themselves.
     private static float Crowd(GameObject piece) => piece.Transform.Position.Y > 1f ? 2f : 0f;
 
     private void CollectLoose()
