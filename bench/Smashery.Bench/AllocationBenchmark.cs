@@ -23,11 +23,8 @@ internal sealed class AllocationBenchmark : IBenchmark
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         var largest = LargestLevel(library);
         using var game = new BenchGame(library, largest);
-        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>(b =>
-        {
-            b.Seed = 1;
-            b.HeadsForFinishLine = false;
-        });
+        // The largest level's finish line sits behind its hazards, so the bot plays it for its pieces.
+        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>(b => b.Seed = 1);
         game.Run(WarmupFrames);
         var manager = game.Parts.Manager;
         var levelNumber = manager.CurrentLevel;

@@ -7,10 +7,11 @@ using Smashery.Platform;
 namespace Smashery.Content.Bot;
 
 /// <summary>
-/// Plays the game through its own input (the gamepad stick the vehicle's joystick reads): drives to a
-/// standing structure, knocks it loose, gathers the loose pieces and carries them over the hole (or the
-/// destroyer), keeps clear of hazards, makes for a finish line when there is one, and presses on through
-/// the screens between levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
+/// Plays the game through its own input (the gamepad stick the vehicle's joystick reads): knocks down the
+/// standing structure nearest the hole (or the destroyer) whenever few loose pieces are left, gathers the
+/// loose pieces, heaps first, and carries them over the catcher, keeps clear of every hazard's ground,
+/// takes a finish line only when a clear path reaches it, and presses on through the screens between
+/// levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
 /// </summary>
 // Runs after the host has read the real devices and before the joystick reads the stick, so its stick
 // is the one the vehicle sees this frame.
@@ -18,28 +19,24 @@ namespace Smashery.Content.Bot;
 public sealed class AutoplayBot : Component
 {
     private const float ReplanSeconds = 0.25f;
-    private const int CarryLoad = 14;
+    private const int CarryLoad = 24;
+    private const int KnockBelow = 25;
     private const float CarryRadius = 2.6f;
 
-    private readonly List<GameObject> loose = [];
-    private readonly List<GameObject> farLoose = [];
-    private readonly List<GameObject> tagged = [];
-    private readonly List<Vector2> path = [];
+    private const float GiveUpSeconds = 5f;
+    private const float SkipSeconds = 20f;
+    private const float HeapCell = 2f;
+    private const float HeapPull = 1.0f;
 
-    // The level's parts, looked up again at every plan into lists that are kept, so that steady play
-    // allocates nothing.
-    private readonly List<GameEndHelper> endZones = [];
-    private readonly List<BombTrigger> bombs = [];
-    private readonly List<AntiBombTrigger> disarms = [];
-    private readonly List<PhysicsActivator> structures = [];
-    private readonly List<PhysicsActivator> standing = [];
-    private readonly List<PlayerFallTrigger> traps = [];
-    private readonly List<StackActivationTrigger> releases = [];
-    private readonly List<BoerBallTrigger> balls = [];
-    private readonly List<BoxCollider> boxes = [];
-    private readonly List<DestroyerComponentTrigger> destroyers = [];
+    private readonly List<GameObject> loose = [];
+    private readonly Dictionary<GameObject, float> skipped = [];
+    private GameObject? target;
+    private float targetFor;
+    private PhysicsActivator? knocking;
+    private float knockingFor;
     private BotNavigator? navigator;
     private GameObject? levelRoot;
+    private List<Vector2> path = [];
     private int pathIndex;
     private float sinceReplan = ReplanSeconds;
     private float depositFor;
@@ -52,10 +49,6 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
-
-    /// <summary>Makes for a level's finish line when it has one. Default true; false plays every level
-    /// for its pieces only, which keeps a level in play for long (the benchmarks measure play this way).</summary>
-    public bool HeadsForFinishLine { get; set; } = true;
 
     /// <summary>Seeds the bot's small random choices (the way out when stuck). Default 1.</summary>
     public int Seed
@@ -125,66 +118,48 @@ public sealed class AutoplayBot : Component
         var max = bounds?.Max ?? new Vector2(20, 40);
         navigator = new BotNavigator(min, max);
         depositing = false;
-        path.Clear();
+        target = null;
+        knocking = null;
+        skipped.Clear();
+        path = [];
     }
 
     private void Replan(Vector2 here)
     {
         BlockHazards();
         var goal = ChooseGoal(here);
-        navigator!.Path(here, goal, path);
+        path = navigator!.Path(here, goal);
         pathIndex = 0;
     }
 
     private Vector2 ChooseGoal(Vector2 here)
     {
         var root = levelRoot!;
-        if (HeadsForFinishLine)
+        // A finish line wins outright, but only one the bot can reach without crossing a hazard's ground.
+        foreach (var finish in root.GetComponentsInChildren<GameEndHelper>().Where(g => !g.isFailed))
         {
-            foreach (var end in Fill(root, endZones))
+            var line = Flat(finish.Transform.Position);
+            navigator!.Path(here, line);
+            if (navigator.ReachedGoal)
             {
-                if (!end.isFailed)
-                {
-                    return Flat(end.Transform.Position);
-                }
+                return line;
             }
         }
 
-        var bombsArmed = false;
-        foreach (var bomb in Fill(root, bombs))
+        var bombsArmed = root.GetComponentsInChildren<BombTrigger>().Any(b => b.GetComponent<BoxCollider>() is { Enabled: true });
+        var disarm = root.GetComponentsInChildren<AntiBombTrigger>().FirstOrDefault();
+        if (bombsArmed && disarm is not null)
         {
-            bombsArmed |= bomb.GetComponent<BoxCollider>() is { Enabled: true };
-        }
-
-        if (bombsArmed && Fill(root, disarms).Count > 0)
-        {
-            return Flat(disarms[0].Transform.Position);
+            return Flat(disarm.Transform.Position);
         }
 
         CollectLoose();
-        var carried = 0;
-        farLoose.Clear();
-        foreach (var piece in loose)
-        {
-            if (Vector2.Distance(Flat(piece.Transform.Position), here) < CarryRadius)
-            {
-                carried++;
-            }
-            else
-            {
-                farLoose.Add(piece);
-            }
-        }
-
+        var carried = loose.Count(p => Vector2.Distance(Flat(p.Transform.Position), here) < CarryRadius);
         var catcher = Catcher(root);
-        standing.Clear();
-        foreach (var structure in Fill(root, structures))
-        {
-            if (!structure.physicsActive)
-            {
-                standing.Add(structure);
-            }
-        }
+        var standing = root.GetComponentsInChildren<PhysicsActivator>().Where(a => !a.physicsActive).ToList();
+        var now = (float)Scene.Time.Time;
+        var farLoose = loose.Where(p => Vector2.Distance(Flat(p.Transform.Position), here) >= CarryRadius &&
+            !(skipped.TryGetValue(p, out var until) && until > now)).ToList();
 
         if (depositing)
         {
@@ -193,7 +168,7 @@ public sealed class AutoplayBot : Component
             if (depositFor < 1.5f && (carried > 0 || !atCatcher))
             {
                 // Little loops over the opening shake the carried pieces off into it.
-                var t = (float)Scene.Time.Time * 4f;
+                var t = now * 4f;
                 return catcher + (atCatcher ? new Vector2(MathF.Cos(t), MathF.Sin(t)) * 0.5f : Vector2.Zero);
             }
 
@@ -205,70 +180,96 @@ public sealed class AutoplayBot : Component
         {
             depositing = true;
             depositFor = 0f;
+            target = null;
             return catcher;
         }
 
-        if (farLoose.Count > 0)
+        // Keep a supply of loose pieces: when few are left, bring down the next structure, the one nearest
+        // the catcher first so that the trips stay short. The choice holds until the structure is down.
+        // One it cannot get to in a while (walled in, behind a hazard) is left for later.
+        if (knocking is { physicsActive: true } || !knocking.Exists() || knockingFor > 2f * GiveUpSeconds)
         {
-            return Flat(Nearest(farLoose, here, static p => p, crowded: true).Transform.Position);
-        }
-
-        if (standing.Count > 0)
-        {
-            return Flat(Nearest(standing, here, static a => a.GameObject, crowded: false).Transform.Position);
-        }
-
-        return catcher;
-    }
-
-    /// <summary>The first of <paramref name="items"/> nearest to <paramref name="here"/> on the ground,
-    /// with <see cref="Crowd"/> added when <paramref name="crowded"/>.</summary>
-    private static T Nearest<T>(List<T> items, Vector2 here, Func<T, GameObject> objectOf, bool crowded)
-        where T : class
-    {
-        T? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var item in items)
-        {
-            var go = objectOf(item);
-            var score = Vector2.DistanceSquared(Flat(go.Transform.Position), here) + (crowded ? Crowd(go) : 0f);
-            if (best is null || score < bestScore)
+            if (knocking.Exists() && !knocking.physicsActive)
             {
-                best = item;
-                bestScore = score;
+                skipped[knocking.GameObject] = now + SkipSeconds;
             }
+
+            knocking = null;
         }
 
-        return best!;
+        var reachable = standing.Where(a => !(skipped.TryGetValue(a.GameObject, out var until) && until > now)).ToList();
+        if (knocking is null && reachable.Count > 0 && farLoose.Count < KnockBelow && carried < 4)
+        {
+            knocking = reachable.MinBy(a => Vector2.DistanceSquared(Flat(a.Transform.Position), catcher));
+            knockingFor = 0f;
+        }
+
+        if (knocking is not null)
+        {
+            knockingFor += ReplanSeconds;
+            return Flat(knocking.Transform.Position);
+        }
+
+        return farLoose.Count > 0 || target is not null ? Fetch(here, catcher, farLoose, now) : catcher;
     }
 
-    private static List<T> Fill<T>(GameObject root, List<T> into)
-        where T : class
+    // Holds on to the piece it went for (switching between two targets every replan gets nowhere) until it
+    // is carried, gone, or has not come within reach for a while, when it is left out for some time.
+    private Vector2 Fetch(Vector2 here, Vector2 catcher, List<GameObject> farLoose, float now)
     {
-        into.Clear();
-        root.GetComponentsInChildren(into);
-        return into;
+        if (target is not null && (!target.Exists() || !loose.Contains(target) || targetFor > GiveUpSeconds ||
+            Vector2.Distance(Flat(target.Transform.Position), here) < CarryRadius))
+        {
+            if (targetFor > GiveUpSeconds && target.Exists())
+            {
+                skipped[target] = now + SkipSeconds;
+            }
+
+            target = null;
+        }
+
+        if (target is null)
+        {
+            if (farLoose.Count == 0)
+            {
+                return catcher;
+            }
+
+            // Nearest first, with a pull toward pieces lying nearer the catcher and toward heaps, where one
+            // trip gathers a full load.
+            var heaps = new Dictionary<(int, int), int>();
+            foreach (var p in farLoose)
+            {
+                var key = Heap(p);
+                heaps[key] = heaps.GetValueOrDefault(key) + 1;
+            }
+
+            target = farLoose.MinBy(p => Vector2.Distance(Flat(p.Transform.Position), here) + (0.5f * Vector2.Distance(Flat(p.Transform.Position), catcher)) +
+                Crowd(p) - (HeapPull * Math.Min(heaps[Heap(p)], CarryLoad)));
+            targetFor = 0f;
+        }
+
+        targetFor += ReplanSeconds;
+        return Flat(target!.Transform.Position);
     }
 
-    // Prefers pieces that are not on their own far out: a cheap bias toward clusters.
-    private static float Crowd(GameObject piece) => piece.Transform.Position.Y > 1f ? 4f : 0f;
+    private static (int, int) Heap(GameObject piece) =>
+        ((int)MathF.Floor(piece.Transform.Position.X / HeapCell), (int)MathF.Floor(piece.Transform.Position.Z / HeapCell));
+
+    // Pieces still up high (on a heap, a ledge, a roof) are left for later: they mostly come down by themselves.
+    private static float Crowd(GameObject piece) => piece.Transform.Position.Y > 1f ? 2f : 0f;
 
     private void CollectLoose()
     {
         loose.Clear();
-        CollectLoose(Tags.SimpleCollectible);
-        CollectLoose(Tags.RareCollectible);
-    }
-
-    private void CollectLoose(string tag)
-    {
-        tagged.Clear();
-        Scene.FindAllWithTag(tag, tagged);
-        foreach (var piece in tagged)
+        foreach (var tag in new[] { Tags.SimpleCollectible, Tags.RareCollectible })
         {
-            if (piece.GetComponent<Rigidbody>() is not null && piece.Transform.Position.Y > -0.3f && !navigator!.IsBlocked(Flat(piece.Transform.Position)))
+            foreach (var piece in Tags.FindAll(Scene, tag))
             {
-                loose.Add(piece);
+                if (piece.GetComponent<Rigidbody>() is not null && piece.Transform.Position.Y > -0.3f && !navigator!.IsBlocked(Flat(piece.Transform.Position)))
+                {
+                    loose.Add(piece);
+                }
             }
         }
     }
@@ -281,7 +282,8 @@ public sealed class AutoplayBot : Component
             return Flat(hole.Transform.Position);
         }
 
-        return Fill(root, destroyers).Count == 0 ? Vector2.Zero : Flat(destroyers[0].Transform.Position);
+        var destroyer = root.GetComponentsInChildren<DestroyerComponentTrigger>().FirstOrDefault();
+        return destroyer is null ? Vector2.Zero : Flat(destroyer.Transform.Position);
     }
 
     private void BlockHazards()
@@ -290,7 +292,7 @@ public sealed class AutoplayBot : Component
         nav.Clear();
         var root = levelRoot!;
         const float Margin = 1.1f;
-        foreach (var bomb in Fill(root, bombs))
+        foreach (var bomb in root.GetComponentsInChildren<BombTrigger>())
         {
             if (bomb.GetComponent<BoxCollider>() is { Enabled: true })
             {
@@ -298,7 +300,7 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        foreach (var trap in Fill(root, traps))
+        foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
         {
             if (trap.GetComponent<SphereCollider>() is { Enabled: true } sphere)
             {
@@ -306,21 +308,18 @@ public sealed class AutoplayBot : Component
             }
         }
 
-        foreach (var zone in Fill(root, endZones))
+        foreach (var zone in root.GetComponentsInChildren<GameEndHelper>().Where(g => g.isFailed))
         {
-            if (zone.isFailed)
-            {
-                BlockBox(zone.GetComponent<BoxCollider>(), Margin);
-            }
+            BlockBox(zone.GetComponent<BoxCollider>(), Margin);
         }
 
-        foreach (var release in Fill(root, releases))
+        foreach (var release in root.GetComponentsInChildren<StackActivationTrigger>())
         {
             BlockBox(release.GetComponent<BoxCollider>(), Margin);
             BlockBox(release.StackCollider, Margin);
         }
 
-        foreach (var ball in Fill(root, balls))
+        foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
         {
             var r = (ball.GetComponent<SphereCollider>()?.Radius ?? 0.6f) + Margin + 0.3f;
             if (ball.GetComponent<PathRoller>() is { } roller && roller.Waypoints.Count > 1)
@@ -346,7 +345,7 @@ public sealed class AutoplayBot : Component
         }
 
         // Solid scenery (trees, rocks, fences, posts, the field's border): anything static standing on the ground.
-        foreach (var box in Fill(root, boxes))
+        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
         {
             if (!box.IsTrigger && box.GetComponentInParent<Rigidbody>() is null && box.GetComponent<CollectibleController>() is null &&
                 box.Transform.TransformPoint(box.Center).Y > 0.05f)

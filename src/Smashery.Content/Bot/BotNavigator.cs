@@ -10,6 +10,9 @@ public sealed class BotNavigator
 {
     public const float CellSize = 0.5f;
 
+    /// <summary>How far a path may run through blocked cells to get out of a blocked start.</summary>
+    public const float EscapeRadius = 3f;
+
     private readonly Vector2 min;
     private readonly int width;
     private readonly int depth;
@@ -53,21 +56,15 @@ public sealed class BotNavigator
         return x < 0 || z < 0 || x >= width || z >= depth || blocked[(z * width) + x];
     }
 
+    /// <summary>Whether the last <see cref="Path"/> ended in the goal's own cell rather than at the reachable
+    /// cell nearest it, crossing no blocked cell once out of a blocked start.</summary>
+    public bool ReachedGoal { get; private set; }
+
     /// <summary>The path from <paramref name="start"/> toward <paramref name="goal"/> as cell centres, ending
-    /// at the reachable cell nearest the goal. A start inside blocked cells may leave them.</summary>
+    /// at the reachable cell nearest the goal. A start inside blocked cells may leave them within
+    /// <see cref="EscapeRadius"/>; a path never enters a blocked cell otherwise.</summary>
     public List<Vector2> Path(Vector2 start, Vector2 goal)
     {
-        var path = new List<Vector2>();
-        Path(start, goal, path);
-        return path;
-    }
-
-    /// <summary>As <see cref="Path(Vector2, Vector2)"/>, into <paramref name="path"/> (cleared first), so a
-    /// caller that plans every few frames allocates nothing.</summary>
-    public void Path(Vector2 start, Vector2 goal, List<Vector2> path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        path.Clear();
         var (sx, sz) = Clamp(Cell(start));
         var (gx, gz) = Clamp(Cell(goal));
         var s = (sz * width) + sx;
@@ -109,8 +106,9 @@ public sealed class BotNavigator
 
                     var n = (nz * width) + nx;
 
-                    // Diagonal moves must not cut a blocked corner.
-                    if ((blocked[n] && !blocked[c]) || (dx != 0 && dz != 0 && (blocked[(cz * width) + nx] || blocked[(nz * width) + cx])))
+                    // Diagonal moves must not cut a blocked corner. Blocked cells are entered only to get out
+                    // of a blocked start, close to it: never as a way along a border or a fence.
+                    if ((blocked[n] && (!blocked[c] || Vector2.Distance(Centre(n), Centre(s)) > EscapeRadius)) || (dx != 0 && dz != 0 && (blocked[(cz * width) + nx] || blocked[(nz * width) + cx])))
                     {
                         continue;
                     }
@@ -126,12 +124,18 @@ public sealed class BotNavigator
             }
         }
 
+        var cells = new List<int>();
         for (var c = best; c != -1; c = from[c])
         {
-            path.Add(Centre(c));
+            cells.Add(c);
         }
 
-        path.Reverse();
+        cells.Reverse();
+
+        // Leaving a blocked start is allowed; entering a blocked cell after that is not a way to the goal.
+        var left = cells.FindIndex(c => !blocked[c]);
+        ReachedGoal = best == g && left >= 0 && cells.Skip(left).All(c => !blocked[c]);
+        return cells.Select(Centre).ToList();
     }
 
     private float Heuristic(int a, int b) => Vector2.Distance(Centre(a), Centre(b)) / CellSize;

@@ -166,6 +166,10 @@ public static class LevelPrefabs
         var chain = height - ballY;
         Visual(ball, "Chain", Primitive.Cylinder, new Vector3(0, chain / 2f, 0), new Vector3(0.08f, chain, 0.08f), Lit("#9AA0AA"));
         TriggerSphere(ball, r, Vector3.Zero);
+
+        // The solid hull is what swats the pieces the trigger has just loosened; it goes off with the
+        // sphere once the ball has hit the vehicle.
+        ball.AddComponent<MeshCollider>(m => m.Mesh = ball.GetComponent<MeshRenderer>()!.Mesh);
         Kinematic(ball);
         ball.AddComponent<BoerBallTrigger>(b => b.isWreckingBall = true);
         ball.AddComponent<PendulumSwing>(p =>

@@ -17,6 +17,9 @@ public sealed class ShippedLevelTests
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.PieceCount, LevelParser.MinPieces, LevelParser.MaxPieces));
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.NeededScore, l.Definition.TotalValue() / 2, l.Definition.TotalValue() * 7 / 10));
         Assert.Equal(0, LevelCheck.Run(TextWriter.Null, LevelLibrary.DefaultDirectory));
+
+        // The largest level is where the frame time is measured: it must be a full one.
+        Assert.InRange(Shipped.Levels.Max(l => l.Definition.PieceCount), 1200, LevelParser.MaxPieces);
     }
 
     [Fact]
