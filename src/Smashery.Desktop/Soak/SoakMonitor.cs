@@ -125,7 +125,9 @@ internal sealed class SoakMonitor : IDisposable
 
     private void OnLevelStarted(GameManager manager)
     {
-        var baseline = scene.ObjectCount - CountTree(manager.CurrentLevelGO?.Transform);
+        // Effects are fire-and-forget and remove themselves; one still playing out at a level start
+        // (a smash on the vehicle, say) is not left behind, so only the rest count.
+        var baseline = scene.ObjectCount - CountTree(manager.CurrentLevelGO?.Transform) - CountPlayingEffects(manager.CurrentLevelGO);
         firstBaseline ??= baseline;
         BaselineDrift = Math.Max(BaselineDrift, Math.Abs(baseline - firstBaseline.Value));
         StaleListeners = Math.Max(StaleListeners, StaleListenerCheck.CountSoundSwitchListeners());
@@ -143,6 +145,37 @@ internal sealed class SoakMonitor : IDisposable
     {
         forcedCollections += ProcessMemory.CollectionsPerReading;
         return ProcessMemory.SettledMegabytes();
+    }
+
+    private int CountPlayingEffects(GameObject? level)
+    {
+        var n = 0;
+        foreach (var root in scene.Roots)
+        {
+            if (root != level)
+            {
+                n += CountEffectTrees(root.Transform);
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Objects in trees whose root object carries an effect part, outside the level.</summary>
+    private static int CountEffectTrees(Transform t)
+    {
+        if (t.GameObject.GetComponent<IEffectPart>() is not null)
+        {
+            return CountTree(t);
+        }
+
+        var n = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            n += CountEffectTrees(t.GetChild(i));
+        }
+
+        return n;
     }
 
     private static int CountTree(Transform? root)
