@@ -110,6 +110,7 @@ internal sealed class SoakMonitor : IDisposable
     public void AddTo(Stats stats)
     {
         stats.Add("level", () => LevelReached);
+        stats.Add("coins", () => GameManager.Instance?.CoinsCount ?? 0);
         stats.Add("levels_played", () => LevelsPlayed);
         stats.Add("scene_objects_baseline_drift", () => BaselineDrift);
         stats.Add("stale_listeners", () => StaleListeners);
