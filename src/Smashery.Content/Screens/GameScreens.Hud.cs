@@ -79,6 +79,17 @@ public static partial class GameScreens
         gui.ScoreAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, -320)));
     }
 
+    /// <summary>The play HUD's pause button, top left across from the coin counter: opens the pause menu
+    /// for the mouse (keys have Escape). Pointer only, so the driving keys never move the focus onto it.
+    /// The controller shows it while a level is in play.</summary>
+    private static GameObject BuildPauseButton(Scene scene, Transform parent, GuiController gui)
+    {
+        var button = ScreenKit.IconButton(scene, "PauseButton", parent, new Vector2(0f, 0f), new Vector2(36 + 60, 50 + 60), 120, ScreenKit.Blue, UiIcon.Pause, gui.PauseGame);
+        button.Focusable = false;
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
     private static void BuildCoinsPanel(Scene scene, Transform parent, GuiController gui)
     {
         var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));

@@ -16,16 +16,18 @@ public static partial class GameScreens
 
     private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
     {
-        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", "SETTINGS", new Vector2(860, SettingsHeight), ScreenKit.Blue);
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", GuiController.SETTINGS_TITLE, new Vector2(860, SettingsHeight), ScreenKit.Blue);
         gui.SoundAnimator = SwitchRow(scene, card, "Sound", 170, 180, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds), out var soundRow);
         gui.SoundVolumeSlider = VolumeSlider(scene, soundRow, "SoundVolume", gui.SetSoundVolume);
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
         DisplayChoiceRow.Build(scene, card, 740, window, gui, SettingsHeight);
-        var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenKit.Green, "DONE",
+        var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenKit.Green, GuiController.SETTINGS_DONE_LABEL,
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
         done.IsDefault = true;
+        gui.SettingsTitleText = ScreenKit.TitleOf(card);
+        gui.SettingsDoneText = done.GameObject.GetComponentInChildren<UiText>();
         CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
         return window;
     }

@@ -36,12 +36,13 @@ public static partial class GameScreens
         var t = root.Transform;
 
         // Draw order, bottom to top: the start area under the main screen's buttons, the hints, the
-        // pop-up windows, the heads-up panels (they stay readable over the level-end windows), then the
+        // pause button (a window's dim covers it), the pop-up windows, the heads-up panels (they stay readable over the level-end windows), then the
         // first-start card over all of it.
         gui.GameStartHelper = BuildStartArea(scene, t, gui);
         gui.MainScreenAnimator = BuildMainScreen(scene, t, gui);
         gui.SwipeTutorAnimator = BuildSwipeHint(scene, t);
         gui.TempTutorObj = BuildTemporaryTutor(scene, t, gui);
+        gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);

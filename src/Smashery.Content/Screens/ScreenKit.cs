@@ -155,6 +155,10 @@ internal static class ScreenKit
         return (animator, card.Transform);
     }
 
+    /// <summary>The ribbon title of a <see cref="PopUpWindow"/> card, for a window that renames itself.</summary>
+    public static UiText TitleOf(Transform card) =>
+        card.GameObject.GetComponentsInChildren<UiText>().First(t => t.GameObject.Name == "Title");
+
     /// <summary>Runs <paramref name="action"/> only while <paramref name="window"/> is shown, so a second
     /// click during the hide animation cannot repeat a choice (load two levels, ask for two videos).</summary>
     public static Action WhileShown(Animator window, Action action) => () =>

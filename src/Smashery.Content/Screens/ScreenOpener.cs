@@ -7,8 +7,8 @@ namespace Smashery.Content.Screens;
 
 /// <summary>
 /// Opens one screen once the game has started, as a player's presses would (the desktop's "--open", used
-/// for screenshots and checks): a window of the main screen, a level's end as won or lost, or a rewarded
-/// video (as soon as one is available). Removes itself when done.
+/// for screenshots and checks): a window of the main screen, a level's end as won or lost, play or the
+/// pause menu over it, or a rewarded video (as soon as one is available). Removes itself when done.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
@@ -46,6 +46,13 @@ public sealed class ScreenOpener : Component
             case "lose":
                 Gui.StartGame();
                 game.LevelCompleted(failed: Screen == "lose", skip: false);
+                break;
+            case "play":
+                Gui.StartGame();
+                break;
+            case "pause":
+                Gui.StartGame();
+                Gui.PauseGame();
                 break;
             case "video":
                 if (!SimpleSingletone<IronSourceService>.InstanceExist() || !IronSourceService.Instance.RewardedIsAvailable)

@@ -141,6 +141,10 @@ internal sealed class RaylibIconPainter
                 Box(30, 74, 40, 14, 5, c);
                 Star(50, 30, 12, 5, a);
                 break;
+            case UiIcon.Pause:
+                Box(22, 16, 20, 68, 6, c);
+                Box(58, 16, 20, 68, 6, c);
+                break;
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class GameOptions
 {
     // Declared before the table, whose help line reads it.
     /// <summary>The screens <c>--open</c> accepts.</summary>
-    public static readonly IReadOnlyList<string> OpenableScreens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video"];
+    public static readonly IReadOnlyList<string> OpenableScreens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
     private static readonly Option[] Table =
     [

@@ -27,8 +27,12 @@ public sealed class UiButton : Component, IUiPointerHandler, IUiFocusable
     /// Default false.</summary>
     public bool IsDefault { get; set; }
 
-    /// <summary>Focusable while interactable and inside an interactable group.</summary>
-    public bool CanFocus => Interactable && GetComponent<UiRect>() is not { EffectiveInteractable: false };
+    /// <summary>False keeps the keyboard and gamepad focus off the button (pointer only), for a button
+    /// shown during play, where the direction keys and Enter belong to the game. Default true.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Focusable while <see cref="Focusable"/>, interactable and inside an interactable group.</summary>
+    public bool CanFocus => Focusable && Interactable && GetComponent<UiRect>() is not { EffectiveInteractable: false };
 
     /// <summary>A click from the keyboard or gamepad (the focus step).</summary>
     public void Submit()

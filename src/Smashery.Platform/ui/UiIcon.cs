@@ -22,4 +22,5 @@ public enum UiIcon
     ArrowRight,
     Check,
     Trophy,
+    Pause,
 }

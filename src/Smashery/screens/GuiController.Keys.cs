@@ -3,19 +3,12 @@ using Smashery.Platform;
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// The back key (Escape, the gamepad's B or Back) and the settings window as a pause menu. Back closes
-/// the topmost open pop-up through its own operation; the win and lose windows are decisions and stay.
-/// With nothing open it opens the settings: over the main screen as usual, during play as a pause menu
-/// that stops game time until it is closed.
+/// The back key (Escape, the gamepad's B or Back). Back closes the topmost open pop-up through its own
+/// operation; the win and lose windows are decisions and stay. With nothing open it opens the settings:
+/// over the main screen as usual, during play as the pause menu (GuiController.PauseMenu.cs).
 /// </summary>
 public sealed partial class GuiController
 {
-    private bool settingsPausedPlay;
-    private float timeScaleBeforePause = 1f;
-
-    /// <summary>The settings window is open over a level in play, and game time stands still.</summary>
-    public bool IsPausedBySettings => settingsPausedPlay;
-
     /// <summary>What the back key does now (see the class remarks). Main thread, any phase.</summary>
     public void Back()
     {
@@ -94,20 +87,4 @@ public sealed partial class GuiController
     private bool IsMainScreenShown =>
         GameStartHelper.ActiveSelf &&
         (MainScreenAnimator.IsInState(SHOW_WINDOW_STATE) || MainScreenAnimator.IsInState(IDLE_WINDOW_STATE));
-
-    /// <summary>Opens the settings as a pause menu: game time stops and the score panel steps aside.</summary>
-    private void PausePlayForSettings()
-    {
-        settingsPausedPlay = true;
-        timeScaleBeforePause = Scene.Time.TimeScale;
-        Scene.Time.TimeScale = 0f;
-        ShowHideScore(false);
-    }
-
-    private void ResumePlayFromSettings()
-    {
-        settingsPausedPlay = false;
-        Scene.Time.TimeScale = timeScaleBeforePause;
-        ShowHideScore(true);
-    }
 }

@@ -28,6 +28,7 @@ public sealed partial class GuiController
     /// <summary>The level has ended (the game manager has set its game-over flag).</summary>
     public void GameOver(bool failed)
     {
+        ShowHidePauseButton(false);
         if (failed)
         {
             StartRoutine(DelayedLoseShow());

@@ -13,30 +13,29 @@ public sealed partial class GuiController
     }
 
     /// <summary>Settings window, and the main screen and score panel the other way. During play it is
-    /// the pause menu: game time stops while it is open and play goes on where it was when it closes
-    /// (the main screen stays away).</summary>
+    /// the pause menu, titled so: game time stops while it is open and play goes on where it was when it
+    /// closes (the main screen stays away).</summary>
     public void OpenSettings(bool show)
     {
         ShowHideSettings(show);
         if (show && IsPlaying && !settingsPausedPlay)
         {
             PausePlayForSettings();
-            return;
         }
-
-        if (!show && settingsPausedPlay)
+        else if (!show && settingsPausedPlay)
         {
             ResumePlayFromSettings();
-            return;
         }
-
-        if (settingsPausedPlay)
+        else if (!settingsPausedPlay)
         {
-            return;
+            ShowHideMainScreen(!show);
+            ShowHideScore(!show);
         }
 
-        ShowHideMainScreen(!show);
-        ShowHideScore(!show);
+        if (show)
+        {
+            TitleSettings(asPauseMenu: settingsPausedPlay);
+        }
     }
 
     /// <summary>The garage window, and the main screen and score panel the other way. Opening it also

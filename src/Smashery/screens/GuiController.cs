@@ -156,14 +156,21 @@ public sealed partial class GuiController : Component
         ShowHideMainScreen(false);
         ShowHideCoins(false);
         _ScoreController.HideAdditionalInfo();
+        ShowHidePauseButton(true);
     }
 
     public void UpdateProgress() => _ScoreController.UpdateProgress();
 
     public void UpdateScore() => _ScoreController.UpdateScore();
 
+    /// <summary>The main screen panel and its start area; showing it ends play, so the pause button goes.</summary>
     public void ShowHideMainScreen(bool show)
     {
+        if (show)
+        {
+            ShowHidePauseButton(false);
+        }
+
         if (show && !RateAppShowned)
         {
             WindowRules.ShowPanel(MainScreenAnimator);

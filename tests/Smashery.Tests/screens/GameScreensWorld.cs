@@ -59,6 +59,17 @@ internal sealed class GameScreensWorld : IDisposable
         }
     }
 
+    /// <summary>A press and release of the pointer on the centre of <paramref name="button"/>, one frame each.</summary>
+    public void Tap(UiButton button)
+    {
+        var canvas = Gui.GetComponent<Canvas>()!;
+        var point = canvas.CanvasToScreen(button.GetComponent<UiRect>()!.DrawRect.Center);
+        Scene.Input.SetPointer(point, true);
+        Frame();
+        Scene.Input.SetPointer(point, false);
+        Frame();
+    }
+
     public void Dispose()
     {
         Scene.Dispose();
