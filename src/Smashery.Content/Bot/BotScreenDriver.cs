@@ -24,6 +24,12 @@ public sealed class BotScreenDriver
     {
         if (manager.Gui is { } gui)
         {
+            // On a first start the welcome card is up: its "LET'S GO!" starts play, as a player's press would.
+            if (gui.TempMainScreenObj is { ActiveSelf: true })
+            {
+                gui.CloseTemporaryMainScreen(startPlay: true);
+            }
+
             gui.StartGame();
         }
         else
