@@ -95,13 +95,14 @@ public static class DesktopLauncher
 
     private static void RunWindow(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor)
     {
-        using var host = new DesktopHost(scene, focusPause: options.FocusPause);
+        using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa);
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
+        stats.Add("msaa", () => host.Multisampled ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
 
