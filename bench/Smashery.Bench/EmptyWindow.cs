@@ -16,8 +16,7 @@ internal static class EmptyWindow
     public static int Run(TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "empty");
+        Multisampling.OpenWindow(DesktopHost.WindowFlags, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "empty", requested: null);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopHost.BarColor);
         Raylib.EndDrawing();

@@ -41,8 +41,7 @@ internal sealed class RenderBenchmark : IBenchmark
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // As the game opens its window, less the frame cap and vsync.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Smashery bench");
+        Multisampling.OpenWindow(ConfigFlags.ResizableWindow, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Smashery bench", requested: null);
         try
         {
             using var renderer = new SceneRenderer();

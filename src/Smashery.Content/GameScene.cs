@@ -31,7 +31,7 @@ public static class GameScene
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
-        var feedback = FeedbackInstaller.Install(scene, settings.Sounds ?? SoundBank.Build());
+        var feedback = FeedbackInstaller.Install(scene, Sounds(settings));
         parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);
         if (settings.Services is { } services)
@@ -42,6 +42,9 @@ public static class GameScene
         Screens.GameScreens.InstallScreens(scene);
         return parts;
     }
+
+    private static SoundBank Sounds(GameSceneSettings settings) =>
+        settings.Sounds ?? settings.SoundsBuilding?.GetAwaiter().GetResult() ?? SoundBank.Build();
 
     public static void InstallRenderSettings(Scene scene)
     {

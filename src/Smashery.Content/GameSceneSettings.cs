@@ -19,6 +19,11 @@ public sealed class GameSceneSettings
     /// <summary>The game's sounds, when already built (tools that build many scenes); null builds them.</summary>
     public Smashery.Content.Sounds.SoundBank? Sounds { get; init; }
 
+    /// <summary>The game's sounds being built elsewhere (the desktop starts them at process start, as
+    /// they take a fifth of a second); awaited when the sound installs. Used when <see cref="Sounds"/>
+    /// is null; null as well builds them on the spot.</summary>
+    public Task<Smashery.Content.Sounds.SoundBank>? SoundsBuilding { get; init; }
+
     /// <summary>The outside services' settings; null starts no service and schedules no reminder (tools, tests).</summary>
     public Brassmoor.LoamSDK.Services.ServicesSettings? Services { get; init; }
 }

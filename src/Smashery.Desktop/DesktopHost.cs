@@ -37,16 +37,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
     /// and puts its <see cref="IDesktopDisplay"/> into the scene's services. With
     /// <paramref name="focusPause"/> play holds still while the window is unfocused or minimised.
-    /// Only one host may exist at a time.</summary>
-    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true)
+    /// Only one host may exist at a time. <paramref name="msaa"/> true or false asks for 4×
+    /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.</summary>
+    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
 
         // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Multisampled = Multisampling.OpenWindow(WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
@@ -70,7 +70,13 @@ public sealed class DesktopHost : IDisposable
         Overlays.Add(_ => uiPainter.Draw(scene));
     }
 
+    /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }

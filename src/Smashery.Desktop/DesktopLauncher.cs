@@ -54,19 +54,26 @@ public static class DesktopLauncher
                 using var audioLifetime = audio as IDisposable;
                 scene.Services.Set(audio);
 
-                build(scene, options);
-                using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                 if (options.Headless)
                 {
+                    build(scene, options);
+                    using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                     RunHeadless(scene, options, stats, monitor);
+                    monitor.Finish();
+                    monitor.AddTo(stats);
                 }
                 else
                 {
-                    RunWindow(scene, options, stats, monitor);
+                    // The window opens first: the scene is built while the first frame's work on
+                    // other threads (the sounds) goes on, and the build finds the display service.
+                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa);
+                    build(scene, options);
+                    using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
+                    RunWindow(host, options, stats, monitor);
+                    monitor.Finish();
+                    monitor.AddTo(stats);
                 }
 
-                monitor.Finish();
-                monitor.AddTo(stats);
                 stats.Freeze();
             }
 
@@ -93,19 +100,19 @@ public static class DesktopLauncher
         host.Run(options.Frames, monitor.AfterFrame);
     }
 
-    private static void RunWindow(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor)
+    private static void RunWindow(DesktopHost host, GameOptions options, Stats stats, SoakMonitor monitor)
     {
-        using var host = new DesktopHost(scene, focusPause: options.FocusPause);
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
+        stats.Add("msaa", () => host.Multisampled ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
 
-        // The window and its renderer are gone after this block.
+        // Read now, while the window and its renderer are still there.
         stats.Freeze();
     }
 }

@@ -1,3 +1,3 @@
 using Smashery.Desktop;
 
-return DesktopLauncher.Run(args, GameSceneBuilder.Build, Console.Out, Console.Error);
+return DesktopLauncher.Run(args, new GameSceneBuilder().Build, Console.Out, Console.Error);

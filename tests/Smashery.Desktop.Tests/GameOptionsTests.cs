@@ -65,6 +65,14 @@ public class GameOptionsTests
         Assert.Equal(focusPause, GameOptions.Parse(Split(line)).FocusPause);
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--msaa on", true)]
+    [InlineData("--msaa=off", false)]
+    public void Parse_Msaa_LeftToTheWindowUnlessGiven(string line, bool? msaa) =>
+        Assert.Equal(msaa, GameOptions.Parse(Split(line)).Msaa);
+
+    [Theory]
+    [InlineData("--msaa 4", "--msaa wants on or off, not '4'")]
     [InlineData("--frame 60", "unknown option '--frame'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("level3", "unexpected argument 'level3'")]

@@ -29,6 +29,12 @@ public sealed class AutoplayBot : Component
     private const float HeapPull = 1.0f;
 
     private readonly List<GameObject> loose = [];
+
+    // Filled afresh at every replan (four times a second); kept so a replan over a level of a
+    // thousand pieces does not allocate lists of them.
+    private readonly List<GameObject> tagged = [];
+    private readonly List<BoxCollider> boxes = [];
+    private static readonly string[] PieceTags = [Tags.SimpleCollectible, Tags.RareCollectible];
     private readonly Dictionary<GameObject, float> skipped = [];
     private GameObject? target;
     private float targetFor;
@@ -121,6 +127,8 @@ public sealed class AutoplayBot : Component
         target = null;
         knocking = null;
         skipped.Clear();
+        tagged.Clear();
+        boxes.Clear();
         path = [];
     }
 
@@ -262,9 +270,11 @@ public sealed class AutoplayBot : Component
     private void CollectLoose()
     {
         loose.Clear();
-        foreach (var tag in new[] { Tags.SimpleCollectible, Tags.RareCollectible })
+        foreach (var tag in PieceTags)
         {
-            foreach (var piece in Tags.FindAll(Scene, tag))
+            tagged.Clear();
+            Scene.FindAllWithTag(tag, tagged);
+            foreach (var piece in tagged)
             {
                 if (piece.GetComponent<Rigidbody>() is not null && piece.Transform.Position.Y > -0.3f && !navigator!.IsBlocked(Flat(piece.Transform.Position)))
                 {
@@ -345,7 +355,9 @@ public sealed class AutoplayBot : Component
         }
 
         // Solid scenery (trees, rocks, fences, posts, the field's border): anything static standing on the ground.
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
+        boxes.Clear();
+        root.GetComponentsInChildren(boxes);
+        foreach (var box in boxes)
         {
             if (!box.IsTrigger && box.GetComponentInParent<Rigidbody>() is null && box.GetComponent<CollectibleController>() is null &&
                 box.Transform.TransformPoint(box.Center).Y > 0.05f)

@@ -26,6 +26,7 @@ public sealed class GameOptions
         new("--ads", "MODE", "rewarded videos are available 'always', 'never' or with a chance such as 0.5", (o, v) => o.Ads = Availability(v)),
         new("--level", "N", "play level N in this run (the saved record changes only as play changes it)", (o, v) => o.Level = WholeNumber("--level", v, min: 1)),
         new("--autoplay", null, "let the bot play through the game's own input", (o, _) => o.Autoplay = true),
+        new("--msaa", "on|off", "4x multisampling (default: on unless OpenGL renders in software)", (o, v) => o.Msaa = OnOff("--msaa", v)),
         new("--no-focus-pause", null, "keep playing while the window is unfocused", (o, _) => o.FocusPause = false),
         new("--check-levels", null, "validate every level file, print each problem and exit (non-zero on a problem)", (o, _) => o.CheckLevels = true),
         new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
@@ -41,6 +42,9 @@ public sealed class GameOptions
     /// <summary>Levels to play before stopping, each counted when it ends, won or lost; null does not
     /// count levels. With <see cref="Frames"/> as well, whichever comes first ends the run.</summary>
     public int? Levels { get; private set; }
+
+    /// <summary>4× multisampling asked for (true) or refused (false); null lets the window decide.</summary>
+    public bool? Msaa { get; private set; }
 
     /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
     /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
@@ -176,6 +180,13 @@ public sealed class GameOptions
         AdAvailability.TryParse(value, out var availability)
             ? availability
             : throw new GameOptionsException($"--ads wants always, never or a chance from 0 to 1, not '{value}'");
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new GameOptionsException($"{name} wants on or off, not '{value}'"),
+    };
 
     private static string SceneNamed(string value) =>
         value is "game" or "examples" ? value : throw new GameOptionsException($"--scene wants game or examples, not '{value}'");
