@@ -114,10 +114,10 @@ public static class LevelParser
             var i = 0;
             foreach (var o in objects.EnumerateArray())
             {
-                var spec = ParseObject(o, $"$.objects[{i}]", r, names, references);
-                if (spec is not null)
+                var entry = ParseObject(o, $"$.objects[{i}]", r, names, references);
+                if (entry is not null)
                 {
-                    level.Objects.Add(spec);
+                    level.Objects.Add(entry);
                 }
 
                 i++;
@@ -404,7 +404,7 @@ public static class LevelParser
             r.Report(at + ".tag", $"the tag \"{tag}\" is reserved for the vehicle and the pieces");
         }
 
-        var spec = new ObjectSpec
+        var entry = new ObjectSpec
         {
             Name = name,
             Place = at,
@@ -423,7 +423,7 @@ public static class LevelParser
                 var parsed = ParseComponent(component, at + ".components", r, references);
                 if (parsed is not null)
                 {
-                    spec.Components.Add(parsed);
+                    entry.Components.Add(parsed);
                 }
             }
         }
@@ -436,12 +436,12 @@ public static class LevelParser
                 var parsed = ParseObject(child, $"{at}.children[{i++}]", r, names, references);
                 if (parsed is not null)
                 {
-                    spec.Children.Add(parsed);
+                    entry.Children.Add(parsed);
                 }
             }
         }
 
-        return spec;
+        return entry;
     }
 
     private static PrefabSpec? ParsePrefab(JsonElement o, string at, string kind, LevelDataReader r)

@@ -18,14 +18,14 @@ public static class LevelPrefabs
     {
         ["bomb"] = (["Blast", "Flare"], Bomb),
         ["bombDisarm"] = (["Trigger"], BombDisarm),
-        ["bigCoin"] = (["Trigger"], (go, spec, reg) => Coin(go, spec, reg, big: true)),
-        ["smallCoin"] = (["Trigger"], (go, spec, reg) => Coin(go, spec, reg, big: false)),
+        ["bigCoin"] = (["Trigger"], (go, entry, reg) => Coin(go, entry, reg, big: true)),
+        ["smallCoin"] = (["Trigger"], (go, entry, reg) => Coin(go, entry, reg, big: false)),
         ["ball"] = ([], Ball),
         ["wreckingBall"] = (["Frame", "Ball"], WreckingBall),
         ["stack"] = (["Block", "Release"], Stack),
         ["fallTrap"] = ([], FallTrap),
-        ["finishLine"] = ([], (go, spec, _) => EndZone(go, spec, failed: false)),
-        ["deathZone"] = ([], (go, spec, _) => EndZone(go, spec, failed: true)),
+        ["finishLine"] = ([], (go, entry, _) => EndZone(go, entry, failed: false)),
+        ["deathZone"] = ([], (go, entry, _) => EndZone(go, entry, failed: true)),
         ["destroyer"] = ([], Destroyer),
         ["tree"] = ([], Tree),
         ["rock"] = ([], Rock),
@@ -39,18 +39,18 @@ public static class LevelPrefabs
     /// <summary>Named parts of a kind, which other objects may refer to as "name.Part".</summary>
     public static IReadOnlyList<string> Parts(string kind) => All.TryGetValue(kind, out var p) ? p.Parts : [];
 
-    /// <summary>Builds <paramref name="spec"/> into <paramref name="go"/>, reporting each named part.</summary>
-    public static void Build(GameObject go, PrefabSpec spec, Action<string, GameObject> registerPart) =>
-        All[spec.Kind].Build(go, spec, registerPart);
+    /// <summary>Builds <paramref name="entry"/> into <paramref name="go"/>, reporting each named part.</summary>
+    public static void Build(GameObject go, PrefabSpec entry, Action<string, GameObject> registerPart) =>
+        All[entry.Kind].Build(go, entry, registerPart);
 
     private static float Or(float value, float fallback) => value > 0f ? value : fallback;
 
-    private static void Bomb(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Bomb(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
         go.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = BombMesh;
-            m.Materials = [LevelPalette.Material(spec.Color ?? Color.FromHex("#2B2D3A")), Lit("#A7A9B4")];
+            m.Materials = [LevelPalette.Material(entry.Color ?? Color.FromHex("#2B2D3A")), Lit("#A7A9B4")];
         });
         TriggerBox(go, new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.5f, 0));
 
@@ -81,10 +81,10 @@ public static class LevelPrefabs
         MeshPart.Of(Primitive.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.06f, 0.16f, 0.06f), 1),
     ]);
 
-    private static void BombDisarm(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void BombDisarm(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
         Visual(go, "Base", Primitive.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.3f, 0.1f, 1.3f), Unlit("#7FE0A0"), castShadow: false);
-        var icon = Visual(go, "Icon", Primitive.Box, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.6f, 0.2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#2FBF71")));
+        var icon = Visual(go, "Icon", Primitive.Box, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.6f, 0.2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#2FBF71")));
         icon.AddComponent<Spinner>(s => s.DegreesPerSecond = 120f);
         Visual(icon, "Cross", Primitive.Box, new Vector3(0, 0, -0.11f), new Vector3(0.4f, 0.12f, 0.02f), Unlit("#FFFFFF"), castShadow: false);
         var trigger = Child(go, "Trigger", Vector3.Zero);
@@ -93,11 +93,11 @@ public static class LevelPrefabs
         reg("Trigger", trigger);
     }
 
-    private static void Coin(GameObject go, PrefabSpec spec, Action<string, GameObject> reg, bool big)
+    private static void Coin(GameObject go, PrefabSpec entry, Action<string, GameObject> reg, bool big)
     {
         var d = big ? 0.9f : 0.5f;
         var coin = Visual(go, "Coin", Primitive.Cylinder, new Vector3(0, d / 2f + 0.2f, 0), new Vector3(d, 0.1f, d),
-            LevelPalette.Material(spec.Color ?? Color.FromHex(big ? "#FFB400" : "#FFD54A")),
+            LevelPalette.Material(entry.Color ?? Color.FromHex(big ? "#FFB400" : "#FFD54A")),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         coin.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.8f;
         go.AddComponent<Spinner>(s => s.DegreesPerSecond = big ? 90f : 150f);
@@ -107,17 +107,17 @@ public static class LevelPrefabs
         reg("Trigger", trigger);
     }
 
-    private static void Ball(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Ball(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var r = Or(spec.Radius, 0.6f);
+        var r = Or(entry.Radius, 0.6f);
 
         // The path is level space; the ball itself is the moving object, so its track is drawn on a
         // sibling that stays put.
         var track = Child(go.Transform.Parent!.GameObject, go.Name + " track", Vector3.Zero);
-        for (var i = 0; i + 1 < spec.Path.Count; i++)
+        for (var i = 0; i + 1 < entry.Path.Count; i++)
         {
-            var a = spec.Path[i] with { Y = 0 };
-            var b = spec.Path[i + 1] with { Y = 0 };
+            var a = entry.Path[i] with { Y = 0 };
+            var b = entry.Path[i + 1] with { Y = 0 };
             var length = Vector3.Distance(a, b);
             if (length < 0.01f)
             {
@@ -129,14 +129,14 @@ public static class LevelPrefabs
                 Unlit("#C9A0A0"), YawDegrees(yaw), castShadow: false);
         }
 
-        go.Transform.LocalPosition = spec.Path[0];
-        Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#D7263D")));
+        go.Transform.LocalPosition = entry.Path[0];
+        Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#D7263D")));
         Visual(go, "Band", Primitive.Cylinder, new Vector3(0, r, 0), new Vector3(r * 2.02f, r * 0.5f, r * 2.02f), Lit("#FFFFFF"));
         TriggerSphere(go, r, Vector3.Zero);
         go.AddComponent<MeshCollider>(m => m.IsTrigger = true);
         Kinematic(go);
         go.AddComponent<BoerBallTrigger>(b => b.isWreckingBall = false);
-        var waypoints = spec.Path.Select(p => p with { Y = p.Y + r }).ToList();
+        var waypoints = entry.Path.Select(p => p with { Y = p.Y + r }).ToList();
         go.AddComponent<PathRoller>(p =>
         {
             p.Waypoints = waypoints;
@@ -146,10 +146,10 @@ public static class LevelPrefabs
         });
     }
 
-    private static void WreckingBall(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void WreckingBall(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var r = Or(spec.Radius, 0.8f);
-        var height = Or(spec.Height, 5f);
+        var r = Or(entry.Radius, 0.8f);
+        var height = Or(entry.Height, 5f);
         var frame = Child(go, "Frame", Vector3.Zero);
         var steel = Lit("#5B6270");
         Visual(frame, "PostL", Primitive.Box, new Vector3(-1.6f, height / 2f, 0), new Vector3(0.25f, height, 0.25f), steel);
@@ -161,7 +161,7 @@ public static class LevelPrefabs
 
         var ballY = r + 0.1f;
         var ball = Child(go, "Ball", new Vector3(0, ballY, 0));
-        Draw(ball, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(spec.Color ?? Color.FromHex("#3C3F4A")));
+        Draw(ball, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#3C3F4A")));
         ball.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.7f;
         var chain = height - ballY;
         Visual(ball, "Chain", Primitive.Cylinder, new Vector3(0, chain / 2f, 0), new Vector3(0.08f, chain, 0.08f), Lit("#9AA0AA"));
@@ -183,15 +183,15 @@ public static class LevelPrefabs
         reg("Ball", ball);
     }
 
-    private static void Stack(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Stack(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var size = spec.Size == Vector3.Zero ? new Vector3(2.4f, 1.6f, 2.4f) : spec.Size with { Y = Or(spec.Size.Y, 1.6f) };
-        var height = Or(spec.Height, 4f);
+        var size = entry.Size == Vector3.Zero ? new Vector3(2.4f, 1.6f, 2.4f) : entry.Size with { Y = Or(entry.Size.Y, 1.6f) };
+        var height = Or(entry.Height, 4f);
         var block = Child(go, "Block", new Vector3(0, height + (size.Y / 2f), 0));
         block.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = StackMesh(size);
-            m.Materials = [LevelPalette.Material(spec.Color ?? Color.FromHex("#8D6E63")), Lit("#5D4037")];
+            m.Materials = [LevelPalette.Material(entry.Color ?? Color.FromHex("#8D6E63")), Lit("#5D4037")];
         });
 
         // The first box collider is the one that hits the vehicle (switched off by the stack); the second
@@ -208,7 +208,7 @@ public static class LevelPrefabs
         Decal(go, "DropZone", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Unlit("#D9534F"));
         Decal(go, "DropZoneInner", Vector3.Zero, new Vector2(size.X - 0.3f, size.Z - 0.3f), Unlit("#F0AD4E"), 0.02f);
 
-        var offset = spec.Offset == Vector3.Zero ? new Vector3(0, 0, -((size.Z / 2f) + 1.6f)) : spec.Offset;
+        var offset = entry.Offset == Vector3.Zero ? new Vector3(0, 0, -((size.Z / 2f) + 1.6f)) : entry.Offset;
         var release = Child(go, "Release", offset);
         TriggerBox(release, new Vector3(size.X + 1.5f, 2f, 1.2f), new Vector3(0, 1f, 0));
         release.AddComponent<StackActivationTrigger>(t =>
@@ -228,9 +228,9 @@ public static class LevelPrefabs
         MeshPart.Of(Primitive.Box, Vector3.Zero, size with { Z = size.Z * 1.02f, Y = size.Y * 0.18f }, 1),
     ]);
 
-    private static void FallTrap(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void FallTrap(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var r = Or(spec.Radius, 1.1f);
+        var r = Or(entry.Radius, 1.1f);
         Visual(go, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(r * 2.3f, 0.03f, r * 2.3f), Unlit("#B39DDB"), castShadow: false);
         Visual(go, "Pit", Primitive.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(r * 2f, 0.03f, r * 2f), Unlit("#2A1B3D"), castShadow: false);
         Visual(go, "Swirl", Primitive.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(r, 0.03f, r * 0.3f), Unlit("#5E35B1"), castShadow: false)
@@ -244,15 +244,15 @@ public static class LevelPrefabs
         go.AddComponent<PlayerFallTrigger>();
     }
 
-    private static void EndZone(GameObject go, PrefabSpec spec, bool failed)
+    private static void EndZone(GameObject go, PrefabSpec entry, bool failed)
     {
-        var size = spec.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : spec.Size;
+        var size = entry.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : entry.Size;
         TriggerBox(go, new Vector3(size.X, 2f, size.Z), new Vector3(0, 1f, 0));
         go.AddComponent<GameEndHelper>(g => g.isFailed = failed);
         if (failed)
         {
             Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), Unlit("#4A1010"));
-            var lava = Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(spec.Color ?? Color.FromHex("#FF5722")), 0.025f);
+            var lava = Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(entry.Color ?? Color.FromHex("#FF5722")), 0.025f);
             lava.GetComponent<MeshRenderer>()!.Materials[0].Emission = 0.6f;
             return;
         }
@@ -273,14 +273,14 @@ public static class LevelPrefabs
         var post = Lit("#ECEFF1");
         Visual(go, "PostL", Primitive.Cylinder, new Vector3(-size.X / 2f - 0.15f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), post);
         Visual(go, "PostR", Primitive.Cylinder, new Vector3(size.X / 2f + 0.15f, 1.1f, 0), new Vector3(0.15f, 2.2f, 0.15f), post);
-        Visual(go, "Banner", Primitive.Box, new Vector3(0, 2.1f, 0), new Vector3(size.X + 0.3f, 0.4f, 0.08f), LevelPalette.Material(spec.Color ?? Color.FromHex("#43A047")));
+        Visual(go, "Banner", Primitive.Box, new Vector3(0, 2.1f, 0), new Vector3(size.X + 0.3f, 0.4f, 0.08f), LevelPalette.Material(entry.Color ?? Color.FromHex("#43A047")));
     }
 
-    private static void Destroyer(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Destroyer(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var size = spec.Size == Vector3.Zero ? new Vector3(2.6f, 0, 2.6f) : spec.Size;
+        var size = entry.Size == Vector3.Zero ? new Vector3(2.6f, 0, 2.6f) : entry.Size;
         Decal(go, "Plate", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Lit("#37474F"));
-        var bars = LevelPalette.Material(spec.Color ?? Color.FromHex("#26C6DA"));
+        var bars = LevelPalette.Material(entry.Color ?? Color.FromHex("#26C6DA"));
         bars.Emission = 0.4f;
         for (var i = 0; i < 5; i++)
         {
@@ -294,27 +294,27 @@ public static class LevelPrefabs
         go.AddComponent<DestroyerComponentTrigger>();
     }
 
-    private static void Tree(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Tree(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var scale = Or(spec.Radius, 1f);
+        var scale = Or(entry.Radius, 1f);
         Visual(go, "Trunk", Primitive.Cylinder, new Vector3(0, 0.5f * scale, 0), new Vector3(0.3f, 1f, 0.3f) * scale, Lit("#7B5538"));
-        var leaves = LevelPalette.Material(spec.Color ?? Color.FromHex("#3E8E41"));
+        var leaves = LevelPalette.Material(entry.Color ?? Color.FromHex("#3E8E41"));
         Visual(go, "Crown", Primitive.Cone, new Vector3(0, 1.6f * scale, 0), new Vector3(1.4f, 1.6f, 1.4f) * scale, leaves);
         Visual(go, "Top", Primitive.Cone, new Vector3(0, 2.3f * scale, 0), new Vector3(1f, 1.2f, 1f) * scale, leaves);
         Solid(go, new Vector3(0.4f, 2f, 0.4f) * scale, new Vector3(0, scale, 0));
     }
 
-    private static void Rock(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Rock(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var r = Or(spec.Radius, 0.6f);
-        Visual(go, "Stone", Primitive.Sphere, new Vector3(0, r * 0.5f, 0), new Vector3(r * 2f, r * 1.2f, r * 1.7f), LevelPalette.Material(spec.Color ?? Color.FromHex("#9E9E9E")));
+        var r = Or(entry.Radius, 0.6f);
+        Visual(go, "Stone", Primitive.Sphere, new Vector3(0, r * 0.5f, 0), new Vector3(r * 2f, r * 1.2f, r * 1.7f), LevelPalette.Material(entry.Color ?? Color.FromHex("#9E9E9E")));
         Solid(go, new Vector3(r * 1.8f, r * 1.1f, r * 1.5f), new Vector3(0, r * 0.5f, 0));
     }
 
-    private static void Fence(GameObject go, PrefabSpec spec, Action<string, GameObject> reg)
+    private static void Fence(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var length = Or(spec.Size.X, 4f);
-        var wood = LevelPalette.Material(spec.Color ?? Color.FromHex("#F5F0E6"));
+        var length = Or(entry.Size.X, 4f);
+        var wood = LevelPalette.Material(entry.Color ?? Color.FromHex("#F5F0E6"));
         var posts = Math.Max(2, (int)MathF.Round(length) + 1);
         for (var i = 0; i < posts; i++)
         {

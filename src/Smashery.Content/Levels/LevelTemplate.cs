@@ -58,23 +58,23 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
 
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var built = new List<(ObjectSpec, GameObject)>();
-        foreach (var spec in level.Objects)
+        foreach (var entry in level.Objects)
         {
-            BuildObject(root, spec, named, built);
+            BuildObject(root, entry, named, built);
         }
 
         // Fields last, so that references may point at any object of the level.
-        foreach (var (spec, go) in built)
+        foreach (var (entry, go) in built)
         {
-            foreach (var component in spec.Components)
+            foreach (var component in entry.Components)
             {
                 ApplyFields(go, component, named);
             }
         }
 
-        foreach (var (spec, go) in built)
+        foreach (var (entry, go) in built)
         {
-            if (!spec.Active)
+            if (!entry.Active)
             {
                 go.SetActive(false);
             }
@@ -179,13 +179,13 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         go.AddComponent<HoleTrigger>(h => h.isDestroyBasket = true);
     }
 
-    private static void BuildStructure(GameObject parent, StructureSpec spec)
+    private static void BuildStructure(GameObject parent, StructureSpec entry)
     {
-        var go = Child(parent, spec.Name, spec.Position);
-        go.Transform.LocalRotation = YawDegrees(spec.RotationY);
+        var go = Child(parent, entry.Name, entry.Position);
+        go.Transform.LocalRotation = YawDegrees(entry.RotationY);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var piece in spec.Pieces)
+        foreach (var piece in entry.Pieces)
         {
             var half = new Vector3(piece.Size / 2f);
             min = Vector3.Min(min, piece.Local - half);
@@ -206,28 +206,28 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         // The structure comes loose when the vehicle reaches this volume, just around its pieces.
         const float margin = 0.3f;
         TriggerBox(go, max - min + new Vector3(2 * margin), (min + max) / 2f);
-        go.AddComponent<PhysicsActivator>(a => a.CollectiblesMass = spec.CollectiblesMass);
+        go.AddComponent<PhysicsActivator>(a => a.CollectiblesMass = entry.CollectiblesMass);
     }
 
-    private static void BuildObject(GameObject parent, ObjectSpec spec, Dictionary<string, GameObject> named,
+    private static void BuildObject(GameObject parent, ObjectSpec entry, Dictionary<string, GameObject> named,
         List<(ObjectSpec, GameObject)> built)
     {
-        var go = Child(parent, spec.Name, spec.Position);
-        go.Transform.LocalRotation = FieldConverter.Euler(spec.Rotation);
-        go.Transform.LocalScale = spec.Scale;
-        if (spec.Tag is not null)
+        var go = Child(parent, entry.Name, entry.Position);
+        go.Transform.LocalRotation = FieldConverter.Euler(entry.Rotation);
+        go.Transform.LocalScale = entry.Scale;
+        if (entry.Tag is not null)
         {
-            go.Tag = spec.Tag;
+            go.Tag = entry.Tag;
         }
 
-        named[spec.Name] = go;
-        if (spec.Prefab is not null)
+        named[entry.Name] = go;
+        if (entry.Prefab is not null)
         {
-            LevelPrefabs.Build(go, spec.Prefab, (part, obj) => named[spec.Name + "." + part] = obj);
+            LevelPrefabs.Build(go, entry.Prefab, (part, obj) => named[entry.Name + "." + part] = obj);
         }
 
         // A component the prefab already has is configured in place; any other is added.
-        foreach (var component in spec.Components)
+        foreach (var component in entry.Components)
         {
             if (Find(go, component.Type) is null)
             {
@@ -235,8 +235,8 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
             }
         }
 
-        built.Add((spec, go));
-        foreach (var child in spec.Children)
+        built.Add((entry, go));
+        foreach (var child in entry.Children)
         {
             BuildObject(go, child, named, built);
         }
@@ -265,10 +265,10 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         return null;
     }
 
-    private static void ApplyFields(GameObject go, ComponentSpec spec, Dictionary<string, GameObject> named)
+    private static void ApplyFields(GameObject go, ComponentSpec entry, Dictionary<string, GameObject> named)
     {
-        var component = Find(go, spec.Type)!;
-        foreach (var field in spec.Fields)
+        var component = Find(go, entry.Type)!;
+        foreach (var field in entry.Fields)
         {
             var value = field.Reference is null ? field.Value : Resolve(named[field.Reference], field.ValueType);
             ComponentRegistry.SetValue(field.Member, component, value);

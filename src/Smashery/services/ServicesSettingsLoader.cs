@@ -66,7 +66,7 @@ public static class ServicesSettingsLoader
         var configHome = Get(environment, "XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
         {
-            // The base directory spec says a relative XDG_CONFIG_HOME is invalid and is ignored.
+            // The XDG base directory rules make a relative XDG_CONFIG_HOME invalid, so it is ignored.
             var home = Get(environment, "HOME");
             if (string.IsNullOrEmpty(home))
             {
