@@ -13,7 +13,7 @@ namespace Smashery.Desktop;
 /// last, over the picture. Collecting reuses its arrays: a steady frame allocates nothing.
 /// </summary>
 /// <remarks>Runs on the window's thread inside BeginDrawing/EndDrawing, after the scene renderer.</remarks>
-public sealed class ParticleDrawer : IDisposable
+public sealed class ParticleDrawer : IDisposable, IComponentVisitor
 {
     private readonly GpuPrimitive box = GpuPrimitive.Create(Primitive.Box);
     private readonly GpuPrimitive cylinder = GpuPrimitive.Create(Primitive.Cylinder);
@@ -134,42 +134,22 @@ public sealed class ParticleDrawer : IDisposable
         additive.Clear();
         texts.Clear();
 
-        // Index loops over the read-only lists: their interface enumerators would allocate.
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i]);
-        }
+        ActiveComponentWalk.Walk(scene, this);
     }
 
-    private void Visit(GameObject go)
+    void IComponentVisitor.Visit(Component component)
     {
-        if (!go.ActiveSelf || go.IsDestroyed)
+        switch (component)
         {
-            return;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case ParticleEmitter e when e.Enabled && !e.IsDestroyed && e.Count > 0:
-                    Add(e);
-                    break;
-                case FloatingText t when t.Enabled && !t.IsDestroyed && !t.IsFinished:
-                    texts.Add(t);
-                    break;
-                case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
-                    camera = c;
-                    break;
-            }
-        }
-
-        var t2 = go.Transform;
-        for (var i = 0; i < t2.ChildCount; i++)
-        {
-            Visit(t2.GetChild(i).GameObject);
+            case ParticleEmitter e when e.Enabled && !e.IsDestroyed && e.Count > 0:
+                Add(e);
+                break;
+            case FloatingText t when t.Enabled && !t.IsDestroyed && !t.IsFinished:
+                texts.Add(t);
+                break;
+            case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
+                camera = c;
+                break;
         }
     }
 

@@ -14,7 +14,7 @@ namespace Smashery.Desktop;
 /// number of objects. Collecting reuses its arrays: a steady frame allocates nothing.
 /// </summary>
 /// <remarks>Runs on the window's thread inside BeginDrawing/EndDrawing, after the scene's frame.</remarks>
-public sealed class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable, IComponentVisitor
 {
     private static readonly Material Fallback = new("Fallback", new Platform.Color(0.8f, 0.8f, 0.82f));
     private static readonly Platform.Color ShadowTint = new(0.07f, 0.13f, 0.16f);
@@ -172,39 +172,19 @@ public sealed class SceneRenderer : IDisposable
 
         shadows.Clear();
 
-        // Index loops over the read-only lists: their interface enumerators would allocate.
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i]);
-        }
+        ActiveComponentWalk.Walk(scene, this);
     }
 
-    private void Visit(GameObject go)
+    void IComponentVisitor.Visit(Component component)
     {
-        if (!go.ActiveSelf || go.IsDestroyed)
+        switch (component)
         {
-            return;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer r when r.Enabled && r.Visible && !r.IsDestroyed:
-                    Add(r);
-                    break;
-                case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
-                    camera = c;
-                    break;
-            }
-        }
-
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            Visit(t.GetChild(i).GameObject);
+            case MeshRenderer r when r.Enabled && r.Visible && !r.IsDestroyed:
+                Add(r);
+                break;
+            case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
+                camera = c;
+                break;
         }
     }
 
