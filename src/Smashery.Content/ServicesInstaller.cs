@@ -31,10 +31,8 @@ public static class ServicesInstaller
     /// stand-ins started as a player expects (rewarded videos, the analytics log), with no keys at all.</summary>
     public static ServicesSettings DesktopSettings()
     {
-        var environment = Environment.GetEnvironmentVariables();
         var settings = ServicesSettingsLoader.Load();
-        var path = ServicesSettingsLoader.SettingsPath(
-            environment.Keys.Cast<string>().ToDictionary(k => k, k => environment[k] as string));
+        var path = ServicesSettingsLoader.SettingsPath();
         if (path is null || !File.Exists(path))
         {
             settings.IronSourceInitOnAwake = Environment.GetEnvironmentVariable("SMASHERY_IRONSOURCE_INIT") is not "0";

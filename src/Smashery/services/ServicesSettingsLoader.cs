@@ -34,7 +34,12 @@ public static class ServicesSettingsLoader
     ];
 
     /// <summary>Reads the settings for this process's user and environment.</summary>
-    public static ServicesSettings Load()
+    public static ServicesSettings Load() => Load(ProcessEnvironment());
+
+    /// <summary>Where this process looks for the settings file; null when neither XDG_CONFIG_HOME nor HOME is set.</summary>
+    public static string? SettingsPath() => SettingsPath(ProcessEnvironment());
+
+    private static Dictionary<string, string?> ProcessEnvironment()
     {
         var environment = new Dictionary<string, string?>();
         foreach (DictionaryEntry entry in Environment.GetEnvironmentVariables())
@@ -42,7 +47,7 @@ public static class ServicesSettingsLoader
             environment[(string)entry.Key] = entry.Value as string;
         }
 
-        return Load(environment);
+        return environment;
     }
 
     /// <summary>Reads the settings with <paramref name="environment"/> standing for the process environment
