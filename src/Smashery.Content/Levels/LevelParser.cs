@@ -8,7 +8,7 @@ namespace Smashery.Content.Levels;
 /// <summary>
 /// Reads one level file into a <see cref="LevelDefinition"/>, checking every field. Problems are
 /// collected in the reader with the file, JSON path and reason; a level with any problem is not played.
-/// The format is described in levels/README.md.
+/// The format is described in LevelFiles/README.md.
 /// </summary>
 public static class LevelParser
 {

@@ -88,7 +88,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     [Fact]
     public void ExampleFile_HasEveryKeyAndNoValue()
     {
-        var example = Path.Combine(RepositoryRoot(), "src", "Smashery", "services", "services.example.json");
+        var example = Path.Combine(RepositoryRoot(), "src", "Smashery", "Services", "services.example.json");
         Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
         File.Copy(example, Path.Combine(configHome, "smashery", "services.json"));
 
