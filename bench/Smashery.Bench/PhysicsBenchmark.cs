@@ -93,17 +93,16 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
 
         const int steps = 600;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var collections = GC.CollectionCount(0);
-        var bytes = GC.GetTotalAllocatedBytes(precise: true);
+        Measure.Settle();
+        var meter = new AllocationMeter(warmUpFrames: 0);
         for (var i = 0; i < steps; i++)
         {
             scene.Frame(Step);
+            meter.AfterFrame();
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - bytes;
-        return ((double)allocated / steps, GC.CollectionCount(0) - collections);
+        meter.End();
+        return (meter.BytesPerFrame, meter.Gen0Collections);
     }
 
     /// <summary>Box i of the pile: a loose grid above the floor, slightly turned so the pile tumbles.</summary>

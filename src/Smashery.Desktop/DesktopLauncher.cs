@@ -66,7 +66,7 @@ public static class DesktopLauncher
                 {
                     // The window opens first: the scene is built while the first frame's work on
                     // other threads (the sounds) goes on, and the build finds the display service.
-                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa);
+                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa, uncapped: options.Uncapped);
                     build(scene, options);
                     using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                     RunWindow(host, options, stats, monitor);
@@ -107,8 +107,8 @@ public static class DesktopLauncher
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
         stats.Add("draw_calls", () => host.Renderer.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
-        stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
         stats.Add("msaa", () => host.Multisampled ? 1 : 0);
+        stats.Add("uncapped", () => host.Uncapped ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
 

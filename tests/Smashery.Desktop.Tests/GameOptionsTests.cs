@@ -65,6 +65,13 @@ public class GameOptionsTests
         Assert.Equal(focusPause, GameOptions.Parse(Split(line)).FocusPause);
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--uncapped", true)]
+    [InlineData("--uncapped --frames 600 --stats", true)]
+    public void Parse_Uncapped_OnlyWhenAsked(string line, bool uncapped) =>
+        Assert.Equal(uncapped, GameOptions.Parse(Split(line)).Uncapped);
+
+    [Theory]
     [InlineData("", null)]
     [InlineData("--msaa on", true)]
     [InlineData("--msaa=off", false)]
@@ -91,6 +98,7 @@ public class GameOptionsTests
     [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
     [InlineData("--no-focus-pause=1", "--no-focus-pause takes no value")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--headless --frames 5 --uncapped", "--uncapped needs a window; leave out --headless")]
     public void Parse_BadCommandLine_SaysWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(Split(line)));

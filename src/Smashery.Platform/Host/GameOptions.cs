@@ -27,6 +27,7 @@ public sealed class GameOptions
         new("--level", "N", "play level N in this run (the saved record changes only as play changes it)", (o, v) => o.Level = WholeNumber("--level", v, min: 1)),
         new("--autoplay", null, "let the bot play through the game's own input", (o, _) => o.Autoplay = true),
         new("--msaa", "on|off", "4x multisampling (default: on unless OpenGL renders in software)", (o, v) => o.Msaa = OnOff("--msaa", v)),
+        new("--uncapped", null, "in a window: no 60 fps cap and no vsync, so the frame time shows the headroom", (o, _) => o.Uncapped = true),
         new("--no-focus-pause", null, "keep playing while the window is unfocused", (o, _) => o.FocusPause = false),
         new("--check-levels", null, "validate every level file, print each problem and exit (non-zero on a problem)", (o, _) => o.CheckLevels = true),
         new("--play", null, "with --check-levels: play every level headless with the bot", (o, _) => o.PlayLevels = true),
@@ -45,6 +46,9 @@ public sealed class GameOptions
 
     /// <summary>4× multisampling asked for (true) or refused (false); null lets the window decide.</summary>
     public bool? Msaa { get; private set; }
+
+    /// <summary>A window runs frames as fast as they go (no cap, no vsync), for measuring.</summary>
+    public bool Uncapped { get; private set; }
 
     /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
     /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
@@ -162,6 +166,12 @@ public sealed class GameOptions
         if (Headless && ScreenshotPath is not null)
         {
             throw new GameOptionsException("--screenshot needs a window; leave out --headless");
+        }
+
+        if (Headless && Uncapped)
+        {
+            // A headless run is never capped: it steps as fast as it can.
+            throw new GameOptionsException("--uncapped needs a window; leave out --headless");
         }
     }
 
