@@ -100,6 +100,10 @@ public sealed class DesktopHost : IDisposable
     /// drawing, before the present (where a software rasteriser does its work, and the cap waits).</summary>
     public FrameTimings WorkTimes { get; } = new();
 
+    /// <summary>Every draw of the last frame: the scene's, the particles' and floating texts', and the
+    /// UI's shapes, glyphs and pictures.</summary>
+    public int DrawCalls => Renderer.DrawCalls + Particles.DrawCalls + uiPainter.DrawCalls;
+
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 

@@ -105,7 +105,7 @@ public static class DesktopLauncher
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
-        stats.Add("draw_calls", () => host.Renderer.DrawCalls);
+        stats.Add("draw_calls", () => host.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
         stats.Add("msaa", () => host.Multisampled ? 1 : 0);
         stats.Add("uncapped", () => host.Uncapped ? 1 : 0);

@@ -32,6 +32,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private readonly RaylibIconPainter icons = new();
     private readonly Rectangle[] clipStack = new Rectangle[16];
     private int clipDepth;
+    private int draws;
 
     /// <param name="fontPath">A TTF file; relative paths start at the application folder. When it cannot
     /// be loaded the painter logs it and falls back to Raylib's built-in font.</param>
@@ -60,9 +61,15 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         letterSpacing = ownsFont ? 0.01f : 0.1f;
     }
 
+    /// <summary>Shapes, glyphs and pictures handed to raylib by the last <see cref="Draw"/>, icons' shapes
+    /// included: each is a draw of its own for raylib's 2D batch.</summary>
+    public int DrawCalls => draws + icons.DrawCalls;
+
     /// <summary>Lays out and draws every enabled canvas of <paramref name="scene"/> in sort order.</summary>
     public void Draw(Scene scene)
     {
+        draws = 0;
+        icons.DrawCalls = 0;
         if (scene.Services.TryGet<UiInput>() is not { } input)
         {
             return;
@@ -95,7 +102,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             switch (c.Kind)
             {
                 case UiDrawKind.RoundedRect:
-                    FillRounded(r, c.Radius * k, c.Color);
+                    draws += FillRounded(r, c.Radius * k, c.Color);
                     break;
                 case UiDrawKind.Shadow:
                     DrawShadow(r, c.Radius * k, c.Softness * k, c.Color);
@@ -157,13 +164,14 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     internal static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
-    internal static void FillRounded(Rectangle r, float radius, PColor color) => FillRounded(r, radius, ToRaylib(color));
+    /// <summary>Fills a rounded rectangle; returns the draws it took (0 when there was nothing to see).</summary>
+    internal static int FillRounded(Rectangle r, float radius, PColor color) => FillRounded(r, radius, ToRaylib(color));
 
-    internal static void FillRounded(Rectangle r, float radius, RColor color)
+    internal static int FillRounded(Rectangle r, float radius, RColor color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
         {
-            return;
+            return 0;
         }
 
         var shorter = Math.Min(r.Width, r.Height);
@@ -176,6 +184,8 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         {
             Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
         }
+
+        return 1;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -202,7 +212,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     // Note: layered translucent rectangles growing outwards make a cheap blur; the per-layer alpha is
     // chosen so the stacked centre reaches the requested opacity.
-    private static void DrawShadow(Rectangle r, float radius, float softness, PColor color)
+    private void DrawShadow(Rectangle r, float radius, float softness, PColor color)
     {
         if (color.A <= 0)
         {
@@ -215,7 +225,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         {
             var grow = (softness * i / ShadowLayers) - (softness * 0.5f);
             var g = new Rectangle(r.X - grow, r.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
-            FillRounded(g, Math.Max(0, radius + grow), layer);
+            draws += FillRounded(g, Math.Max(0, radius + grow), layer);
         }
     }
 
@@ -250,6 +260,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             if (ch != ' ')
             {
                 Raylib.DrawTextCodepoint(font, ch, new Vector2(x, position.Y), size, color);
+                draws++;
             }
 
             x += (Advance(ch) * scale) + (letterSpacing * size);
@@ -277,10 +288,11 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         if (texture is { } t)
         {
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0, ToRaylib(tint));
+            draws++;
         }
         else
         {
-            FillRounded(r, Math.Min(r.Width, r.Height) * 0.1f, tint.WithAlpha(tint.A * 0.4f));
+            draws += FillRounded(r, Math.Min(r.Width, r.Height) * 0.1f, tint.WithAlpha(tint.A * 0.4f));
         }
     }
 
