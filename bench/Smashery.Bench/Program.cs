@@ -16,7 +16,6 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new StartupBenchmark(),
     new PhysicsBenchmark(),
-    new ShowcaseFrameBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();
