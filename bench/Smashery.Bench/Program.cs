@@ -16,6 +16,7 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new StartupBenchmark(),
     new PhysicsBenchmark(),
+    new SoakBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();
