@@ -11,6 +11,7 @@ internal static class EffectLook
 
     /// <summary>The dark amber outline of golden letters.</summary>
     public static readonly Color GoldOutline = Color.FromHex("#7A3E00").WithAlpha(0.9f);
+
     public static readonly Color Fire = Color.FromHex("#FFB347");
 
     /// <summary>Bright, casual confetti colours.</summary>
