@@ -22,9 +22,11 @@ internal sealed class BareWorld : IDisposable
 
     public int ActiveCount => world.RigidBodies.ActiveCount;
 
+    /// <summary>A copy of <paramref name="scene"/>'s solid bodies; sleeping as the scene's world allows it.</summary>
     public static BareWorld CopyOf(Scene scene)
     {
         var bare = new BareWorld();
+        bare.world.AllowDeactivation = PhysicsWorld.Of(scene).AllowSleeping;
         foreach (var collider in scene.FindAll<Collider>())
         {
             if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.AttachedRigidbody is null)
