@@ -87,8 +87,8 @@ internal sealed class CurveBenchmark : IBenchmark
 
         allocations.End();
 
-        var (engine, bare, awake, bareAwake) = CompareSteps(game);
-        var point = new Point(frames.Percentile(50), frames.Percentile(99), engine / bare, double.NaN, double.NaN, allocations.BytesPerFrame);
+        var steps = StepComparison.Run(game, StepPairs);
+        var point = new Point(frames.Percentile(50), frames.Percentile(99), steps.Ratio, double.NaN, double.NaN, allocations.BytesPerFrame);
         if (window)
         {
             using var host = new DesktopHost(game.Scene, title: "Smashery bench", focusPause: false, uncapped: true);
@@ -97,34 +97,9 @@ internal sealed class CurveBenchmark : IBenchmark
         }
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# {count} pieces ({awake} bodies awake, bare {bareAwake}): headless frame p50 {point.FrameP50:F2} ms p99 {point.FrameP99:F2} ms; " +
-            $"{allocations.BytesPerFrame:F0} bytes and {allocations.Gen0Collections} gen-0 collections over {MeasuredFrames} frames; step {engine:F2} ms against bare {bare:F2} ms; window p50 {point.WindowP50:F2} ms p99 {point.WindowP99:F2} ms"));
+            $"# {count} pieces: headless frame p50 {point.FrameP50:F2} ms p99 {point.FrameP99:F2} ms; " +
+            $"{allocations.BytesPerFrame:F0} bytes and {allocations.Gen0Collections} gen-0 collections over {MeasuredFrames} frames; {steps}; window p50 {point.WindowP50:F2} ms p99 {point.WindowP99:F2} ms"));
         return point;
-    }
-
-    /// <summary>Median engine step and bare step (ms), stepped alternately, each going first every other time.</summary>
-    private static (double Engine, double Bare, int Awake, int BareAwake) CompareSteps(BenchGame game)
-    {
-        var physics = game.Physics;
-        using var bare = BareWorld.CopyOf(game.Scene);
-        var engine = new List<double>();
-        var plain = new List<double>();
-        void Step() => physics.Advance(GameTime.FixedDeltaTime);
-        for (var i = 0; i < StepPairs; i++)
-        {
-            if ((i & 1) == 0)
-            {
-                engine.Add(Bench.Measure.Milliseconds(Step));
-                plain.Add(Bench.Measure.Milliseconds(bare.Step));
-            }
-            else
-            {
-                plain.Add(Bench.Measure.Milliseconds(bare.Step));
-                engine.Add(Bench.Measure.Milliseconds(Step));
-            }
-        }
-
-        return (Bench.Measure.Median(engine), Bench.Measure.Median(plain), physics.AwakeBodyCount, bare.ActiveCount);
     }
 
     /// <summary>Least-squares slope of the values against <see cref="Counts"/>, ms per piece.</summary>

@@ -16,6 +16,7 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new StartupBenchmark(),
     new PhysicsBenchmark(),
+    new LevelPhysicsBenchmark(),
     new SoakBenchmark(),
     new CurveBenchmark(),
 ];
