@@ -19,6 +19,7 @@ IBenchmark[] benchmarks =
     new LevelPhysicsBenchmark(),
     new SoakBenchmark(),
     new CurveBenchmark(),
+    new UiShareBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();

@@ -119,7 +119,7 @@ internal sealed class RenderBenchmark : IBenchmark
 
     /// <summary>Share of the window's pixels that differ by more than a rounding step between a frame
     /// drawn instanced and the same frame drawn one part per call.</summary>
-    private static unsafe double DifferingPixels(Scene scene, SceneRenderer renderer)
+    private static double DifferingPixels(Scene scene, SceneRenderer renderer)
     {
         var pictures = new Image[2];
         for (var i = 0; i < 2; i++)
@@ -131,31 +131,7 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         renderer.Instancing = true;
-        try
-        {
-            var a = (byte*)pictures[0].Data;
-            var b = (byte*)pictures[1].Data;
-            var pixels = pictures[0].Width * pictures[0].Height;
-            var differing = 0;
-            for (var p = 0; p < pixels; p++)
-            {
-                for (var c = 0; c < 3; c++)
-                {
-                    if (Math.Abs(a[(p * 4) + c] - b[(p * 4) + c]) > 2)
-                    {
-                        differing++;
-                        break;
-                    }
-                }
-            }
-
-            return differing / (double)pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(pictures[0]);
-            Raylib.UnloadImage(pictures[1]);
-        }
+        return PixelDifference.ShareAndUnload(pictures[0], pictures[1]);
     }
 
     /// <summary>Distinct (mesh, material) pairs among the parts the renderer draws.</summary>

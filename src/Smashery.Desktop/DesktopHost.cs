@@ -30,7 +30,6 @@ public sealed class DesktopHost : IDisposable
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
     private readonly FocusPause focusPause;
-    private readonly RaylibUiPainter uiPainter;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
     /// and puts its <see cref="IDesktopDisplay"/> into the scene's services. With
@@ -67,14 +66,17 @@ public sealed class DesktopHost : IDisposable
         Particles = new ParticleDrawer();
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
-        uiPainter = new RaylibUiPainter();
-        Overlays.Add(_ => uiPainter.Draw(scene));
+        UiPainter = new RaylibUiPainter();
+        Overlays.Add(_ => UiPainter.Draw(scene));
     }
 
     /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Paints the scene's canvases; the first of <see cref="Overlays"/>.</summary>
+    public RaylibUiPainter UiPainter { get; }
 
     /// <summary>Whether frames run without the 60 fps cap and vsync.</summary>
     public bool Uncapped { get; }
@@ -102,7 +104,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Every draw of the last frame: the scene's, the particles' and floating texts', and the
     /// UI's shapes, glyphs and pictures.</summary>
-    public int DrawCalls => Renderer.DrawCalls + Particles.DrawCalls + uiPainter.DrawCalls;
+    public int DrawCalls => Renderer.DrawCalls + Particles.DrawCalls + UiPainter.DrawCalls;
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
@@ -110,16 +112,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Time from the process's start to the end of the first drawn frame; zero until then.</summary>
     public TimeSpan Startup { get; private set; }
 
-    /// <summary>Runs until the window is closed, <paramref name="frameLimit"/> frames have run or
+    /// <summary>Runs until the window is closed, <paramref name="frameLimit"/> more frames have run or
     /// <paramref name="afterFrame"/> (called after each frame) returned true, which lets one more frame
     /// run as the last; saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null, Func<bool>? afterFrame = null)
     {
         var last = false;
         var stop = false;
+        var first = Frames;
         while (!last)
         {
-            last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames + 1 >= n);
+            last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames - first + 1 >= n);
             var start = Stopwatch.GetTimestamp();
             var dt = Math.Min(Raylib.GetFrameTime(), MaxFrameDuration);
             var warm = Frames > AllocationMeter.WarmUpFrames;
@@ -150,7 +153,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Display.Close();
-        uiPainter.Dispose();
+        UiPainter.Dispose();
         Particles.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

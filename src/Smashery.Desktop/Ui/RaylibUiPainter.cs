@@ -31,6 +31,8 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private readonly string textureFolder;
     private readonly RaylibIconPainter icons = new();
     private readonly Rectangle[] clipStack = new Rectangle[16];
+    private readonly List<(Canvas Canvas, StillCanvasCache Cache, bool Seen)> stills = [];
+    private readonly Action<UiDrawList, int, int> paint;
     private int clipDepth;
     private int draws;
 
@@ -59,7 +61,12 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         }
 
         letterSpacing = ownsFont ? 0.01f : 0.1f;
+        paint = Paint;
     }
+
+    /// <summary>Whether a canvas whose draw list stays the same is drawn from a texture of its picture
+    /// (see <see cref="StillCanvasCache"/>). Default true.</summary>
+    public bool CacheStillCanvases { get; set; } = true;
 
     /// <summary>Shapes, glyphs and pictures handed to raylib by the last <see cref="Draw"/>, icons' shapes
     /// included: each is a draw of its own for raylib's 2D batch.</summary>
@@ -85,16 +92,63 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
 
             canvas.FontMetrics = this;
-            Paint(canvas.BuildDrawList());
+            var list = canvas.BuildDrawList();
+            if (!CacheStillCanvases)
+            {
+                Paint(list);
+            }
+            else if (StillFor(canvas).Draw(list, paint, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            {
+                draws++;
+            }
+        }
+
+        DropUnseenStills();
+    }
+
+    private StillCanvasCache StillFor(Canvas canvas)
+    {
+        for (var i = 0; i < stills.Count; i++)
+        {
+            if (stills[i].Canvas == canvas)
+            {
+                stills[i] = stills[i] with { Seen = true };
+                return stills[i].Cache;
+            }
+        }
+
+        var cache = new StillCanvasCache();
+        stills.Add((canvas, cache, true));
+        return cache;
+    }
+
+    /// <summary>Frees the textures of canvases not drawn this frame (closed, switched off, destroyed).</summary>
+    private void DropUnseenStills()
+    {
+        for (var i = stills.Count - 1; i >= 0; i--)
+        {
+            if (!stills[i].Seen)
+            {
+                stills[i].Cache.Dispose();
+                stills.RemoveAt(i);
+            }
+            else
+            {
+                stills[i] = stills[i] with { Seen = false };
+            }
         }
     }
 
     /// <summary>Draws one canvas's list.</summary>
-    public void Paint(UiDrawList list)
+    public void Paint(UiDrawList list) => Paint(list, 0, list.Count);
+
+    /// <summary>Draws the commands [<paramref name="from"/>, <paramref name="to"/>) of a canvas's list; a
+    /// range starts where no clip is open.</summary>
+    private void Paint(UiDrawList list, int from, int to)
     {
         clipDepth = 0;
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < to; i++)
         {
             ref readonly var c = ref list[i];
             var r = ToScreen(c.Rect, list);
@@ -147,6 +201,12 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        foreach (var still in stills)
+        {
+            still.Cache.Dispose();
+        }
+
+        stills.Clear();
         foreach (var texture in textures.Values)
         {
             if (texture is { } t)
