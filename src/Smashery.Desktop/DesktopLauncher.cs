@@ -35,6 +35,8 @@ public static class DesktopLauncher
             return Ok;
         }
 
+        // The log outlives the run's try block, so a fatal error reaches smashery.log with its stack.
+        IDisposable? logs = null;
         try
         {
             if (ToolCommands.TryRun(options, output) is int toolStatus)
@@ -44,7 +46,8 @@ public static class DesktopLauncher
 
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
-            using var logs = DesktopLogs.Attach(paths);
+            logs = DesktopLogs.Attach(paths);
+            using var folderLock = DataFolderLock.Acquire(paths.DataDirectory);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
@@ -84,11 +87,21 @@ public static class DesktopLauncher
 
             return Ok;
         }
+        catch (DataFolderInUseException e)
+        {
+            EngineLog.Error(e.Message);
+            error.WriteLine($"smashery: {e.Message}");
+            return Failed;
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             EngineLog.Exception(e);
             error.WriteLine($"smashery: {e.Message}");
             return Failed;
+        }
+        finally
+        {
+            logs?.Dispose();
         }
     }
 

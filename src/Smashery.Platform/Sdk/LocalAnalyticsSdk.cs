@@ -26,6 +26,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public const string InAppPurchaseKind = "in_app_purchase";
 
     private readonly SqliteConnection connection;
+    private readonly WriteGate gate;
     private readonly TimeProvider time;
     private string? userId;
     private bool logEnabled;
@@ -36,6 +37,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public LocalAnalyticsSdk(SqliteConnection connection, TimeProvider? time = null)
     {
         this.connection = connection;
+        gate = new WriteGate(connection);
         this.time = time ?? TimeProvider.System;
         using var create = connection.CreateCommand();
         create.CommandText =
@@ -58,7 +60,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public void SetLogEnabled(bool enabled) => logEnabled = enabled;
 
     /// <summary>Starts the SDK once; a later call is ignored. Without an application key it stays
-    /// stopped (reports go on being stored, marked as made before start-up). The secret is not kept.</summary>
+    /// stopped (reports go on being stored, marked as made before start-up). The secret is not kept,
+    /// and neither key ever reaches the log, whatever the log switch.</summary>
     public void Initialize(string appKey, string secretKey)
     {
         if (IsInitialized)
@@ -75,7 +78,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
         AppKey = appKey;
         IsInitialized = true;
-        Log("initialised with application key " + appKey);
+        Log("initialised");
     }
 
     public void CustomEvent(string eventName, AnalyticsParams? parameters) =>
@@ -126,6 +129,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private void Append(string kind, string name, Action<Utf8JsonWriter> writeParams)
     {
         var json = ToJsonObject(writeParams);
+        string failure;
         try
         {
             using var insert = connection.CreateCommand();
@@ -137,15 +141,18 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             insert.Parameters.AddWithValue("$p", json);
             insert.Parameters.AddWithValue("$u", userId is null ? DBNull.Value : userId);
             insert.Parameters.AddWithValue("$b", IsInitialized ? 0 : 1);
-            insert.ExecuteNonQuery();
+            if (gate.TryWrite(() => insert.ExecuteNonQuery(), out failure))
+            {
+                Log(kind + " " + name + " " + json);
+                return;
+            }
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        catch (InvalidOperationException e)
         {
-            EngineLog.Error("LocalAnalyticsSdk: report not stored: " + kind + " " + name + " (" + e.Message + ")");
-            return;
+            failure = e.Message;
         }
 
-        Log(kind + " " + name + " " + json);
+        EngineLog.Error("LocalAnalyticsSdk: report not stored: " + kind + " " + name + " (" + failure + ")");
     }
 
     private static string ToJsonObject(Action<Utf8JsonWriter> writeParams)
