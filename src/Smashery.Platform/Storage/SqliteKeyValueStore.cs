@@ -25,6 +25,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>How long after a failed write the held values are tried again.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
+    // At closing, held values are tried for about two seconds before they are given up.
+    private const int ClosingAttempts = 20;
+    private static readonly TimeSpan ClosingPause = TimeSpan.FromMilliseconds(100);
+
     private readonly WriteGate gate;
     private readonly ILocalClock clock;
     private readonly OrderedDictionary<string, (long? Int, string? Text)> held = new(StringComparer.Ordinal);
@@ -129,7 +133,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// connection stays with its owner.</summary>
     public void Dispose()
     {
-        if (held.Count > 0 && !WriteHeld())
+        // Closing is the last chance: a lock held by another program is usually let go within moments.
+        for (var attempt = 0; held.Count > 0 && !WriteHeld() && attempt < ClosingAttempts; attempt++)
+        {
+            Thread.Sleep(ClosingPause);
+        }
+
+        if (held.Count > 0)
         {
             EngineLog.Error(held.Count.ToString(CultureInfo.InvariantCulture) + " changes of the progress could not be saved before the game closed.");
         }
