@@ -17,14 +17,17 @@ internal sealed class GameScreensWorld : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("smashery-game-screens-").FullName;
 
-    public GameScreensWorld(Action<IKeyValueStore>? seed = null)
+    /// <param name="seed">Writes the saved record before the scene is built.</param>
+    /// <param name="dataFolder">Where the save is opened, inside the world's temporary folder; default the folder itself.</param>
+    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
     {
-        Database = GameDatabase.Open(folder);
+        Database = GameDatabase.Open(dataFolder is null ? folder : Path.Combine(folder, dataFolder), Clock);
         seed?.Invoke(Database.Store);
         SimpleSingletone<IronSourceService>.ResetForTests();
         PlatformSdk.AdMediation = Ads;
         Scene = new Scene(Clock, new SeededRandom(3));
         Scene.Services.Set<IKeyValueStore>(Database.Store);
+        Scene.Services.Set(Database);
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
@@ -34,6 +37,9 @@ internal sealed class GameScreensWorld : IDisposable
     }
 
     public GameDatabase Database { get; }
+
+    /// <summary>The world's temporary folder.</summary>
+    public string Folder => folder;
 
     public ScriptedAdMediation Ads { get; } = new();
 
