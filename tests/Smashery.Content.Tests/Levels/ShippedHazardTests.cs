@@ -50,7 +50,7 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
-    public void Vehicle_DrivenIntoLava_StopsCharsAndSinksBeforeTheLoseWindow()
+    public void Vehicle_DrivenIntoLava_StopsCharsAndSinksOutOfSightBeforeTheLoseWindow()
     {
         using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<GameEndHelper>().Any(g => g.isFailed)));
         var lava = play.Root.GetComponentsInChildren<GameEndHelper>().First(g => g.isFailed);
@@ -58,6 +58,8 @@ public sealed class ShippedHazardTests
         var model = vehicle.GetComponentInChildren<MeshRenderer>()!;
         var colour = model.Materials[0].Color;
         var modelHeight = model.Transform.Position.Y;
+        play.Run(0.1f);
+        Assert.True(model.ShowThroughOccluders, "in play the vehicle shows through the pieces in front of it");
 
         vehicle.Transform.Position = lava.Transform.Position with { Y = 0f };
         play.Run(1.2f);
@@ -68,6 +70,7 @@ public sealed class ShippedHazardTests
         Assert.True(Brightness(model.Materials[0].Color) < 0.5f * Brightness(colour), $"{model.Materials[0].Color} is not charred from {colour}");
         Assert.True(model.Transform.Position.Y < modelHeight - 0.5f, $"the model stands at {model.Transform.Position.Y}");
         Assert.Contains(play.Scene.FindAll<ParticleEmitter>(), e => e.GameObject.Transform.Parent == vehicle.Transform && e.Count > 0);
+        Assert.False(model.ShowThroughOccluders, "a sinking vehicle must not show through the lava");
     }
 
     [Fact]
