@@ -16,25 +16,21 @@ public static class DesktopLauncher
     public static int Run(IReadOnlyList<string> args, SceneBuilder build, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(build);
-        GameOptions options;
-        try
+        var commandLine = new GameCommandLine();
+        var line = commandLine.Parse(args);
+        if (line.Errors.Count > 0)
         {
-            options = GameOptions.Parse(args);
-        }
-        catch (GameOptionsException e)
-        {
-            error.WriteLine($"smashery: {e.Message}");
-            error.WriteLine();
-            error.Write(GameOptions.Usage);
+            commandLine.WriteErrors(line, error);
             return BadCommandLine;
         }
 
-        if (options.Help)
+        // Help, version and the shell-completion directive.
+        if (commandLine.TryRunOwnAction(line, output, error, out var ownStatus))
         {
-            output.Write(GameOptions.Usage);
-            return Ok;
+            return ownStatus;
         }
 
+        var options = commandLine.Read(line);
         try
         {
             if (ToolCommands.TryRun(options, output) is int toolStatus)
