@@ -40,7 +40,7 @@ public static class DesktopLauncher
 
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
-            using var logs = DesktopLogs.Attach(paths);
+            using var logs = DesktopLogs.Attach(paths, options.Verbose);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
