@@ -5,13 +5,13 @@ namespace Smashery.Desktop.Tests;
 /// <summary>Runs the built game in a real window on the current display and looks at its picture.</summary>
 public sealed class WindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-window-").FullName;
+    private readonly TempFolder temp = new("smashery-window-");
 
     [WindowFact]
     public void Game_SixtyFramesWithScreenshot_ExitsZeroAndSavesTheWindowsPicture()
     {
-        var shot = Path.Combine(folder, "shot.png");
-        var data = Path.Combine(folder, "data");
+        var shot = Path.Combine(temp.Path, "shot.png");
+        var data = Path.Combine(temp.Path, "data");
 
         var (status, output, error) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", data, "--stats");
 
@@ -35,7 +35,7 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private static int DistinctColours(Image image)
     {
