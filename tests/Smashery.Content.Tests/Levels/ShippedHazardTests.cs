@@ -125,18 +125,15 @@ public sealed class ShippedHazardTests
 
     private static LevelPlay Play(int level)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "smashery-hazards-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var database = GameDatabase.Open(folder);
-        var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
-        scene.Services.Set<IKeyValueStore>(database.Store);
+        var ground = new StoreFixture(prefix: "smashery-hazards-");
+        var scene = ground.NewScene(seed: 1);
         var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = level });
         scene.Frame(1f / 60f);
         parts.Manager.StartGame();
-        return new LevelPlay(folder, database, scene, parts.Manager, parts.Manager.CurrentLevelGO!);
+        return new LevelPlay(ground, scene, parts.Manager, parts.Manager.CurrentLevelGO!);
     }
 
-    private sealed record LevelPlay(string Folder, GameDatabase Database, Scene Scene, GameManager Manager, GameObject Root) : IDisposable
+    private sealed record LevelPlay(StoreFixture Ground, Scene Scene, GameManager Manager, GameObject Root) : IDisposable
     {
         public void Run(float seconds)
         {
@@ -149,8 +146,7 @@ public sealed class ShippedHazardTests
         public void Dispose()
         {
             Scene.Dispose();
-            Database.Dispose();
-            Directory.Delete(Folder, recursive: true);
+            Ground.Dispose();
         }
     }
 }
