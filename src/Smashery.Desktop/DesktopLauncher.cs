@@ -16,24 +16,21 @@ public static class DesktopLauncher
     public static int Run(IReadOnlyList<string> args, SceneBuilder build, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(build);
-        GameOptions options;
-        try
+        var commandLine = new GameCommandLine();
+        var line = commandLine.Parse(args);
+        if (line.Errors.Count > 0)
         {
-            options = GameOptions.Parse(args);
-        }
-        catch (GameOptionsException e)
-        {
-            error.WriteLine($"smashery: {e.Message}");
-            error.WriteLine();
-            error.Write(GameOptions.Usage);
+            commandLine.WriteErrors(line, error);
             return BadCommandLine;
         }
 
-        if (options.Help)
+        // Help, version and the shell-completion directive.
+        if (commandLine.TryRunOwnAction(line, output, error, out var ownStatus))
         {
-            output.Write(GameOptions.Usage);
-            return Ok;
+            return ownStatus;
         }
+
+        var options = commandLine.Read(line);
 
         // The log outlives the run's try block, so a fatal error reaches smashery.log with its stack.
         IDisposable? logs = null;
@@ -46,7 +43,7 @@ public static class DesktopLauncher
 
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
-            logs = DesktopLogs.Attach(paths);
+            logs = DesktopLogs.Attach(paths, options.Verbose);
             using var folderLock = DataFolderLock.Acquire(paths.DataDirectory);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
