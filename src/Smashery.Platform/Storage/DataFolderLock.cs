@@ -13,9 +13,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "smashery.lock";
 
-    private readonly FileStream stream;
+    // The error of a lock held elsewhere (ERROR_SHARING_VIOLATION, also on Unix).
+    private const int SharingViolation = unchecked((int)0x80070020);
 
-    private DataFolderLock(FileStream stream, string path)
+    private readonly FileStream? stream;
+
+    private DataFolderLock(FileStream? stream, string path)
     {
         this.stream = stream;
         Path = path;
@@ -25,7 +28,8 @@ public sealed class DataFolderLock : IDisposable
     public string Path { get; }
 
     /// <summary>Takes the lock of <paramref name="dataDirectory"/> (created when missing), or throws
-    /// <see cref="DataFolderInUseException"/> when another copy holds it.</summary>
+    /// <see cref="DataFolderInUseException"/> when another copy holds it. A folder where the lock file
+    /// cannot be made at all is used without a lock, with a warning.</summary>
     public static DataFolderLock Acquire(string dataDirectory)
     {
         DataPaths.CreatePrivateDirectory(dataDirectory);
@@ -48,9 +52,16 @@ public sealed class DataFolderLock : IDisposable
         {
             stream = new FileStream(path, options);
         }
-        catch (IOException e) when (!Directory.Exists(path))
+        catch (IOException e) when (e.HResult == SharingViolation)
         {
             throw new DataFolderInUseException(dataDirectory, Owner(path), e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder nobody may write to needs no owner: no copy can save there (the save falls back
+            // to memory and says so).
+            EngineLog.Warning("The data folder " + dataDirectory + " cannot be locked (" + e.Message + "); it is used without an owner.");
+            return new DataFolderLock(null, path);
         }
 
         // The owner's process id, for the message the next copy gives.
@@ -61,7 +72,7 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream, path);
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 
     private static string? Owner(string path)
     {

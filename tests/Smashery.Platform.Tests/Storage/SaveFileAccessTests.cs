@@ -95,6 +95,18 @@ public sealed class SaveFileAccessTests : IDisposable
         Assert.True(File.Exists(next.Path));
     }
 
+    [Fact]
+    public void Acquire_LockFileCannotBeMade_FolderUsedWithoutAnOwnerAndAWarning()
+    {
+        // As in a folder without write permission, which the root user the tests may run as never meets.
+        Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+
+        using var unowned = DataFolderLock.Acquire(folder.Path);
+
+        Assert.Contains(log.Messages(LogLevel.Warning), l => l.StartsWith("The data folder " + folder.Path + " cannot be locked", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(unowned.Path));
+    }
+
     internal static void MakeFifo(string path)
     {
         using var mkfifo = Process.Start("mkfifo", [path]);
