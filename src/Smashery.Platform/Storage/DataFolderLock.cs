@@ -13,8 +13,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "smashery.lock";
 
-    // The error of a lock held elsewhere (ERROR_SHARING_VIOLATION, also on Unix).
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // The error of a lock held elsewhere: ERROR_SHARING_VIOLATION on Windows; on Unix the runtime
+    // reports flock's EWOULDBLOCK as it is (11 on Linux, 35 on macOS).
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
     private readonly FileStream? stream;
 
@@ -52,7 +53,7 @@ public sealed class DataFolderLock : IDisposable
         {
             stream = new FileStream(path, options);
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             throw new DataFolderInUseException(dataDirectory, Owner(path), e);
         }
