@@ -49,9 +49,12 @@ public sealed class HeadlessHost
         long run = 0;
         while (frames is not int n || run < n)
         {
+            // The host times its frames for the figures; the scene only ever sees FrameDuration.
+#pragma warning disable RS0030
             var start = Stopwatch.GetTimestamp();
             scene.Frame(FrameDuration);
             Timings.Record(Stopwatch.GetElapsedTime(start));
+#pragma warning restore RS0030
             run++;
             if (afterFrame?.Invoke() == true)
             {

@@ -1,5 +1,8 @@
 namespace Smashery.Platform;
 
+// The one place that makes a generator: every scene draws through its IRandomSource.
+#pragma warning disable RS0030
+
 /// <summary>A seeded pseudo-random source.</summary>
 public sealed class SeededRandom : IRandomSource
 {
