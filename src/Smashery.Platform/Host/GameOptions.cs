@@ -33,6 +33,8 @@ public sealed class GameOptions
         new("--export-sounds", "DIR", "write every sound of the game as a WAV file into DIR and exit", (o, v) => o.ExportSoundsDir = NonEmpty("--export-sounds", v)),
         new("--scene", "NAME", "open the scene NAME: 'game' (the default) or 'examples' (the services samples)", (o, v) => o.SceneName = SceneNamed(v)),
         new("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", OpenableScreens), (o, v) => o.Open = Screen(v)),
+        new("--record", "FILE", "record the run (seed, saved record, every frame's input) into FILE for --replay", (o, v) => o.RecordPath = NonEmpty("--record", v)),
+        new("--replay", "FILE", "play the recording FILE back (headless with --headless) and check its state hashes", (o, v) => o.ReplayPath = NonEmpty("--replay", v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     ];
 
@@ -89,6 +91,12 @@ public sealed class GameOptions
 
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; private set; }
+
+    /// <summary>Where the run is recorded; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>A recording to play back instead of a new run; null plays.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The help text: one line per option, in table order.</summary>
     public static string Usage { get; } = BuildUsage();
@@ -154,7 +162,15 @@ public sealed class GameOptions
             throw new GameOptionsException("--play goes with --check-levels");
         }
 
-        if (Headless && Frames is null && Levels is null)
+        var shapesTheRun = RecordPath is not null || Level is not null || Seed is not null || Frames is not null || Levels is not null ||
+            Ads is not null || Open is not null || DataDir is not null || Autoplay || CheckLevels || ExportSoundsDir is not null ||
+            SceneName != "game";
+        if (ReplayPath is not null && shapesTheRun)
+        {
+            throw new GameOptionsException("--replay takes the run from the recording; it goes only with --headless, --stats, --msaa and --screenshot");
+        }
+
+        if (Headless && Frames is null && Levels is null && ReplayPath is null)
         {
             throw new GameOptionsException("--headless needs --frames N or --levels N");
         }
