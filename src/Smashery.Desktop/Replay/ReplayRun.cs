@@ -30,7 +30,7 @@ internal static class ReplayRun
         try
         {
             var paths = new DataPaths(folder.FullName, folder.FullName, Path.Combine(folder.FullName, "config"));
-            using var logs = DesktopLogs.Attach(paths);
+            using var logs = DesktopLogs.Attach(paths, options.Verbose);
             using var database = GameDatabase.Open(paths.DataDirectory);
             foreach (var entry in recording.Header.StartRecord)
             {
