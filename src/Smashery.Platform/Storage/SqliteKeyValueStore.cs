@@ -129,6 +129,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// True when nothing is held any more. Call it once a frame.</summary>
     public bool RetryHeld() => held.Count == 0 || (RetryDue() && WriteHeld());
 
+    /// <summary>Every entry, in key order (ordinal): the whole saved record as the game sees it (held
+    /// values included), for a recording or a state hash.</summary>
+    public IReadOnlyList<KeyValueEntry> ReadAll()
+    {
+        using var all = has.Connection!.CreateCommand();
+        all.CommandText = "SELECT key, ival, sval FROM kv";
+        using var reader = all.ExecuteReader();
+        var entries = new Dictionary<string, KeyValueEntry>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            entries[key] = new KeyValueEntry(
+                key,
+                reader.IsDBNull(1) ? null : ToInt(key, reader.GetInt64(1)),
+                reader.IsDBNull(2) ? null : reader.GetString(2));
+        }
+
+        foreach (var (key, value) in held)
+        {
+            entries[key] = new KeyValueEntry(key, value.Int is long i ? (int)i : null, value.Text);
+        }
+
+        // Sorted here rather than by SQLite, whose text order follows its collation, not the ordinal one.
+        var sorted = entries.Values.ToList();
+        sorted.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return sorted;
+    }
+
     /// <summary>Tries once more to write what is held, then releases the prepared statements; the
     /// connection stays with its owner.</summary>
     public void Dispose()
