@@ -68,7 +68,7 @@ public sealed partial class GameManager
 
         SendCurrentLevel(CurrentLevel, failed: false);
         ParticlesPlayLevelFinish();
-        CurrentLevel += 1;
+        CurrentLevel = Saturating.Add(CurrentLevel, 1);
         Store.SetInt(SaveKeys.CURRENT_LEVEL, CurrentLevel);
         Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);
     }
