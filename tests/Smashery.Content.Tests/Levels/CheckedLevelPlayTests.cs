@@ -9,7 +9,7 @@ namespace Smashery.Content.Tests.Levels;
 
 /// <summary>
 /// A level file that the level check passes is one the game can play: edits of the shipped levels
-/// (extreme numbers, components of any kind, missing fields, other prefabs) are either reported by the
+/// (extreme or multiplied numbers, components of any kind, missing fields, other prefabs) are either reported by the
 /// check or survive half a minute of bot play. The suite runs a small, fixed sample; set
 /// SMASHERY_LEVEL_FUZZ_COUNT to run a large one by hand (SMASHERY_LEVEL_FUZZ_SEED picks another seed).
 /// A failure is shrunk to the fewest, plainest edits that still break the game.
@@ -24,7 +24,7 @@ public sealed class CheckedLevelPlayTests
     private static readonly (string File, string Json)[] Shipped = ReadShipped();
 
     private static readonly Gen<LevelMutation> Mutation = Gen.Select(
-        Gen.Int[0, 3], Gen.Int[0, 4000], Gen.Int[0, 4000], (kind, target, choice) => new LevelMutation((MutationKind)kind, target, choice));
+        Gen.Int[0, 4], Gen.Int[0, 4000], Gen.Int[0, 4000], (kind, target, choice) => new LevelMutation((MutationKind)kind, target, choice));
 
     [Fact]
     public void EditedShippedLevel_PassingTheCheck_PlaysHalfAMinuteWithoutAnException()

@@ -21,6 +21,9 @@ public enum MutationKind
 
     /// <summary>A placed object turns into another ready-made kind.</summary>
     ChangePrefab,
+
+    /// <summary>A number anywhere in the file is multiplied: a plausible slip that often passes the check.</summary>
+    ScaleNumber,
 }
 
 /// <summary>
@@ -34,6 +37,8 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
     private static readonly double[] Numbers =
         [0, 1, -1, 0.5, 2, 10, -10, 100, 1000, 1e6, -1e6, 1e30, -1e30, 1e-6, 2147483647, -2147483648, 3.4e38, 250, 30];
 
+    private static readonly double[] Factors = [2, 0.5, -1, 0, 3, 10, 0.1, 1.5, -2, 100];
+
     private static readonly string[] PrefabKinds = [.. LevelPrefabs.Kinds];
 
     /// <summary>Every component type the game and the engine have, screens' included: an edit may name any.</summary>
@@ -45,14 +50,16 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
         ArgumentNullException.ThrowIfNull(root);
         return Kind switch
         {
-            MutationKind.SetNumber => SetNumber(root),
+            MutationKind.SetNumber => SetNumber(root, scale: false),
+            MutationKind.ScaleNumber => SetNumber(root, scale: true),
             MutationKind.AddComponent => AddComponent(root),
             MutationKind.RemoveField => RemoveField(root),
-            _ => ChangePrefab(root),
+            MutationKind.ChangePrefab => ChangePrefab(root),
+            _ => throw new ArgumentOutOfRangeException(nameof(Kind)),
         };
     }
 
-    private string SetNumber(JsonNode root)
+    private string SetNumber(JsonNode root, bool scale)
     {
         var numbers = Walk(root).Where(n => n is JsonValue v && v.TryGetValue<double>(out _)).ToList();
         if (numbers.Count == 0)
@@ -61,7 +68,7 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
         }
 
         var node = numbers[Target % numbers.Count];
-        var value = Numbers[Choice % Numbers.Length];
+        var value = scale ? node.GetValue<double>() * Factors[Choice % Factors.Length] : Numbers[Choice % Numbers.Length];
         var path = node.GetPath();
         node.ReplaceWith(JsonValue.Create(value));
         return $"{path} = {value.ToString("R", CultureInfo.InvariantCulture)}";
