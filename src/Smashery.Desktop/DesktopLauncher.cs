@@ -42,6 +42,12 @@ public static class DesktopLauncher
                 return toolStatus;
             }
 
+            if (!options.Headless && DisplayProbe.Missing() is { } missing)
+            {
+                error.WriteLine($"smashery: {missing}");
+                return Failed;
+            }
+
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
             using var logs = DesktopLogs.Attach(paths);
