@@ -63,14 +63,6 @@ public sealed class AutoplayBot : Component
         set => noise = (uint)Math.Max(1, value);
     }
 
-    protected override void Start()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            BotScreenDriver.StartPlay(manager);
-        }
-    }
-
     protected override void Update()
     {
         var manager = GameManager.Instance;
@@ -78,6 +70,14 @@ public sealed class AutoplayBot : Component
         if (manager is null)
         {
             return;
+        }
+
+        // In the first update, not at start: the screens put up the main screen and the welcome card in
+        // the game manager's start, which may come after this component's.
+        if (!playStarted)
+        {
+            playStarted = true;
+            BotScreenDriver.StartPlay(manager);
         }
 
         if (manager.GameOver)
@@ -114,6 +114,7 @@ public sealed class AutoplayBot : Component
     private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
 
     private int levelNumber;
+    private bool playStarted;
 
     private void EnterLevel(GameObject root)
     {

@@ -152,6 +152,12 @@ public sealed partial class GuiController : Component
     /// <summary>Begins play on the loaded level: the start area's press.</summary>
     public void StartGame()
     {
+        // However play begins, the first-start card goes with the main screen.
+        if (TempMainScreenObj.ActiveSelf)
+        {
+            CloseTemporaryMainScreen(startPlay: false);
+        }
+
         Game.StartGame();
         ShowHideMainScreen(false);
         ShowHideCoins(false);

@@ -1,0 +1,72 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Bot;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Content.Tests.Screens;
+
+/// <summary>On the very first start the welcome card is up over the main screen; however play begins, the
+/// card and the main screen go and stay gone.</summary>
+public sealed class PlayStartTests : IDisposable
+{
+    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-playstart-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly Scene scene;
+
+    public PlayStartTests()
+    {
+        Directory.CreateDirectory(folder);
+        database = GameDatabase.Open(folder);
+        scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
+        scene.Services.Set<IKeyValueStore>(database.Store);
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        database.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("let's go")]
+    [InlineData("driving key")]
+    [InlineData("autoplay")]
+    public void FirstStart_PlayBegunByAnyPath_ClosesTheWelcomeCardAndTheMainScreen(string path)
+    {
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped });
+        if (path == "autoplay")
+        {
+            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+        }
+
+        Frames(30);
+        var gui = parts.Manager.Gui!;
+        if (path == "let's go")
+        {
+            gui.CloseTemporaryMainScreen(startPlay: true);
+        }
+        else if (path == "driving key")
+        {
+            scene.Input.SetKey(Key.W, true);
+        }
+
+        Frames(90);
+
+        Assert.False(gui.TempMainScreenObj.ActiveSelf, "the welcome card is still up");
+        Assert.Equal(WindowClips.HideWindow, gui.MainScreenAnimator.CurrentStateName);
+        Assert.False(gui.GameStartHelper.ActiveSelf, "the start area is still on");
+        Assert.False(parts.Manager.GameOver);
+        Assert.True(database.Store.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            scene.Frame(1f / 60f);
+        }
+    }
+}
