@@ -2,6 +2,7 @@ using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Levels;
 
@@ -97,34 +98,24 @@ public sealed class ShippedLevelTests
     [Fact]
     public void Build_StartLevelGiven_HudShowsThatLevelWhileTheSavedCountGoesOnFromItsOwn()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "smashery-startlevel-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            using var database = GameDatabase.Open(folder);
-            database.Store.SetInt(SaveKeys.CURRENT_LEVEL, 7);
-            using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
-            scene.Services.Set<IKeyValueStore>(database.Store);
-            var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = 4 });
-            scene.Frame(1f / 60f);
-            var hud = scene.FindFirst<ScoreController>()!;
+        using var store = new StoreFixture(prefix: "smashery-startlevel-");
+        store.Store.SetInt(SaveKeys.CURRENT_LEVEL, 7);
+        using var scene = store.NewScene();
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = 4 });
+        scene.Frame(1f / 60f);
+        var hud = scene.FindFirst<ScoreController>()!;
 
-            Assert.Equal("LEVEL 4", hud.CurLevel.Text);
-            Assert.Equal("5", hud.NextLevel.Text);
-            Assert.Equal(Shipped.Levels[3].Name, parts.Manager.CurrentLevelGO!.Name);
+        Assert.Equal("LEVEL 4", hud.CurLevel.Text);
+        Assert.Equal("5", hud.NextLevel.Text);
+        Assert.Equal(Shipped.Levels[3].Name, parts.Manager.CurrentLevelGO!.Name);
 
-            parts.Manager.LevelCompleted(false, false);
-            parts.Manager.NextLevel(false, false);
-            scene.Frame(1f / 60f);
+        parts.Manager.LevelCompleted(false, false);
+        parts.Manager.NextLevel(false, false);
+        scene.Frame(1f / 60f);
 
-            Assert.Equal("LEVEL 5", hud.CurLevel.Text);
-            Assert.Equal(Shipped.Levels[4].Name, parts.Manager.CurrentLevelGO!.Name);
-            Assert.Equal(8, database.Store.GetInt(SaveKeys.CURRENT_LEVEL, 0));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal("LEVEL 5", hud.CurLevel.Text);
+        Assert.Equal(Shipped.Levels[4].Name, parts.Manager.CurrentLevelGO!.Name);
+        Assert.Equal(8, store.Store.GetInt(SaveKeys.CURRENT_LEVEL, 0));
     }
 
     private sealed class BigCoin;

@@ -1,6 +1,7 @@
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Levels;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Screens;
 
@@ -10,25 +11,20 @@ public sealed class GarageDrawTests : IDisposable
 {
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-garagedraw-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
+    private readonly StoreFixture store = new(prefix: "smashery-garagedraw-");
     private readonly Scene scene;
 
     public GarageDrawTests()
     {
-        Directory.CreateDirectory(folder);
-        database = GameDatabase.Open(folder);
-        database.Store.SetInt(SaveKeys.COINS_COUNT, 100_000);
-        database.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);
-        scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
-        scene.Services.Set<IKeyValueStore>(database.Store);
+        store.Store.SetInt(SaveKeys.COINS_COUNT, 100_000);
+        store.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);
+        scene = store.NewScene();
     }
 
     public void Dispose()
     {
         scene.Dispose();
-        database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        store.Dispose();
     }
 
     [Theory]

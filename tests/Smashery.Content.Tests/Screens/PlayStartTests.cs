@@ -2,6 +2,7 @@ using Brassmoor.Casual.SDK;
 using Smashery.Content.Bot;
 using Smashery.Content.Levels;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Screens;
 
@@ -11,23 +12,18 @@ public sealed class PlayStartTests : IDisposable
 {
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-playstart-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
+    private readonly StoreFixture store = new(prefix: "smashery-playstart-");
     private readonly Scene scene;
 
     public PlayStartTests()
     {
-        Directory.CreateDirectory(folder);
-        database = GameDatabase.Open(folder);
-        scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
-        scene.Services.Set<IKeyValueStore>(database.Store);
+        scene = store.NewScene();
     }
 
     public void Dispose()
     {
         scene.Dispose();
-        database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        store.Dispose();
     }
 
     [Theory]
@@ -59,7 +55,7 @@ public sealed class PlayStartTests : IDisposable
         Assert.Equal(WindowClips.HideWindow, gui.MainScreenAnimator.CurrentStateName);
         Assert.False(gui.GameStartHelper.ActiveSelf, "the start area is still on");
         Assert.False(parts.Manager.GameOver);
-        Assert.True(database.Store.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
+        Assert.True(store.Store.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
     }
 
     private void Frames(int count)
