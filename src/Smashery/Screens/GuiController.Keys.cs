@@ -23,7 +23,11 @@ public sealed partial class GuiController
             return;
         }
 
-        if (WindowRules.IsPopUpUp(ErrorAnimator))
+        if (StoreLinkAnimator is not null && WindowRules.IsPopUpUp(StoreLinkAnimator))
+        {
+            ShowHideStoreLink(false);
+        }
+        else if (WindowRules.IsPopUpUp(ErrorAnimator))
         {
             ShowHideError(false);
         }

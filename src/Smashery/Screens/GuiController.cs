@@ -95,6 +95,13 @@ public sealed partial class GuiController : Component
 
     public Animator RateAppAnimator { get; set; } = null!;
 
+    /// <summary>Scene reference: the window that shows the store page's address where no browser could be
+    /// opened; optional (without it nothing shows).</summary>
+    public Animator? StoreLinkAnimator { get; set; }
+
+    /// <summary>Scene reference: the address line of <see cref="StoreLinkAnimator"/>.</summary>
+    public UiText? StoreLinkText { get; set; }
+
     /// <summary>Scene reference: the settings' music volume slider (0-1 shows 0-100 %); optional.</summary>
     public UiSlider? MusicVolumeSlider { get; set; }
 
