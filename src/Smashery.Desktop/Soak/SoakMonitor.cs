@@ -24,6 +24,8 @@ internal sealed class SoakMonitor : IDisposable
     private readonly bool measureMemory;
     private readonly LevelWatch watch;
     private readonly LogErrorCounter logErrors = new();
+    private readonly List<double> levelSeconds = [];
+    private double levelStartedAt;
     private int? firstBaseline;
     private readonly AllocationMeter allocations = new();
 
@@ -62,6 +64,9 @@ internal sealed class SoakMonitor : IDisposable
 
     public int LogErrors => logErrors.Errors;
 
+    /// <summary>Game seconds each ended level lasted, from going live to its end, in the order played.</summary>
+    public IReadOnlyList<double> LevelSeconds => levelSeconds;
+
     /// <summary>Allocations on all threads and gen-0 collections after the warm-up frames, to
     /// <see cref="Finish"/>; the monitor's own forced collections are left out.</summary>
     public AllocationMeter Allocations => allocations;
@@ -99,6 +104,7 @@ internal sealed class SoakMonitor : IDisposable
         stats.Add("memory_mb_at_end", () => MemoryAtEnd);
         stats.Add("memory_growth_percent", () => MemoryGrowthPercent);
         stats.Add("log_errors", () => LogErrors);
+        stats.AddText("level_seconds", () => string.Join(' ', levelSeconds.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
         allocations.AddTo(stats);
     }
 
@@ -108,6 +114,7 @@ internal sealed class SoakMonitor : IDisposable
     {
         // Effects are fire-and-forget and remove themselves; one still playing out at a level start
         // (a smash on the vehicle, say) is not left behind, so only the rest count.
+        levelStartedAt = scene.Time.Time;
         var baseline = scene.ObjectCount - CountTree(manager.CurrentLevelGO?.Transform) - CountPlayingEffects(manager.CurrentLevelGO);
         firstBaseline ??= baseline;
         BaselineDrift = Math.Max(BaselineDrift, Math.Abs(baseline - firstBaseline.Value));
@@ -116,6 +123,7 @@ internal sealed class SoakMonitor : IDisposable
 
     private void OnLevelEnded(GameManager manager)
     {
+        levelSeconds.Add(scene.Time.Time - levelStartedAt);
         if (measureMemory && watch.LevelsEnded == MemoryReferenceLevel)
         {
             MemoryAtReferenceLevel = ReadMemory();

@@ -11,9 +11,10 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> adds or
-    /// replaces variables (the XDG folders). Fails the test when it has not stopped within
-    /// <paramref name="limit"/>.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
+    /// replaces variables (the XDG folders) and <paramref name="unset"/> removes some. Fails the test when
+    /// it has not stopped within <paramref name="limit"/>.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit,
+        IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +31,11 @@ internal static class GameProcess
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
+        }
+
+        foreach (var name in unset ?? [])
+        {
+            start.Environment.Remove(name);
         }
 
         using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
@@ -68,15 +74,21 @@ internal static class GameProcess
         var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = testOutput.Name;
         var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
+        var game = Path.Combine(RepositoryRoot(), "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+        return game;
+    }
+
+    /// <summary>The checkout the tests were built from (the folder holding Smashery.slnx).</summary>
+    public static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
         {
             root = root.Parent;
         }
 
         Assert.NotNull(root);
-        var game = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-        return game;
+        return root.FullName;
     }
 }

@@ -1,5 +1,0 @@
-namespace Smashery.Platform;
-
-/// <summary>Fills a fresh scene with the game (or a test scene) before its first frame. Hosts take
-/// one; the options let it pick a level, a data folder and so on.</summary>
-public delegate void SceneBuilder(Scene scene, GameOptions options);
