@@ -108,7 +108,7 @@ internal sealed class StillCanvasCache : IDisposable
 
         for (var i = cachedFrom; i < cachedTo; i++)
         {
-            if (!Same(in list[i], in last[i]))
+            if (!StillRun.Same(in list[i], in last[i]))
             {
                 return false;
             }
@@ -117,45 +117,9 @@ internal sealed class StillCanvasCache : IDisposable
         return true;
     }
 
-    /// <summary>The longest run [from, to) of commands the same as last frame's, starting and ending where
-    /// no clip is open; empty when the list changed length or place.</summary>
-    private (int From, int To) LongestStillRun(UiDrawList list)
-    {
-        if (list.Count != lastCount || list.Scale != lastScale || list.Origin != lastOrigin)
-        {
-            return (0, 0);
-        }
-
-        (int From, int To) best = (0, 0);
-        var depth = 0;
-        var runStart = -1;
-        for (var i = 0; i <= list.Count; i++)
-        {
-            if (depth == 0 && runStart >= 0 && i - runStart > best.To - best.From)
-            {
-                best = (runStart, i);
-            }
-
-            if (i == list.Count)
-            {
-                break;
-            }
-
-            ref readonly var c = ref list[i];
-            if (!Same(in c, in last[i]))
-            {
-                runStart = -1;
-            }
-            else if (runStart < 0 && depth == 0)
-            {
-                runStart = i;
-            }
-
-            depth += c.Kind switch { UiDrawKind.PushClip => 1, UiDrawKind.PopClip => -1, _ => 0 };
-        }
-
-        return best;
-    }
+    /// <summary>The longest still run against last frame's list; empty when the list moved or was rescaled.</summary>
+    private (int From, int To) LongestStillRun(UiDrawList list) =>
+        list.Scale != lastScale || list.Origin != lastOrigin ? (0, 0) : StillRun.Longest(list, last.AsSpan(0, lastCount));
 
     private void Remember(UiDrawList list)
     {
@@ -173,9 +137,4 @@ internal sealed class StillCanvasCache : IDisposable
         lastScale = list.Scale;
         lastOrigin = list.Origin;
     }
-
-    private static bool Same(in UiDrawCommand a, in UiDrawCommand b) =>
-        a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color && a.Radius == b.Radius && a.Softness == b.Softness &&
-        a.FontSize == b.FontSize && a.Secondary == b.Secondary && a.Icon == b.Icon &&
-        string.Equals(a.Text, b.Text, StringComparison.Ordinal) && string.Equals(a.Texture, b.Texture, StringComparison.Ordinal);
 }
