@@ -15,6 +15,7 @@ public sealed partial class Scene : IDisposable
         Clock = clock ?? new SystemLocalClock();
         Random = random ?? new SeededRandom(Environment.TickCount);
         Routines = new RoutineRunner(this);
+        current.Value = this;
     }
 
     /// <summary>The engine clock: frame duration, time scale, totals.</summary>
@@ -117,6 +118,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Sends the application pause report to every active component.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        using var scope = MakeCurrent();
         var all = new List<Component>();
         foreach (var root in roots.ToArray())
         {
@@ -140,6 +142,7 @@ public sealed partial class Scene : IDisposable
             return;
         }
 
+        using var scope = MakeCurrent();
         foreach (var root in roots.ToArray())
         {
             DestroyNow(root);

@@ -68,7 +68,7 @@ public sealed partial class GuiController
     {
         var input = Scene.Input;
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true })
+        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
         {
             return;
         }

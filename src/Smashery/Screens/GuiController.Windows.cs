@@ -92,7 +92,7 @@ public sealed partial class GuiController
     /// rate window.</summary>
     public void RateAppOpenStore()
     {
-        PlatformSdk.UrlOpener?.Open(GOOGLE_PLAY_LINK);
+        Scene.Services.TryGet<IUrlOpener>()?.Open(GOOGLE_PLAY_LINK);
         ShowHideRateApp(false);
     }
 

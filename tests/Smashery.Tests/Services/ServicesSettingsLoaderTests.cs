@@ -67,10 +67,10 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         WriteSettings();
         var settings = ServicesSettingsLoader.Load(Environment(("SMASHERY_APPSFLYER_DEV_KEY", EnvDevKey), ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", EnvAppKey)));
         var journal = new SdkJournal();
-        PlatformSdk.Attribution = new LocalAttributionSdk();
-        PlatformSdk.Social = new LocalSocialSdk();
-        PlatformSdk.AdMediation = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
-        PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
+        fx.Scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());
+        fx.Scene.Services.Set<ISocialSdk>(new LocalSocialSdk());
+        fx.Scene.Services.Set<IAdMediationSdk>(new LocalAdMediation(fx.Scene.Random, AdAvailability.Always));
+        fx.Scene.Services.Set<IAnalyticsSdk>(new RecordingAnalyticsSdk(journal));
 
         fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
         fx.Run(3f);
