@@ -19,7 +19,7 @@ internal sealed class LogErrorCounter : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (level is LogLevel.Error or LogLevel.Exception)
+        if (LogLine.IsError(level))
         {
             Interlocked.Increment(ref errors);
         }
