@@ -29,7 +29,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: 5);
+        SeedLevel(data, BridgeLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -72,7 +72,19 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
+    /// <summary>The number of the bridge level with its lava pools, from the order the shipped manifest
+    /// gives (the first file is level 1), so a reordering of the levels does not leave the test elsewhere.</summary>
+    private static int BridgeLevel()
+    {
+        var manifest = Path.Combine(Path.GetDirectoryName(GameAssembly())!, "levels", "levels.json");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(manifest));
+        var files = json.RootElement.GetProperty("levels").EnumerateArray().Select(f => f.GetString()).ToList();
+        var index = files.FindIndex(f => f is not null && f.EndsWith("-bridge.json", StringComparison.Ordinal));
+        Assert.True(index >= 0, "no bridge level in " + manifest);
+        return index + 1;
+    }
+
+    /// <summary>A saved record at <paramref name="level"/>.</summary>
     private static void SeedLevel(string data, int level)
     {
         Directory.CreateDirectory(data);
