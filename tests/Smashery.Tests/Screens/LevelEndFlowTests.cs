@@ -287,7 +287,6 @@ public sealed class LevelEndFlowTests : IDisposable
     public void WinTimesThree_RewardedAfterThePlayerMovedOnPlain_CreditsTheRestAndLeavesTheLevelInPlay()
     {
         using var log = new MemoryLogSink();
-        using var attached = EngineLog.Attach(log);
         fx.Ads.Available = true;
         WinWithCoins(7);
         Gui.NextLevel(coinsMultiplied: true);
@@ -311,7 +310,6 @@ public sealed class LevelEndFlowTests : IDisposable
     public void Skip_RewardedAfterThePlayerRetried_IsDroppedAndTheRetriedLevelPlaysOn()
     {
         using var log = new MemoryLogSink();
-        using var attached = EngineLog.Attach(log);
         fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5));
         fx.Ads.Available = true;
         fx.EndLevel(failed: true);
