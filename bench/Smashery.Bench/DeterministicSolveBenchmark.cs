@@ -5,7 +5,7 @@ using Smashery.Platform;
 namespace Smashery.Bench;
 
 /// <summary>
-/// What Jitter2's deterministic solve mode costs on the largest level, 12 "Big City": two copies of the level
+/// What Jitter2's deterministic solve mode costs on the largest level ("Big City"): two copies of the level
 /// with every structure knocked loose at once (the same bodies, the same start) and kept awake (the two modes
 /// let piles settle at different moments, and a sleeping body costs nothing), one world solving in the
 /// regular mode and one in the deterministic mode, stepped in turn so both see the same machine. Figures: the
@@ -13,7 +13,6 @@ namespace Smashery.Bench;
 /// </summary>
 internal sealed class DeterministicSolveBenchmark : IBenchmark
 {
-    private const int BigCity = 12;
     private const int Steps = 300;
 
     public string Name => "deterministic";
@@ -21,8 +20,9 @@ internal sealed class DeterministicSolveBenchmark : IBenchmark
     public void Run(Stats output)
     {
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
-        using var regular = Loosened(library);
-        using var repeatable = Loosened(library);
+        var largest = library.LargestLevel;
+        using var regular = Loosened(library, largest);
+        using var repeatable = Loosened(library, largest);
         regular.Physics.RepeatableSolve = false;
         repeatable.Physics.RepeatableSolve = true;
         regular.Physics.AllowSleeping = false;
@@ -44,7 +44,7 @@ internal sealed class DeterministicSolveBenchmark : IBenchmark
 
         var regularMedian = Measure.Median(regularMs);
         var repeatableMedian = Measure.Median(repeatableMs);
-        Console.Error.WriteLine($"# level {BigCity}: {regular.Physics.BodyCount} bodies each; {regularMs.Count} threaded steps regular, {repeatableMs.Count} deterministic; awake at the end {regular.Physics.AwakeBodyCount} / {repeatable.Physics.AwakeBodyCount}; load average {load}");
+        Console.Error.WriteLine($"# level {largest} \"{library.Levels[largest - 1].Definition.Name}\": {regular.Physics.BodyCount} bodies each; {regularMs.Count} threaded steps regular, {repeatableMs.Count} deterministic; awake at the end {regular.Physics.AwakeBodyCount} / {repeatable.Physics.AwakeBodyCount}; load average {load}");
         output.Add("deterministic_step_ms_regular", () => regularMedian);
         output.Add("deterministic_step_ms_deterministic", () => repeatableMedian);
         output.Add("deterministic_vs_regular", () => repeatableMedian / regularMedian);
@@ -62,9 +62,9 @@ internal sealed class DeterministicSolveBenchmark : IBenchmark
     }
 
     /// <summary>The level after its first frames, with every structure's pieces given their bodies.</summary>
-    private static BenchGame Loosened(LevelLibrary library)
+    private static BenchGame Loosened(LevelLibrary library, int level)
     {
-        var game = new BenchGame(library, BigCity);
+        var game = new BenchGame(library, level);
         game.Run(2);
         foreach (var activator in game.Parts.Manager.CurrentLevelGO!.GetComponentsInChildren<PhysicsActivator>())
         {

@@ -28,7 +28,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: 5);
+        SeedLevel(data, level: 7);
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -71,7 +71,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
+    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 7).</summary>
     private static void SeedLevel(string data, int level)
     {
         Directory.CreateDirectory(data);
