@@ -46,6 +46,12 @@ public static class DesktopLauncher
                 return toolStatus;
             }
 
+            if (!options.Headless && DisplayProbe.Missing() is { } missing)
+            {
+                error.WriteLine($"smashery: {missing}");
+                return Failed;
+            }
+
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
             logs = DesktopLogs.Attach(paths, options.Verbose);

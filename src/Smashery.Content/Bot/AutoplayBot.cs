@@ -55,14 +55,6 @@ public sealed class AutoplayBot : Component
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
 
-    protected override void Start()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            BotScreenDriver.StartPlay(manager);
-        }
-    }
-
     protected override void Update()
     {
         var manager = GameManager.Instance;
@@ -70,6 +62,14 @@ public sealed class AutoplayBot : Component
         if (manager is null)
         {
             return;
+        }
+
+        // In the first update, not at start: the screens put up the main screen and the welcome card in
+        // the game manager's start, which may come after this component's.
+        if (!playStarted)
+        {
+            playStarted = true;
+            BotScreenDriver.StartPlay(manager);
         }
 
         if (manager.GameOver)
@@ -106,6 +106,7 @@ public sealed class AutoplayBot : Component
     private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
 
     private int levelNumber;
+    private bool playStarted;
 
     private void EnterLevel(GameObject root)
     {

@@ -51,6 +51,7 @@ public static partial class GameScreens
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
         gui.ErrorAnimator = BuildError(scene, t, gui);
+        BuildStoreLink(scene, t, gui);
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);

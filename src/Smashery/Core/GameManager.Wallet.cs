@@ -49,9 +49,12 @@ public sealed partial class GameManager
 
     /// <summary>The multiplied claim of the win window: adds <see cref="LevelCoinsTally"/> times
     /// (<see cref="CoinsForAdsMultiplier"/> - 1), so the level pays its tally multiplied; stores it.</summary>
-    public void BankLevelCoinsBonus()
+    public void BankLevelCoinsBonus() => BankRewardCoins(Saturating.Multiply(LevelCoinsTally, CoinsForAdsMultiplier - 1));
+
+    /// <summary>Adds <paramref name="coins"/> a rewarded video promised to the wallet and stores it.</summary>
+    public void BankRewardCoins(int coins)
     {
-        CoinsCount = Saturating.Add(CoinsCount, Saturating.Multiply(LevelCoinsTally, CoinsForAdsMultiplier - 1));
+        CoinsCount = Saturating.Add(CoinsCount, coins);
         GuiUpdateCoins(false);
         StoreCoins();
     }
