@@ -22,6 +22,7 @@ public sealed class AutoplayBot : Component
     private const int CarryLoad = 24;
     private const int KnockBelow = 25;
     private const float CarryRadius = 2.6f;
+    private const float CoinReach = 5f;
 
     private const float GiveUpSeconds = 5f;
     private const float SkipSeconds = 20f;
@@ -154,6 +155,11 @@ public sealed class AutoplayBot : Component
             return Flat(disarm.Transform.Position);
         }
 
+        if (NearestCoin(here) is { } coin)
+        {
+            return coin;
+        }
+
         CollectLoose();
         var carried = loose.Count(p => Vector2.Distance(Flat(p.Transform.Position), here) < CarryRadius);
         var catcher = Catcher(root);
@@ -212,6 +218,29 @@ public sealed class AutoplayBot : Component
         }
 
         return farLoose.Count > 0 || target is not null ? Fetch(here, catcher, farLoose, now) : catcher;
+    }
+
+    // A coin close by is worth the small detour a player makes for it, when the way to it is clear.
+    private Vector2? NearestCoin(Vector2 here)
+    {
+        Vector2? best = null;
+        var bestDistance = CoinReach;
+        foreach (var coin in levelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
+        {
+            var at = Flat(coin.Transform.Position);
+            var distance = Vector2.Distance(at, here);
+            if (distance < bestDistance && !navigator!.IsBlocked(at))
+            {
+                navigator.Path(here, at);
+                if (navigator.ReachedGoal)
+                {
+                    best = at;
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        return best;
     }
 
     // Holds on to the piece it went for (switching between two targets every replan gets nowhere) until it

@@ -84,6 +84,30 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
+    public void TrapPit_DrivenInto_LosesTheLevelAndTheVehicleDropsOutOfSight()
+    {
+        using var play = Play(LevelNamed("Trap Garden"));
+        var trap = play.Root.GetComponentsInChildren<PlayerFallTrigger>().MinBy(t => t.Transform.Position.Length())!;
+        var vehicle = play.Scene.FindWithTag(Tags.PlayerRoot)!;
+        var toward = Vector2.Normalize(Flat(trap.Transform.Position) - Flat(vehicle.Transform.Position));
+
+        play.Scene.Input.GamepadStick = toward;
+        for (var t = 0f; t < 10f && !play.Manager.GameOver; t += 1f / 60f)
+        {
+            play.Scene.Frame(1f / 60f);
+        }
+
+        Assert.True(play.Manager.GameOver);
+        var caughtAt = Flat(vehicle.Transform.Position);
+        play.Run(2.5f);
+
+        // Below the pit's floor, within the pit's opening: it went down, not off to the side.
+        Assert.True(vehicle.Transform.Position.Y < -2.5f, $"the vehicle is at height {vehicle.Transform.Position.Y:0.00}");
+        Assert.InRange(Vector2.Distance(Flat(vehicle.Transform.Position), Flat(trap.Transform.Position)), 0f, 1f);
+        Assert.InRange(Vector2.Distance(caughtAt, Flat(trap.Transform.Position)), 0f, 2f);
+    }
+
+    [Fact]
     public void Vehicle_DrivenIntoLava_StopsCharsAndSinksOutOfSightBeforeTheLoseWindow()
     {
         using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<GameEndHelper>().Any(g => g.isFailed)));

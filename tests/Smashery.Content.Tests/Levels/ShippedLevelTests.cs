@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
@@ -11,10 +12,10 @@ public sealed class ShippedLevelTests
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
 
     [Fact]
-    public void ShippedLevels_LoadWithoutProblems_TwelveOrMoreEachWithAPlayableCount()
+    public void ShippedLevels_LoadWithoutProblems_TwentyFourOrMoreEachWithAPlayableCount()
     {
         Assert.Empty(Shipped.Problems);
-        Assert.True(Shipped.Levels.Count >= 12, $"{Shipped.Levels.Count} levels");
+        Assert.True(Shipped.Levels.Count >= 24, $"{Shipped.Levels.Count} levels");
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.PieceCount, LevelParser.MinPieces, LevelParser.MaxPieces));
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.NeededScore, l.Definition.TotalValue() / 2, l.Definition.TotalValue() * 7 / 10));
         Assert.Equal(0, LevelCheck.Run(TextWriter.Null, LevelLibrary.DefaultDirectory));
@@ -81,6 +82,43 @@ public sealed class ShippedLevelTests
             typeof(BigCoin), typeof(SmallCoin), typeof(WreckingBall), typeof(PlainBall), typeof(DeathZone), typeof(FinishLine),
         ];
         Assert.All(everyKind, t => Assert.Contains(t, used));
+    }
+
+    [Fact]
+    public void ShippedLevels_EveryOneHoldsCoins_AndTheLaterHalfPaysMoreThanTheFirst()
+    {
+        var totals = Shipped.Levels.Select(l => l.Definition.CoinTotal()).ToList();
+
+        Assert.All(Shipped.Levels, l => Assert.True(l.Definition.CoinTotal() > 0, $"{l.Name} holds no coins"));
+        var half = totals.Count / 2;
+        Assert.True(totals.Skip(half).Sum() > 2 * totals.Take(half).Sum(), string.Join(", ", totals));
+    }
+
+    [Fact]
+    public void ShippedLevels_TrapPits_LeaveTheGroundOpenUnderThem()
+    {
+        var withTraps = Shipped.Levels.Where(l => l.Definition.Objects.Any(o => o.Prefab?.Kind == "fallTrap")).ToList();
+        Assert.NotEmpty(withTraps);
+        foreach (var level in withTraps)
+        {
+            using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+            PhysicsWorld.Of(scene);
+            var root = scene.Instantiate(level);
+            var ground = root.Transform.Children.Single(c => c.GameObject.Name == "Ground").GameObject.GetComponentsInChildren<BoxCollider>();
+            foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
+            {
+                var centre = trap.Transform.Position;
+                Assert.DoesNotContain(ground, slab => Covers(slab, centre));
+                Assert.Contains(ground, slab => Covers(slab, centre + new Vector3(3f, 0, 0)) || Covers(slab, centre - new Vector3(3f, 0, 0)));
+            }
+        }
+    }
+
+    private static bool Covers(BoxCollider slab, Vector3 at)
+    {
+        var half = slab.Size / 2f;
+        var c = slab.Transform.Position + slab.Center;
+        return at.X > c.X - half.X && at.X < c.X + half.X && at.Z > c.Z - half.Z && at.Z < c.Z + half.Z && c.Y + half.Y >= -0.01f && c.Y + half.Y <= 0.01f;
     }
 
     [Fact]
