@@ -29,7 +29,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, BridgeLevel());
+        SeedLevel(data, level: BridgeLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -72,16 +72,11 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>The number of the bridge level with its lava pools, from the order the shipped manifest
-    /// gives (the first file is level 1), so a reordering of the levels does not leave the test elsewhere.</summary>
+    /// <summary>The number of the bridge level, whose lava pools the test drives into.</summary>
     private static int BridgeLevel()
     {
-        var manifest = Path.Combine(Path.GetDirectoryName(GameAssembly())!, "levels", "levels.json");
-        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(manifest));
-        var files = json.RootElement.GetProperty("levels").EnumerateArray().Select(f => f.GetString()).ToList();
-        var index = files.FindIndex(f => f is not null && f.EndsWith("-bridge.json", StringComparison.Ordinal));
-        Assert.True(index >= 0, "no bridge level in " + manifest);
-        return index + 1;
+        var library = Smashery.Content.Levels.LevelLibrary.Load(Smashery.Content.Levels.LevelLibrary.DefaultDirectory);
+        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Lava Bridge").i + 1;
     }
 
     /// <summary>A saved record at <paramref name="level"/>.</summary>
