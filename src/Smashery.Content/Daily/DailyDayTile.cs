@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Daily.DailyLook;
 using Ui = Smashery.Content.Garage.GarageWindow;
@@ -72,7 +73,7 @@ internal static class DailyDayTile
         }
 
         var carGroup = Ui.Element(tile, "CarGroup");
-        Ui.Icon(carGroup, "Car", UiIcon.Car, Car, 150, wide ? new Vector2(-110, 24) : new Vector2(0, 8));
+        Ui.Icon(carGroup, "Car", UiIcon.Car, ScreenPalette.Purple, 150, wide ? new Vector2(-110, 24) : new Vector2(0, 8));
         var badge = wide
             ? Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 0.5f), new Vector2(100, 24), new Vector2(190, 58))
             : Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(190, 58));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Skins;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Garage.GarageLook;
 
@@ -30,7 +31,7 @@ internal static class GarageSkinTile
 
         var unlocked = GarageWindow.Element(tile, "UnlockedIcon");
         var car = GarageWindow.Icon(unlocked, "Car", UiIcon.Car, Color.FromHex(skin.Paints[0].Body), 176, new Vector2(0, -24));
-        car.IconAccent = Color.FromHex("#33333D");
+        car.IconAccent = ScreenPalette.Tyre;
         var title = GarageWindow.Text(unlocked, "Name", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(TileSize - 16, 44),
             skin.Title, skin.Title.Length > 11 ? 26 : 30, Ink, outline: 0);
         title.Wrap = false;
@@ -51,7 +52,7 @@ internal static class GarageSkinTile
         if (skin.Elite)
         {
             var star = GarageWindow.Icon(tile, "EliteBadge", UiIcon.Star, GarageLook.Elite, 64, new Vector2((TileSize / 2) - 34, -(TileSize / 2) + 34));
-            star.IconAccent = Color.FromHex("#FFF1B0");
+            star.IconAccent = ScreenPalette.StarShine;
         }
 
         var selector = GarageWindow.Element(tile, "Selector");

@@ -34,15 +34,15 @@ public sealed class DisplayChoiceRow : Component
     /// <summary>Height the row takes in the card, canvas units (gap included).</summary>
     public float RowHeight { get; set; }
 
-    public Color OnColor { get; set; } = ScreenKit.Blue;
+    public Color OnColor { get; set; } = ScreenPalette.Blue;
 
-    public Color OffColor { get; set; } = ScreenKit.Grey;
+    public Color OffColor { get; set; } = ScreenPalette.Grey;
 
     /// <summary>Builds the row into <paramref name="card"/> at <paramref name="y"/> from its top.</summary>
     public static DisplayChoiceRow Build(Scene scene, Transform card, float y, Animator window, GuiController gui, float cardHeight)
     {
         var row = ScreenKit.Element(scene, "DisplayRow", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, 200), new Vector2(0.5f, 0f));
-        ScreenKit.Panel(row, new Color(0.93f, 0.87f, 0.78f), 40, shadow: false);
+        ScreenKit.Panel(row, ScreenPalette.Row, 40, shadow: false);
         var label = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(0, 22), new Vector2(640, 60), "DISPLAY", 50);
         label.HorizontalAlign = UiHorizontalAlign.Left;
         var component = card.GameObject.AddComponent<DisplayChoiceRow>(r =>
@@ -55,7 +55,7 @@ public sealed class DisplayChoiceRow : Component
         for (var i = 0; i < Choices.Length; i++)
         {
             var (mode, text) = Choices[i];
-            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 232, 132), new Vector2(224, 84), ScreenKit.Grey, text,
+            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 232, 132), new Vector2(224, 84), ScreenPalette.Grey, text,
                 ScreenKit.WhileShown(window, () => gui.SetDisplayMode(mode)), 30);
             component.faces.Add(button.GetComponent<UiImage>()!);
         }

@@ -12,7 +12,7 @@ public static partial class GameScreens
         var screen = ScreenKit.Fill(scene, "MainScreen", parent);
 
         var title = ScreenKit.Element(scene, "Title", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(1000, 200));
-        ScreenKit.Caption(title, "SMASHERY", 170, ScreenKit.Yellow, 16);
+        ScreenKit.Caption(title, "SMASHERY", 170, ScreenPalette.Yellow, 16);
         ScreenKit.Caption(scene, "Tagline", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 690), new Vector2(900, 70), "SMASH  ·  SWEEP  ·  WIN", 52);
 
         var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(900, 140));
@@ -21,15 +21,15 @@ public static partial class GameScreens
 
         // The bottom row: settings, garage, daily rewards.
         var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 220));
-        MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenKit.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
-        MenuButton(scene, row.Transform, "GarageButton", 0, ScreenKit.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
-        MenuButton(scene, row.Transform, "DailyButton", 300, ScreenKit.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+        MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
+        MenuButton(scene, row.Transform, "GarageButton", 0, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
+        MenuButton(scene, row.Transform, "DailyButton", 300, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
 
         // The free-coins offer: a rewarded video for coins.
-        var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenKit.Green, gui.GetFreeCoins, 60);
+        var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
         ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
         ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -24), new Vector2(200, 60), "FREE", 46);
-        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, UiIcon.Coin, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, UiIcon.Coin, ScreenPalette.Yellow);
         ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
@@ -50,14 +50,14 @@ public static partial class GameScreens
         var bar = ScreenKit.Element(scene, "Progress", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-40, 140), new Vector2(620, 64));
         var progress = bar.AddComponent<UiSlider>(s =>
         {
-            s.FillColor = ScreenKit.Green;
+            s.FillColor = ScreenPalette.Green;
             s.BackColor = new Color(0.1f, 0.1f, 0.2f, 0.45f);
             s.Padding = 9;
             s.RaycastTarget = false;
         });
 
         var next = ScreenKit.Element(scene, "NextBadge", panel.Transform, new Vector2(0.5f, 0f), new Vector2(320, 140), new Vector2(120, 120));
-        ScreenKit.Panel(next, ScreenKit.Orange, 60, edge: 8);
+        ScreenKit.Panel(next, ScreenPalette.Orange, 60, edge: 8);
         var nextLevel = ScreenKit.Caption(scene, "NextLevel", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(110, 80), "2", 64);
 
         // The score is written only when a level loads; the bar carries the score during play.
@@ -66,7 +66,7 @@ public static partial class GameScreens
         score.Outline = 0;
         score.DropShadow = false;
 
-        var info = ScreenKit.Caption(scene, "AdditionalInfo", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(800, 70), "", 58, ScreenKit.Yellow);
+        var info = ScreenKit.Caption(scene, "AdditionalInfo", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(800, 70), "", 58, ScreenPalette.Yellow);
 
         gui._ScoreController = panel.AddComponent<ScoreController>(s =>
         {
@@ -84,7 +84,7 @@ public static partial class GameScreens
     /// The controller shows it while a level is in play.</summary>
     private static GameObject BuildPauseButton(Scene scene, Transform parent, GuiController gui)
     {
-        var button = ScreenKit.IconButton(scene, "PauseButton", parent, new Vector2(0f, 0f), new Vector2(36 + 60, 50 + 60), 120, ScreenKit.Blue, UiIcon.Pause, gui.PauseGame);
+        var button = ScreenKit.IconButton(scene, "PauseButton", parent, new Vector2(0f, 0f), new Vector2(36 + 60, 50 + 60), 120, ScreenPalette.Blue, UiIcon.Pause, gui.PauseGame);
         button.Focusable = false;
         button.GameObject.SetActive(false);
         return button.GameObject;
@@ -93,8 +93,8 @@ public static partial class GameScreens
     private static void BuildCoinsPanel(Scene scene, Transform parent, GuiController gui)
     {
         var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));
-        ScreenKit.Panel(panel, new Color(0.08f, 0.1f, 0.22f, 0.55f), 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, UiIcon.Coin, ScreenKit.Yellow);
+        ScreenKit.Panel(panel, ScreenPalette.Night, 55, shadow: false);
+        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, UiIcon.Coin, ScreenPalette.Yellow);
         var count = ScreenKit.Caption(scene, "CoinsCount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
         count.HorizontalAlign = UiHorizontalAlign.Center;
         gui.CoinsCount = count;
