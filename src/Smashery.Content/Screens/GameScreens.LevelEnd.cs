@@ -24,6 +24,7 @@ public static partial class GameScreens
 
         var multiplied = ScreenKit.Button(scene, "MultipliedButton", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(640, 170), ScreenPalette.Orange,
             ScreenKit.WhileShown(animator, () => gui.NextLevel(coinsMultiplied: true)));
+        gui.MultipliedRewardButtonObj = multiplied.GameObject;
         ScreenKit.Icon(scene, "Video", multiplied.Transform, new Vector2(0f, 0.5f), new Vector2(90, -4), 100, UiIcon.Video);
         gui.MultipleRewardButtonText = ScreenKit.Caption(scene, "MultipleRewardButtonText", multiplied.Transform, new Vector2(0.5f, 0.5f), new Vector2(20, -6), new Vector2(300, 100), "0", 80);
         ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, UiIcon.Coin, ScreenPalette.Yellow);

@@ -12,11 +12,14 @@ public static partial class GameScreens
     /// <summary>Height of the settings card with its display row.</summary>
     private const float SettingsHeight = 1220;
 
+    /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
+    private const float SettingsCardY = -70;
+
     private static readonly Color RowColor = ScreenPalette.Row;
 
     private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
     {
-        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", GuiController.SETTINGS_TITLE, new Vector2(860, SettingsHeight), ScreenPalette.Blue);
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", GuiController.SETTINGS_TITLE, new Vector2(DisplayChoiceRow.RowWidth + 70, SettingsHeight), ScreenPalette.Blue, SettingsCardY);
         gui.SoundAnimator = SwitchRow(scene, card, "Sound", 170, 180, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds), out var soundRow);
         gui.SoundVolumeSlider = VolumeSlider(scene, soundRow, "SoundVolume", gui.SetSoundVolume);
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
@@ -29,14 +32,32 @@ public static partial class GameScreens
         gui.SettingsTitleText = ScreenKit.TitleOf(card);
         gui.SettingsDoneText = done.GameObject.GetComponentInChildren<UiText>();
         CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
+        gui.PauseMenuButtonsObj = PauseMenuButtons(scene, card, window, gui);
         return window;
+    }
+
+    /// <summary>The pause menu's way out of the level, under the card: start it over, or go home.</summary>
+    private static GameObject PauseMenuButtons(Scene scene, Transform card, Animator window, GuiController gui)
+    {
+        var row = ScreenKit.Element(scene, "PauseMenuButtons", card, new Vector2(0.5f, 1f), new Vector2(0, 130), new Vector2(760, 150));
+        PauseMenuButton(scene, row.Transform, "Restart", -190, ScreenPalette.Orange, UiIcon.Restart, "RESTART", ScreenKit.WhileShown(window, gui.RestartFromPause));
+        PauseMenuButton(scene, row.Transform, "Home", 190, ScreenPalette.Purple, UiIcon.Home, "HOME", ScreenKit.WhileShown(window, gui.HomeFromPause));
+        row.SetActive(false);
+        return row;
+    }
+
+    private static void PauseMenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
+    {
+        var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(370, 140), color, onClick);
+        ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 64, icon);
+        ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(36, -6), new Vector2(270, 90), label, 52);
     }
 
     /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).
     /// A row taller than 150 keeps its lower part for a slider under the label.</summary>
     private static Animator SwitchRow(Scene scene, Transform card, string name, float y, float height, UiIcon icon, string label, Action onClick, out Transform row)
     {
-        var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, height), new Vector2(0.5f, 0f));
+        var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(DisplayChoiceRow.RowWidth, height), new Vector2(0.5f, 0f));
         row = go.Transform;
         ScreenKit.Panel(go, RowColor, 40, shadow: false);
         var badge = ScreenKit.Element(scene, "Badge", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(106, 106));
@@ -122,9 +143,9 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "ErrorWindow", "OOPS!", new Vector2(820, 720), ScreenPalette.Red);
         ScreenKit.Icon(scene, "Icon", card, new Vector2(0.5f, 0f), new Vector2(0, 250), 140, UiIcon.Close, ScreenPalette.Red);
-        ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
+        gui.ErrorText = ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
         ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenPalette.Blue, "OK",
-            ScreenKit.WhileShown(animator, () => gui.ShowHideError(false)), 68).IsDefault = true;
+            ScreenKit.WhileShown(animator, gui.CloseErrorWindow), 68).IsDefault = true;
         return animator;
     }
 }

@@ -36,8 +36,8 @@ public static partial class GameScreens
         var t = root.Transform;
 
         // Draw order, bottom to top: the start area under the main screen's buttons, the hints, the
-        // pause button (a window's dim covers it), the pop-up windows, the heads-up panels (they stay readable over the level-end windows), then the
-        // first-start card over all of it.
+        // pause button (a window's dim covers it), the pop-up windows, the heads-up panels (they stay readable over the level-end windows), the error
+        // window (it answers presses on any of them), then the first-start card and the hazard cards over all of it.
         gui.GameStartHelper = BuildStartArea(scene, t, gui);
         gui.MainScreenAnimator = BuildMainScreen(scene, t, gui);
         gui.SwipeTutorAnimator = BuildSwipeHint(scene, t);
@@ -47,12 +47,13 @@ public static partial class GameScreens
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
-        gui.ErrorAnimator = BuildError(scene, t, gui);
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
         BuildCoinsPanel(scene, t, gui);
+        gui.ErrorAnimator = BuildError(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
+        HazardCardsScreen.Build(scene, t, gui);
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);

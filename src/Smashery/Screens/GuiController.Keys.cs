@@ -12,20 +12,25 @@ public sealed partial class GuiController
     /// <summary>What the back key does now (see the class remarks). Main thread, any phase.</summary>
     public void Back()
     {
+        // A hazard card takes every key for itself, the back key included.
+        if (HazardCards is { Showing: not null })
+        {
+            return;
+        }
+
         if (TempMainScreenObj.ActiveSelf)
         {
             CloseTemporaryMainScreen(startPlay: false);
             return;
         }
 
-        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
-        {
-            return;
-        }
-
         if (WindowRules.IsPopUpUp(ErrorAnimator))
         {
-            ShowHideError(false);
+            CloseErrorWindow();
+        }
+        else if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        {
+            return;
         }
         else if (WindowRules.IsPopUpUp(RateAppAnimator))
         {
@@ -82,6 +87,20 @@ public sealed partial class GuiController
     /// <summary>A level is in play: not over, and the main screen's start area was pressed (loading a
     /// level clears the game-over flag already, so the flag alone does not tell).</summary>
     private bool IsPlaying => GameManager.Instance is { GameOver: false } && !GameStartHelper.ActiveSelf;
+
+    /// <summary>Scene reference: the first-meeting cards of the hazards; optional.</summary>
+    public HazardCardController? HazardCards { get; set; }
+
+    /// <summary>Nothing stands over the main screen or over play: no window, no first-start card, no
+    /// rate prompt. A hazard card may come up.</summary>
+    public bool IsFreeForACard =>
+        !TempMainScreenObj.ActiveSelf && !RateAppShowned && (IsMainScreenShown || (IsPlaying && !settingsPausedPlay)) &&
+        !WindowRules.IsPopUpUp(SettingsAnimator) && !WindowRules.IsPopUpUp(GarageAnimator) &&
+        !WindowRules.IsPopUpUp(DailiesAnimator) && !WindowRules.IsPopUpUp(ErrorAnimator) &&
+        !WindowRules.IsPopUpUp(WinWindow) && !WindowRules.IsPopUpUp(LoseWindow);
+
+    /// <summary>The main screen rests visible or is on its way in, whatever its start area does.</summary>
+    public bool IsMainScreenUp => MainScreenAnimator.IsInState(SHOW_WINDOW_STATE) || MainScreenAnimator.IsInState(IDLE_WINDOW_STATE);
 
     /// <summary>The main screen rests visible (or is on its way in) with its start area on.</summary>
     private bool IsMainScreenShown =>

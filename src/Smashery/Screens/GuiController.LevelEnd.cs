@@ -23,7 +23,17 @@ public sealed partial class GuiController
     /// <summary>Log line written when the lose window opens.</summary>
     public const string LOSE_WINDOW_SHOWN_LOG = "Screens: lose window shown";
 
+    /// <summary>What the error window says when a rewarded video was asked for and none is there.</summary>
+    public const string NO_VIDEO_TEXT = "No video right now. Try again in a moment.";
+
     private static IronSourceService Ads => IronSourceService.Instance;
+
+    /// <summary>Scene reference: the win window's multiplied choice. It shows only when there are coins
+    /// to multiply; with none the plain choice stands alone. Optional.</summary>
+    public GameObject? MultipliedRewardButtonObj { get; set; }
+
+    /// <summary>Scene reference: the error window's message; optional.</summary>
+    public UiText? ErrorText { get; set; }
 
     /// <summary>The level has ended (the game manager has set its game-over flag).</summary>
     public void GameOver(bool failed)
@@ -121,6 +131,32 @@ public sealed partial class GuiController
         RewardText.Text = string.Format(CultureInfo.InvariantCulture, REWARD_TEXT_FORMAT, tally);
         MultipleRewardButtonText.Text = multiplied.ToString(CultureInfo.InvariantCulture);
         RewardButtonText.Text = tally.ToString(CultureInfo.InvariantCulture);
+        MultipliedRewardButtonObj?.SetActive(multiplied > tally);
+    }
+
+    /// <summary>The error window over whatever asked for the video: a rewarded video was asked for and the
+    /// network has none, so the press says so instead of doing nothing.</summary>
+    private void ShowNoVideo()
+    {
+        if (ErrorText is not null)
+        {
+            ErrorText.Text = NO_VIDEO_TEXT;
+        }
+
+        WindowRules.ShowPopUp(ErrorAnimator);
+    }
+
+    /// <summary>The error window's OK (and Escape): over a level's end window only the error goes, the
+    /// window under it stays as it was; elsewhere the main screen comes back as well.</summary>
+    public void CloseErrorWindow()
+    {
+        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        {
+            WindowRules.HidePopUp(ErrorAnimator);
+            return;
+        }
+
+        ShowHideError(false);
     }
 
     private void OnNextLevelMultipliedSuccess(AdsStatus status)
@@ -128,6 +164,7 @@ public sealed partial class GuiController
         Ads.AddCoins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
@@ -141,6 +178,7 @@ public sealed partial class GuiController
         Ads.Skip_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
@@ -160,12 +198,21 @@ public sealed partial class GuiController
         Ads.Coins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
         Game.GetFreeCoins();
         UpdateCoins(false);
         CustomizeUpdateUnlockButtonState(-1);
+    }
+
+    private void ShowNoVideoIf(AdsStatus status)
+    {
+        if (status == AdsStatus.NotAvailable)
+        {
+            ShowNoVideo();
+        }
     }
 
     private void MoveOnFromWin()
