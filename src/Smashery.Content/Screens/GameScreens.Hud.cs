@@ -23,7 +23,8 @@ public static partial class GameScreens
         var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 220));
         MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
         MenuButton(scene, row.Transform, "GarageButton", 0, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
-        MenuButton(scene, row.Transform, "DailyButton", 300, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+        var daily = MenuButton(scene, row.Transform, "DailyButton", 300, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+        DailyBadge(scene, daily);
 
         // The free-coins offer: a rewarded video for coins.
         var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
@@ -35,11 +36,23 @@ public static partial class GameScreens
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
     }
 
-    private static void MenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
+    private static UiButton MenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
     {
         var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(210, 190), color, onClick, 56);
         ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -16), 110, icon);
         ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 110), new Vector2(260, 56), label, 44);
+        return button;
+    }
+
+    /// <summary>A red dot with a "!" on the button's top right corner, up while a daily reward waits.</summary>
+    private static void DailyBadge(Scene scene, UiButton button)
+    {
+        var badge = ScreenKit.Element(scene, "Badge", button.Transform, new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(84, 84));
+        ScreenKit.Panel(badge, ScreenPalette.Red, 42, edge: 6);
+        ScreenKit.Caption(scene, "Mark", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(60, 70), "!", 60);
+        ScreenKit.Pulse(badge, 0.1f, 0.9f);
+        badge.SetActive(false);
+        button.GameObject.AddComponent<DailyRewardBadge>(b => b.Badge = badge);
     }
 
     private static void BuildScorePanel(Scene scene, Transform parent, GuiController gui)

@@ -73,7 +73,7 @@ public sealed partial class GuiController
     {
         var input = Scene.Input;
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true })
+        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
         {
             return;
         }
