@@ -31,7 +31,9 @@ public static class GameScene
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
-        var feedback = FeedbackInstaller.Install(scene, Sounds(settings));
+        var sounds = Sounds(settings);
+        var feedback = FeedbackInstaller.Install(scene, sounds);
+        VehicleEffects.Assign(parts.Vehicle, sounds);
         parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);
         if (settings.Services is { } services)

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Raylib_cs;
 using Smashery.Platform;
 

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;

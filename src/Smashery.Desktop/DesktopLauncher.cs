@@ -16,25 +16,21 @@ public static class DesktopLauncher
     public static int Run(IReadOnlyList<string> args, SceneBuilder build, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(build);
-        GameOptions options;
-        try
+        var commandLine = new GameCommandLine();
+        var line = commandLine.Parse(args);
+        if (line.Errors.Count > 0)
         {
-            options = GameOptions.Parse(args);
-        }
-        catch (GameOptionsException e)
-        {
-            error.WriteLine($"smashery: {e.Message}");
-            error.WriteLine();
-            error.Write(GameOptions.Usage);
+            commandLine.WriteErrors(line, error);
             return BadCommandLine;
         }
 
-        if (options.Help)
+        // Help, version and the shell-completion directive.
+        if (commandLine.TryRunOwnAction(line, output, error, out var ownStatus))
         {
-            output.Write(GameOptions.Usage);
-            return Ok;
+            return ownStatus;
         }
 
+        var options = commandLine.Read(line);
         try
         {
             if (ToolCommands.TryRun(options, output) is int toolStatus)
@@ -44,7 +40,7 @@ public static class DesktopLauncher
 
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
-            using var logs = DesktopLogs.Attach(paths);
+            using var logs = DesktopLogs.Attach(paths, options.Verbose);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))

@@ -2,13 +2,14 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
-/// <summary>Where the engine log goes in the desktop build: standard error and a bounded file in the
-/// state folder.</summary>
+/// <summary>Where the engine log goes in the desktop build: every line to a bounded file in the state
+/// folder; warnings and errors to standard error (every line with <paramref name="verbose"/>), so a
+/// player's terminal shows what needs attention.</summary>
 internal static class DesktopLogs
 {
-    public static IDisposable Attach(DataPaths paths)
+    public static IDisposable Attach(DataPaths paths, bool verbose)
     {
-        var console = EngineLog.Attach(new StderrLogSink());
+        var console = EngineLog.Attach(new StderrLogSink(minimum: verbose ? LogLevel.Info : LogLevel.Warning));
         var file = EngineLog.Attach(new FileLogSink(paths.StateDirectory));
         return new Both(console, file);
     }

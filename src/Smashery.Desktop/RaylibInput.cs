@@ -18,6 +18,9 @@ internal static class RaylibInput
     /// <summary>The raylib key of every <see cref="Key"/>, indexed by the key.</summary>
     internal static readonly KeyboardKey[] Keys = BuildKeys();
 
+    /// <summary>Keys the window's queue reported pressed this frame, indexed by <see cref="Key"/>.</summary>
+    private static readonly bool[] Tapped = new bool[Keys.Length];
+
     /// <summary>The raylib button of every <see cref="GamepadButton"/>, indexed by the button.</summary>
     internal static readonly RlButton[] Buttons = BuildButtons();
 
@@ -36,9 +39,22 @@ internal static class RaylibInput
         }
 
         input.Wheel = Raylib.GetMouseWheelMove();
+        // A key pressed and let go between two frames (a quick tap at a low frame rate, or a
+        // synthetic press) is already up again by frame time; the window's queue of pressed keys
+        // still holds it, so it counts as down for this one frame and the game sees its press.
+        Array.Clear(Tapped);
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var k = Array.IndexOf(Keys, (KeyboardKey)pressed);
+            if (k >= 0)
+            {
+                Tapped[k] = true;
+            }
+        }
+
         for (var k = 0; k < Keys.Length; k++)
         {
-            input.SetKey((Key)k, Raylib.IsKeyDown(Keys[k]));
+            input.SetKey((Key)k, Raylib.IsKeyDown(Keys[k]) || Tapped[k]);
         }
 
         var pad = Raylib.IsGamepadAvailable(FirstGamepad);

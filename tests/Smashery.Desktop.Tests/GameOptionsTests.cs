@@ -16,7 +16,7 @@ public class GameOptionsTests
         Assert.Null(o.Seed);
         Assert.False(o.Headless);
         Assert.False(o.Stats);
-        Assert.False(o.Help);
+        Assert.False(o.Verbose);
     }
 
     [Theory]
@@ -40,10 +40,11 @@ public class GameOptionsTests
     [Fact]
     public void Parse_Switches_AreSetAndTakeNoValue()
     {
-        var o = GameOptions.Parse(["--stats", "--help"]);
+        var o = GameOptions.Parse(["--stats", "--verbose", "--autoplay"]);
 
         Assert.True(o.Stats);
-        Assert.True(o.Help);
+        Assert.True(o.Verbose);
+        Assert.True(o.Autoplay);
     }
 
     [Theory]
@@ -73,29 +74,77 @@ public class GameOptionsTests
 
     [Theory]
     [InlineData("--msaa 4", "--msaa wants on or off, not '4'")]
-    [InlineData("--frame 60", "unknown option '--frame'")]
-    [InlineData("-x", "unknown option '-x'")]
-    [InlineData("level3", "unexpected argument 'level3'")]
-    [InlineData("--frames", "--frames needs a value N")]
+    [InlineData("--frame 60", "Unrecognized command or argument '--frame'.")]
+    [InlineData("-x", "Unrecognized command or argument '-x'.")]
+    [InlineData("level3", "Unrecognized command or argument 'level3'.")]
+    [InlineData("--frames", "Required argument missing for option: '--frames'.")]
+    [InlineData("--msaa", "Required argument missing for option: '--msaa'.")]
+    [InlineData("--scene menu", "--scene wants game or examples, not 'menu'")]
+    [InlineData("--ads often", "--ads wants always, never or a chance from 0 to 1, not 'often'")]
     [InlineData("--frames 0", "--frames: '0' is not a whole number >= 1")]
     [InlineData("--frames -5", "--frames: '-5' is not a whole number >= 1")]
     [InlineData("--frames ten", "--frames: 'ten' is not a whole number >= 1")]
     [InlineData("--frames 99999999999", "--frames: '99999999999' is not a whole number >= 1")]
     [InlineData("--frames 1.5", "--frames: '1.5' is not a whole number >= 1")]
     [InlineData("--seed abc", "--seed: 'abc' is not a whole number")]
-    [InlineData("--screenshot", "--screenshot needs a value FILE")]
-    [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
-    [InlineData("--stats=yes", "--stats takes no value")]
-    [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
+    [InlineData("--screenshot", "Required argument missing for option: '--screenshot'.")]
+    [InlineData("--stats=yes", "Unrecognized command or argument 'yes'.")]
+    [InlineData("--frames 2 --frames 3", "Option '--frames' expects a single argument but 2 were provided.")]
+    [InlineData("--play", "--play goes with --check-levels")]
     [InlineData("--headless", "--headless needs --frames N or --levels N")]
     [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
-    [InlineData("--no-focus-pause=1", "--no-focus-pause takes no value")]
+    [InlineData("--no-focus-pause=1", "Unrecognized command or argument '1'.")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     public void Parse_BadCommandLine_SaysWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(Split(line)));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "")]
+    public void Parse_BlankPath_IsRefused(string name, string value)
+    {
+        var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse([name, value]));
+
+        Assert.Equal($"{name} needs a non-empty value", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--frame 60", "--frames")]
+    [InlineData("--autoplya", "--autoplay")]
+    [InlineData("--no-focus-paus", "--no-focus-pause")]
+    public void Launcher_MisspeltOption_SuggestsTheNearestOne(string line, string meant)
+    {
+        var error = new StringWriter();
+
+        var status = DesktopLauncher.Run(Split(line), (_, _) => { }, new StringWriter(), error);
+
+        Assert.Equal(2, status);
+        var misspelt = line.Split(' ')[0];
+        var text = error.ToString();
+        var guess = text.IndexOf($"'{misspelt}' was not matched. Did you mean", StringComparison.Ordinal);
+        Assert.True(guess >= 0, text);
+        Assert.Contains($"\n{meant}\n", text[guess..], StringComparison.Ordinal);
+        // A stray value is no option's typo: nothing is guessed for it.
+        Assert.DoesNotContain("'60' was not matched", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--msaa ", new[] { "off", "on" })]
+    [InlineData("--scene ", new[] { "examples", "game" })]
+    [InlineData("--no-", new[] { "--no-focus-pause" })]
+    public void Launcher_SuggestDirective_CompletesOptionsAndValues(string typed, string[] expected)
+    {
+        var output = new StringWriter();
+
+        var status = DesktopLauncher.Run([$"[suggest:{typed.Length}]", typed], (_, _) => throw new InvalidOperationException("no scene for completion"), output, new StringWriter());
+
+        Assert.Equal(0, status);
+        var offered = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(expected, offered);
     }
 
     [Theory]
@@ -125,11 +174,43 @@ public class GameOptionsTests
         var status = DesktopLauncher.Run(["--help"], (_, _) => throw new InvalidOperationException("no scene for help"), output, new StringWriter());
 
         Assert.Equal(0, status);
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--data-dir DIR", "--headless", "--seed N", "--stats", "--help" })
+        foreach (var option in new[] { "--frames <N>", "--screenshot <FILE>", "--data-dir <DIR>", "--headless", "--seed <N>", "--stats", "--help" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void Help_MatchesTheReadmeOptionTable()
+    {
+        var readme = File.ReadAllLines(Path.Combine(GameProcess.RepositoryRoot(), "README.md"));
+        var start = Array.IndexOf(readme, "## Command-line options");
+        var rows = readme.Skip(start)
+            .SkipWhile(l => !l.StartsWith("| option", StringComparison.Ordinal)).Skip(2)
+            .TakeWhile(l => l.StartsWith('|'))
+            .Select(l => l.Split(" | "))
+            .Select(cells => (Option: Plain(cells[0].TrimStart('|', ' ')), Meaning: Plain(cells[1].TrimEnd('|', ' '))))
+            .ToList();
+        var help = OneLine(GameOptions.Usage);
+
+        Assert.NotEmpty(rows);
+        foreach (var (option, meaning) in rows)
+        {
+            Assert.Contains(OneLine($"{option} {meaning}"), help, StringComparison.Ordinal);
+        }
+
+        // And every option of the help has its row.
+        var helpOptions = GameOptions.Usage.Split('\n')
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith('-'))
+            .Select(l => l.Split(' ')[0]);
+        Assert.Equal(helpOptions.Order(StringComparer.Ordinal), rows.Select(r => r.Option.Trim().Split(' ')[0]).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>A README cell as the terminal shows it: no code marks, no escaped bars.</summary>
+    private static string Plain(string cell) => OneLine(cell.Replace("`", "", StringComparison.Ordinal).Replace("\\|", "|", StringComparison.Ordinal));
+
+    private static string OneLine(string text) => " " + string.Join(' ', text.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries)) + " ";
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -35,6 +35,40 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Game_WithoutASoundServer_TerminalShowsOnlyTheOneWarningAndTheLogKeepsEverything()
+    {
+        var state = Path.Combine(folder, "state");
+        var environment = new Dictionary<string, string>
+        {
+            ["XDG_STATE_HOME"] = state,
+            // A sound server that is not there, and no runtime folder to find another one in.
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-such-socket"),
+            ["XDG_RUNTIME_DIR"] = Path.Combine(folder, "no-runtime"),
+        };
+
+        var run = GameProcess.Run(["--frames", "30", "--data-dir", Path.Combine(folder, "data")], environment, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.Status == 0, run.ToString());
+        Assert.DoesNotContain("ALSA lib", run.Error, StringComparison.Ordinal);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // A machine with a sound card of its own opens it without a word; one without gets one warning.
+        Assert.True(lines.Length == 0 || (lines.Length == 1 && lines[0].EndsWith("[WARNING] " + RaylibAudioBackend.NoDeviceWarning, StringComparison.Ordinal)), run.ToString());
+        Assert.DoesNotContain("WARNING", run.Output, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(state, "smashery", "smashery.log"));
+        Assert.Contains("[INFO] Level index", log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Game_Verbose_ShowsTheInfoLinesOnTheTerminal()
+    {
+        var run = GameProcess.Run(["--frames", "5", "--verbose", "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(folder, "state") }, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.Status == 0, run.ToString());
+        Assert.Contains("[INFO] Level index", run.Error, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static int DistinctColours(Image image)

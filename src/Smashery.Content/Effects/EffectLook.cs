@@ -8,6 +8,10 @@ internal static class EffectLook
     public static readonly Color Gold = Color.FromHex("#FFD23F");
     public static readonly Color DeepGold = Color.FromHex("#F5A623");
     public static readonly Color PaleGold = Color.FromHex("#FFF3B0");
+
+    /// <summary>The dark amber outline of golden letters.</summary>
+    public static readonly Color GoldOutline = Color.FromHex("#7A3E00").WithAlpha(0.9f);
+
     public static readonly Color Fire = Color.FromHex("#FFB347");
 
     /// <summary>Bright, casual confetti colours.</summary>

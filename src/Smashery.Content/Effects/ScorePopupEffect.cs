@@ -4,26 +4,37 @@ using Smashery.Platform;
 namespace Smashery.Content.Effects;
 
 /// <summary>The score popups of caught pieces: "+1" in white for a simple piece, a larger golden "+3"
-/// with a few golden glints for a rare one. Both rise and fade where the piece fell.</summary>
+/// with a few golden glints for a rare one. Both rise and fade where the piece fell; pieces that fall in
+/// together share one popup that adds up their points.</summary>
 public static class ScorePopupEffect
 {
     public static Template Simple() => new("SimpleCollectibleScore", root =>
+    {
+        root.Tag = ScorePopupMerge.TAG;
         root.AddComponent<FloatingText>(t =>
         {
             t.Text = "+1";
             t.Color = Color.White;
             t.Size = 0.045f;
-        }));
+        });
+        root.AddComponent<ScorePopupMerge>(m => m.Points = 1);
+    });
 
     public static Template Rare() => new("RareCollectibleScore", root =>
     {
+        root.Tag = ScorePopupMerge.TAG;
         root.AddComponent<FloatingText>(t =>
         {
             t.Text = "+3";
             t.Color = EffectLook.Gold;
-            t.OutlineColor = Color.FromHex("#7A3E00").WithAlpha(0.9f);
+            t.OutlineColor = EffectLook.GoldOutline;
             t.Size = 0.06f;
             t.Lifetime = 1.1f;
+        });
+        root.AddComponent<ScorePopupMerge>(m =>
+        {
+            m.Points = 3;
+            m.Rare = true;
         });
         root.AddComponent<ParticleEmitter>(e =>
         {

@@ -60,7 +60,7 @@ public static partial class GameScreens
         return new GameScreensParts(canvas, gui, overlay, pause);
     }
 
-    /// <summary>Opens <paramref name="screen"/> (one of <see cref="GameOptions.OpenableScreens"/>) once the
+    /// <summary>Opens <paramref name="screen"/> (one of <see cref="ScreenOpener.Screens"/>) once the
     /// game has started; the screens must be installed.</summary>
     public static void OpenAtStart(Scene scene, string screen)
     {

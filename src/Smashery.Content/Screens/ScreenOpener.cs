@@ -12,7 +12,10 @@ namespace Smashery.Content.Screens;
 /// </summary>
 public sealed class ScreenOpener : Component
 {
-    /// <summary>One of <see cref="GameOptions.OpenableScreens"/>.</summary>
+    /// <summary>The screens an opener knows, as the command line names them.</summary>
+    public static readonly IReadOnlyList<string> Screens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
+
+    /// <summary>One of <see cref="Screens"/>.</summary>
     public string Screen { get; set; } = "";
 
     /// <summary>Scene reference: the screens.</summary>

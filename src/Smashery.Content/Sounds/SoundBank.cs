@@ -5,7 +5,7 @@ namespace Smashery.Content.Sounds;
 /// <summary>
 /// Every sound of the game, synthesised at start-up (a fraction of a second) and looked up by name:
 /// the one-shot effects named like the game's effect list ("CoinCollected", "Finish", "Tap",
-/// "Deceleration", "SkinSelect", "SkinSelectFinish", "Water", "Impact", "Beep"), the pieces' "Hit",
+/// "Deceleration", "SkinSelect", "SkinSelectFinish", "Water", "Impact", "Beep"), the pieces' "Hit", the lava's "Sizzle",
 /// the engine loops "EngineRun" and "EngineIdle", and the "Music" loop.
 /// </summary>
 public sealed class SoundBank
@@ -22,6 +22,7 @@ public sealed class SoundBank
         ("Impact", ImpactSound.Build),
         ("Beep", BeepSound.Build),
         ("Hit", HitSound.Build),
+        ("Sizzle", SizzleSound.Build),
         ("EngineRun", EngineRunSound.Build),
         ("EngineIdle", EngineIdleSound.Build),
         ("Music", MusicLoop.Build),

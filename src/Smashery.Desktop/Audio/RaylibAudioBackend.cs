@@ -38,6 +38,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// which keeps every player's state so play goes on exactly as with sound.</summary>
     public static IAudioBackend CreateOrSilent()
     {
+        // Raylib's own warning about a missing device would land on standard output; ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaChatter.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,10 +1,12 @@
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// A level end zone: the vehicle's own collider (tag exactly "Player") reaching it wins the level whatever
-/// the score, or loses it when <see cref="isFailed"/> is set. The zone stays; the level ends once.
+/// the score, or loses it when <see cref="isFailed"/> is set (lava: the vehicle burns and sinks in it).
+/// The zone stays; the level ends once.
 /// </summary>
 public sealed class GameEndHelper : Component
 {
@@ -19,9 +21,17 @@ public sealed class GameEndHelper : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Tags.IsPlayer(other))
+        if (!Tags.IsPlayer(other))
         {
-            GameManager.Instance?.LevelCompleted(isFailed, false);
+            return;
         }
+
+        var game = GameManager.Instance;
+        if (isFailed && game is { GameOver: false })
+        {
+            other.GameObject.GetComponentInParent<VehicleMishap>()?.Burn();
+        }
+
+        game?.LevelCompleted(isFailed, false);
     }
 }

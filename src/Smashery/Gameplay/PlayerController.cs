@@ -82,11 +82,13 @@ public sealed class PlayerController : Component
         _body.Velocity = Vector3.Zero;
         _body.Constraints = RigidbodyConstraints.None;
         _body.AddExplosionForce(EXPLOSION_FORCE, position, EXPLOSION_RADIUS, EXPLOSION_UPWARDS, ForceMode.Impulse);
+        GetComponent<VehicleMishap>()?.Wreck();
     }
 
     /// <summary>Puts the vehicle at the world origin, unrotated, at rest and constrained to the plane.</summary>
     public void ResetPlayer()
     {
+        GetComponent<VehicleMishap>()?.Restore();
         if (!_body.Exists())
         {
             _body = GetComponent<Rigidbody>();

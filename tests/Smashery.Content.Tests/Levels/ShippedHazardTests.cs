@@ -49,6 +49,73 @@ public sealed class ShippedHazardTests
         Assert.False(play.Manager.GameOver);
     }
 
+    [Fact]
+    public void Vehicle_DrivenIntoLava_StopsCharsAndSinksOutOfSightBeforeTheLoseWindow()
+    {
+        using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<GameEndHelper>().Any(g => g.isFailed)));
+        var lava = play.Root.GetComponentsInChildren<GameEndHelper>().First(g => g.isFailed);
+        var vehicle = Tags.Find(play.Scene, Tags.PlayerRoot)!;
+        var model = vehicle.GetComponentInChildren<MeshRenderer>()!;
+        var colour = model.Materials[0].Color;
+        var modelHeight = model.Transform.Position.Y;
+        play.Run(0.1f);
+        Assert.True(model.ShowThroughOccluders, "in play the vehicle shows through the pieces in front of it");
+
+        vehicle.Transform.Position = lava.Transform.Position with { Y = 0f };
+        play.Run(1.2f);
+
+        var mishap = vehicle.GetComponent<VehicleMishap>()!;
+        Assert.True(play.Manager.GameOver);
+        Assert.Equal(VehicleMishapKind.Burnt, mishap.Kind);
+        Assert.True(Brightness(model.Materials[0].Color) < 0.5f * Brightness(colour), $"{model.Materials[0].Color} is not charred from {colour}");
+        Assert.True(model.Transform.Position.Y < modelHeight - 0.5f, $"the model stands at {model.Transform.Position.Y}");
+        Assert.Contains(play.Scene.FindAll<ParticleEmitter>(), e => e.GameObject.Transform.Parent == vehicle.Transform && e.Count > 0);
+        Assert.False(model.ShowThroughOccluders, "a sinking vehicle must not show through the lava");
+    }
+
+    [Fact]
+    public void Vehicle_HitByABomb_TumblesScorched_AndIsItselfAgainAfterARetry()
+    {
+        using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<BombTrigger>().Any()));
+        var bomb = play.Root.GetComponentsInChildren<BombTrigger>().First();
+        var vehicle = Tags.Find(play.Scene, Tags.PlayerRoot)!;
+        var model = vehicle.GetComponentInChildren<MeshRenderer>()!;
+        var materials = model.Materials;
+        var modelHeight = model.Transform.LocalPosition;
+
+        vehicle.Transform.Position = bomb.Transform.Position with { Y = 0f } + new Vector3(0.6f, 0f, 0f);
+        play.Run(0.5f);
+
+        Assert.True(play.Manager.GameOver);
+        Assert.Equal(VehicleMishapKind.Wrecked, vehicle.GetComponent<VehicleMishap>()!.Kind);
+        Assert.True(Vector3.Dot(vehicle.Transform.Up, Vector3.UnitY) < 0.95f, $"the vehicle still stands upright: up {vehicle.Transform.Up}");
+        Assert.True(Brightness(model.Materials[0].Color) < 0.8f * Brightness(materials[0].Color), "the vehicle is not scorched");
+
+        play.Manager.ResetPlayer();
+        play.Run(0.1f);
+
+        Assert.Equal(VehicleMishapKind.None, vehicle.GetComponent<VehicleMishap>()!.Kind);
+        Assert.Same(materials, model.Materials);
+        Assert.Equal(modelHeight, model.Transform.LocalPosition);
+    }
+
+    private static float Brightness(Color c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+
+    private static int FirstLevelWith(Func<GameObject, bool> has)
+    {
+        using var scene = new Scene(random: new SeededRandom(1));
+        for (var i = 0; i < Shipped.Levels.Count; i++)
+        {
+            var root = scene.Instantiate(Shipped.Levels[i]);
+            if (has(root))
+            {
+                return i + 1;
+            }
+        }
+
+        throw new InvalidOperationException("no shipped level has that hazard");
+    }
+
     private static int LevelNamed(string name) => Shipped.Levels.Select((l, i) => (l, i)).Single(p => p.l.Name == name).i + 1;
 
     private static PhysicsActivator Nearest(GameObject root, Vector2 at) =>

@@ -24,6 +24,7 @@ public sealed class SoundBankTests
         { "Impact", 0.2f, 0.8f },
         { "Beep", 0.1f, 0.4f },
         { "Hit", 0.03f, 0.2f },
+        { "Sizzle", 0.8f, 1.4f },
     };
 
     public static TheoryData<string, float, float, float, float> Loops => new()
@@ -40,7 +41,7 @@ public sealed class SoundBankTests
         string[] expected =
         [
             "CoinCollected", "Finish", "Tap", "Deceleration", "SkinSelect", "SkinSelectFinish", "Water",
-            "Impact", "Beep", "Hit", "EngineRun", "EngineIdle", "Music",
+            "Impact", "Beep", "Hit", "Sizzle", "EngineRun", "EngineIdle", "Music",
         ];
 
         Assert.Equal(expected, SoundBank.Names);

@@ -92,6 +92,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         start.ArgumentList.Add(data);
         start.ArgumentList.Add("--ads");
         start.ArgumentList.Add("never");
+        start.ArgumentList.Add("--verbose");
         var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         game.ErrorDataReceived += (_, e) =>
         {

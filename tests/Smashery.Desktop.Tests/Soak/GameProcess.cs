@@ -68,15 +68,21 @@ internal static class GameProcess
         var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = testOutput.Name;
         var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
+        var game = Path.Combine(RepositoryRoot(), "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+        return game;
+    }
+
+    /// <summary>The checkout the tests were built from (the folder holding Smashery.slnx).</summary>
+    public static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
         {
             root = root.Parent;
         }
 
         Assert.NotNull(root);
-        var game = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework, "smashery.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-        return game;
+        return root.FullName;
     }
 }

@@ -17,6 +17,25 @@ public sealed class StderrLogSinkTests
         Assert.Equal(expected + output.NewLine, output.ToString());
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, "INFO,WARNING,ERROR,EXCEPTION")]
+    [InlineData(LogLevel.Warning, "WARNING,ERROR,EXCEPTION")]
+    [InlineData(LogLevel.Error, "ERROR,EXCEPTION")]
+    public void Write_BelowTheMinimum_IsLeftOut(LogLevel minimum, string shown)
+    {
+        using var output = new StringWriter();
+        var sink = new StderrLogSink(output, new ManualLocalClock(new DateTime(2026, 1, 2)), minimum);
+
+        foreach (var level in Enum.GetValues<LogLevel>())
+        {
+            sink.Write(level, "line");
+        }
+
+        var levels = output.ToString().Split(output.NewLine, StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('[', ']')[1]);
+        Assert.Equal(shown, string.Join(',', levels));
+    }
+
     [Fact]
     public void Attached_EngineLogLines_ReachTheSink()
     {

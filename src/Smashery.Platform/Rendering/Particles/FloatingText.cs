@@ -81,6 +81,10 @@ public sealed class FloatingText : Component, IEffectPart
         }
     }
 
+    /// <summary>Shows the text afresh from its start, pop included: a popup that grew (a merged score)
+    /// pops again instead of fading out.</summary>
+    public void Restart() => Age = 0f;
+
     protected internal override void Update()
     {
         if (IsFinished)

@@ -1,4 +1,4 @@
-namespace Smashery.Platform;
+namespace Smashery.Desktop;
 
 /// <summary>A command line that cannot be run; the message says what is wrong, in the user's terms.</summary>
 public sealed class GameOptionsException : Exception

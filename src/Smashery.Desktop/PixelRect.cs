@@ -1,4 +1,4 @@
-namespace Smashery.Platform;
+namespace Smashery.Desktop;
 
 /// <summary>A rectangle in screen pixels: a window's place or a monitor's.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

@@ -1,4 +1,4 @@
-namespace Smashery.Platform;
+namespace Brassmoor.Casual.SDK;
 
 /// <summary>How the desktop window takes the screen.</summary>
 public enum DisplayMode

@@ -1,4 +1,7 @@
-namespace Smashery.Platform;
+using Brassmoor.Casual.SDK;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
 
 /// <summary>
 /// The desktop window's remembered state in the key-value store, beside the player's record: the

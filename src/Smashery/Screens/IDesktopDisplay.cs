@@ -1,8 +1,8 @@
-namespace Smashery.Platform;
+namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// The desktop window as the game's settings see it. The window host puts one into
-/// <see cref="Scene.Services"/>; a headless run has none (TryGet returns null), so a screen shows its
+/// <see cref="Smashery.Platform.Scene.Services"/>; a headless run has none (TryGet returns null), so a screen shows its
 /// display choice only when there is one.
 /// </summary>
 /// <remarks>Main thread only.</remarks>

@@ -1,4 +1,6 @@
-namespace Smashery.Platform;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
 
 /// <summary>Fills a fresh scene with the game (or a test scene) before its first frame. Hosts take
 /// one; the options let it pick a level, a data folder and so on.</summary>

@@ -1,0 +1,238 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Smashery.Content.Screens;
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>
+/// The game's command line as System.CommandLine parses it: one <see cref="Option"/> per setting, their
+/// values checked as they are read, the combinations checked on the whole line. The library gives the
+/// help text, "did you mean" for a misspelt option, and shell completion through its "[suggest]"
+/// directive. Both "--name value" and "--name=value" are accepted.
+/// </summary>
+public sealed class GameCommandLine
+{
+    private readonly Option<int?> frames = WholeNumber("--frames", "N", "stop after N frames (N ≥ 1)", min: 1);
+    private readonly Option<string?> screenshot = Text("--screenshot", "FILE", "save the last frame as a PNG at exactly FILE (its folder is created)");
+    private readonly Option<string?> dataDir = Text("--data-dir", "DIR", "keep saves and logs in DIR (created if missing)");
+    private readonly Option<int?> levels = WholeNumber("--levels", "N", "stop once N levels have ended, won or lost (with --frames too, whichever comes first)", min: 1);
+    private readonly Option<bool> headless = Switch("--headless", "step the scene with a fixed 1/60 s frame and no window, as fast as it can (needs --frames or --levels)");
+    private readonly Option<int?> seed = WholeNumber("--seed", "N", "seed the game's randomness with the whole number N", min: int.MinValue);
+    private readonly Option<bool> stats = Switch("--stats", "at exit print 'name: value' figures of the run (listed below)");
+    private readonly Option<int?> level = WholeNumber("--level", "N", "play level N in this run (the saved record changes only as play changes it)", min: 1);
+    private readonly Option<bool> autoplay = Switch("--autoplay", "the bot plays through the game's own input");
+    private readonly Option<bool> noFocusPause = Switch("--no-focus-pause", "keep playing while the window is unfocused or minimised");
+    private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software (see below)", ["on", "off"]);
+    private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
+    private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
+    private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s', then 'won: W of N'");
+    private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
+    private readonly Option<AdAvailability?> ads = Ads();
+    private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
+    private readonly Option<string?> open = OneOf("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", ScreenOpener.Screens), ScreenOpener.Screens);
+
+    public GameCommandLine()
+    {
+        Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
+        {
+            frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, msaa, verbose,
+            checkLevels, play, exportSounds, ads, scene, open,
+        };
+        Root.Validators.Add(CheckCombination);
+        Usage = HelpText();
+    }
+
+    /// <summary>The command, for help and completion.</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>The generated help: usage and one row per option.</summary>
+    public string Usage { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The settings of a line that parsed without errors.</summary>
+    public GameOptions Read(ParseResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (result.Errors.Count > 0)
+        {
+            throw new GameOptionsException(result.Errors[0].Message);
+        }
+
+        return new GameOptions
+        {
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            DataDir = result.GetValue(dataDir),
+            Levels = result.GetValue(levels),
+            Headless = result.GetValue(headless),
+            Seed = result.GetValue(seed),
+            Stats = result.GetValue(stats),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
+            FocusPause = !result.GetValue(noFocusPause),
+            Msaa = result.GetValue(msaa) is { } multisample ? multisample == "on" : null,
+            Verbose = result.GetValue(verbose),
+            CheckLevels = result.GetValue(checkLevels),
+            PlayLevels = result.GetValue(play),
+            ExportSoundsDir = result.GetValue(exportSounds),
+            Ads = result.GetValue(ads),
+            SceneName = result.GetValue(scene) ?? "game",
+            Open = result.GetValue(open),
+        };
+    }
+
+    /// <summary>What is wrong with a line, for standard error: each problem, the library's guesses for
+    /// misspelt words, then the usage.</summary>
+    public void WriteErrors(ParseResult result, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        ArgumentNullException.ThrowIfNull(error);
+        foreach (var problem in result.Errors)
+        {
+            error.WriteLine($"smashery: {problem.Message}");
+        }
+
+        // The library's error action prints the "did you mean" lines on its output and the errors
+        // (already written above, in our own form) on its error writer.
+        var guesses = new StringWriter(CultureInfo.InvariantCulture);
+        new ParseErrorAction { ShowHelp = false, ShowTypoCorrections = true }
+            .Invoke(Reroute(result, guesses, TextWriter.Null));
+        error.Write(OptionGuesses(guesses.ToString()));
+        error.WriteLine();
+        error.Write(Usage);
+    }
+
+    /// <summary>Runs the library's own action for the line (help, version, the completion directive)
+    /// when it has one; false when the line asks for the game.</summary>
+    public bool TryRunOwnAction(ParseResult result, TextWriter output, TextWriter error, out int status)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        status = 0;
+        if (result.Action is null || result.Errors.Count > 0)
+        {
+            return false;
+        }
+
+        status = result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        return true;
+    }
+
+    /// <summary>The guesses for misspelt options only: a stray word such as "5" is no option's typo.</summary>
+    private static string OptionGuesses(string guesses)
+    {
+        var kept = new System.Text.StringBuilder();
+        var keep = false;
+        foreach (var row in guesses.Split('\n'))
+        {
+            if (row.StartsWith('\''))
+            {
+                keep = row.StartsWith("'-", StringComparison.Ordinal);
+            }
+
+            if (keep && row.Length > 0)
+            {
+                kept.Append(row).Append('\n');
+            }
+        }
+
+        return kept.ToString();
+    }
+
+    private static ParseResult Reroute(ParseResult result, TextWriter output, TextWriter error)
+    {
+        result.InvocationConfiguration.Output = output;
+        result.InvocationConfiguration.Error = error;
+        return result;
+    }
+
+    private string HelpText()
+    {
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString();
+    }
+
+    private void CheckCombination(CommandResult line)
+    {
+        if (line.GetValue(play) && !line.GetValue(checkLevels))
+        {
+            line.AddError("--play goes with --check-levels");
+        }
+
+        if (line.GetValue(headless) && line.GetResult(frames) is null && line.GetResult(levels) is null)
+        {
+            line.AddError("--headless needs --frames N or --levels N");
+        }
+
+        if (line.GetValue(headless) && line.GetResult(screenshot) is not null)
+        {
+            line.AddError("--screenshot needs a window; leave out --headless");
+        }
+    }
+
+    private static Option<bool> Switch(string name, string help) =>
+        new(name) { Description = help, Arity = ArgumentArity.Zero };
+
+    /// <summary>An option with one value, read by <paramref name="read"/>: null from it refuses the
+    /// value, and <paramref name="complaint"/> says why. <paramref name="completions"/> are offered to the shell.</summary>
+    private static Option<T> Valued<T>(string name, string valueName, string help, Func<string, T> read, Func<string, string> complaint, params string[] completions)
+    {
+        var option = new Option<T>(name)
+        {
+            Description = help,
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens.Count == 0)
+                {
+                    result.AddError($"{name} needs a value");
+                    return default!;
+                }
+
+                var text = result.Tokens[0].Value;
+                var value = read(text);
+                if (value is null)
+                {
+                    result.AddError(complaint(text));
+                }
+
+                return value;
+            },
+        };
+        option.CompletionSources.Add(completions);
+        return option;
+    }
+
+    private static Option<int?> WholeNumber(string name, string valueName, string help, int min) =>
+        Valued<int?>(
+            name,
+            valueName,
+            help,
+            text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min ? n : null,
+            text => $"{name}: '{text}' is not " + (min == int.MinValue ? "a whole number" : $"a whole number >= {min}"));
+
+    private static Option<string?> Text(string name, string valueName, string help) =>
+        Valued<string?>(name, valueName, help, text => string.IsNullOrWhiteSpace(text) ? null : text, _ => $"{name} needs a non-empty value");
+
+    private static Option<string?> OneOf(string name, string valueName, string help, IReadOnlyList<string> choices) =>
+        Valued<string?>(name, valueName, help, text => choices.Contains(text) ? text : null, text => $"{name} wants {Alternatives(choices)}, not '{text}'", [.. choices]);
+
+    private static Option<AdAvailability?> Ads() =>
+        Valued<AdAvailability?>(
+            "--ads",
+            "MODE",
+            "the desktop ad network has a rewarded video 'always', 'never' or with a chance such as '0.5'",
+            text => AdAvailability.TryParse(text, out var availability) ? availability : null,
+            text => $"--ads wants always, never or a chance from 0 to 1, not '{text}'",
+            "always",
+            "never",
+            "0.5");
+
+    private static string Alternatives(IReadOnlyList<string> choices) =>
+        choices.Count == 2 ? $"{choices[0]} or {choices[1]}" : "one of " + string.Join(", ", choices);
+}

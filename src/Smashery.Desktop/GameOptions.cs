@@ -1,0 +1,76 @@
+using Smashery.Platform;
+
+namespace Smashery.Desktop;
+
+/// <summary>The settings of one run of the game or its tools, as read from the command line by
+/// <see cref="GameCommandLine"/>.</summary>
+public sealed class GameOptions
+{
+    private static readonly Lazy<GameCommandLine> CommandLine = new(() => new GameCommandLine());
+
+    /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Levels to play before stopping, each counted when it ends, won or lost; null does not
+    /// count levels. With <see cref="Frames"/> as well, whichever comes first ends the run.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>4× multisampling asked for (true) or refused (false); null lets the window decide.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
+    /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
+    public bool FocusPause { get; init; } = true;
+
+    /// <summary>Where the last frame is saved as a PNG; null saves none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder for saves and logs; null uses the platform's default folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Step the scene with a fixed frame duration and no window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the scene's randomness; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Print the run's figures (see <see cref="Platform.Stats"/>) to standard output at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Every log line reaches the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The scene to open: "game" or "examples".</summary>
+    public string SceneName { get; init; } = "game";
+
+    /// <summary>Level to play first in this run; null plays the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The autoplay bot drives the vehicle and the screens.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Validate the level files (and with <see cref="PlayLevels"/> play them) instead of playing.</summary>
+    public bool CheckLevels { get; init; }
+
+    public bool PlayLevels { get; init; }
+
+    /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
+    public string? ExportSoundsDir { get; init; }
+
+    /// <summary>A screen to open once the game has started; null opens none.</summary>
+    public string? Open { get; init; }
+
+    /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
+    public AdAvailability? Ads { get; init; }
+
+    /// <summary>The generated help text.</summary>
+    public static string Usage => CommandLine.Value.Usage;
+
+    /// <summary>Reads a command line. Throws <see cref="GameOptionsException"/> with the first problem.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var line = CommandLine.Value;
+        return line.Read(line.Parse(args));
+    }
+}
