@@ -30,8 +30,9 @@ public static class GarageWindow
         window.AddComponent<UiRect>().Stretch();
         var animator = window.AddComponent<Animator>(a => WindowClips.PopUp(a));
 
-        // The coins panel stays over the top right corner: the title sits below it, the close button opposite.
-        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(760, 130), "GARAGE", 104, Title, outline: 10);
+        // The top row: the close button, the title, and the coins panel that stays over the top right
+        // corner; the preview turns below them, clear of the title.
+        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(-40, 104), new Vector2(400, 110), "GARAGE", 80, Title, outline: 8);
         var close = RoundButton(window, "CloseButton", new Vector2(0, 0), new Vector2(96, 110), 124, GarageLook.Close, UiIcon.Close);
 
         var panel = Element(window, "Panel");
@@ -165,6 +166,7 @@ public static class GarageWindow
             i.BottomEdgeColor = TileEdge;
         });
         root.AddComponent<UiButton>().OnClick.AddListener(() => controller.SelectColor(color));
+        var rim = root.GetComponent<UiImage>()!;
         var swatch = Element(root, "Swatch");
         swatch.GetComponent<UiRect>()!.Stretch(12);
         var image = swatch.AddComponent<UiImage>(i =>
@@ -188,6 +190,25 @@ public static class GarageWindow
             confirm.SetActive(true);
         });
         Icon(lockObject, "Icon", UiIcon.Lock, Color.White, 54);
+
+        // The colour in use: a gold rim and a tick on the swatch's corner.
+        var tick = Element(root, "Tick", new Vector2(1f, 1f), new Vector2(-12, -12), new Vector2(50, 50));
+        tick.AddComponent<UiImage>(i =>
+        {
+            i.Color = SelectedEdge;
+            i.CornerRadius = 25;
+            i.RaycastTarget = false;
+        });
+        Icon(tick, "Icon", UiIcon.Check, Color.White, 32);
+        tick.SetActive(false);
+        root.AddComponent<SwatchMark>(m =>
+        {
+            m.ColorNumber = color;
+            m.Rim = rim;
+            m.Tick = tick;
+            m.RimColor = Color.White;
+            m.MarkedRimColor = Selected;
+        });
         return (image, lockObject);
     }
 

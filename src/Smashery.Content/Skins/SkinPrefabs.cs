@@ -18,13 +18,13 @@ public static class SkinPrefabs
     private static readonly Material DarkMaterial = new("SkinDark", Color.FromHex("#33333D")) { Gloss = 0.15f };
     private static readonly Material LightMaterial = new("SkinLight", Color.FromHex("#FFF6DC")) { Gloss = 0.7f, Emission = 0.15f };
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Mesh> Meshes = new();
+
     public static SkinInfoEntity Build(SkinModel skin)
     {
-        var builder = new ToyBuilder();
-        skin.Shape(builder);
-        var mesh = builder.ToMesh(skin.Title);
+        var mesh = MeshOf(skin);
         var colors = skin.Paints.Select(p => ColorOf(skin, p)).ToList();
-        var materials = new List<Material>(colors[0].Materials) { DarkMaterial, LightMaterial };
+        var materials = SlotsOf(colors[0]);
         var (center, size) = Bounds(mesh);
         return new SkinInfoEntity
         {
@@ -50,6 +50,22 @@ public static class SkinPrefabs
             Colors = colors,
         };
     }
+
+    /// <summary>The skin's model, built once and shared by the vehicle, the preview and the pictures.</summary>
+    public static Mesh MeshOf(SkinModel skin)
+    {
+        return Meshes.GetOrAdd(skin.Index, _ =>
+        {
+            var builder = new ToyBuilder();
+            skin.Shape(builder);
+            return builder.ToMesh(skin.Title);
+        });
+    }
+
+    /// <summary>Every material slot of the skin painted in its colour <paramref name="color"/> (1 to 3).</summary>
+    public static Material[] MaterialsOf(SkinModel skin, int color) => SlotsOf(ColorOf(skin, skin.Paints[Math.Clamp(color, 1, skin.Paints.Count) - 1]));
+
+    private static Material[] SlotsOf(SkinColorEntity color) => [.. color.Materials, DarkMaterial, LightMaterial];
 
     /// <summary>The box round every part of <paramref name="mesh"/>, in the mesh's space.</summary>
     public static (Vector3 Center, Vector3 Size) Bounds(Mesh mesh)
