@@ -113,4 +113,42 @@ public static partial class GameScreens
         gui.CoinsCount = count;
         gui.CoinsAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(340, 0)));
     }
+
+    /// <summary>The coins that fly to the counter when coins are won: a handful of coin pictures over
+    /// every window, resting hidden.</summary>
+    private static CoinFlight BuildCoinFlight(Scene scene, Transform parent, GuiController gui)
+    {
+        var layer = ScreenKit.Fill(scene, "CoinFlight", parent);
+        var coins = new List<UiRect>();
+        for (var i = 0; i < 10; i++)
+        {
+            var coin = ScreenKit.Icon(scene, "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), layer.Transform, Vector2.Zero, Vector2.Zero, 84, UiIcon.Coin, ScreenPalette.Yellow);
+            coin.GameObject.SetActive(false);
+            coins.Add(coin.GetComponent<UiRect>()!);
+        }
+
+        var target = gui.CoinsCount.Transform.Parent!.GameObject.GetComponentsInChildren<UiImage>().First(i => i.Icon == UiIcon.Coin).GetComponent<UiRect>()!;
+        return layer.AddComponent<CoinFlight>(f =>
+        {
+            f.Counter = gui.CoinsCount;
+            f.Target = target;
+            f.Coins = coins;
+        });
+    }
+
+    /// <summary>Every place coins are won launches the flight from itself, before its own press is
+    /// handled where the win is already in the wallet (a level's pickups), after it elsewhere.</summary>
+    private static void WireCoinFlight(GameObject screens, CoinFlight flight)
+    {
+        UiButton Find(string name) => screens.GetComponentsInChildren<UiButton>(includeInactive: true).First(b => b.GameObject.Name == name);
+        foreach (var name in new[] { "FreeCoinsButton", "ClaimButton", "MultipliedClaimButton", "MultipliedButton" })
+        {
+            var button = Find(name);
+            var from = name == "MultipliedButton" ? RewardPanel(screens) : button.GetComponent<UiRect>()!;
+            button.OnClick.AddListener(() => flight.Launch(from));
+        }
+    }
+
+    private static UiRect RewardPanel(GameObject screens) =>
+        screens.GetComponentsInChildren<UiRect>(includeInactive: true).First(r => r.GameObject.Name == "Reward");
 }

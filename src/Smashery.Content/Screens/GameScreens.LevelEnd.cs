@@ -30,7 +30,13 @@ public static partial class GameScreens
         ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, UiIcon.Coin, ScreenPalette.Yellow);
 
         var plain = ScreenKit.Button(scene, "PlainButton", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(460, 120), ScreenPalette.Blue,
-            ScreenKit.WhileShown(animator, () => gui.NextLevel(coinsMultiplied: false)));
+            ScreenKit.WhileShown(animator, () =>
+            {
+                // The level's pickups are in the wallet already: they fly from the reward line before
+                // the next level clears the tally.
+                gui.GameObject.GetComponentInChildren<CoinFlight>()?.Launch(reward.GetComponent<UiRect>()!, GameManager.Instance?.LevelCoinsTally ?? 0);
+                gui.NextLevel(coinsMultiplied: false);
+            }));
         plain.IsDefault = true;
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);

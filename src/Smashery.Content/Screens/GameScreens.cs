@@ -54,6 +54,8 @@ public static partial class GameScreens
         gui.ErrorAnimator = BuildError(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
         HazardCardsScreen.Build(scene, t, gui);
+        var flight = BuildCoinFlight(scene, t, gui);
+        WireCoinFlight(root, flight);
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
