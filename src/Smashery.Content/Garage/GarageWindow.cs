@@ -284,7 +284,8 @@ public static class GarageWindow
             a.DefaultState = "Still";
         });
 
-        var note = Element(root, "ShortfallNote", new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(720, 96));
+        // The note sits beside the button, not on it: the greyed button's shade would grey it too.
+        var note = Element(root.Transform.Parent!.GameObject, "ShortfallNote", new Vector2(0.5f, 1f), new Vector2(0, -96 - 118), new Vector2(720, 96));
         note.AddComponent<UiImage>(i =>
         {
             i.Color = GarageLook.Close;

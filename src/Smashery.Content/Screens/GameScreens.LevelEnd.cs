@@ -38,6 +38,13 @@ public static partial class GameScreens
                 gui.NextLevel(coinsMultiplied: false);
             }));
         plain.IsDefault = true;
+
+        // With nothing to multiply the video offer stays away: the plain choice takes the middle of the room.
+        plain.GameObject.AddComponent<FollowActive>(f =>
+        {
+            f.Other = multiplied.GameObject;
+            f.OffsetWhileAway = new Vector2(0, -90);
+        });
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);
         ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, UiIcon.Coin, ScreenPalette.Yellow);

@@ -30,8 +30,8 @@ public sealed class UnlockShortfallFeedback : Component, IUiPointerHandler
 
     public UiText NoteText { get; set; } = null!;
 
-    /// <summary>Real seconds the note stays. Default 1.6.</summary>
-    public float NoteSeconds { get; set; } = 1.6f;
+    /// <summary>Real seconds the note stays. Default 2.2.</summary>
+    public float NoteSeconds { get; set; } = 2.2f;
 
     /// <summary>The note is up.</summary>
     public bool IsNoteShown => Note.ActiveSelf;

@@ -226,6 +226,30 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(100, World.Manager.CoinsCount);
     }
 
+    [Fact]
+    public void LockedColour_Tapped_AsksFirst_WatchStartsTheVideo_NotNowDoesNot()
+    {
+        World.Ads.Available = true;
+        World.Frame(2);
+        Gui.ShowHideGarage(true);
+        World.Frame(40);
+        var lockButton = World.Garage.SecondColorLock!.GetComponent<UiButton>()!;
+        var confirm = Gui.GameObject.GetComponentsInChildren<UiRect>(includeInactive: true).Single(r => r.GameObject.Name == "ColorVideoConfirm").GameObject;
+
+        World.Tap(lockButton);
+        Assert.True(confirm.ActiveInHierarchy);
+        Assert.Empty(World.Ads.Shown);
+
+        World.Tap(Button("NotNow"));
+        Assert.False(confirm.ActiveSelf);
+        Assert.Empty(World.Ads.Shown);
+
+        World.Tap(lockButton);
+        World.Tap(Button("Watch"));
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(["color"], World.Ads.Shown);
+    }
+
     private GameObject StartAndPause()
     {
         World.Frame(3);
