@@ -22,6 +22,7 @@ public sealed class AutoplayBot : Component
     private const int CarryLoad = 24;
     private const int KnockBelow = 25;
     private const float CarryRadius = 2.6f;
+    private const float CoinReach = 5f;
 
     private const float GiveUpSeconds = 5f;
     private const float SkipSeconds = 20f;
@@ -51,25 +52,9 @@ public sealed class AutoplayBot : Component
     private float stuckFor;
     private float unstickFor;
     private Vector2 unstick;
-    private uint noise = 1;
 
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
-
-    /// <summary>Seeds the bot's small random choices (the way out when stuck). Default 1.</summary>
-    public int Seed
-    {
-        get => (int)noise;
-        set => noise = (uint)Math.Max(1, value);
-    }
-
-    protected override void Start()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            BotScreenDriver.StartPlay(manager);
-        }
-    }
 
     protected override void Update()
     {
@@ -78,6 +63,14 @@ public sealed class AutoplayBot : Component
         if (manager is null)
         {
             return;
+        }
+
+        // In the first update, not at start: the screens put up the main screen and the welcome card in
+        // the game manager's start, which may come after this component's.
+        if (!playStarted)
+        {
+            playStarted = true;
+            BotScreenDriver.StartPlay(manager);
         }
 
         if (manager.GameOver)
@@ -114,6 +107,7 @@ public sealed class AutoplayBot : Component
     private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
 
     private int levelNumber;
+    private bool playStarted;
 
     private void EnterLevel(GameObject root)
     {
@@ -159,6 +153,11 @@ public sealed class AutoplayBot : Component
         if (bombsArmed && disarm is not null)
         {
             return Flat(disarm.Transform.Position);
+        }
+
+        if (NearestCoin(here) is { } coin)
+        {
+            return coin;
         }
 
         CollectLoose();
@@ -219,6 +218,29 @@ public sealed class AutoplayBot : Component
         }
 
         return farLoose.Count > 0 || target is not null ? Fetch(here, catcher, farLoose, now) : catcher;
+    }
+
+    // A coin close by is worth the small detour a player makes for it, when the way to it is clear.
+    private Vector2? NearestCoin(Vector2 here)
+    {
+        Vector2? best = null;
+        var bestDistance = CoinReach;
+        foreach (var coin in levelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
+        {
+            var at = Flat(coin.Transform.Position);
+            var distance = Vector2.Distance(at, here);
+            if (distance < bestDistance && !navigator!.IsBlocked(at))
+            {
+                navigator.Path(here, at);
+                if (navigator.ReachedGoal)
+                {
+                    best = at;
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        return best;
     }
 
     // Holds on to the piece it went for (switching between two targets every replan gets nowhere) until it
@@ -402,7 +424,8 @@ public sealed class AutoplayBot : Component
         {
             stuckFor = 0f;
             unstickFor = 0.6f;
-            var angle = Next() * MathF.Tau;
+            // The scene's seeded source, so the same seed gets the bot out the same way.
+            var angle = Scene.Random.NextFloat() * MathF.Tau;
             unstick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             return unstick;
         }
@@ -421,14 +444,6 @@ public sealed class AutoplayBot : Component
         var aim = path[Math.Min(pathIndex + 1, path.Count - 1)];
         var d = aim - here;
         return d.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(d);
-    }
-
-    private float Next()
-    {
-        noise ^= noise << 13;
-        noise ^= noise >> 17;
-        noise ^= noise << 5;
-        return (noise & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

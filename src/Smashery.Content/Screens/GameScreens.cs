@@ -23,6 +23,9 @@ public static partial class GameScreens
     /// <summary>Sort order of the focus-pause overlay: over the screens, under the advertisement.</summary>
     public const int PauseSortOrder = 50;
 
+    /// <summary>Sort order of the save notice: over the screens and the pause, under the advertisement.</summary>
+    public const int SaveNoticeSortOrder = 60;
+
     /// <summary>Sort order of the advertisement canvas: above everything, it takes the pointer first.</summary>
     public const int AdsSortOrder = 100;
 
@@ -47,6 +50,7 @@ public static partial class GameScreens
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
+        BuildStoreLink(scene, t, gui);
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
@@ -58,6 +62,7 @@ public static partial class GameScreens
         WireCoinFlight(root, flight);
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
+        SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }

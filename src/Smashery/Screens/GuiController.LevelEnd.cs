@@ -23,10 +23,20 @@ public sealed partial class GuiController
     /// <summary>Log line written when the lose window opens.</summary>
     public const string LOSE_WINDOW_SHOWN_LOG = "Screens: lose window shown";
 
-    /// <summary>What the error window says when a rewarded video was asked for and none is there.</summary>
-    public const string NO_VIDEO_TEXT = "No video right now. Try again in a moment.";
+    /// <summary>Log line for a reward that came after the player had left the level it was offered for.</summary>
+    public const string LATE_REWARD_LOG = "Screens: rewarded video {0} reported after its level was left; {1}";
 
     private static IronSourceService Ads => IronSourceService.Instance;
+
+    // Counts the levels put into the scene, so a reward that comes late can tell whether the window it
+    // was offered from is still the one on screen (real networks may report it after the video closed).
+    private int levelLoads;
+    private int multipliedOfferLoad = -1;
+    private int multipliedOfferBonus;
+    private int skipOfferLoad = -1;
+
+    /// <summary>What the error window says when a rewarded video was asked for and none is there.</summary>
+    public const string NO_VIDEO_TEXT = "No video right now. Try again in a moment.";
 
     /// <summary>Scene reference: the win window's multiplied choice. It shows only when there are coins
     /// to multiply; with none the plain choice stands alone. Optional.</summary>
@@ -53,6 +63,7 @@ public sealed partial class GuiController
     /// <summary>A level was loaded (every load after the first): main screen back, level-end windows away.</summary>
     public void ResetForLevel(int waypointsCount)
     {
+        levelLoads++;
         ShowHideMainScreen(true);
         WindowRules.HidePopUp(WinWindow);
         WindowRules.HidePopUp(LoseWindow);
@@ -67,6 +78,9 @@ public sealed partial class GuiController
         PlayTap();
         if (coinsMultiplied)
         {
+            var game = Game;
+            multipliedOfferLoad = levelLoads;
+            multipliedOfferBonus = (game.LevelCoinsTally + game.CurrentCoinsCollected) * (game.CoinsForAdsMultiplier - 1);
             Ads.AddCoins_WasRewarded.AddListener(OnNextLevelMultipliedSuccess);
             Ads.ShowRewardedVideo(RewardedAdsPlacementName.add_coins);
             return;
@@ -79,6 +93,7 @@ public sealed partial class GuiController
     public void SkipToNextLevel()
     {
         PlayTap();
+        skipOfferLoad = levelLoads;
         Ads.Skip_WasRewarded.AddListener(OnSkipToNextLevelSuccess);
         Ads.ShowRewardedVideo(RewardedAdsPlacementName.skip);
     }
@@ -168,6 +183,16 @@ public sealed partial class GuiController
             return;
         }
 
+        if (multipliedOfferLoad != levelLoads)
+        {
+            // The player took the plain coins and moved on: pay the rest of what the offer promised, and
+            // leave the level now in play alone.
+            Game.BankRewardCoins(multipliedOfferBonus);
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, LATE_REWARD_LOG, RewardedAdsPlacementName.add_coins,
+                $"{multipliedOfferBonus} coins credited"));
+            return;
+        }
+
         Game.SaveCollectedCoins(true);
         Game.BankLevelCoinsBonus();
         MoveOnFromWin();
@@ -179,6 +204,13 @@ public sealed partial class GuiController
         if (status != AdsStatus.Complete)
         {
             ShowNoVideoIf(status);
+            return;
+        }
+
+        if (skipOfferLoad != levelLoads)
+        {
+            // The lost level was retried or left: passing a level the player is playing again would be wrong.
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, LATE_REWARD_LOG, RewardedAdsPlacementName.skip, "skip dropped"));
             return;
         }
 

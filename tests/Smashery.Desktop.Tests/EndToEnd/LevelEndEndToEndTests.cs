@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using static Smashery.TestSupport.Waiting;
 
 namespace Smashery.Desktop.Tests.EndToEnd;
 
@@ -14,8 +15,9 @@ public sealed class LevelEndEndToEndTests : IDisposable
     private const string LoseShown = "Screens: lose window shown";
     private const string WinShown = "Screens: win window shown";
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(50);
+    private static readonly TimeSpan PressTime = TimeSpan.FromMilliseconds(200);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-e2e-").FullName;
+    private readonly TempFolder temp = new("smashery-e2e-");
 
     [WindowFact]
     public void Game_SteeredIntoTheLava_ShowsTheLoseWindow()
@@ -25,7 +27,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
             Assert.Fail("xdotool is not installed (.ci/run installs it)");
         }
 
-        var data = Path.Combine(folder, "data");
+        var data = Path.Combine(temp.Path, "data");
         SeedLevel(data, level: 5);
         var log = new StringBuilder();
         using var game = StartGame(data, log);
@@ -34,23 +36,26 @@ public sealed class LevelEndEndToEndTests : IDisposable
             var window = FindWindow(game);
             Tool("xdotool", "windowfocus", "--sync", window);
 
+            // The first frame builds the scene and places the saved level, which the game logs.
+            Assert.True(WaitUntil(() => Seen(log, "Level index"), TimeSpan.FromSeconds(20)), "the scene never placed its level");
+
             // The first-start card's "LET'S GO!", then the start area (window pixels of the 540×960 window).
             Click(window, 270, 665);
-            WaitFor(log, "Level index", TimeSpan.FromSeconds(5));
             Click(window, 270, 500);
 
             // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
             var deadline = Stopwatch.StartNew();
+            bool LevelEnded() => Seen(log, LoseShown) || Seen(log, WinShown);
             foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
             {
-                Hold(window, key, seconds);
-                if (Seen(log, LoseShown) || Seen(log, WinShown) || deadline.Elapsed > Budget)
+                Hold(window, key, TimeSpan.FromSeconds(seconds), LevelEnded);
+                if (LevelEnded() || deadline.Elapsed > Budget)
                 {
                     break;
                 }
             }
 
-            WaitFor(log, LoseShown, TimeSpan.FromSeconds(6));
+            WaitUntil(LevelEnded, TimeSpan.FromSeconds(6));
             Assert.Contains(LoseShown, Text(log), StringComparison.Ordinal);
         }
         finally
@@ -64,7 +69,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
     private static void SeedLevel(string data, int level)
@@ -109,50 +114,36 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     private static string FindWindow(Process game)
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        var id = "";
+        WaitUntil(() =>
         {
             Assert.False(game.HasExited, "the game exited before its window opened");
             var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
-            if (ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
-            {
-                // Give the first frames time to build the scene.
-                Thread.Sleep(1500);
-                return id.Trim();
-            }
-
-            Thread.Sleep(200);
-        }
-
-        Assert.Fail("no window named Smashery appeared");
-        return "";
+            id = ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : "";
+            return id.Length > 0;
+        }, TimeSpan.FromSeconds(20));
+        Assert.True(id.Length > 0, "no window named Smashery appeared");
+        return id;
     }
 
+    /// <summary>A press and release of the left button, each held for a few of the game's frames (a
+    /// press shorter than a frame would go unseen): the time is the input's own, not a wait.</summary>
     private static void Click(string window, int x, int y)
     {
         Tool("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
         Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(200);
+        Thread.Sleep(PressTime);
         Tool("xdotool", "mouseup", "1");
-        Thread.Sleep(300);
+        Thread.Sleep(PressTime);
     }
 
-    private static void Hold(string window, string key, double seconds)
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="time"/>, or until <paramref name="done"/>.</summary>
+    private static void Hold(string window, string key, TimeSpan time, Func<bool> done)
     {
         Tool("xdotool", "windowfocus", window);
         Tool("xdotool", "keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        WaitUntil(done, time);
         Tool("xdotool", "keyup", key);
-    }
-
-    private static void WaitFor(StringBuilder log, string line, TimeSpan timeout)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!Seen(log, line) && watch.Elapsed < timeout)
-        {
-            Thread.Sleep(100);
-        }
     }
 
     private static bool Seen(StringBuilder log, string line) => Text(log).Contains(line, StringComparison.Ordinal);

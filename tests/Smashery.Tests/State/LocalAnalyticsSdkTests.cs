@@ -6,16 +6,15 @@ namespace Smashery.Tests;
 
 public sealed class LocalAnalyticsSdkTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("smashery-analytics-");
     private readonly SqliteConnection connection;
     private readonly FixedTime time = new(new DateTimeOffset(2026, 12, 18, 7, 17, 50, TimeSpan.Zero));
 
     public LocalAnalyticsSdkTests()
     {
-        Directory.CreateDirectory(folder);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(folder, "smashery.db"),
+            DataSource = folder.File("smashery.db"),
             Pooling = false,
         }.ToString());
         connection.Open();
@@ -24,7 +23,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     public void Dispose()
     {
         connection.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Fact]
@@ -70,17 +69,47 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         Assert.Equal(["1"], Query("SELECT before_init FROM events"));
     }
 
-    [Fact]
-    public void CustomEvent_DatabaseClosed_DroppedWithErrorLineNotThrown()
+    [Theory]
+    [InlineData("the database is closed")]
+    [InlineData("another program holds the write lock")]
+    public void Reports_WhileTheDatabaseRefusesWrites_KeptInOrderAndStoredOnceItTakesThem(string trouble)
     {
         using var log = new MemoryLogSink();
         var sdk = new LocalAnalyticsSdk(connection, time);
-        connection.Close();
+        sdk.Initialize("app-key", "secret");
+        using var other = new SqliteConnection("Data Source=" + folder.File("smashery.db") + ";Pooling=false");
+        if (trouble == "the database is closed")
+        {
+            connection.Close();
+        }
+        else
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
 
         sdk.CustomEvent("LevelCompleted", new AnalyticsParams().Add("level", 1));
+        sdk.CustomEvent("LevelFailed", new AnalyticsParams().Add("level", 2));
 
-        Assert.StartsWith("LocalAnalyticsSdk: report not stored: custom LevelCompleted", Assert.Single(log.Messages(LogLevel.Error)));
-        connection.Open();
+        Assert.Equal(2, sdk.HeldReports);
+        Assert.StartsWith("LocalAnalyticsSdk: reports are kept in memory", Assert.Single(log.Messages(LogLevel.Error)));
+        other.Close();
+        if (connection.State != System.Data.ConnectionState.Open)
+        {
+            connection.Open();
+        }
+
+        using var scene = new Scene();
+        sdk.Pump(scene);
+        Assert.Equal(2, sdk.HeldReports);
+        time.Now += LocalAnalyticsSdk.RetryInterval;
+        sdk.Pump(scene);
+
+        Assert.Equal(0, sdk.HeldReports);
+        Assert.Equal(["LevelCompleted|{\"level\":1}", "LevelFailed|{\"level\":2}"], Query("SELECT name, params FROM events ORDER BY id"));
+        Assert.Contains(log.Messages(LogLevel.Info), l => l.StartsWith("LocalAnalyticsSdk: the event log takes writes again; 2 held reports", StringComparison.Ordinal));
     }
 
     [Fact]
