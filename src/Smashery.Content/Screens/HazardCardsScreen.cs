@@ -12,6 +12,9 @@ namespace Smashery.Content.Screens;
 /// </summary>
 internal static class HazardCardsScreen
 {
+    // The pit's mouth is dark in its picture; every other picture's details are bright.
+    private const string TrapPit = "trappit";
+
     private static readonly (string Kind, UiIcon Icon, Color Color, string Line, Func<GameObject, bool> IsInLevel)[] Kinds =
     [
         ("bomb", UiIcon.Bomb, Color.FromHex("#2B2D3A"), "Bombs blow up: keep clear!", Has<BombTrigger>),
@@ -20,7 +23,7 @@ internal static class HazardCardsScreen
         ("rollingball", UiIcon.RollingBall, ScreenPalette.Purple, "Rolling balls knock you out: dodge!", Has<PathRoller>),
         ("fallingstack", UiIcon.FallingStack, ScreenPalette.Blue, "Stacks fall when bumped: get out fast!", Has<StackTrigger>),
         ("grinder", UiIcon.Grinder, Color.FromHex("#7A8090"), "Grinders shred vehicles: stay away!", Has<DestroyerComponentTrigger>),
-        ("trappit", UiIcon.TrapPit, ScreenPalette.Red, "Trap pits swallow you: steer around!", Has<PlayerFallTrigger>),
+        (TrapPit, UiIcon.TrapPit, ScreenPalette.Red, "Trap pits swallow you: steer around!", Has<PlayerFallTrigger>),
     ];
 
     /// <summary>The kinds' names, in the order their cards show.</summary>
@@ -57,7 +60,7 @@ internal static class HazardCardsScreen
         var disc = ScreenKit.Element(scene, "Picture", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(250, 250));
         ScreenKit.Panel(disc, ScreenPalette.Row, 125, shadow: false);
         var picture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 190, icon, color);
-        picture.IconAccent = ScreenPalette.Yellow;
+        picture.IconAccent = kind == TrapPit ? ScreenPalette.Ink : ScreenPalette.Yellow;
 
         var text = ScreenKit.Body(scene, "Line", card.Transform, new Vector2(0, 470), new Vector2(800, 140), line, 56);
         text.Wrap = true;

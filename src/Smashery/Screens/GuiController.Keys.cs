@@ -108,10 +108,10 @@ public sealed partial class GuiController
     /// <summary>Scene reference: the first-meeting cards of the hazards; optional.</summary>
     public HazardCardController? HazardCards { get; set; }
 
-    /// <summary>Nothing stands over the main screen or over play: no window, no first-start card, no
-    /// rate prompt. A hazard card may come up.</summary>
+    /// <summary>The main screen rests with nothing over it: no window, no first-start card, no rate
+    /// prompt. A hazard card may come up.</summary>
     public bool IsFreeForACard =>
-        !TempMainScreenObj.ActiveSelf && !RateAppShowned && (IsMainScreenShown || (IsPlaying && !settingsPausedPlay)) &&
+        !TempMainScreenObj.ActiveSelf && !RateAppShowned && IsMainScreenShown &&
         !WindowRules.IsPopUpUp(SettingsAnimator) && !WindowRules.IsPopUpUp(GarageAnimator) &&
         !WindowRules.IsPopUpUp(DailiesAnimator) && !WindowRules.IsPopUpUp(ErrorAnimator) &&
         !WindowRules.IsPopUpUp(WinWindow) && !WindowRules.IsPopUpUp(LoseWindow);

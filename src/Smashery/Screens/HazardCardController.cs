@@ -5,9 +5,9 @@ namespace Brassmoor.Casual.SDK;
 /// <summary>
 /// Shows each kind of hazard's card once per install, on the first level that holds the kind: when a
 /// level is loaded, the kinds it holds that were never shown are queued, and the cards come up one at a
-/// time as soon as the screens are free (the main screen resting without any window over it, or the first
-/// moments of play, with game time held). Any press, key or button puts the card away for good (its
-/// stored key is written) and is not passed on to what lies under it.
+/// time as soon as the main screen rests without any window over it, before play. Any press, key or
+/// button puts the card away for good (its stored key is written) and is not passed on to what lies
+/// under it; so does leaving the main screen (play started another way).
 /// </summary>
 /// <remarks>Runs after all updates: the level the game manager loaded this frame is already in place.</remarks>
 public sealed class HazardCardController : Component
@@ -20,8 +20,6 @@ public sealed class HazardCardController : Component
 
     private readonly Queue<HazardCard> waiting = new();
     private LevelController? scannedLevel;
-    private float timeScaleBefore = 1f;
-    private bool heldTime;
 
     /// <summary>Scene reference: the screens.</summary>
     public GuiController Gui { get; set; } = null!;
@@ -43,9 +41,9 @@ public sealed class HazardCardController : Component
     {
         if (Showing is { } card)
         {
-            if (AnyInput(Scene.Input))
+            if (AnyInput(Scene.Input) || !Gui.IsMainScreenUp)
             {
-                Dismiss(card);
+                PutAway(card);
             }
 
             return;
@@ -82,29 +80,29 @@ public sealed class HazardCardController : Component
         }
     }
 
+    /// <summary>Puts the card on screen away for good, as a press on it does (the bot's way past it).</summary>
+    public void PutAwayShown()
+    {
+        if (Showing is { } card)
+        {
+            PutAway(card);
+        }
+    }
+
     private void Show(HazardCard card)
     {
         Showing = card;
         card.CardObject.SetActive(true);
+
+        // The card takes the press that would start play.
         Gui.GameStartHelper.SetActive(false);
-        heldTime = Scene.Time.TimeScale > 0f;
-        if (heldTime)
-        {
-            timeScaleBefore = Scene.Time.TimeScale;
-            Scene.Time.TimeScale = 0f;
-        }
     }
 
-    private void Dismiss(HazardCard card)
+    private void PutAway(HazardCard card)
     {
         Store.SetInt(SeenKey(card.Kind), 1);
         card.CardObject.SetActive(false);
         Showing = null;
-        if (heldTime)
-        {
-            Scene.Time.TimeScale = timeScaleBefore;
-            heldTime = false;
-        }
 
         // The start area comes back only where it was: on the main screen, not in play.
         if (Gui.IsMainScreenUp)

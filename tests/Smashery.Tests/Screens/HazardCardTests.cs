@@ -101,28 +101,46 @@ public sealed class HazardCardTests : IDisposable
     }
 
     [Fact]
-    public void CardComingUpInPlay_HoldsGameTime_UntilItIsPutAway()
+    public void PlayStartedFromTheWelcomeCard_NoCardOverPlay_TheNextMainScreenOfTheLevelShowsIt()
     {
-        var world = Open(store =>
-        {
-            store.SetInt(SaveKeys.CURRENT_LEVEL, ShippedLevels.FirstWith("bomb"));
-        });
+        var world = Open(store => store.SetInt(SaveKeys.CURRENT_LEVEL, ShippedLevels.FirstWith("bomb")));
 
-        // The first-start card's button starts play at once: the bomb card then comes up over play.
+        // The first-start card's button starts play at once: the bomb card waits, play runs.
         world.Frame(3);
         world.Gui.CloseTemporaryMainScreen(startPlay: true);
-        world.Frame(3);
+        world.Frame(30);
         var cards = world.Gui.HazardCards!;
+        Assert.Null(cards.Showing);
+        Assert.Equal(1f, world.Scene.Time.TimeScale);
 
+        // Lost and retried: the same level under the main screen, and now its card.
+        world.Manager.LevelCompleted(failed: true, skip: false);
+        world.Frame(120);
+        world.Gui.RestartGame();
+        world.Frame(30);
         Assert.Equal("bomb", cards.Showing?.Kind);
-        Assert.Equal(0f, world.Scene.Time.TimeScale);
 
         Press(world, Key.Escape);
 
         Assert.Null(cards.Showing);
-        Assert.Equal(1f, world.Scene.Time.TimeScale);
-        Assert.False(world.Gui.IsPausedBySettings);
         Assert.False(WindowRules.IsPopUpUp(world.Gui.SettingsAnimator));
+        Assert.True(world.Gui.GameStartHelper.ActiveSelf);
+    }
+
+    [Fact]
+    public void CardUp_PlayStartedAnotherWay_PutsItAwayForGood()
+    {
+        var world = Open(ShippedLevels.StartOn(ShippedLevels.FirstWith("bomb")));
+        world.Frame(5);
+        var cards = world.Gui.HazardCards!;
+        Assert.NotNull(cards.Showing);
+
+        world.Gui.StartGame();
+        world.Frame();
+
+        Assert.Null(cards.Showing);
+        Assert.True(cards.WasSeen("bomb"));
+        Assert.False(world.Gui.GameStartHelper.ActiveSelf);
     }
 
     private GameScreensWorld Open(Action<IKeyValueStore> seed)

@@ -184,7 +184,7 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(0, World.Manager.CoinsCount);
         World.Frame(30);
 
-        World.Tap(Button("Ok"));
+        World.Tap(ErrorOk());
         World.Frame(30);
         Assert.False(WindowRules.IsPopUpUp(Gui.ErrorAnimator));
         Assert.True(Gui.GameStartHelper.ActiveSelf);
@@ -205,7 +205,7 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(GuiController.NO_VIDEO_TEXT, Gui.ErrorText!.Text);
         World.Frame(30);
 
-        World.Tap(Button("Ok"));
+        World.Tap(ErrorOk());
         World.Frame(30);
         Assert.False(WindowRules.IsPopUpUp(Gui.ErrorAnimator));
         Assert.True(WindowRules.IsPopUpUp(Gui.LoseWindow));
@@ -264,6 +264,9 @@ public sealed class PlayerFlowTests : IDisposable
 
     private GameObject BadgeOfDaily() =>
         Button("DailyButton").GetComponent<DailyRewardBadge>()!.Badge;
+
+    private UiButton ErrorOk() =>
+        Gui.ErrorAnimator.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.GameObject.Name == "Ok");
 
     private UiButton Button(string name) =>
         Gui.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.GameObject.Name == name);
