@@ -25,7 +25,7 @@ public static class SkinPrefabs
         var mesh = MeshOf(skin);
         var colors = skin.Paints.Select(p => ColorOf(skin, p)).ToList();
         var materials = SlotsOf(colors[0]);
-        var (center, size) = Bounds(mesh);
+        var (center, size) = mesh.Bounds();
         return new SkinInfoEntity
         {
             SkinPrefab = new Template(ModelName, root =>
@@ -66,25 +66,6 @@ public static class SkinPrefabs
     public static Material[] MaterialsOf(SkinModel skin, int color) => SlotsOf(ColorOf(skin, skin.Paints[Math.Clamp(color, 1, skin.Paints.Count) - 1]));
 
     private static Material[] SlotsOf(SkinColorEntity color) => [.. color.Materials, DarkMaterial, LightMaterial];
-
-    /// <summary>The box round every part of <paramref name="mesh"/>, in the mesh's space.</summary>
-    public static (Vector3 Center, Vector3 Size) Bounds(Mesh mesh)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in mesh.Parts)
-        {
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-                var p = Vector3.Transform(local, part.Local);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-
-        return ((min + max) / 2f, max - min);
-    }
 
     private static SkinColorEntity ColorOf(SkinModel skin, SkinPaint paint)
     {

@@ -119,29 +119,11 @@ internal sealed class ModelPictures : IDisposable
         return picture;
     }
 
-    /// <summary>The centre and radius of a sphere around the model's parts (their unit shapes' corners
-    /// moved into place).</summary>
+    /// <summary>The centre and radius of a sphere round the model's parts.</summary>
     private static (Vector3 Centre, float Radius) Fit(Smashery.Platform.Mesh mesh)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in mesh.Parts)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-                var at = Vector3.Transform(corner, part.Local);
-                min = Vector3.Min(min, at);
-                max = Vector3.Max(max, at);
-            }
-        }
-
-        if (min.X > max.X)
-        {
-            return (Vector3.Zero, 1f);
-        }
-
-        return ((min + max) / 2f, Math.Max(0.01f, (max - min).Length() / 2f));
+        var (centre, size) = mesh.Bounds();
+        return (centre, Math.Max(0.01f, size.Length() / 2f));
     }
 
     /// <summary>raylib's cylinder and cone stand on their base; the scene's primitives are centred.</summary>
