@@ -151,6 +151,7 @@ public sealed class CustomizeWindowController : Component
         IronSourceService.Instance.Color_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete || GameManager.Instance is not { } game)
         {
+            GameManager.Instance?.Gui?.ShowNoVideoIf(status);
             return;
         }
 

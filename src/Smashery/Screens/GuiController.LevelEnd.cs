@@ -161,11 +161,13 @@ public sealed partial class GuiController
         WindowRules.ShowPopUp(ErrorAnimator);
     }
 
-    /// <summary>The error window's OK (and Escape): over a level's end window only the error goes, the
-    /// window under it stays as it was; elsewhere the main screen comes back as well.</summary>
+    /// <summary>The error window's OK (and Escape): over another window (a level's end, the garage, the
+    /// daily window) only the error goes, the window under it stays as it was; over the main screen the
+    /// main screen comes back as well.</summary>
     public void CloseErrorWindow()
     {
-        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow) ||
+            WindowRules.IsPopUpUp(GarageAnimator) || WindowRules.IsPopUpUp(DailiesAnimator))
         {
             WindowRules.HidePopUp(ErrorAnimator);
             return;
@@ -239,7 +241,8 @@ public sealed partial class GuiController
         CustomizeUpdateUnlockButtonState(-1);
     }
 
-    private void ShowNoVideoIf(AdsStatus status)
+    /// <summary>A rewarded video's answer: when the network had none, the error window says so.</summary>
+    public void ShowNoVideoIf(AdsStatus status)
     {
         if (status == AdsStatus.NotAvailable)
         {

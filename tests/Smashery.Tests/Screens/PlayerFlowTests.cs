@@ -213,6 +213,40 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(1, World.Manager.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("garage")]
+    public void WindowsVideo_WithoutAVideo_SaysSo_AndClosingTheWordLeavesThatWindow(string window)
+    {
+        World.Ads.Available = false;
+        World.Frame(3);
+        var animator = window == "daily" ? Gui.DailiesAnimator : Gui.GarageAnimator;
+        if (window == "daily")
+        {
+            Gui.ShowHideDailies(true);
+            World.Frame(40);
+            World.Tap(Button("MultipliedClaimButton"));
+        }
+        else
+        {
+            Gui.ShowHideGarage(true);
+            World.Frame(40);
+            World.Garage.UnlockNextColor();
+            World.Frame();
+        }
+
+        Assert.True(WindowRules.IsPopUpUp(Gui.ErrorAnimator));
+        Assert.Equal(GuiController.NO_VIDEO_TEXT, Gui.ErrorText!.Text);
+        World.Frame(30);
+
+        World.Tap(ErrorOk());
+        World.Frame(30);
+        Assert.False(WindowRules.IsPopUpUp(Gui.ErrorAnimator));
+        Assert.True(WindowRules.IsPopUpUp(animator));
+        Assert.False(Gui.GameStartHelper.ActiveSelf);
+        Assert.True(World.Manager.IsDailyRewardAvailable());
+    }
+
     [Fact]
     public void FreeCoins_WithAVideo_OpensNoErrorWindow()
     {
