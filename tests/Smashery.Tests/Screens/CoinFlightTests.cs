@@ -38,6 +38,29 @@ public sealed class CoinFlightTests : IDisposable
     }
 
     [Fact]
+    public void WinCollected_ThePickupsAlreadyInTheWallet_FlyFromTheRewardLine()
+    {
+        world.Manager.CoinsForSmallCoin = 7;
+        world.Frame(3);
+        world.Gui.StartGame();
+        world.Manager.IncreaseCoins(false);
+        world.Manager.LevelCompleted(failed: false, skip: false);
+        world.Frame(150);
+        var flight = world.Gui.GameObject.GetComponentInChildren<CoinFlight>()!;
+        Assert.False(flight.IsFlying);
+        var plain = world.Gui.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.GameObject.Name == "PlainButton");
+
+        world.Tap(plain);
+
+        Assert.True(flight.IsFlying);
+        Assert.InRange(flight.Shown, 0, 6);
+        world.Frame(120);
+        Assert.False(flight.IsFlying);
+        Assert.Equal("7", world.Gui.CoinsCount.Text);
+        Assert.Equal(7, world.Manager.CoinsCount);
+    }
+
+    [Fact]
     public void APurchase_ShowsAtOnce_WithoutAFlight()
     {
         world.Ads.Available = true;
