@@ -20,6 +20,7 @@ IBenchmark[] benchmarks =
     new SoakBenchmark(),
     new CurveBenchmark(),
     new UiShareBenchmark(),
+    new DeterministicSolveBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();

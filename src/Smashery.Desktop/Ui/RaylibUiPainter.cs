@@ -30,6 +30,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly string textureFolder;
     private readonly RaylibIconPainter icons = new();
+    private readonly ModelPictures models = new();
     private readonly Rectangle[] clipStack = new Rectangle[16];
     private readonly List<(Canvas Canvas, StillCanvasCache Cache, bool Seen)> stills = [];
     private readonly Action<UiDrawList, int, int> paint;
@@ -82,6 +83,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             return;
         }
 
+        models.RenderPending();
         var canvases = input.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -170,6 +172,10 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
                 case UiDrawKind.Texture when c.Texture is not null:
                     DrawTexture(c.Texture, r, c.Color);
                     break;
+                case UiDrawKind.Model when c.Model is not null:
+                    models.Draw(c.Model, r, ToRaylib(c.Color));
+                    draws++;
+                    break;
                 case UiDrawKind.PushClip:
                     PushClip(r);
                     break;
@@ -207,6 +213,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         }
 
         stills.Clear();
+        models.Dispose();
         foreach (var texture in textures.Values)
         {
             if (texture is { } t)

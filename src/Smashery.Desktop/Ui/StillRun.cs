@@ -46,9 +46,11 @@ internal static class StillRun
         return best;
     }
 
-    /// <summary>Whether two commands draw the same thing in the same place.</summary>
+    /// <summary>Whether two commands draw the same thing in the same place. A model's picture never counts
+    /// as the same: it is rendered a frame after it is first asked for, and its look can change under the
+    /// same view (one textured quad either way, so nothing is lost by painting it every frame).</summary>
     public static bool Same(in UiDrawCommand a, in UiDrawCommand b) =>
-        a.Kind == b.Kind && a.Rect == b.Rect && a.Color == b.Color && a.Radius == b.Radius && a.Softness == b.Softness &&
+        a.Kind == b.Kind && a.Kind != UiDrawKind.Model && a.Rect == b.Rect && a.Color == b.Color && a.Radius == b.Radius && a.Softness == b.Softness &&
         a.FontSize == b.FontSize && a.Secondary == b.Secondary && a.Icon == b.Icon &&
         string.Equals(a.Text, b.Text, StringComparison.Ordinal) && string.Equals(a.Texture, b.Texture, StringComparison.Ordinal);
 }

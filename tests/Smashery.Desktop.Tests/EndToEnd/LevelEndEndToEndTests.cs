@@ -10,6 +10,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// the start area, then the arrow keys steer the vehicle into the lava of the bridge level, and the lose
 /// window must open. The game says so in its log ("Screens: lose window shown").
 /// </summary>
+[Collection(OneDisplay.Name)]
 public sealed class LevelEndEndToEndTests : IDisposable
 {
     private const string LoseShown = "Screens: lose window shown";
@@ -28,12 +29,12 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: 7);
+        SeedLevel(data, level: BridgeLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
         {
-            var window = FindWindow(game);
+            var window = FindWindow(game, log);
             Tool("xdotool", "windowfocus", "--sync", window);
 
             // The first frame builds the scene and places the saved level, which the game logs.
@@ -71,7 +72,14 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 7).</summary>
+    /// <summary>The number of the bridge level, whose lava pools the test drives into.</summary>
+    private static int BridgeLevel()
+    {
+        var library = Smashery.Content.Levels.LevelLibrary.Load(Smashery.Content.Levels.LevelLibrary.DefaultDirectory);
+        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Lava Bridge").i + 1;
+    }
+
+    /// <summary>A saved record at <paramref name="level"/>.</summary>
     private static void SeedLevel(string data, int level)
     {
         Directory.CreateDirectory(data);
@@ -97,6 +105,10 @@ public sealed class LevelEndEndToEndTests : IDisposable
         start.ArgumentList.Add(data);
         start.ArgumentList.Add("--ads");
         start.ArgumentList.Add("never");
+
+        // Its own log and settings folders, beside the data: nothing shared with another run of the game.
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(data, "..", "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "..", "config");
         start.ArgumentList.Add("--verbose");
         var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         game.ErrorDataReceived += (_, e) =>
@@ -106,18 +118,24 @@ public sealed class LevelEndEndToEndTests : IDisposable
                 log.AppendLine(e.Data);
             }
         };
-        game.OutputDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, e) =>
+        {
+            lock (log)
+            {
+                log.AppendLine(e.Data);
+            }
+        };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         return game;
     }
 
-    private static string FindWindow(Process game)
+    private static string FindWindow(Process game, StringBuilder log)
     {
         var id = "";
         WaitUntil(() =>
         {
-            Assert.False(game.HasExited, "the game exited before its window opened");
+            Assert.False(game.HasExited, $"the game exited (status {(game.HasExited ? game.ExitCode : 0)}) before its window opened:\n{Text(log)}");
             var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
             id = ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : "";
             return id.Length > 0;

@@ -36,6 +36,8 @@ public class StillRunTests
         Assert.False(StillRun.Same(text, text with { Text = "PAUSE" }));
         Assert.False(StillRun.Same(text, text with { Color = new Color(1, 1, 0.9f) }));
         Assert.False(StillRun.Same(text, text with { Rect = new CanvasRect(0, 0.5f, 10, 5) }));
+        var model = new UiDrawCommand { Kind = UiDrawKind.Model, Model = new UiModelView(), Rect = text.Rect };
+        Assert.False(StillRun.Same(model, model));
     }
 
     private static UiDrawList List(string commands)
