@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Smashery.Content.Levels;
 using static Smashery.TestSupport.Waiting;
 
 namespace Smashery.Desktop.Tests.EndToEnd;
@@ -28,7 +29,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: 5);
+        SeedLevel(data, level: LevelNumber("Lava Bridge"));
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -71,7 +72,11 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
+    /// <summary>The play number of the shipped level called <paramref name="name"/>.</summary>
+    private static int LevelNumber(string name) =>
+        LevelLibrary.Load(LevelLibrary.DefaultDirectory).Levels.Select((l, i) => (l.Name, Number: i + 1)).Single(l => l.Name == name).Number;
+
+    /// <summary>A saved record at <paramref name="level"/>.</summary>
     private static void SeedLevel(string data, int level)
     {
         Directory.CreateDirectory(data);
