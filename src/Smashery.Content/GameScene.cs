@@ -33,6 +33,7 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(settings);
         InstallRenderSettings(scene);
         InstallPhysics(scene);
+        scene.CreateObject("HeldWritesRetry").AddComponent<HeldWritesRetry>();
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
@@ -78,14 +79,18 @@ public static class GameScene
         var camera = cameraObject.AddComponent<CameraController>();
 
         var levels = library.Levels.Cast<Template>().ToList();
+        var shownOffset = 0;
         if (startLevel is { } n && levels.Count > 0)
         {
-            levels = StartingAt(levels, n, SavedLevel(scene));
+            var saved = SavedLevel(scene);
+            levels = StartingAt(levels, n, saved);
+            shownOffset = n - saved;
         }
 
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>(m =>
         {
             m.Levels = levels;
+            m.ShownLevelOffset = shownOffset;
             m.PlayerRoot = vehicle;
             m.Camera = camera;
         });

@@ -56,14 +56,6 @@ public sealed class AutoplayBot : Component
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
 
-    protected override void Start()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            BotScreenDriver.StartPlay(manager);
-        }
-    }
-
     protected override void Update()
     {
         var manager = GameManager.Instance;
@@ -73,9 +65,11 @@ public sealed class AutoplayBot : Component
             return;
         }
 
-        // The first-start card comes up with the game manager's start, which may run after the bot's.
-        if (manager.Gui is { TempMainScreenObj.ActiveSelf: true })
+        // In the first update, not at start: the screens put up the main screen and the welcome card in
+        // the game manager's start, which may come after this component's.
+        if (!playStarted)
         {
+            playStarted = true;
             BotScreenDriver.StartPlay(manager);
         }
 
@@ -113,6 +107,7 @@ public sealed class AutoplayBot : Component
     private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
 
     private int levelNumber;
+    private bool playStarted;
 
     private void EnterLevel(GameObject root)
     {

@@ -3,6 +3,7 @@ using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Levels;
 
@@ -130,6 +131,29 @@ public sealed class ShippedLevelTests
         // The manager plays index (7 - 1) mod 5 = 1 first, then on in order.
         Assert.Equal(["L3", "L4", "L5", "L1", "L2"], turned.Select(t => t.Name));
         Assert.Equal("L4", turned[1].Name);
+    }
+
+    [Fact]
+    public void Build_StartLevelGiven_HudShowsThatLevelWhileTheSavedCountGoesOnFromItsOwn()
+    {
+        using var store = new StoreFixture(prefix: "smashery-startlevel-");
+        store.Store.SetInt(SaveKeys.CURRENT_LEVEL, 7);
+        using var scene = store.NewScene();
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = 4 });
+        scene.Frame(1f / 60f);
+        var hud = scene.FindFirst<ScoreController>()!;
+
+        Assert.Equal("LEVEL 4", hud.CurLevel.Text);
+        Assert.Equal("5", hud.NextLevel.Text);
+        Assert.Equal(Shipped.Levels[3].Name, parts.Manager.CurrentLevelGO!.Name);
+
+        parts.Manager.LevelCompleted(false, false);
+        parts.Manager.NextLevel(false, false);
+        scene.Frame(1f / 60f);
+
+        Assert.Equal("LEVEL 5", hud.CurLevel.Text);
+        Assert.Equal(Shipped.Levels[4].Name, parts.Manager.CurrentLevelGO!.Name);
+        Assert.Equal(8, store.Store.GetInt(SaveKeys.CURRENT_LEVEL, 0));
     }
 
     private sealed class BigCoin;

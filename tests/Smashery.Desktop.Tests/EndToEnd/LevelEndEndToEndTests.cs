@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Smashery.Content.Levels;
 using static Smashery.TestSupport.Waiting;
 
 namespace Smashery.Desktop.Tests.EndToEnd;
@@ -29,7 +28,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: LevelNumber("Lava Bridge"));
+        SeedLevel(data, level: BridgeLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -72,9 +71,12 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>The play number of the shipped level called <paramref name="name"/>.</summary>
-    private static int LevelNumber(string name) =>
-        LevelLibrary.Load(LevelLibrary.DefaultDirectory).Levels.Select((l, i) => (l.Name, Number: i + 1)).Single(l => l.Name == name).Number;
+    /// <summary>The number of the bridge level, whose lava pools the test drives into.</summary>
+    private static int BridgeLevel()
+    {
+        var library = Smashery.Content.Levels.LevelLibrary.Load(Smashery.Content.Levels.LevelLibrary.DefaultDirectory);
+        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Lava Bridge").i + 1;
+    }
 
     /// <summary>A saved record at <paramref name="level"/>.</summary>
     private static void SeedLevel(string data, int level)
