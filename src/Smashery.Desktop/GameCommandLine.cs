@@ -29,7 +29,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software (see below)", ["on", "off"]);
     private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
-    private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s', then 'won: W of N'");
+    private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
