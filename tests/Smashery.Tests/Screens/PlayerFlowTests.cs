@@ -284,6 +284,28 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(["color"], World.Ads.Shown);
     }
 
+    [Fact]
+    public void MainScreen_OneDrag_StartsPlayAndDrivesAtOnce()
+    {
+        World.Frame(3);
+        var canvas = Gui.GetComponent<Canvas>()!;
+        var vehicle = World.Manager.GetPlayerRef()!.Transform;
+        var start = vehicle.Position;
+        var press = canvas.CanvasToScreen(new Vector2(540, 1300));
+        var ahead = canvas.CanvasToScreen(new Vector2(540, 1100));
+
+        World.Scene.Input.SetPointer(press, true);
+        World.Frame();
+        Assert.False(Gui.GameStartHelper.ActiveSelf);
+        World.Scene.Input.SetPointer(ahead, true);
+        World.Frame(40);
+
+        Assert.False(World.Manager.GameOver);
+        Assert.True(vehicle.Position.Z - start.Z > 1f, $"the vehicle went from {start} to {vehicle.Position}");
+        World.Scene.Input.SetPointer(ahead, false);
+        World.Frame();
+    }
+
     private GameObject StartAndPause()
     {
         World.Frame(3);
