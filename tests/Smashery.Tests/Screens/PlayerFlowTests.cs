@@ -284,6 +284,27 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(["color"], World.Ads.Shown);
     }
 
+    [Theory]
+    [InlineData(0f, GuiController.LOSS_TEXT)]
+    [InlineData(0.3f, GuiController.LOSS_TEXT)]
+    [InlineData(0.75f, GuiController.CLOSE_LOSS_TEXT)]
+    public void LoseWindow_CallsOnlyANearMissClose(float share, string question)
+    {
+        World.Frame(3);
+        Gui.StartGame();
+        var needed = World.Manager.CurrentLevelController!.NeededScore;
+        while (World.Manager.CurrentScore < needed * share)
+        {
+            World.Manager.IncreaseScore(false);
+        }
+
+        World.Manager.LevelCompleted(failed: true, skip: false);
+        World.Frame(120);
+
+        Assert.True(WindowRules.IsPopUpUp(Gui.LoseWindow));
+        Assert.Equal(question, Gui.LoseMessage!.Text);
+    }
+
     [Fact]
     public void MainScreen_OneDrag_StartsPlayAndDrivesAtOnce()
     {
