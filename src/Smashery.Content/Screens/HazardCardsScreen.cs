@@ -62,7 +62,8 @@ internal static class HazardCardsScreen
         var picture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 190, icon, color);
         picture.IconAccent = kind == TrapPit ? ScreenPalette.Ink : ScreenPalette.Yellow;
 
-        var text = ScreenKit.Body(scene, "Line", card.Transform, new Vector2(0, 470), new Vector2(800, 140), line, 56);
+        // Two even lines, the warning and the advice, instead of one word left alone under a full line.
+        var text = ScreenKit.Body(scene, "Line", card.Transform, new Vector2(0, 470), new Vector2(800, 140), line.Replace(": ", ":\n", StringComparison.Ordinal), 56);
         text.Wrap = true;
         var hint = ScreenKit.Body(scene, "Hint", card.Transform, new Vector2(0, 680), new Vector2(800, 60), "TAP ANYWHERE TO GO ON", 42);
         hint.Color = ScreenPalette.SoftInk;
