@@ -1,5 +1,6 @@
-using Brassmoor.Casual.SDK;
 using System.Diagnostics;
+using System.Globalization;
+using Brassmoor.Casual.SDK;
 using System.Numerics;
 using Raylib_cs;
 using Smashery.Platform;
@@ -30,6 +31,13 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    /// <summary>Logged when the window loses the focus or is minimised, with the game time then.</summary>
+    public const string FocusLostLog = "Window: focus lost, game time {0:0.000} s";
+
+    /// <summary>Logged when the window has the focus back, with the game time then (the same as at
+    /// the loss while play holds still).</summary>
+    public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
+
     private readonly FocusPause focusPause;
     private readonly RaylibUiPainter uiPainter;
     private long warmAllocated;
@@ -170,6 +178,10 @@ public sealed class DesktopHost : IDisposable
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
             scene.SetApplicationPaused(pause.Paused);
+            EngineLog.Info(string.Format(
+                CultureInfo.InvariantCulture,
+                pause.Paused ? FocusLostLog : FocusBackLog,
+                scene.Time.Time));
         }
 
         focusPause.Update(pause.Paused);

@@ -85,6 +85,25 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("[1]", "1", false)]
+    [InlineData("[2, 60, 1440]", "2,60,1440", false)]
+    [InlineData("[]", "1440,4320,10080", true)]
+    [InlineData("[0]", "1440,4320,10080", true)]
+    [InlineData("[1.5]", "1440,4320,10080", true)]
+    [InlineData("\"1\"", "1440,4320,10080", true)]
+    [InlineData("[1,2,3,4,5,6,7,8]", "1440,4320,10080", true)]
+    public void Load_ReminderMinutes_AreReadOrTheDefaultsKeptWithAWarning(string json, string expected, bool warned)
+    {
+        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
+        File.WriteAllText(Path.Combine(configHome, "smashery", "services.json"), "{ \"reminderMinutes\": " + json + " }");
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.Equal(expected, string.Join(',', settings.ReminderMinutes));
+        Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("reminderMinutes", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ExampleFile_HasEveryKeyAndNoValue()
     {
