@@ -30,6 +30,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s', then 'won: W of N'");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
+    private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
     private readonly Option<string?> open = OneOf("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", ScreenOpener.Screens), ScreenOpener.Screens);
@@ -39,7 +40,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, msaa, verbose,
-            checkLevels, play, exportSounds, ads, scene, open,
+            checkLevels, play, exportSounds, exportIcons, ads, scene, open,
         };
         Root.Validators.Add(CheckCombination);
         Usage = HelpText();
@@ -79,6 +80,7 @@ public sealed class GameCommandLine
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
             ExportSoundsDir = result.GetValue(exportSounds),
+            ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text;
-using Microsoft.Data.Sqlite;
 
 namespace Smashery.Desktop.Tests.EndToEnd;
 
@@ -20,189 +18,55 @@ public sealed class LevelEndEndToEndTests : IDisposable
     [WindowFact]
     public void Game_SteeredIntoTheLava_ShowsTheLoseWindow()
     {
-        if (!Tool("xdotool", "version"))
+        if (!RunningGame.Tool("xdotool", "version"))
         {
             Assert.Fail("xdotool is not installed (.ci/run installs it)");
         }
 
         var data = Path.Combine(folder, "data");
-        SeedLevel(data, level: 5);
-        var log = new StringBuilder();
-        using var game = StartGame(data, log);
-        try
+        // The bridge with its lava pools is level 5.
+        RunningGame.SeedRecord(data, ("clevel", 5));
+        using var game = RunningGame.Start(["--data-dir", data, "--ads", "never"]);
+        var window = game.FindWindow();
+        RunningGame.Tool("xdotool", "windowfocus", "--sync", window);
+
+        // The first-start card's "LET'S GO!", then the start area (window pixels of the 540×960 window).
+        Click(window, 270, 665);
+        game.WaitFor("Level index", TimeSpan.FromSeconds(5));
+        Click(window, 270, 500);
+
+        // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
+        var deadline = Stopwatch.StartNew();
+        foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
         {
-            var window = FindWindow(game);
-            Tool("xdotool", "windowfocus", "--sync", window);
-
-            // The first-start card's "LET'S GO!", then the start area (window pixels of the 540×960 window).
-            Click(window, 270, 665);
-            WaitFor(log, "Level index", TimeSpan.FromSeconds(5));
-            Click(window, 270, 500);
-
-            // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
-            var deadline = Stopwatch.StartNew();
-            foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
+            Hold(window, key, seconds);
+            if (game.Log.Contains(LoseShown, StringComparison.Ordinal) || game.Log.Contains(WinShown, StringComparison.Ordinal) || deadline.Elapsed > Budget)
             {
-                Hold(window, key, seconds);
-                if (Seen(log, LoseShown) || Seen(log, WinShown) || deadline.Elapsed > Budget)
-                {
-                    break;
-                }
+                break;
             }
-
-            WaitFor(log, LoseShown, TimeSpan.FromSeconds(6));
-            Assert.Contains(LoseShown, Text(log), StringComparison.Ordinal);
         }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
 
-            game.WaitForExit();
-        }
+        game.WaitFor(LoseShown, TimeSpan.FromSeconds(6));
+        Assert.Contains(LoseShown, game.Log, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
-    private static void SeedLevel(string data, int level)
-    {
-        Directory.CreateDirectory(data);
-        using var connection = new SqliteConnection("Data Source=" + Path.Combine(data, "smashery.db") + ";Pooling=False");
-        connection.Open();
-        using var create = connection.CreateCommand();
-        create.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT);" +
-                             "INSERT OR REPLACE INTO kv(key, ival) VALUES ('clevel', $level);";
-        create.Parameters.AddWithValue("$level", level);
-        create.ExecuteNonQuery();
-    }
-
-    private static Process StartGame(string data, StringBuilder log)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameAssembly());
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        start.ArgumentList.Add("--ads");
-        start.ArgumentList.Add("never");
-        start.ArgumentList.Add("--verbose");
-        var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        game.ErrorDataReceived += (_, e) =>
-        {
-            lock (log)
-            {
-                log.AppendLine(e.Data);
-            }
-        };
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
-        return game;
-    }
-
-    private static string FindWindow(Process game)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Assert.False(game.HasExited, "the game exited before its window opened");
-            var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
-            if (ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
-            {
-                // Give the first frames time to build the scene.
-                Thread.Sleep(1500);
-                return id.Trim();
-            }
-
-            Thread.Sleep(200);
-        }
-
-        Assert.Fail("no window named Smashery appeared");
-        return "";
-    }
-
     private static void Click(string window, int x, int y)
     {
-        Tool("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RunningGame.Tool("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(150);
-        Tool("xdotool", "mousedown", "1");
+        RunningGame.Tool("xdotool", "mousedown", "1");
         Thread.Sleep(200);
-        Tool("xdotool", "mouseup", "1");
+        RunningGame.Tool("xdotool", "mouseup", "1");
         Thread.Sleep(300);
     }
 
     private static void Hold(string window, string key, double seconds)
     {
-        Tool("xdotool", "windowfocus", window);
-        Tool("xdotool", "keydown", key);
+        RunningGame.Tool("xdotool", "windowfocus", window);
+        RunningGame.Tool("xdotool", "keydown", key);
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        Tool("xdotool", "keyup", key);
-    }
-
-    private static void WaitFor(StringBuilder log, string line, TimeSpan timeout)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!Seen(log, line) && watch.Elapsed < timeout)
-        {
-            Thread.Sleep(100);
-        }
-    }
-
-    private static bool Seen(StringBuilder log, string line) => Text(log).Contains(line, StringComparison.Ordinal);
-
-    private static string Text(StringBuilder log)
-    {
-        lock (log)
-        {
-            return log.ToString();
-        }
-    }
-
-    private static bool Tool(string name, params string[] args) => Run(name, args).Ok;
-
-    private static (bool Ok, string Output) Run(string name, params string[] args)
-    {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        try
-        {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return (p.ExitCode == 0, output);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return (false, "");
-        }
-    }
-
-    private static string GameAssembly()
-    {
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testOutput.Name;
-        var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var output = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework);
-        var game = new[] { "smashery.dll", "Smashery.Desktop.dll" }.Select(n => Path.Combine(output, n)).FirstOrDefault(File.Exists);
-        Assert.True(game is not null, $"the game is not built in {output}");
-        return game!;
+        RunningGame.Tool("xdotool", "keyup", key);
     }
 }
