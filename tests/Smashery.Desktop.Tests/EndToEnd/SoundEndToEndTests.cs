@@ -52,7 +52,7 @@ public sealed class SoundEndToEndTests : IDisposable
     private short[] Record(string sink, string name, (string Key, int Value)[]? game)
     {
         var raw = Path.Combine(folder, name + ".raw");
-        using (var recorder = RunningGame.StartHelper("sh", "-c", $"exec parec --device={sink}.monitor --raw --format=s16le --rate={Rate} --channels=1 > '{raw}'"))
+        using (var recorder = RunningGame.StartHelper("sh", "-c", $"exec parec --device={sink}.monitor --latency-msec=50 --raw --format=s16le --rate={Rate} --channels=1 > '{raw}'"))
         {
             Thread.Sleep(500);
             if (game is null)
@@ -66,6 +66,10 @@ public sealed class SoundEndToEndTests : IDisposable
                 using var run = RunningGame.Start(["--data-dir", data, "--autoplay", "--seed", "1", "--ads", "never", "--frames", Frames.ToString(CultureInfo.InvariantCulture)]);
                 Assert.Equal(0, run.WaitForExit(TimeSpan.FromMinutes(2)));
             }
+
+            // Stopped as a terminal would stop it, so it writes out what it holds.
+            RunningGame.Tool("kill", "-INT", recorder.Process.Id.ToString(CultureInfo.InvariantCulture));
+            recorder.Process.WaitForExit(5000);
         }
 
         var bytes = File.ReadAllBytes(raw);
