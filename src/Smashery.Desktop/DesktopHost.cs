@@ -68,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         Display = new DesktopDisplay(store is null ? null : new DisplaySettings(store), this.focusPause);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
+        scene.Services.Set(StartupScreen);
 
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -86,6 +87,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>What the window shows until the scene's first frame.</summary>
+    public StartupScreen StartupScreen { get; } = new();
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
