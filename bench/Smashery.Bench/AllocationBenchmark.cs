@@ -24,7 +24,7 @@ internal sealed class AllocationBenchmark : IBenchmark
         var largest = LargestLevel(library);
         using var game = new BenchGame(library, largest);
         // The largest level's finish line sits behind its hazards, so the bot plays it for its pieces.
-        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>(b => b.Seed = 1);
+        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
         game.Run(WarmupFrames);
         var manager = game.Parts.Manager;
         var levelNumber = manager.CurrentLevel;

@@ -101,6 +101,17 @@ public sealed class DesktopHost : IDisposable
     /// picture's place. The UI painter plugs in here.</summary>
     public List<Action<Viewport>> Overlays { get; } = [];
 
+    /// <summary>Called right before each scene frame, after the host has written the input, with the
+    /// frame's duration; returns the duration the scene runs with (see <see cref="HeadlessHost.BeforeFrame"/>).</summary>
+    public Func<float, float>? BeforeFrame { get; set; }
+
+    /// <summary>False while a replay feeds the frames: the host then reads no device, sends no pause report
+    /// and leaves the time scale alone; the window still draws, resizes and closes.</summary>
+    public bool ReadsDevices { get; set; } = true;
+
+    /// <summary>Whether the application counts as paused (window unfocused or minimised) this frame.</summary>
+    public bool ApplicationPaused => pause.Paused;
+
     /// <summary>Real time between frames, wait for vsync included.</summary>
     public FrameTimings FrameTimes { get; } = new();
 
@@ -179,6 +190,13 @@ public sealed class DesktopHost : IDisposable
 
     private void Step(float dt)
     {
+        if (!ReadsDevices)
+        {
+            Display.Update();
+            scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
+            return;
+        }
+
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
             scene.SetApplicationPaused(pause.Paused);
@@ -198,7 +216,7 @@ public sealed class DesktopHost : IDisposable
 
         Display.Update();
 
-        scene.Frame(dt);
+        scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
     }
 
     /// <summary>Leaves the frame open (EndDrawing is the caller's) so a screenshot sees all of it.</summary>

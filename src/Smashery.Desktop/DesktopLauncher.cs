@@ -1,3 +1,4 @@
+using Smashery.Desktop.Replay;
 using Smashery.Platform;
 
 namespace Smashery.Desktop;
@@ -31,6 +32,11 @@ public static class DesktopLauncher
         }
 
         var options = commandLine.Read(line);
+        if (options.ReplayPath is { } replay)
+        {
+            return ReplayRun.Run(options, replay, build, output, error);
+        }
+
         try
         {
             if (ToolCommands.TryRun(options, output) is int toolStatus)
@@ -43,7 +49,10 @@ public static class DesktopLauncher
             using var logs = DesktopLogs.Attach(paths, options.Verbose);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
-            using (var scene = new Scene(random: options.Seed is int seed ? new SeededRandom(seed) : null))
+            // The launcher picks the seed when none is given, so that a recording can name it.
+            var seed = options.Seed ?? Environment.TickCount;
+            ILocalClock clock = options.RecordPath is null ? new SystemLocalClock() : new FrameClock(DateTime.Now);
+            using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
                 DesktopPlatform.Install(scene, database, options);
                 var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
@@ -52,22 +61,29 @@ public static class DesktopLauncher
 
                 if (options.Headless)
                 {
+                    using var recorder = StartRecording(options, args, scene, database, seed, static () => false);
                     build(scene, options);
                     using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
-                    RunHeadless(scene, options, stats, monitor);
+                    RunHeadless(scene, options, stats, monitor, recorder);
+                    recorder?.Finish();
                     monitor.Finish();
                     monitor.AddTo(stats);
+                    RunFingerprint.AddTo(stats, scene);
                 }
                 else
                 {
                     // The window opens first: the scene is built while the first frame's work on
                     // other threads (the sounds) goes on, and the build finds the display service.
                     using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa);
+                    using var recorder = StartRecording(options, args, scene, database, seed, () => host.ApplicationPaused);
+                    host.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
                     build(scene, options);
                     using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
-                    RunWindow(host, options, stats, monitor);
+                    RunWindow(host, options, stats, monitor, recorder);
+                    recorder?.Finish();
                     monitor.Finish();
                     monitor.AddTo(stats);
+                    RunFingerprint.AddTo(stats, scene);
                 }
 
                 stats.Freeze();
@@ -88,15 +104,25 @@ public static class DesktopLauncher
         }
     }
 
-    private static void RunHeadless(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor)
+    private static RunRecorder? StartRecording(GameOptions options, IReadOnlyList<string> args, Scene scene, GameDatabase database,
+        int seed, Func<bool> applicationPaused) =>
+        options.RecordPath is { } path
+            ? RunRecorder.Start(path, scene, database, seed, SceneArgs.From(args), options.Level, applicationPaused)
+            : null;
+
+    /// <summary>The monitor decides when the run is over; the recorder, when there is one, takes its checkpoints.</summary>
+    private static Func<bool> AfterFrame(SoakMonitor monitor, RunRecorder? recorder) =>
+        recorder is null ? monitor.AfterFrame : () => recorder.AfterFrame() | monitor.AfterFrame();
+
+    private static void RunHeadless(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
     {
-        var host = new HeadlessHost(scene);
+        var host = new HeadlessHost(scene) { BeforeFrame = recorder is null ? null : recorder.BeforeFrame };
         stats.Add("frames", () => host.Timings.Count);
         host.Timings.AddPercentilesTo(stats, "frame_ms");
-        host.Run(options.Frames, monitor.AfterFrame);
+        host.Run(options.Frames, AfterFrame(monitor, recorder));
     }
 
-    private static void RunWindow(DesktopHost host, GameOptions options, Stats stats, SoakMonitor monitor)
+    private static void RunWindow(DesktopHost host, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
     {
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
@@ -106,7 +132,7 @@ public static class DesktopLauncher
         stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
         stats.Add("msaa", () => host.Multisampled ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
-        host.Run(options.Frames, options.ScreenshotPath, monitor.AfterFrame);
+        host.Run(options.Frames, options.ScreenshotPath, AfterFrame(monitor, recorder));
 
         // Read now, while the window and its renderer are still there.
         stats.Freeze();

@@ -33,6 +33,8 @@ public sealed class GameCommandLine
     private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
+    private readonly Option<string?> record = Text("--record", "FILE", "record the run (seed, saved record, every frame's time and input) into FILE, for --replay");
+    private readonly Option<string?> replay = Text("--replay", "FILE", "play the recording FILE back (headless with --headless) and check its state hashes; exit 1 at the first that differs");
     private readonly Option<string?> open = OneOf("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", ScreenOpener.Screens), ScreenOpener.Screens);
 
     public GameCommandLine()
@@ -40,7 +42,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, msaa, verbose,
-            checkLevels, play, exportSounds, exportIcons, ads, scene, open,
+            checkLevels, play, exportSounds, exportIcons, ads, scene, open, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Usage = HelpText();
@@ -84,6 +86,8 @@ public sealed class GameCommandLine
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
         };
     }
 
@@ -165,7 +169,14 @@ public sealed class GameCommandLine
             line.AddError("--play goes with --check-levels");
         }
 
-        if (line.GetValue(headless) && line.GetResult(frames) is null && line.GetResult(levels) is null)
+        // A replay takes its level, seed, bot and length from the recording, and plays on a copy of its record.
+        Option[] shapeTheRun = [frames, dataDir, levels, seed, level, autoplay, checkLevels, exportSounds, ads, scene, open, record];
+        if (line.GetResult(replay) is not null && shapeTheRun.Any(o => line.GetResult(o) is not null))
+        {
+            line.AddError("--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose");
+        }
+
+        if (line.GetValue(headless) && line.GetResult(frames) is null && line.GetResult(levels) is null && line.GetResult(replay) is null)
         {
             line.AddError("--headless needs --frames N or --levels N");
         }

@@ -66,6 +66,12 @@ public sealed class GameOptions
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; init; }
 
+    /// <summary>Where the run is recorded; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of a new run; null plays.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The generated help text.</summary>
     public static string Usage => CommandLine.Value.Usage;
 

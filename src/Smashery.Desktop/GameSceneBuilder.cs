@@ -42,7 +42,7 @@ internal sealed class GameSceneBuilder
 
         if (options.Autoplay)
         {
-            scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>(b => b.Seed = options.Seed ?? 1);
+            scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
         }
     }
 }

@@ -8,12 +8,12 @@ namespace Smashery.Desktop.Tests;
 /// need no window, on a real store.</summary>
 public sealed class DisplayTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-display-").FullName;
+    private readonly TempFolder temp = new("smashery-display-");
     private readonly GameDatabase database;
 
     public DisplayTests()
     {
-        database = GameDatabase.Open(folder);
+        database = GameDatabase.Open(temp.Path);
     }
 
     [Fact]
@@ -199,6 +199,6 @@ public sealed class DisplayTests : IDisposable
     public void Dispose()
     {
         database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
     }
 }

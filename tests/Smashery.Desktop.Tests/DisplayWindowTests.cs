@@ -6,11 +6,12 @@ namespace Smashery.Desktop.Tests;
 
 /// <summary>The game in a real window opens where and as the store says it was left, and leaves its
 /// place in the store for the next start.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DisplayWindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-display-window-").FullName;
+    private readonly TempFolder temp = new("smashery-display-window-");
 
-    private string Data => Path.Combine(folder, "data");
+    private string Data => Path.Combine(temp.Path, "data");
 
     [WindowFact]
     public void Window_PlaceSaved_OpensAtThatSizeAndPlaceAndKeepsThem()
@@ -39,7 +40,7 @@ public sealed class DisplayWindowTests : IDisposable
         Assert.Equal(new PixelRect(100, 50, 400, 700), settings.Placement);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private void Seed(PixelRect place, DisplayMode? mode)
     {
@@ -55,10 +56,10 @@ public sealed class DisplayWindowTests : IDisposable
 
     private (int Width, int Height) RunAndMeasure()
     {
-        var shot = Path.Combine(folder, "shot.png");
+        var shot = Path.Combine(temp.Path, "shot.png");
         var run = GameProcess.Run(
             ["--frames", "40", "--screenshot", shot, "--data-dir", Data, "--no-focus-pause"],
-            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(folder, "state") },
+            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state") },
             TimeSpan.FromMinutes(2));
         Assert.True(run.Status == 0, run.ToString());
         var image = Raylib.LoadImage(shot);

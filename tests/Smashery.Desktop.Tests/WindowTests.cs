@@ -3,15 +3,16 @@ using Raylib_cs;
 namespace Smashery.Desktop.Tests;
 
 /// <summary>Runs the built game in a real window on the current display and looks at its picture.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-window-").FullName;
+    private readonly TempFolder temp = new("smashery-window-");
 
     [WindowFact]
     public void Game_SixtyFramesWithScreenshot_ExitsZeroAndSavesTheWindowsPicture()
     {
-        var shot = Path.Combine(folder, "shot.png");
-        var data = Path.Combine(folder, "data");
+        var shot = Path.Combine(temp.Path, "shot.png");
+        var data = Path.Combine(temp.Path, "data");
 
         var (status, output, error) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", data, "--stats");
 
@@ -38,16 +39,16 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Game_WithoutASoundServer_TerminalShowsOnlyTheOneWarningAndTheLogKeepsEverything()
     {
-        var state = Path.Combine(folder, "state");
+        var state = Path.Combine(temp.Path, "state");
         var environment = new Dictionary<string, string>
         {
             ["XDG_STATE_HOME"] = state,
             // A sound server that is not there, and no runtime folder to find another one in.
-            ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-such-socket"),
-            ["XDG_RUNTIME_DIR"] = Path.Combine(folder, "no-runtime"),
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(temp.Path, "no-such-socket"),
+            ["XDG_RUNTIME_DIR"] = Path.Combine(temp.Path, "no-runtime"),
         };
 
-        var run = GameProcess.Run(["--frames", "30", "--data-dir", Path.Combine(folder, "data")], environment, TimeSpan.FromMinutes(2));
+        var run = GameProcess.Run(["--frames", "30", "--data-dir", Path.Combine(temp.Path, "data")], environment, TimeSpan.FromMinutes(2));
 
         Assert.True(run.Status == 0, run.ToString());
         Assert.DoesNotContain("ALSA lib", run.Error, StringComparison.Ordinal);
@@ -62,8 +63,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Game_Verbose_ShowsTheInfoLinesOnTheTerminal()
     {
-        var run = GameProcess.Run(["--frames", "5", "--verbose", "--data-dir", Path.Combine(folder, "data")],
-            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(folder, "state") }, TimeSpan.FromMinutes(2));
+        var run = GameProcess.Run(["--frames", "5", "--verbose", "--data-dir", Path.Combine(temp.Path, "data")],
+            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state") }, TimeSpan.FromMinutes(2));
 
         Assert.True(run.Status == 0, run.ToString());
         Assert.Contains("[INFO] Level index", run.Error, StringComparison.Ordinal);
@@ -75,7 +76,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(steps.All(i => i >= 0) && steps.SequenceEqual(steps.Order()), run.ToString());
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private static int DistinctColours(Image image)
     {

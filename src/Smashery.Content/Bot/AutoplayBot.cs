@@ -51,17 +51,9 @@ public sealed class AutoplayBot : Component
     private float stuckFor;
     private float unstickFor;
     private Vector2 unstick;
-    private uint noise = 1;
 
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
-
-    /// <summary>Seeds the bot's small random choices (the way out when stuck). Default 1.</summary>
-    public int Seed
-    {
-        get => (int)noise;
-        set => noise = (uint)Math.Max(1, value);
-    }
 
     protected override void Start()
     {
@@ -402,7 +394,8 @@ public sealed class AutoplayBot : Component
         {
             stuckFor = 0f;
             unstickFor = 0.6f;
-            var angle = Next() * MathF.Tau;
+            // The scene's seeded source, so the same seed gets the bot out the same way.
+            var angle = Scene.Random.NextFloat() * MathF.Tau;
             unstick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             return unstick;
         }
@@ -421,14 +414,6 @@ public sealed class AutoplayBot : Component
         var aim = path[Math.Min(pathIndex + 1, path.Count - 1)];
         var d = aim - here;
         return d.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(d);
-    }
-
-    private float Next()
-    {
-        noise ^= noise << 13;
-        noise ^= noise >> 17;
-        noise ^= noise << 5;
-        return (noise & 0xFFFFFF) / (float)0x1000000;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

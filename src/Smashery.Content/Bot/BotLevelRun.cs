@@ -18,15 +18,14 @@ public static class BotLevelRun
 
     public static BotLevelResult Play(LevelLibrary library, int level, int seed, float maxSeconds = 180f)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "smashery-bot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Directory.CreateTempSubdirectory("smashery-bot-").FullName;
         try
         {
             using var database = GameDatabase.Open(folder);
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(seed));
             scene.Services.Set<IKeyValueStore>(database.Store);
             var parts = GameScene.Build(scene, new GameSceneSettings { Library = library, StartLevel = level });
-            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>(b => b.Seed = seed);
+            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
             scene.Frame(FrameSeconds);
             var manager = parts.Manager;
             var startNumber = manager.CurrentLevel;

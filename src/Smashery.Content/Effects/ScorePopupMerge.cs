@@ -28,8 +28,8 @@ public sealed class ScorePopupMerge : Component
     /// <summary>Letter size of a single rare piece's popup, which a joined golden popup takes.</summary>
     public float RareSize { get; set; } = 0.06f;
 
-    /// <summary>Largest growth of the letters over a single piece's popup. Default 1.8.</summary>
-    public float MaxGrowth { get; set; } = 1.8f;
+    /// <summary>Largest growth of the letters over a single piece's popup. Default 1.6.</summary>
+    public float MaxGrowth { get; set; } = 1.6f;
 
     private readonly List<GameObject> others = [];
     private FloatingText? text;

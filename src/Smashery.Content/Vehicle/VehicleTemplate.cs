@@ -34,6 +34,7 @@ public static class VehicleTemplate
         root.Tag = Tags.PlayerRoot;
         root.AddComponent<PlayerController>();
         root.AddComponent<VehicleMishap>();
+        root.AddComponent<VehicleSilhouette>();
 
         // Constraints come from PlayerController.ResetPlayer; drag only matters once the vehicle is
         // thrown, as steering sets the velocity directly.

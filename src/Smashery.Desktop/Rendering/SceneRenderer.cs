@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     private readonly GpuPrimitive[] primitives;
     private readonly InstanceBatch[] opaque;
     private readonly InstanceBatch[] seeThrough;
+    private readonly InstanceBatch[] standout;
+    private readonly InstanceBatch[] silhouettes;
     private readonly InstanceBatch shadows = new();
     private readonly SceneShader lit;
     private readonly SceneShader blob;
@@ -35,6 +37,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         primitives = Array.ConvertAll(shapes, GpuPrimitive.Create);
         opaque = Array.ConvertAll(shapes, _ => new InstanceBatch());
         seeThrough = Array.ConvertAll(shapes, _ => new InstanceBatch());
+        standout = Array.ConvertAll(shapes, _ => new InstanceBatch());
+        silhouettes = Array.ConvertAll(shapes, _ => new InstanceBatch());
         lit = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
         blob = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.BlobFragment);
     }
@@ -95,6 +99,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         blob.Use(lighting);
         DrawBatch(primitives[(int)Primitive.Plane], shadows);
         lit.Use(lighting);
+        DrawStandout();
         DrawGroups(seeThrough);
 
         Rlgl.DisableShader();
@@ -125,6 +130,19 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         // Flush raylib's 2D batch now, so the sky lies under the scene.
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+    }
+
+    /// <summary>Parts that show through what hides them: their silhouettes go over everything drawn so
+    /// far, then the parts themselves, depth-tested, cover the silhouette wherever they are in view, so
+    /// only the hidden stretches stay translucent.</summary>
+    private void DrawStandout()
+    {
+        Rlgl.DisableDepthTest();
+        DrawGroups(silhouettes);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawGroups(standout);
+        Rlgl.DisableDepthMask();
     }
 
     private void DrawGroups(InstanceBatch[] groups)
@@ -170,6 +188,16 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             b.Clear();
         }
 
+        foreach (var b in standout)
+        {
+            b.Clear();
+        }
+
+        foreach (var b in silhouettes)
+        {
+            b.Clear();
+        }
+
         shadows.Clear();
 
         ActiveComponentWalk.Walk(scene, this);
@@ -199,8 +227,13 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             var model = part.Local * world;
             var material = renderer.MaterialFor(part.MaterialSlot) ?? Fallback;
             var color = material.Color;
-            var batches = color.A < 0.999f ? seeThrough : opaque;
+            var batches = color.A < 0.999f ? seeThrough : renderer.ShowThroughOccluders ? standout : opaque;
             batches[(int)part.Shape].Add(model, color, material.Gloss, material.Emission, material.Unlit);
+            if (renderer.ShowThroughOccluders && color.A >= 0.999f)
+            {
+                silhouettes[(int)part.Shape].Add(model, Silhouette(color), 0f, 0f, unlit: true);
+            }
+
             bounds.AddUnitShape(model);
             Instances++;
         }
@@ -210,6 +243,9 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             shadows.Add(placement, ShadowTint.WithAlpha(opacity), 0f, 0f, unlit: true);
         }
     }
+
+    // Paler than the part and half see-through: it reads as "behind", not as a second vehicle on top.
+    private static Platform.Color Silhouette(Platform.Color c) => Platform.Color.Lerp(c, Platform.Color.White, 0.45f).WithAlpha(0.5f);
 
     private static RlColor ToRaylib(Platform.Color c) => new(
         (byte)Math.Clamp(c.R * 255f, 0f, 255f),

@@ -27,6 +27,8 @@ internal sealed class SoakMonitor : IDisposable
     private readonly bool measureMemory;
     private readonly LevelWatch watch;
     private readonly LogErrorCounter logErrors = new();
+    private readonly List<double> levelSeconds = [];
+    private double levelStartedAt;
     private int? firstBaseline;
     private int forcedCollections;
     private long frames;
@@ -69,6 +71,9 @@ internal sealed class SoakMonitor : IDisposable
     public double MemoryGrowthPercent => (MemoryAtEnd - MemoryAtReferenceLevel) / MemoryAtReferenceLevel * 100.0;
 
     public int LogErrors => logErrors.Errors;
+
+    /// <summary>Game seconds each ended level lasted, from going live to its end, in the order played.</summary>
+    public IReadOnlyList<double> LevelSeconds => levelSeconds;
 
     /// <summary>Bytes this thread allocated per frame after the warm-up frames.</summary>
     public double AllocatedBytesPerFrame =>
@@ -118,6 +123,7 @@ internal sealed class SoakMonitor : IDisposable
         stats.Add("memory_mb_at_end", () => MemoryAtEnd);
         stats.Add("memory_growth_percent", () => MemoryGrowthPercent);
         stats.Add("log_errors", () => LogErrors);
+        stats.AddText("level_seconds", () => string.Join(' ', levelSeconds.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
         stats.Add("alloc_bytes_per_frame", () => AllocatedBytesPerFrame);
         stats.Add("gen0_collections", () => Gen0Collections);
     }
@@ -128,6 +134,7 @@ internal sealed class SoakMonitor : IDisposable
     {
         // Effects are fire-and-forget and remove themselves; one still playing out at a level start
         // (a smash on the vehicle, say) is not left behind, so only the rest count.
+        levelStartedAt = scene.Time.Time;
         var baseline = scene.ObjectCount - CountTree(manager.CurrentLevelGO?.Transform) - CountPlayingEffects(manager.CurrentLevelGO);
         firstBaseline ??= baseline;
         BaselineDrift = Math.Max(BaselineDrift, Math.Abs(baseline - firstBaseline.Value));
@@ -136,6 +143,7 @@ internal sealed class SoakMonitor : IDisposable
 
     private void OnLevelEnded(GameManager manager)
     {
+        levelSeconds.Add(scene.Time.Time - levelStartedAt);
         if (measureMemory && watch.LevelsEnded == MemoryReferenceLevel)
         {
             MemoryAtReferenceLevel = ReadMemory();

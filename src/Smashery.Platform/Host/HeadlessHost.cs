@@ -24,6 +24,10 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame lasts for the scene.</summary>
     public float FrameDuration { get; }
 
+    /// <summary>Called right before each frame with the frame's duration; returns the duration the scene
+    /// runs with. A recorder notes the frame here, a replay puts back the recorded one.</summary>
+    public Func<float, float>? BeforeFrame { get; set; }
+
     /// <summary>How long each frame took to compute (wall time).</summary>
     public FrameTimings Timings { get; } = new();
 
@@ -49,9 +53,12 @@ public sealed class HeadlessHost
         long run = 0;
         while (frames is not int n || run < n)
         {
+            // The host times its frames for the figures; the scene only ever sees FrameDuration.
+#pragma warning disable RS0030
             var start = Stopwatch.GetTimestamp();
-            scene.Frame(FrameDuration);
+            scene.Frame(BeforeFrame?.Invoke(FrameDuration) ?? FrameDuration);
             Timings.Record(Stopwatch.GetElapsedTime(start));
+#pragma warning restore RS0030
             run++;
             if (afterFrame?.Invoke() == true)
             {

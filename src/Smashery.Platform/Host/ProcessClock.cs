@@ -10,7 +10,10 @@ public static class ProcessClock
     private static readonly DateTime StartedAt = ReadStart();
 
     /// <summary>Wall time elapsed since the process was started.</summary>
+    // A host figure about the process, never seen by the game.
+#pragma warning disable RS0030
     public static TimeSpan SinceStart => DateTime.Now - StartedAt;
+#pragma warning restore RS0030
 
     private static DateTime ReadStart()
     {

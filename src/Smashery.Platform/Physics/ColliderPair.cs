@@ -8,6 +8,13 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
         (A, B) = a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
     }
 
+    /// <summary>Orders pairs by their colliders' ids, which follow the colliders' creation.</summary>
+    public static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+    {
+        var first = x.A.PhysicsId.CompareTo(y.A.PhysicsId);
+        return first != 0 ? first : x.B.PhysicsId.CompareTo(y.B.PhysicsId);
+    };
+
     public Collider A { get; }
 
     public Collider B { get; }

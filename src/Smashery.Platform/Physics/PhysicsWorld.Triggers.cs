@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     // Pair → the sides that have received its enter, so that each exit matches an enter.
     private readonly Dictionary<ColliderPair, byte> entered = [];
     private readonly List<ColliderPair> pairScratch = [];
+    private readonly List<ColliderPair> stepPairs = [];
     private bool delivering;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
@@ -28,13 +29,18 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < overlaps.Count; i++)
         {
             var (shapeA, shapeB) = overlaps[i];
-            if (!colliderOfShape.TryGetValue(shapeA, out var a) || !colliderOfShape.TryGetValue(shapeB, out var b) ||
-                ReferenceEquals(a, b))
+            if (colliderOfShape.TryGetValue(shapeA, out var a) && colliderOfShape.TryGetValue(shapeB, out var b) &&
+                !ReferenceEquals(a, b))
             {
-                continue;
+                stepPairs.Add(new ColliderPair(a, b));
             }
+        }
 
-            var pair = new ColliderPair(a, b);
+        // Worker threads report overlaps in whatever order they finish; enters go out in collider order, so
+        // the callbacks (and what they change) run the same way every time.
+        CollectionsMarshal.AsSpan(stepPairs).Sort(ColliderPair.ByIds);
+        foreach (var pair in stepPairs)
+        {
             ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(overlapping, pair, out var known);
             if (!known)
             {
@@ -45,6 +51,7 @@ public sealed partial class PhysicsWorld
         }
 
         overlaps.Clear();
+        stepPairs.Clear();
         foreach (var (pair, seen) in overlapping)
         {
             if (seen != StepCount && !StillOverlapping(pair))

@@ -43,6 +43,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         {
             Gravity = new JVector(0f, -9.81f, 0f),
             AllowDeactivation = true,
+
+            // Contacts and constraints solved in a repeatable order, also on worker threads: the same seed and
+            // input give the same game, which the replays rely on.
+            SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = triggerDetector;
         raycastFilter = AcceptsRay;
@@ -63,6 +67,17 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         get => world.AllowDeactivation;
         set => world.AllowDeactivation = value;
     }
+
+    /// <summary>Whether the solver runs in Jitter2's repeatable order (the default) or its faster regular one,
+    /// whose multithreaded results vary from run to run. The benchmark compares the two.</summary>
+    public bool RepeatableSolve
+    {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>The simulated bodies in the order they joined the world.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <summary>Bodies currently simulated (awake or asleep).</summary>
     public int BodyCount => bodies.Count;

@@ -14,6 +14,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Casts a blob shadow on the ground below it.</summary>
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>Where other objects stand between it and the camera, a translucent silhouette of it shows
+    /// through them, so that what matters is never lost behind the scenery. Default false.</summary>
+    public bool ShowThroughOccluders { get; set; }
+
     public Material? MaterialFor(int slot) =>
         Materials.Count == 0 ? null : Materials[Math.Clamp(slot, 0, Materials.Count - 1)];
 }

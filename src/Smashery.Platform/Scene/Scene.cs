@@ -13,7 +13,10 @@ public sealed partial class Scene : IDisposable
     public Scene(ILocalClock? clock = null, IRandomSource? random = null)
     {
         Clock = clock ?? new SystemLocalClock();
+        // A scene made without a seed (a tool, a sample) still gets one source; runs that must repeat pass theirs.
+#pragma warning disable RS0030
         Random = random ?? new SeededRandom(Environment.TickCount);
+#pragma warning restore RS0030
         Routines = new RoutineRunner(this);
     }
 

@@ -36,7 +36,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public LocalAnalyticsSdk(SqliteConnection connection, TimeProvider? time = null)
     {
         this.connection = connection;
+        // Report times stamp the event log only; nothing in the game reads them back.
+#pragma warning disable RS0030
         this.time = time ?? TimeProvider.System;
+#pragma warning restore RS0030
         using var create = connection.CreateCommand();
         create.CommandText =
             "CREATE TABLE IF NOT EXISTS events (" +

@@ -77,6 +77,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Set(key, DBNull.Value, value);
     }
 
+    /// <summary>Every entry, in key order (ordinal): the whole saved record, for a recording or a state hash.</summary>
+    public IReadOnlyList<KeyValueEntry> ReadAll()
+    {
+        using var all = has.Connection!.CreateCommand();
+        all.CommandText = "SELECT key, ival, sval FROM kv";
+        using var reader = all.ExecuteReader();
+        var entries = new List<KeyValueEntry>();
+        while (reader.Read())
+        {
+            entries.Add(new KeyValueEntry(
+                reader.GetString(0),
+                reader.IsDBNull(1) ? null : (int)reader.GetInt64(1),
+                reader.IsDBNull(2) ? null : reader.GetString(2)));
+        }
+
+        // Sorted here rather than by SQLite, whose text order follows its collation, not the ordinal one.
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     /// <summary>Releases the prepared statements; the connection stays with its owner.</summary>
     public void Dispose()
     {

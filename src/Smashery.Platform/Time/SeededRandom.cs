@@ -1,16 +1,34 @@
 namespace Smashery.Platform;
 
-/// <summary>A seeded pseudo-random source.</summary>
+// The one place that makes a generator: every scene draws through its IRandomSource.
+#pragma warning disable RS0030
+
+/// <summary>A seeded pseudo-random source. Its seed and the number of draws made so far say exactly
+/// where it stands, so a state hash can tell two runs' generators apart.</summary>
 public sealed class SeededRandom : IRandomSource
 {
     private readonly Random random;
 
     public SeededRandom(int seed)
     {
+        Seed = seed;
         random = new Random(seed);
     }
 
-    public int Next(int minInclusive, int maxExclusive) => random.Next(minInclusive, maxExclusive);
+    public int Seed { get; }
 
-    public float NextFloat() => random.NextSingle();
+    /// <summary>Numbers drawn since the source was made.</summary>
+    public long Draws { get; private set; }
+
+    public int Next(int minInclusive, int maxExclusive)
+    {
+        Draws++;
+        return random.Next(minInclusive, maxExclusive);
+    }
+
+    public float NextFloat()
+    {
+        Draws++;
+        return random.NextSingle();
+    }
 }

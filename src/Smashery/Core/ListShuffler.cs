@@ -2,14 +2,15 @@ using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 
-/// <summary>In-place Fisher-Yates shuffle from the end, with one shared generator.</summary>
+/// <summary>In-place Fisher-Yates shuffle from the end.</summary>
+/// <remarks>The draws come from the caller's scene (<see cref="Scene.Random"/>), so a seeded run shuffles
+/// the same way every time; the shuffler keeps no generator of its own.</remarks>
 public static class ListShuffler
 {
-    /// <summary>The shared generator; a host or test may replace it with a seeded one.</summary>
-    public static IRandomSource rng { get; set; } = new SeededRandom(Environment.TickCount);
-
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list, IRandomSource rng)
     {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(rng);
         var n = list.Count;
         while (n > 1)
         {

@@ -226,7 +226,7 @@ public sealed class CustomizeWindowController : Component
         {
             for (var i = 0; i < MAX_RANDOM_ANIMATION_ITERATION; i++)
             {
-                ListShuffler.Shuffle(candidates);
+                ListShuffler.Shuffle(candidates, Scene.Random);
                 sequence.AddRange(candidates);
             }
 

@@ -63,22 +63,16 @@ public sealed class FeedbackInstallerTests : IDisposable
     [Fact]
     public void SoundExport_Folder_WritesEverySoundAndPrintsEachFile()
     {
-        var folder = Directory.CreateTempSubdirectory("smashery-sounds-").FullName;
-        try
-        {
-            using var output = new StringWriter();
+        using var temp = new TempFolder("smashery-sounds-");
+        var folder = temp.Path;
+        using var output = new StringWriter();
 
-            var status = SoundExport.Run(Path.Combine(folder, "out"), output);
+        var status = SoundExport.Run(Path.Combine(folder, "out"), output);
 
-            var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.Equal(0, status);
-            Assert.Equal(SoundBank.Names.Select(n => Path.Combine(folder, "out", n + ".wav")), printed);
-            Assert.All(printed, p => Assert.True(new FileInfo(p).Length > 44));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var printed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(0, status);
+        Assert.Equal(SoundBank.Names.Select(n => Path.Combine(folder, "out", n + ".wav")), printed);
+        Assert.All(printed, p => Assert.True(new FileInfo(p).Length > 44));
     }
 
     [Fact]

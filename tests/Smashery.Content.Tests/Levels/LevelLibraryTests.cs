@@ -18,11 +18,11 @@ public sealed class LevelLibraryTests : IDisposable
         }
         """;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-levels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder levels = new("smashery-levels-");
 
-    public LevelLibraryTests() => Directory.CreateDirectory(folder);
+    private string folder => levels.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => levels.Dispose();
 
     public static TheoryData<string, string, string, string> BrokenLevels => new()
     {

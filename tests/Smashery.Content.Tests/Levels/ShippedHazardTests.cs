@@ -50,7 +50,7 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
-    public void Vehicle_DrivenIntoLava_StopsCharsAndSinksBeforeTheLoseWindow()
+    public void Vehicle_DrivenIntoLava_StopsCharsAndSinksOutOfSightBeforeTheLoseWindow()
     {
         using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<GameEndHelper>().Any(g => g.isFailed)));
         var lava = play.Root.GetComponentsInChildren<GameEndHelper>().First(g => g.isFailed);
@@ -58,6 +58,8 @@ public sealed class ShippedHazardTests
         var model = vehicle.GetComponentInChildren<MeshRenderer>()!;
         var colour = model.Materials[0].Color;
         var modelHeight = model.Transform.Position.Y;
+        play.Run(0.1f);
+        Assert.True(model.ShowThroughOccluders, "in play the vehicle shows through the pieces in front of it");
 
         vehicle.Transform.Position = lava.Transform.Position with { Y = 0f };
         play.Run(1.2f);
@@ -68,6 +70,7 @@ public sealed class ShippedHazardTests
         Assert.True(Brightness(model.Materials[0].Color) < 0.5f * Brightness(colour), $"{model.Materials[0].Color} is not charred from {colour}");
         Assert.True(model.Transform.Position.Y < modelHeight - 0.5f, $"the model stands at {model.Transform.Position.Y}");
         Assert.Contains(play.Scene.FindAll<ParticleEmitter>(), e => e.GameObject.Transform.Parent == vehicle.Transform && e.Count > 0);
+        Assert.False(model.ShowThroughOccluders, "a sinking vehicle must not show through the lava");
     }
 
     [Fact]
@@ -122,18 +125,15 @@ public sealed class ShippedHazardTests
 
     private static LevelPlay Play(int level)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "smashery-hazards-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var database = GameDatabase.Open(folder);
-        var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(1));
-        scene.Services.Set<IKeyValueStore>(database.Store);
+        var ground = new StoreFixture(prefix: "smashery-hazards-");
+        var scene = ground.NewScene(seed: 1);
         var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = level });
         scene.Frame(1f / 60f);
         parts.Manager.StartGame();
-        return new LevelPlay(folder, database, scene, parts.Manager, parts.Manager.CurrentLevelGO!);
+        return new LevelPlay(ground, scene, parts.Manager, parts.Manager.CurrentLevelGO!);
     }
 
-    private sealed record LevelPlay(string Folder, GameDatabase Database, Scene Scene, GameManager Manager, GameObject Root) : IDisposable
+    private sealed record LevelPlay(StoreFixture Ground, Scene Scene, GameManager Manager, GameObject Root) : IDisposable
     {
         public void Run(float seconds)
         {
@@ -146,8 +146,7 @@ public sealed class ShippedHazardTests
         public void Dispose()
         {
             Scene.Dispose();
-            Database.Dispose();
-            Directory.Delete(Folder, recursive: true);
+            Ground.Dispose();
         }
     }
 }

@@ -110,33 +110,27 @@ public sealed class SoundBankTests
     [Fact]
     public void ExportWav_WritesEverySoundAsPcm16MonoWithItsSampleCount()
     {
-        var directory = Path.Combine(Path.GetTempPath(), $"sounds-{Guid.NewGuid():N}", "nested");
-        try
-        {
-            var paths = Bank.Value.ExportWav(directory);
+        using var folder = new TempFolder("smashery-sounds-");
+        var directory = Path.Combine(folder.Path, "nested");
+        var paths = Bank.Value.ExportWav(directory);
 
-            Assert.Equal(SoundBank.Names.Select(n => Path.Combine(directory, n + ".wav")), paths);
-            foreach (var clip in Bank.Value.Clips)
-            {
-                var bytes = File.ReadAllBytes(Path.Combine(directory, clip.Name + ".wav"));
-                Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
-                Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
-                Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(bytes, 8, 8));
-                Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(20)));
-                Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
-                Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24)));
-                Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34)));
-                Assert.Equal("data", Encoding.ASCII.GetString(bytes, 36, 4));
-                Assert.Equal(clip.SampleCount * 2, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
-                Assert.Equal(44 + (clip.SampleCount * 2), bytes.Length);
-
-                var middle = clip.SampleCount / 2;
-                Assert.Equal(clip.ToPcm16()[middle], BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + (middle * 2))));
-            }
-        }
-        finally
+        Assert.Equal(SoundBank.Names.Select(n => Path.Combine(directory, n + ".wav")), paths);
+        foreach (var clip in Bank.Value.Clips)
         {
-            Directory.Delete(Path.GetDirectoryName(directory)!, recursive: true);
+            var bytes = File.ReadAllBytes(Path.Combine(directory, clip.Name + ".wav"));
+            Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+            Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(bytes, 8, 8));
+            Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(20)));
+            Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
+            Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24)));
+            Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34)));
+            Assert.Equal("data", Encoding.ASCII.GetString(bytes, 36, 4));
+            Assert.Equal(clip.SampleCount * 2, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+            Assert.Equal(44 + (clip.SampleCount * 2), bytes.Length);
+
+            var middle = clip.SampleCount / 2;
+            Assert.Equal(clip.ToPcm16()[middle], BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + (middle * 2))));
         }
     }
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using static Smashery.TestSupport.Waiting;
 
 namespace Smashery.Desktop.Tests.EndToEnd;
 
@@ -7,66 +10,156 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// the start area, then the arrow keys steer the vehicle into the lava of the bridge level, and the lose
 /// window must open. The game says so in its log ("Screens: lose window shown").
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelEndEndToEndTests : IDisposable
 {
     private const string LoseShown = "Screens: lose window shown";
     private const string WinShown = "Screens: win window shown";
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(50);
+    private static readonly TimeSpan PressTime = TimeSpan.FromMilliseconds(200);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-e2e-").FullName;
+    private readonly TempFolder temp = new("smashery-e2e-");
 
     [WindowFact]
     public void Game_SteeredIntoTheLava_ShowsTheLoseWindow()
     {
-        if (!RunningGame.Tool("xdotool", "version"))
+        if (!Tool("xdotool", "version"))
         {
             Assert.Fail("xdotool is not installed (.ci/run installs it)");
         }
 
-        var data = Path.Combine(folder, "data");
-        // The bridge with its lava pools is level 5.
-        RunningGame.SeedRecord(data, ("clevel", 5));
-        using var game = RunningGame.Start(["--data-dir", data, "--ads", "never"]);
-        var window = game.FindWindow();
-        RunningGame.Tool("xdotool", "windowfocus", "--sync", window);
-
-        // The first-start card's "LET'S GO!", then the start area (window pixels of the 540×960 window).
-        Click(window, 270, 665);
-        game.WaitFor("Level index", TimeSpan.FromSeconds(5));
-        Click(window, 270, 500);
-
-        // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
-        var deadline = Stopwatch.StartNew();
-        foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
+        var data = Path.Combine(temp.Path, "data");
+        SeedLevel(data, level: 5);
+        var log = new StringBuilder();
+        using var game = StartGame(data, log);
+        try
         {
-            Hold(window, key, seconds);
-            if (game.Log.Contains(LoseShown, StringComparison.Ordinal) || game.Log.Contains(WinShown, StringComparison.Ordinal) || deadline.Elapsed > Budget)
-            {
-                break;
-            }
-        }
+            var window = FindWindow(game);
+            Tool("xdotool", "windowfocus", "--sync", window);
 
-        game.WaitFor(LoseShown, TimeSpan.FromSeconds(6));
-        Assert.Contains(LoseShown, game.Log, StringComparison.Ordinal);
+            // The first frame builds the scene and places the saved level, which the game logs.
+            Assert.True(WaitUntil(() => Seen(log, "Level index"), TimeSpan.FromSeconds(20)), "the scene never placed its level");
+
+            // The first-start card's "LET'S GO!", then the start area (window pixels of the 540×960 window).
+            Click(window, 270, 665);
+            Click(window, 270, 500);
+
+            // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
+            var deadline = Stopwatch.StartNew();
+            bool LevelEnded() => Seen(log, LoseShown) || Seen(log, WinShown);
+            foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
+            {
+                Hold(window, key, TimeSpan.FromSeconds(seconds), LevelEnded);
+                if (LevelEnded() || deadline.Elapsed > Budget)
+                {
+                    break;
+                }
+            }
+
+            WaitUntil(LevelEnded, TimeSpan.FromSeconds(6));
+            Assert.Contains(LoseShown, Text(log), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            game.WaitForExit();
+        }
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
+    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
+    private static void SeedLevel(string data, int level)
+    {
+        Directory.CreateDirectory(data);
+        using var connection = new SqliteConnection("Data Source=" + Path.Combine(data, "smashery.db") + ";Pooling=False");
+        connection.Open();
+        using var create = connection.CreateCommand();
+        create.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT);" +
+                             "INSERT OR REPLACE INTO kv(key, ival) VALUES ('clevel', $level);";
+        create.Parameters.AddWithValue("$level", level);
+        create.ExecuteNonQuery();
+    }
+
+    private static Process StartGame(string data, StringBuilder log)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameAssembly());
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        start.ArgumentList.Add("--ads");
+        start.ArgumentList.Add("never");
+        start.ArgumentList.Add("--verbose");
+        var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (log)
+            {
+                log.AppendLine(e.Data);
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        return game;
+    }
+
+    private static string FindWindow(Process game)
+    {
+        var id = "";
+        WaitUntil(() =>
+        {
+            Assert.False(game.HasExited, "the game exited before its window opened");
+            var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
+            id = ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : "";
+            return id.Length > 0;
+        }, TimeSpan.FromSeconds(20));
+        Assert.True(id.Length > 0, "no window named Smashery appeared");
+        return id;
+    }
+
+    /// <summary>A press and release of the left button, each held for a few of the game's frames (a
+    /// press shorter than a frame would go unseen): the time is the input's own, not a wait.</summary>
     private static void Click(string window, int x, int y)
     {
-        RunningGame.Tool("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        RunningGame.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(200);
-        RunningGame.Tool("xdotool", "mouseup", "1");
-        Thread.Sleep(300);
+        Tool("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(PressTime);
+        Tool("xdotool", "mouseup", "1");
+        Thread.Sleep(PressTime);
     }
 
-    private static void Hold(string window, string key, double seconds)
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="time"/>, or until <paramref name="done"/>.</summary>
+    private static void Hold(string window, string key, TimeSpan time, Func<bool> done)
     {
-        RunningGame.Tool("xdotool", "windowfocus", window);
-        RunningGame.Tool("xdotool", "keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        RunningGame.Tool("xdotool", "keyup", key);
+        Tool("xdotool", "windowfocus", window);
+        Tool("xdotool", "keydown", key);
+        WaitUntil(done, time);
+        Tool("xdotool", "keyup", key);
     }
+
+    private static bool Seen(StringBuilder log, string line) => Text(log).Contains(line, StringComparison.Ordinal);
+
+    private static string Text(StringBuilder log)
+    {
+        lock (log)
+        {
+            return log.ToString();
+        }
+    }
+
+    private static bool Tool(string name, params string[] args) => RunningGame.Tool(name, args);
+
+    private static (bool Ok, string Output) Run(string name, params string[] args) => RunningGame.Run(name, args);
+
+    private static string GameAssembly() => GameProcess.GameAssembly();
 }

@@ -8,6 +8,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// alone at full and half volume. The volume setting is a plain gain (percent / 100), so half volume
 /// halves the music's RMS level (−6.0 dB).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SoundEndToEndTests : IDisposable
 {
     /// <summary>Frames each run plays: some seconds of level 1 with the bot, sounds of play included.</summary>
@@ -52,7 +53,7 @@ public sealed class SoundEndToEndTests : IDisposable
     private short[] Record(string sink, string name, (string Key, int Value)[]? game)
     {
         var raw = Path.Combine(folder, name + ".raw");
-        using (var recorder = RunningGame.StartHelper("sh", "-c", $"exec parec --device={sink}.monitor --latency-msec=50 --raw --format=s16le --rate={Rate} --channels=1 > '{raw}'"))
+        using (var recorder = RunningGame.StartHelper("sh", "-c", $"exec parec --device={sink}.monitor --latency-msec=50 --raw --format=s16le --rate={Rate} --channels=1 > '{raw}' 2> '{raw}.err'"))
         {
             Thread.Sleep(500);
             if (game is null)
@@ -75,7 +76,7 @@ public sealed class SoundEndToEndTests : IDisposable
         var bytes = File.ReadAllBytes(raw);
         var samples = new short[bytes.Length / 2];
         Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
-        Assert.True(samples.Length > Rate, $"{name}: parec recorded only {samples.Length} samples");
+        Assert.True(samples.Length > Rate, $"{name}: parec recorded only {samples.Length} samples: " + File.ReadAllText(raw + ".err"));
         return samples;
     }
 

@@ -11,14 +11,14 @@ public sealed class SoakMonitorTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-monitor-").FullName;
+    private readonly TempFolder temp = new("smashery-monitor-");
     private readonly GameDatabase database;
     private readonly Scene scene;
     private readonly GameManager manager;
 
     public SoakMonitorTests()
     {
-        database = GameDatabase.Open(folder);
+        database = GameDatabase.Open(temp.Path);
         scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(3));
         scene.Services.Set<IKeyValueStore>(database.Store);
         manager = GameScene.Build(scene, new GameSceneSettings()).Manager;
@@ -100,7 +100,7 @@ public sealed class SoakMonitorTests : IDisposable
     {
         scene.Dispose();
         database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
     }
 
     /// <summary>Ends <paramref name="levels"/> levels as lost and retries each, as a player pressing

@@ -8,22 +8,22 @@ public sealed class SoakRunTests : IDisposable
 {
     private const int Levels = 12;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-soak-").FullName;
+    private readonly TempFolder temp = new("smashery-soak-");
 
     [Fact]
     public void Autoplay_TwelveLevelsHeadless_LeavesNothingBehindAndLogsNoError()
     {
-        var state = Path.Combine(folder, "state");
+        var state = Path.Combine(temp.Path, "state");
         var environment = new Dictionary<string, string>
         {
             ["XDG_STATE_HOME"] = state,
-            ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(temp.Path, "config"),
         };
 
         // The frame cap only stops a bot that got stuck: twelve levels take about a third of it.
         var run = GameProcess.Run(
             ["--headless", "--autoplay", "--levels", $"{Levels}", "--frames", "100000", "--seed", "1", "--stats",
-             "--data-dir", Path.Combine(folder, "data")],
+             "--data-dir", Path.Combine(temp.Path, "data")],
             environment, TimeSpan.FromMinutes(2));
 
         Assert.True(run.Status == 0, run.ToString());
@@ -41,5 +41,5 @@ public sealed class SoakRunTests : IDisposable
         Assert.DoesNotContain(log, l => l.Contains(" [ERROR] ", StringComparison.Ordinal) || l.Contains(" [EXCEPTION] ", StringComparison.Ordinal));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 }

@@ -16,21 +16,15 @@ public sealed class WavWriterTests
         }
 
         var clip = new AudioClip("tone", samples);
-        var path = Path.Combine(Path.GetTempPath(), $"wav-{Guid.NewGuid():N}.wav");
-        try
-        {
-            WavWriter.WriteFile(path, clip);
-            var wav = WavFile.Read(File.ReadAllBytes(path));
+        using var folder = new TempFolder("smashery-wav-");
+        var path = folder.File("tone.wav");
+        WavWriter.WriteFile(path, clip);
+        var wav = WavFile.Read(File.ReadAllBytes(path));
 
-            Assert.Equal(1, wav.Channels);
-            Assert.Equal(AudioClip.SampleRate, wav.SampleRate);
-            Assert.Equal(16, wav.BitsPerSample);
-            Assert.Equal(clip.ToPcm16(), wav.Samples);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(1, wav.Channels);
+        Assert.Equal(AudioClip.SampleRate, wav.SampleRate);
+        Assert.Equal(16, wav.BitsPerSample);
+        Assert.Equal(clip.ToPcm16(), wav.Samples);
     }
 
     [Theory]

@@ -3,17 +3,9 @@ using Smashery.Platform;
 
 namespace Smashery.Tests.Core;
 
-public sealed class ListShufflerTests : IDisposable
+public sealed class ListShufflerTests
 {
-    private readonly IRandomSource original = ListShuffler.rng;
     private readonly CountingRandom random = new(new SeededRandom(12345));
-
-    public ListShufflerTests()
-    {
-        ListShuffler.rng = random;
-    }
-
-    public void Dispose() => ListShuffler.rng = original;
 
     [Theory]
     [InlineData(0)]
@@ -22,7 +14,7 @@ public sealed class ListShufflerTests : IDisposable
     {
         var list = Enumerable.Range(7, count).ToList();
 
-        ListShuffler.Shuffle(list);
+        ListShuffler.Shuffle(list, random);
 
         Assert.Equal(Enumerable.Range(7, count), list);
         Assert.Empty(random.Draws);
@@ -33,7 +25,7 @@ public sealed class ListShufflerTests : IDisposable
     {
         var list = new List<char> { 'a', 'b', 'c' };
 
-        ListShuffler.Shuffle(list);
+        ListShuffler.Shuffle(list, random);
 
         Assert.Equal([(0, 3), (0, 2)], random.Draws.Select(d => (d.Min, d.Max)));
         Assert.Equal("abc", string.Concat(list.Order()));
@@ -47,7 +39,7 @@ public sealed class ListShufflerTests : IDisposable
         for (var i = 0; i < shuffles; i++)
         {
             var list = new List<char> { 'a', 'b', 'c' };
-            ListShuffler.Shuffle(list);
+            ListShuffler.Shuffle(list, random);
             var key = string.Concat(list);
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
@@ -59,13 +51,28 @@ public sealed class ListShufflerTests : IDisposable
     }
 
     [Fact]
+    public void Shuffle_SameSeed_SameOrder()
+    {
+        var first = Enumerable.Range(0, 20).ToList();
+        var second = Enumerable.Range(0, 20).ToList();
+        var other = Enumerable.Range(0, 20).ToList();
+
+        ListShuffler.Shuffle(first, new SeededRandom(7));
+        ListShuffler.Shuffle(second, new SeededRandom(7));
+        ListShuffler.Shuffle(other, new SeededRandom(8));
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
     public void Shuffle_TwoElements_SwapsAboutHalfTheTime()
     {
         var swapped = 0;
         for (var i = 0; i < 2000; i++)
         {
             var list = new List<int> { 1, 2 };
-            ListShuffler.Shuffle(list);
+            ListShuffler.Shuffle(list, random);
             swapped += list[0] == 2 ? 1 : 0;
         }
 

@@ -15,17 +15,12 @@ internal sealed class GameplayWorld : IDisposable
 {
     public const float FrameSeconds = GameTime.FixedDeltaTime;
 
-    private readonly string folder;
+    private readonly StoreFixture ground = new(prefix: "smashery-gameplay-");
 
     public GameplayWorld(Action<GameObject>? buildLevel = null, Action<LevelController>? configureLevel = null,
         float zoneRadius = 3f, bool withFloor = true)
     {
-        folder = Path.Combine(Path.GetTempPath(), "smashery-gameplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Database = GameDatabase.Open(folder);
-        Store = Database.Store;
-        Scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(7));
-        Scene.Services.Set<IKeyValueStore>(Store);
+        Scene = ground.NewScene(seed: 7);
         Physics = PhysicsWorld.Of(Scene);
 
         if (withFloor)
@@ -61,9 +56,9 @@ internal sealed class GameplayWorld : IDisposable
 
     public PhysicsWorld Physics { get; }
 
-    public SqliteKeyValueStore Store { get; }
+    public SqliteKeyValueStore Store => ground.Store;
 
-    public GameDatabase Database { get; }
+    public GameDatabase Database => ground.Database;
 
     public GameManager Manager { get; }
 
@@ -164,8 +159,7 @@ internal sealed class GameplayWorld : IDisposable
     {
         Scene.Dispose();
         PlatformSdk.Analytics = null;
-        Database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        ground.Dispose();
     }
 
     // Built like the content's vehicle: a root body with a chassis collider, an untagged zone and a

@@ -15,16 +15,14 @@ internal sealed class GameScreensWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-game-screens-").FullName;
+    private readonly StoreFixture ground = new(prefix: "smashery-game-screens-");
 
     public GameScreensWorld(Action<IKeyValueStore>? seed = null)
     {
-        Database = GameDatabase.Open(folder);
         seed?.Invoke(Database.Store);
         SimpleSingletone<IronSourceService>.ResetForTests();
         PlatformSdk.AdMediation = Ads;
-        Scene = new Scene(Clock, new SeededRandom(3));
-        Scene.Services.Set<IKeyValueStore>(Database.Store);
+        Scene = ground.NewScene(seed: 3);
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
@@ -33,11 +31,11 @@ internal sealed class GameScreensWorld : IDisposable
         Skins = SkinsController.Instance!;
     }
 
-    public GameDatabase Database { get; }
+    public GameDatabase Database => ground.Database;
 
     public ScriptedAdMediation Ads { get; } = new();
 
-    public ManualLocalClock Clock { get; } = new(new DateTime(2026, 12, 18, 10, 0, 0));
+    public ManualLocalClock Clock => ground.Clock;
 
     public Scene Scene { get; }
 
@@ -76,7 +74,6 @@ internal sealed class GameScreensWorld : IDisposable
         PlatformSdk.AdMediation = null;
         SimpleSingletone<IronSourceService>.ResetForTests();
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
-        Database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        ground.Dispose();
     }
 }

@@ -16,24 +16,19 @@ internal sealed class ScreensFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly string folder;
-    private readonly bool ownsFolder;
+    private readonly StoreFixture ground;
 
     /// <param name="seed">Writes into the store before the scene starts.</param>
     /// <param name="dataFolder">An existing data folder to start from (a restart); kept at disposal. Unset,
     /// a fresh temporary folder is made and removed.</param>
     public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
     {
-        ownsFolder = dataFolder is null;
-        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "smashery-screens-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Database = GameDatabase.Open(folder);
+        ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-screens-");
         seed?.Invoke(Database.Store);
         SimpleSingletone<IronSourceService>.ResetForTests();
         PlatformSdk.AdMediation = Ads;
 
-        Scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(3));
-        Scene.Services.Set<IKeyValueStore>(Database.Store);
+        Scene = ground.NewScene(seed: 3);
         Scene.Services.Set<IAudioBackend>(Audio);
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         Gui = BuildScreens(Scene);
@@ -42,7 +37,7 @@ internal sealed class ScreensFixture : IDisposable
         Frame();
     }
 
-    public GameDatabase Database { get; }
+    public GameDatabase Database => ground.Database;
 
     /// <summary>The scene's audio backend; its mixer carries the volume settings.</summary>
     public SilentAudioBackend Audio { get; } = new();
@@ -93,11 +88,7 @@ internal sealed class ScreensFixture : IDisposable
         PlatformSdk.AdMediation = null;
         SimpleSingletone<IronSourceService>.ResetForTests();
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
-        Database.Dispose();
-        if (ownsFolder)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        ground.Dispose();
     }
 
     private static GuiController BuildScreens(Scene scene)

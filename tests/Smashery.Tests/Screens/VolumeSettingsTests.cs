@@ -7,8 +7,8 @@ public sealed class VolumeSettingsTests
     [Fact]
     public void Volumes_SetThenRestarted_AreReadBackIntoTheMixerAndTheSliders()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "smashery-volumes-" + Guid.NewGuid().ToString("N"));
-        using (var first = new ScreensFixture(dataFolder: folder))
+        using var folder = new TempFolder("smashery-volumes-");
+        using (var first = new ScreensFixture(dataFolder: folder.Path))
         {
             first.Gui.SetMusicVolume(0.3f);
             first.Gui.SetSoundVolume(0.754f);
@@ -16,22 +16,15 @@ public sealed class VolumeSettingsTests
             Assert.Equal(0.3f, first.Audio.Mixer.Music, 3);
         }
 
-        try
-        {
-            // A new scene over the same SQLite file: the game starting again.
-            using var restarted = new ScreensFixture(dataFolder: folder);
+        // A new scene over the same SQLite file: the game starting again.
+        using var restarted = new ScreensFixture(dataFolder: folder.Path);
 
-            Assert.Equal(30, restarted.Database.Store.GetInt(VolumeSettings.MUSIC_VOLUME_KEY));
-            Assert.Equal(75, restarted.Database.Store.GetInt(VolumeSettings.SOUND_VOLUME_KEY));
-            Assert.Equal(0.3f, restarted.Audio.Mixer.Music, 3);
-            Assert.Equal(0.75f, restarted.Audio.Mixer.Effects, 3);
-            Assert.Equal(0.3f, restarted.Gui.MusicVolumeSlider!.Value, 3);
-            Assert.Equal(0.75f, restarted.Gui.SoundVolumeSlider!.Value, 3);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(30, restarted.Database.Store.GetInt(VolumeSettings.MUSIC_VOLUME_KEY));
+        Assert.Equal(75, restarted.Database.Store.GetInt(VolumeSettings.SOUND_VOLUME_KEY));
+        Assert.Equal(0.3f, restarted.Audio.Mixer.Music, 3);
+        Assert.Equal(0.75f, restarted.Audio.Mixer.Effects, 3);
+        Assert.Equal(0.3f, restarted.Gui.MusicVolumeSlider!.Value, 3);
+        Assert.Equal(0.75f, restarted.Gui.SoundVolumeSlider!.Value, 3);
     }
 
     [Theory]

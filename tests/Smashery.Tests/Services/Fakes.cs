@@ -64,54 +64,6 @@ internal sealed class RecordingSocialSdk(SdkJournal journal) : ISocialSdk
     public void ActivateApp() => journal.Add("social.ActivateApp");
 }
 
-/// <summary>The desktop ad network with its calls journaled.</summary>
-internal sealed class JournaledAdMediation(SdkJournal journal, LocalAdMediation inner) : IAdMediationSdk, IPumpedSdk
-{
-    public void Pump(Scene scene) => inner.Pump(scene);
-
-    public AdMediationEvents Events => inner.Events;
-
-    public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits)
-    {
-        journal.Add("ads.Init:" + string.Join("+", adUnits));
-        inner.Init(appKey, adUnits);
-    }
-
-    public void ValidateIntegration()
-    {
-        journal.Add("ads.ValidateIntegration");
-        inner.ValidateIntegration();
-    }
-
-    public bool IsRewardedVideoAvailable() => inner.IsRewardedVideoAvailable();
-
-    public void ShowRewardedVideo(string placementName) => inner.ShowRewardedVideo(placementName);
-
-    public void LoadInterstitial()
-    {
-        journal.Add("ads.LoadInterstitial");
-        inner.LoadInterstitial();
-    }
-
-    public bool IsInterstitialReady() => inner.IsInterstitialReady();
-
-    public void ShowInterstitial() => inner.ShowInterstitial();
-
-    public void LoadBanner(BannerSize size, BannerPosition position, string? placementName)
-    {
-        journal.Add("ads.LoadBanner");
-        inner.LoadBanner(size, position, placementName);
-    }
-
-    public void DisplayBanner() => inner.DisplayBanner();
-
-    public void HideBanner() => inner.HideBanner();
-
-    public void DestroyBanner() => inner.DestroyBanner();
-
-    public void OnApplicationPause(bool paused) => inner.OnApplicationPause(paused);
-}
-
 /// <summary>Records the programs it is asked to start instead of starting them.</summary>
 internal sealed class RecordingLauncher(bool installed = true) : IProcessLauncher
 {

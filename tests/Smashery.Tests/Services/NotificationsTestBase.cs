@@ -6,15 +6,12 @@ namespace Smashery.Tests.Services;
 /// <summary>A real game database in a temporary folder: the key-value store and the notifications manager on it.</summary>
 public abstract class NotificationsTestBase : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-notify-" + Guid.NewGuid().ToString("N"));
     private readonly List<SqliteConnection> connections = [];
 
     private protected NotificationsTestBase()
     {
-        Directory.CreateDirectory(folder);
-        Fx = new ServicesFixture();
-        Database = GameDatabase.Open(folder);
-        Store = Database.Store;
+        Ground = new StoreFixture(new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Local), prefix: "smashery-notify-");
+        Fx = new ServicesFixture(clock: Ground.Clock);
         Fx.Scene.Services.Set<IKeyValueStore>(Store);
         Launcher = new RecordingLauncher(installed: false);
         Manager = OpenManager();
@@ -23,28 +20,27 @@ public abstract class NotificationsTestBase : IDisposable
 
     private protected ServicesFixture Fx { get; }
 
-    private protected SqliteKeyValueStore Store { get; }
+    private protected SqliteKeyValueStore Store => Ground.Store;
 
-
-    private protected GameDatabase Database { get; }
+    private protected GameDatabase Database => Ground.Database;
 
     private protected RecordingLauncher Launcher { get; }
 
     private protected SqliteLocalNotifications Manager { get; }
 
-    private protected string DatabasePath => Path.Combine(folder, "smashery.db");
+    private protected string DatabasePath => Ground.File(GameDatabase.FileName);
+
+    private StoreFixture Ground { get; }
 
     public void Dispose()
     {
         Fx.Dispose();
-        Database.Dispose();
         foreach (var c in connections)
         {
             c.Dispose();
         }
 
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        Ground.Dispose();
     }
 
     /// <summary>A manager on its own connection to the game's database, as a new run of the game opens it.</summary>

@@ -11,10 +11,11 @@ namespace Smashery.Tests.Services;
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    public ServicesFixture(DateTime? now = null, int seed = 7)
+    /// <param name="clock">A wall clock shared with a store fixture; unset, one at <paramref name="now"/>.</param>
+    public ServicesFixture(DateTime? now = null, int seed = 7, ManualLocalClock? clock = null)
     {
         Reset();
-        Clock = new ManualLocalClock(now ?? new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Local));
+        Clock = clock ?? new ManualLocalClock(now ?? new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Local));
         Scene = new Scene(Clock, new SeededRandom(seed));
         DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = Scene;

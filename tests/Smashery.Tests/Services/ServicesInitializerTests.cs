@@ -8,15 +8,15 @@ public sealed class ServicesInitializerTests : IDisposable
 {
     private readonly ServicesFixture fx = new();
     private readonly SdkJournal journal = new();
-    private readonly LocalAdMediation ads;
+    private readonly ScriptedAdMediation ads;
 
     public ServicesInitializerTests()
     {
         PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
         PlatformSdk.Attribution = new RecordingAttributionSdk(journal);
         PlatformSdk.Social = new RecordingSocialSdk(journal);
-        ads = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
-        PlatformSdk.AdMediation = new JournaledAdMediation(journal, ads);
+        ads = new ScriptedAdMediation(journal.Add) { Available = true };
+        PlatformSdk.AdMediation = ads;
     }
 
     public static TheoryData<bool, bool, bool, bool> Switches()
@@ -89,10 +89,8 @@ public sealed class ServicesInitializerTests : IDisposable
         fx.Run(3f);
 
         Assert.Equal(["ads.Init:RewardedVideo"], journal.Calls);
-        Assert.False(ads.Banner.Loaded);
-        Assert.False(ads.IsInterstitialReady());
         IronSourceService.Instance.ShowRewardedVideo(RewardedAdsPlacementName.coins);
-        Assert.True(ads.Overlay.Visible);
+        Assert.Equal(["coins"], ads.Shown);
     }
 
     private void Start(ServicesSettings settings) =>

@@ -12,15 +12,14 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     private const string FileAdsKey = "FILE-ADSKEY-0be2";
 
     private readonly ServicesFixture fx = new();
-    private readonly string configHome = Path.Combine(Path.GetTempPath(), "smashery-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder config = new("smashery-settings-");
+
+    private string configHome => config.Path;
 
     public void Dispose()
     {
         fx.Dispose();
-        if (Directory.Exists(configHome))
-        {
-            Directory.Delete(configHome, recursive: true);
-        }
+        config.Dispose();
     }
 
     [Fact]

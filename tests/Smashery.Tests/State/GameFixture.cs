@@ -13,7 +13,7 @@ internal sealed class GameFixture : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly string folder;
+    private readonly StoreFixture ground = new(prefix: "smashery-state-");
     private readonly Action<GameManager>? configure;
     private readonly Action<Scene, GameManager>? furnish;
 
@@ -23,10 +23,6 @@ internal sealed class GameFixture : IDisposable
     public GameFixture(Action<IKeyValueStore>? seed = null, Action<GameManager>? configure = null,
         Action<Scene, GameManager>? furnish = null)
     {
-        folder = Path.Combine(Path.GetTempPath(), "smashery-state-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Database = GameDatabase.Open(folder);
-        Store = Database.Store;
         seed?.Invoke(Store);
         this.configure = configure;
         this.furnish = furnish;
@@ -34,12 +30,11 @@ internal sealed class GameFixture : IDisposable
         Launch();
     }
 
-    public SqliteKeyValueStore Store { get; }
+    public SqliteKeyValueStore Store => ground.Store;
 
+    public GameDatabase Database => ground.Database;
 
-    public GameDatabase Database { get; }
-
-    public ManualLocalClock Clock { get; } = new(new DateTime(2026, 12, 18, 10, 0, 0));
+    public ManualLocalClock Clock => ground.Clock;
 
     public RecordingAnalyticsSdk Analytics { get; } = new();
 
@@ -80,14 +75,12 @@ internal sealed class GameFixture : IDisposable
         Scene.Dispose();
         PlatformSdk.Analytics = null;
         Log.Dispose();
-        Database.Dispose();
-        Directory.Delete(folder, recursive: true);
+        ground.Dispose();
     }
 
     private void Launch()
     {
-        Scene = new Scene(Clock, new SeededRandom(1));
-        Scene.Services.Set<IKeyValueStore>(Store);
+        Scene = ground.NewScene(seed: 1);
         var go = Scene.CreateObject("GameManager");
         Manager = go.AddComponent<GameManager>(m =>
         {

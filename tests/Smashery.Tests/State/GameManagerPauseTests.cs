@@ -6,7 +6,7 @@ namespace Smashery.Tests;
 
 public sealed class GameManagerPauseTests : IDisposable
 {
-    private readonly PauseRecordingAdMediation ads = new();
+    private readonly ScriptedAdMediation ads = new();
 
     public GameManagerPauseTests()
     {
@@ -41,55 +41,5 @@ public sealed class GameManagerPauseTests : IDisposable
 
         Assert.False(SimpleSingletone<IronSourceService>.InstanceExist());
         Assert.Empty(ads.Pauses);
-    }
-
-    /// <summary>An ad network with nothing to show that remembers the pause reports it was given.</summary>
-    private sealed class PauseRecordingAdMediation : IAdMediationSdk
-    {
-        public List<bool> Pauses { get; } = [];
-
-        public AdMediationEvents Events { get; } = new();
-
-        public void OnApplicationPause(bool paused) => Pauses.Add(paused);
-
-        public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits)
-        {
-        }
-
-        public void ValidateIntegration()
-        {
-        }
-
-        public bool IsRewardedVideoAvailable() => false;
-
-        public void ShowRewardedVideo(string placementName)
-        {
-        }
-
-        public void LoadInterstitial()
-        {
-        }
-
-        public bool IsInterstitialReady() => false;
-
-        public void ShowInterstitial()
-        {
-        }
-
-        public void LoadBanner(BannerSize size, BannerPosition position, string? placementName)
-        {
-        }
-
-        public void DisplayBanner()
-        {
-        }
-
-        public void HideBanner()
-        {
-        }
-
-        public void DestroyBanner()
-        {
-        }
     }
 }

@@ -6,16 +6,15 @@ namespace Smashery.Tests;
 
 public sealed class LocalAnalyticsSdkTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "smashery-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("smashery-analytics-");
     private readonly SqliteConnection connection;
     private readonly FixedTime time = new(new DateTimeOffset(2026, 12, 18, 7, 17, 50, TimeSpan.Zero));
 
     public LocalAnalyticsSdkTests()
     {
-        Directory.CreateDirectory(folder);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(folder, "smashery.db"),
+            DataSource = folder.File("smashery.db"),
             Pooling = false,
         }.ToString());
         connection.Open();
@@ -24,7 +23,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     public void Dispose()
     {
         connection.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Fact]

@@ -1,21 +1,29 @@
 using Smashery.Platform;
 
-namespace Smashery.Tests.Screens;
+namespace Smashery.TestSupport;
 
 /// <summary>
-/// An ad network the test scripts: it has a rewarded video or not, remembers what was asked for, and
+/// An ad network the test scripts: it has a rewarded video or not, remembers what it was asked, and
 /// finishes the video on the test's word, with the reward or closed without it, as a real network's
-/// events would arrive (reward, then close).
+/// events arrive (reward, then close).
 /// </summary>
-internal sealed class ScriptedAdMediation : IAdMediationSdk
+/// <param name="journal">Receives every call that sets the network up or loads an ad ("ads.Init:RewardedVideo",
+/// "ads.LoadBanner"...), so a test can see their order among other SDKs' calls.</param>
+public sealed class ScriptedAdMediation(Action<string>? journal = null) : IAdMediationSdk
 {
     public AdMediationEvents Events { get; } = new();
 
     /// <summary>Whether a rewarded video can be shown now (the live query).</summary>
     public bool Available { get; set; }
 
-    /// <summary>The placements shown, in order.</summary>
+    /// <summary>Whether an interstitial is loaded and ready to show.</summary>
+    public bool InterstitialReady { get; set; }
+
+    /// <summary>The rewarded placements shown, in order.</summary>
     public List<string> Shown { get; } = [];
+
+    /// <summary>The application pause reports received, in order.</summary>
+    public List<bool> Pauses { get; } = [];
 
     /// <summary>Reports availability as the network does, which the lose window's countdown reads.</summary>
     public void ReportAvailability(bool available)
@@ -36,31 +44,23 @@ internal sealed class ScriptedAdMediation : IAdMediationSdk
     /// <summary>The player closed the video early: close only, no reward.</summary>
     public void CloseEarly() => Events.RewardedVideoAdClosed.Invoke();
 
-    public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits)
-    {
-    }
+    public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits) => Record("Init:" + string.Join("+", adUnits));
 
-    public void ValidateIntegration()
-    {
-    }
+    public void ValidateIntegration() => Record("ValidateIntegration");
 
     public bool IsRewardedVideoAvailable() => Available;
 
     public void ShowRewardedVideo(string placementName) => Shown.Add(placementName);
 
-    public void LoadInterstitial()
-    {
-    }
+    public void LoadInterstitial() => Record("LoadInterstitial");
 
-    public bool IsInterstitialReady() => false;
+    public bool IsInterstitialReady() => InterstitialReady;
 
     public void ShowInterstitial()
     {
     }
 
-    public void LoadBanner(BannerSize size, BannerPosition position, string? placementName)
-    {
-    }
+    public void LoadBanner(BannerSize size, BannerPosition position, string? placementName) => Record("LoadBanner");
 
     public void DisplayBanner()
     {
@@ -74,7 +74,7 @@ internal sealed class ScriptedAdMediation : IAdMediationSdk
     {
     }
 
-    public void OnApplicationPause(bool paused)
-    {
-    }
+    public void OnApplicationPause(bool paused) => Pauses.Add(paused);
+
+    private void Record(string call) => journal?.Invoke("ads." + call);
 }

@@ -1,0 +1,58 @@
+using Smashery.Platform;
+
+namespace Smashery.TestSupport;
+
+/// <summary>
+/// The ground a game test stands on: the real game database in a temporary folder (or in a folder a
+/// previous fixture left, as a relaunch finds it) and a manual wall clock, with scenes made over both.
+/// </summary>
+public sealed class StoreFixture : IDisposable
+{
+    /// <summary>The wall clock's time when a test does not choose one: a Friday morning.</summary>
+    public static readonly DateTime Morning = new(2026, 12, 18, 10, 0, 0);
+
+    private readonly TempFolder? ownFolder;
+
+    /// <param name="now">The wall clock's start (default <see cref="Morning"/>).</param>
+    /// <param name="dataFolder">An existing data folder to open, kept at disposal; unset, a fresh
+    /// temporary folder is made and removed with the fixture.</param>
+    /// <param name="prefix">Starts the temporary folder's name.</param>
+    public StoreFixture(DateTime? now = null, string? dataFolder = null, string prefix = "smashery-test-")
+    {
+        if (dataFolder is null)
+        {
+            ownFolder = new TempFolder(prefix);
+        }
+
+        Folder = dataFolder ?? ownFolder!.Path;
+        Clock = new ManualLocalClock(now ?? Morning);
+        Database = GameDatabase.Open(Folder, Clock);
+    }
+
+    /// <summary>The data folder holding smashery.db.</summary>
+    public string Folder { get; }
+
+    public ManualLocalClock Clock { get; }
+
+    public GameDatabase Database { get; }
+
+    public SqliteKeyValueStore Store => Database.Store;
+
+    /// <summary>The full path of <paramref name="name"/> in the data folder.</summary>
+    public string File(string name) => Path.Combine(Folder, name);
+
+    /// <summary>A scene on this fixture's clock with randomness from <paramref name="seed"/>, its store set.</summary>
+    public Scene NewScene(int seed = 1)
+    {
+        var scene = new Scene(Clock, new SeededRandom(seed));
+        scene.Services.Set<IKeyValueStore>(Store);
+        return scene;
+    }
+
+    public void Dispose()
+    {
+        Database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        ownFolder?.Dispose();
+    }
+}
