@@ -68,7 +68,6 @@ public sealed class DesktopHost : IDisposable
         Display = new DesktopDisplay(store is null ? null : new DisplaySettings(store), this.focusPause);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
-        scene.Services.Set(StartupScreen);
 
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -77,6 +76,8 @@ public sealed class DesktopHost : IDisposable
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
         uiPainter = new RaylibUiPainter();
+        StartupScreen = new StartupScreen(uiPainter.Font);
+        scene.Services.Set(StartupScreen);
         Overlays.Add(_ => uiPainter.Draw(scene));
     }
 
@@ -89,7 +90,7 @@ public sealed class DesktopHost : IDisposable
     public bool Multisampled { get; }
 
     /// <summary>What the window shows until the scene's first frame.</summary>
-    public StartupScreen StartupScreen { get; } = new();
+    public StartupScreen StartupScreen { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }

@@ -10,7 +10,7 @@ namespace Smashery.Desktop;
 /// puts one into the scene's services; a headless run has none.
 /// </summary>
 /// <remarks>Window thread only, before the scene's first frame.</remarks>
-public sealed class StartupScreen
+public sealed class StartupScreen(Font font)
 {
     /// <summary>Logged with each new step.</summary>
     public const string StepLog = "Start-up: ";
@@ -66,9 +66,9 @@ public sealed class StartupScreen
         Show(step, to);
     }
 
-    private static void Centred(string text, float y, int size, Color color, int width)
+    private void Centred(string text, float y, int size, Color color, int width)
     {
-        var textWidth = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (width - textWidth) / 2, (int)y, size, color);
+        var textWidth = Raylib.MeasureTextEx(font, text, size, 0).X;
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2((width - textWidth) / 2, y), size, 0, color);
     }
 }
