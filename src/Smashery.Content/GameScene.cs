@@ -19,8 +19,13 @@ public sealed record GameSceneParts(GameManager Manager, GameObject Vehicle, Cam
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the camera sits relative to the vehicle: behind and above, looking down about 55°.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
+    /// <summary>Where the camera sits relative to the vehicle: behind and above it. The follow camera takes
+    /// its offset from this placement.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -7.5f);
+
+    /// <summary>The ground point, relative to the vehicle, at the middle of the picture: ahead of it, so the
+    /// vehicle sits low on the screen and the field it drives into fills the space below the top panels.</summary>
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
 
     public static GameSceneParts Build(Scene scene, GameSceneSettings settings)
     {
@@ -28,6 +33,7 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(settings);
         InstallRenderSettings(scene);
         InstallPhysics(scene);
+        scene.CreateObject("HeldWritesRetry").AddComponent<HeldWritesRetry>();
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
@@ -68,19 +74,23 @@ public static class GameScene
         var vehicle = scene.Instantiate(VehicleTemplate.Create());
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = CameraOffset;
-        cameraObject.Transform.Rotation = Transform.LookRotation(-CameraOffset, Vector3.UnitY);
+        cameraObject.Transform.Rotation = Transform.LookRotation(CameraLookAhead - CameraOffset, Vector3.UnitY);
         cameraObject.AddComponent<Camera>(c => c.FieldOfView = 55f);
         var camera = cameraObject.AddComponent<CameraController>();
 
         var levels = library.Levels.Cast<Template>().ToList();
+        var shownOffset = 0;
         if (startLevel is { } n && levels.Count > 0)
         {
-            levels = StartingAt(levels, n, SavedLevel(scene));
+            var saved = SavedLevel(scene);
+            levels = StartingAt(levels, n, saved);
+            shownOffset = n - saved;
         }
 
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>(m =>
         {
             m.Levels = levels;
+            m.ShownLevelOffset = shownOffset;
             m.PlayerRoot = vehicle;
             m.Camera = camera;
         });

@@ -37,6 +37,8 @@ public static class DesktopLauncher
             return ReplayRun.Run(options, replay, build, output, error);
         }
 
+        // The log outlives the run's try block, so a fatal error reaches smashery.log with its stack.
+        IDisposable? logs = null;
         try
         {
             if (ToolCommands.TryRun(options, output) is int toolStatus)
@@ -44,9 +46,16 @@ public static class DesktopLauncher
                 return toolStatus;
             }
 
+            if (!options.Headless && DisplayProbe.Missing() is { } missing)
+            {
+                error.WriteLine($"smashery: {missing}");
+                return Failed;
+            }
+
             var paths = DataPaths.FromEnvironment(options.DataDir);
             paths.CreateDirectories();
-            using var logs = DesktopLogs.Attach(paths, options.Verbose);
+            logs = DesktopLogs.Attach(paths, options.Verbose);
+            using var folderLock = DataFolderLock.Acquire(paths.DataDirectory);
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             // The launcher picks the seed when none is given, so that a recording can name it.
@@ -96,11 +105,21 @@ public static class DesktopLauncher
 
             return Ok;
         }
+        catch (DataFolderInUseException e)
+        {
+            EngineLog.Error(e.Message);
+            error.WriteLine($"smashery: {e.Message}");
+            return Failed;
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             EngineLog.Exception(e);
             error.WriteLine($"smashery: {e.Message}");
             return Failed;
+        }
+        finally
+        {
+            logs?.Dispose();
         }
     }
 

@@ -26,6 +26,12 @@ for (var n = 1; ; n++)
 {
     store.SetInt(prefix + "-" + n.ToString(CultureInfo.InvariantCulture), n);
     store.SetString(prefix + "-last", n.ToString(CultureInfo.InvariantCulture));
+    if (store.HeldCount > 0)
+    {
+        // A set the store had to hold in memory is not on disk: it must not be reported.
+        Console.Error.WriteLine("the store could not write");
+        return 1;
+    }
 
     // Straight to the pipe, unbuffered: the number is out as soon as the sets have returned.
     n.TryFormat(line, out var length, default, CultureInfo.InvariantCulture);

@@ -44,6 +44,9 @@ public sealed class ScriptedAdMediation(Action<string>? journal = null) : IAdMed
     /// <summary>The player closed the video early: close only, no reward.</summary>
     public void CloseEarly() => Events.RewardedVideoAdClosed.Invoke();
 
+    /// <summary>The reward of the last video shown, reported after it closed, as real networks sometimes do.</summary>
+    public void ReportLateReward() => Events.RewardedVideoAdRewarded.Invoke(new AdPlacementInfo(Shown[^1], "Virtual Item", 1));
+
     public void Init(string appKey, IReadOnlyCollection<AdUnit> adUnits) => Record("Init:" + string.Join("+", adUnits));
 
     public void ValidateIntegration() => Record("ValidateIntegration");

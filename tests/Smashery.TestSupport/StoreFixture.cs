@@ -41,11 +41,13 @@ public sealed class StoreFixture : IDisposable
     /// <summary>The full path of <paramref name="name"/> in the data folder.</summary>
     public string File(string name) => Path.Combine(Folder, name);
 
-    /// <summary>A scene on this fixture's clock with randomness from <paramref name="seed"/>, its store set.</summary>
+    /// <summary>A scene on this fixture's clock with randomness from <paramref name="seed"/>, its store
+    /// and its database set, as the desktop sets them.</summary>
     public Scene NewScene(int seed = 1)
     {
         var scene = new Scene(Clock, new SeededRandom(seed));
         scene.Services.Set<IKeyValueStore>(Store);
+        scene.Services.Set(Database);
         return scene;
     }
 

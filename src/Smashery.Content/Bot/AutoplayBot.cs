@@ -22,6 +22,7 @@ public sealed class AutoplayBot : Component
     private const int CarryLoad = 24;
     private const int KnockBelow = 25;
     private const float CarryRadius = 2.6f;
+    private const float CoinReach = 5f;
 
     private const float GiveUpSeconds = 5f;
     private const float SkipSeconds = 20f;
@@ -55,14 +56,6 @@ public sealed class AutoplayBot : Component
     /// <summary>The between-levels decisions.</summary>
     public BotScreenDriver Screens { get; } = new();
 
-    protected override void Start()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            BotScreenDriver.StartPlay(manager);
-        }
-    }
-
     protected override void Update()
     {
         var manager = GameManager.Instance;
@@ -70,6 +63,14 @@ public sealed class AutoplayBot : Component
         if (manager is null)
         {
             return;
+        }
+
+        // In the first update, not at start: the screens put up the main screen and the welcome card in
+        // the game manager's start, which may come after this component's.
+        if (!playStarted)
+        {
+            playStarted = true;
+            BotScreenDriver.StartPlay(manager);
         }
 
         if (manager.GameOver)
@@ -106,6 +107,7 @@ public sealed class AutoplayBot : Component
     private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
 
     private int levelNumber;
+    private bool playStarted;
 
     private void EnterLevel(GameObject root)
     {
@@ -151,6 +153,11 @@ public sealed class AutoplayBot : Component
         if (bombsArmed && disarm is not null)
         {
             return Flat(disarm.Transform.Position);
+        }
+
+        if (NearestCoin(here) is { } coin)
+        {
+            return coin;
         }
 
         CollectLoose();
@@ -211,6 +218,29 @@ public sealed class AutoplayBot : Component
         }
 
         return farLoose.Count > 0 || target is not null ? Fetch(here, catcher, farLoose, now) : catcher;
+    }
+
+    // A coin close by is worth the small detour a player makes for it, when the way to it is clear.
+    private Vector2? NearestCoin(Vector2 here)
+    {
+        Vector2? best = null;
+        var bestDistance = CoinReach;
+        foreach (var coin in levelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
+        {
+            var at = Flat(coin.Transform.Position);
+            var distance = Vector2.Distance(at, here);
+            if (distance < bestDistance && !navigator!.IsBlocked(at))
+            {
+                navigator.Path(here, at);
+                if (navigator.ReachedGoal)
+                {
+                    best = at;
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        return best;
     }
 
     // Holds on to the piece it went for (switching between two targets every replan gets nowhere) until it

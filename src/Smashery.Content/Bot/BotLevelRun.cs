@@ -5,8 +5,9 @@ using Smashery.Platform;
 namespace Smashery.Content.Bot;
 
 /// <summary>The outcome of one level played by the bot: won or lost, after how many seconds of game time
-/// (a level still running at the limit counts as lost).</summary>
-public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score);
+/// (a level still running at the limit counts as lost), the score reached and the coins picked up on the
+/// way (what the wallet gained).</summary>
+public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score, int Coins);
 
 /// <summary>
 /// Plays one level headless with the autoplay bot: a fresh scene over a temporary game database, the
@@ -29,6 +30,7 @@ public static class BotLevelRun
             scene.Frame(FrameSeconds);
             var manager = parts.Manager;
             var startNumber = manager.CurrentLevel;
+            var startCoins = manager.CoinsCount;
             var score = 0;
             var frames = (int)(maxSeconds / FrameSeconds);
             for (var i = 1; i <= frames; i++)
@@ -36,13 +38,13 @@ public static class BotLevelRun
                 scene.Frame(FrameSeconds);
                 if (manager.GameOver)
                 {
-                    return new BotLevelResult(level, manager.CurrentLevel != startNumber, i * FrameSeconds, score);
+                    return new BotLevelResult(level, manager.CurrentLevel != startNumber, i * FrameSeconds, score, manager.CoinsCount - startCoins);
                 }
 
                 score = manager.CurrentScore;
             }
 
-            return new BotLevelResult(level, false, maxSeconds, score);
+            return new BotLevelResult(level, false, maxSeconds, score, manager.CoinsCount - startCoins);
         }
         finally
         {

@@ -1,37 +1,51 @@
 using System.Reflection;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Smashery.Content.Levels;
 
 /// <summary>
-/// The component types a level file may name: every public, constructible component of the engine, the
-/// game and its content, by its simple type name ("BombTrigger", "BoxCollider", "PendulumSwing").
+/// The component types a level file may name, by simple type name ("BombTrigger", "BoxCollider",
+/// "PendulumSwing"): the parts a level is made of (colliders, bodies, meshes) and the gameplay components
+/// made to sit on level objects. Screens, singletons, the vehicle and the camera are left out: on a level
+/// object they would act on the game from the wrong place and break play.
 /// </summary>
 public static class ComponentRegistry
 {
+    private static readonly Type[] LevelComponents =
+    [
+        typeof(BoxCollider), typeof(SphereCollider), typeof(MeshCollider), typeof(Rigidbody), typeof(MeshRenderer),
+        typeof(AntiBombTrigger), typeof(BoerBallTrigger), typeof(BombTrigger), typeof(CollectibleItemTrigger),
+        typeof(CollectibleMovementActivator), typeof(CollectiblesHitTrigger), typeof(DestroyerComponentTrigger),
+        typeof(ExplosionCollectiblesActivator), typeof(GameEndHelper), typeof(HoleTrigger), typeof(PathRoller),
+        typeof(PendulumSwing), typeof(PhysicsActivator), typeof(PlayerFallTrigger), typeof(Spinner),
+        typeof(StackActivationTrigger), typeof(StackTrigger),
+    ];
+
     private static readonly Lazy<IReadOnlyDictionary<string, Type>> ByName = new(Collect);
+
+    /// <summary>Every component of the engine, the game and its content, for telling a misspelt name from one
+    /// that exists but may not sit on a level object.</summary>
+    private static readonly Lazy<IReadOnlyList<Type>> All = new(() =>
+    [
+        .. new[] { typeof(Component).Assembly, typeof(GameManager).Assembly, typeof(ComponentRegistry).Assembly }
+            .SelectMany(a => a.GetExportedTypes())
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract)
+            .OrderBy(t => t.Name, StringComparer.Ordinal),
+    ]);
+
+    /// <summary>Every concrete component type of the engine, the game and its content, level or not.</summary>
+    public static IReadOnlyList<Type> AllComponents => All.Value;
 
     public static IReadOnlyDictionary<string, Type> Types => ByName.Value;
 
     public static bool TryGet(string name, out Type type) => ByName.Value.TryGetValue(name, out type!);
 
-    private static Dictionary<string, Type> Collect()
-    {
-        var result = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var assembly in new[] { typeof(Component).Assembly, typeof(GameManager).Assembly, typeof(ComponentRegistry).Assembly })
-        {
-            foreach (var type in assembly.GetExportedTypes())
-            {
-                if (type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
-                {
-                    result.TryAdd(type.Name, type);
-                }
-            }
-        }
+    /// <summary>True for a component the game has that a level may not hold (a screen's, a singleton).</summary>
+    public static bool IsNotForLevels(string name) => !ByName.Value.ContainsKey(name) && All.Value.Any(t => t.Name == name);
 
-        return result;
-    }
+    private static Dictionary<string, Type> Collect() => LevelComponents.ToDictionary(t => t.Name, StringComparer.Ordinal);
 
     /// <summary>The settable public member (property with a public setter, or field) called <paramref name="name"/>.</summary>
     public static MemberInfo? SettableMember(Type type, string name)

@@ -29,7 +29,7 @@ public static class FieldConverter
 
         if (target == typeof(int))
         {
-            var ok = reader.TryInt(e, path, out var i);
+            var ok = reader.TryInt(e, path, out var i, -(int)LevelDataReader.MaxNumber, (int)LevelDataReader.MaxNumber);
             value = i;
             return ok;
         }

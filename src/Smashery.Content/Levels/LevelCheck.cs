@@ -25,7 +25,7 @@ public static class LevelCheck
         {
             var d = level.Definition;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{d.File}: ok, \"{d.Name}\", {d.PieceCount} pieces ({d.RareCount} rare), goal {d.NeededScore} of {d.TotalValue()}"));
+                $"{d.File}: ok, \"{d.Name}\", {d.PieceCount} pieces ({d.RareCount} rare), goal {d.NeededScore} of {d.TotalValue()}, {d.CoinTotal()} coins"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -34,7 +34,8 @@ public static class LevelCheck
     }
 
     /// <summary>Plays every level of <paramref name="levelsDirectory"/> headless with the autoplay bot,
-    /// writing "level N: won in S s" or "level N: lost in S s" per level and then "won: W of N". Returns 0
+    /// writing "level N: won in S s, C of T coins" or "level N: lost in S s, …" per level (the coins
+    /// the bot picked up of the level's total) and then "won: W of N". Returns 0
     /// only when every level loaded and was won within three minutes of game time.</summary>
     public static int Play(TextWriter output, string levelsDirectory, int seed)
     {
@@ -51,7 +52,7 @@ public static class LevelCheck
             var result = BotLevelRun.Play(library, n, seed);
             won += result.Won ? 1 : 0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {n}: {(result.Won ? "won" : "lost")} in {result.Seconds:0.0} s"));
+                $"level {n}: {(result.Won ? "won" : "lost")} in {result.Seconds:0.0} s, {result.Coins} of {library.Levels[n - 1].Definition.CoinTotal()} coins"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"won: {won} of {library.Levels.Count}"));

@@ -12,6 +12,14 @@ namespace Smashery.Content.Levels;
 /// </summary>
 public sealed class LevelDataReader(string file)
 {
+    /// <summary>The largest number a level may hold where no narrower range is given: far beyond any real
+    /// level, and far below what the physics can place and bound.</summary>
+    public const float MaxNumber = 1000f;
+
+    /// <summary>How far from the level's centre (the vehicle's start) a position may lie on any axis: the
+    /// largest ground reaches 200 units from it.</summary>
+    public const float MaxReach = 250f;
+
     private readonly List<LevelProblem> problems = [];
 
     public string File { get; } = file;
@@ -78,10 +86,10 @@ public sealed class LevelDataReader(string file)
         return false;
     }
 
-    public float Float(JsonElement obj, string path, string name, float fallback, float min = float.MinValue, float max = float.MaxValue) =>
+    public float Float(JsonElement obj, string path, string name, float fallback, float min = -MaxNumber, float max = MaxNumber) =>
         TryMember(obj, path, name, false, out var e) && TryFloat(e, Join(path, name), out var v, min, max) ? v : fallback;
 
-    public float RequiredFloat(JsonElement obj, string path, string name, float min = float.MinValue, float max = float.MaxValue) =>
+    public float RequiredFloat(JsonElement obj, string path, string name, float min = -MaxNumber, float max = MaxNumber) =>
         TryMember(obj, path, name, true, out var e) && TryFloat(e, Join(path, name), out var v, min, max) ? v : min > 0 ? min : 0f;
 
     public int Int(JsonElement obj, string path, string name, int fallback, int min = int.MinValue, int max = int.MaxValue) =>
@@ -103,7 +111,7 @@ public sealed class LevelDataReader(string file)
     public Vector3 Position(JsonElement obj, string path, string name, bool required) =>
         TryMember(obj, path, name, required, out var e) && TryGroundPoint(e, Join(path, name), out var v) ? v : Vector3.Zero;
 
-    public bool TryFloat(JsonElement e, string path, out float value, float min = float.MinValue, float max = float.MaxValue)
+    public bool TryFloat(JsonElement e, string path, out float value, float min = -MaxNumber, float max = MaxNumber)
     {
         value = 0f;
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d))
@@ -183,7 +191,7 @@ public sealed class LevelDataReader(string file)
     }
 
     /// <summary>An array of exactly <paramref name="count"/> numbers.</summary>
-    public bool TryNumbers(JsonElement e, string path, int count, out float[] values)
+    public bool TryNumbers(JsonElement e, string path, int count, out float[] values, float min = -MaxNumber, float max = MaxNumber)
     {
         values = new float[count];
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
@@ -196,41 +204,41 @@ public sealed class LevelDataReader(string file)
         var ok = true;
         foreach (var item in e.EnumerateArray())
         {
-            ok &= TryFloat(item, $"{path}[{i}]", out values[i]);
+            ok &= TryFloat(item, $"{path}[{i}]", out values[i], min, max);
             i++;
         }
 
         return ok;
     }
 
-    public bool TryVector3(JsonElement e, string path, out Vector3 value)
+    public bool TryVector3(JsonElement e, string path, out Vector3 value, float min = -MaxNumber, float max = MaxNumber)
     {
-        var ok = TryNumbers(e, path, 3, out var v);
+        var ok = TryNumbers(e, path, 3, out var v, min, max);
         value = ok ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
         return ok;
     }
 
-    public bool TryVector2(JsonElement e, string path, out Vector2 value)
+    public bool TryVector2(JsonElement e, string path, out Vector2 value, float min = -MaxNumber, float max = MaxNumber)
     {
-        var ok = TryNumbers(e, path, 2, out var v);
+        var ok = TryNumbers(e, path, 2, out var v, min, max);
         value = ok ? new Vector2(v[0], v[1]) : Vector2.Zero;
         return ok;
     }
 
-    /// <summary>[x, z] on the ground (y = 0) or a full [x, y, z].</summary>
+    /// <summary>[x, z] on the ground (y = 0) or a full [x, y, z], each within <see cref="MaxReach"/>.</summary>
     public bool TryGroundPoint(JsonElement e, string path, out Vector3 value)
     {
         value = Vector3.Zero;
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2)
         {
-            var ok = TryVector2(e, path, out var xz);
+            var ok = TryVector2(e, path, out var xz, -MaxReach, MaxReach);
             value = new Vector3(xz.X, 0f, xz.Y);
             return ok;
         }
 
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
         {
-            return TryVector3(e, path, out value);
+            return TryVector3(e, path, out value, -MaxReach, MaxReach);
         }
 
         Report(path, $"expected a position [x, z] or [x, y, z], found {Describe(e)}");

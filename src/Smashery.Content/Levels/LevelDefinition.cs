@@ -34,6 +34,14 @@ public sealed class LevelDefinition
 
     public int RareCount => Structures.Sum(s => s.Pieces.Count(p => p.Rare));
 
+    /// <summary>What every coin pickup of the level pays together, at the game's default values (big 20,
+    /// small 2), children included.</summary>
+    public int CoinTotal(int bigCoin = 20, int smallCoin = 2)
+    {
+        static IEnumerable<ObjectSpec> All(IEnumerable<ObjectSpec> objects) => objects.SelectMany(o => All(o.Children).Prepend(o));
+        return All(Objects).Sum(o => o.Prefab?.Kind switch { "bigCoin" => bigCoin, "smallCoin" => smallCoin, _ => 0 });
+    }
+
     /// <summary>The score of every piece caught, with the game's default values (1 simple, 3 rare).</summary>
     public int TotalValue(int simpleValue = 1, int rareValue = 3) =>
         ((PieceCount - RareCount) * simpleValue) + (RareCount * rareValue);

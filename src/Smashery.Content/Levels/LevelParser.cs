@@ -16,6 +16,14 @@ public static class LevelParser
     public const int MinPieces = 150;
     public const int MaxPieces = 1500;
 
+    /// <summary>An object's scale on each axis, also multiplied down its children: beyond it a collider
+    /// outgrows the level.</summary>
+    public const float MinScale = 0.05f;
+    public const float MaxScale = 20f;
+
+    /// <summary>The largest side of a ready-made object (a zone, a stack, a fence); zero means its default.</summary>
+    public const float MaxPrefabSize = 100f;
+
     private static readonly string[] TopFields =
         ["name", "neededScore", "holePull", "lighting", "ground", "hole", "structures", "objects"];
 
@@ -79,7 +87,7 @@ public static class LevelParser
         }
 
         var ground = ParseGround(root, r);
-        var hole = ParseHole(root, r);
+        var hole = ParseHole(root, ground, r);
         var level = new LevelDefinition
         {
             File = file,
@@ -114,7 +122,7 @@ public static class LevelParser
             var i = 0;
             foreach (var o in objects.EnumerateArray())
             {
-                var entry = ParseObject(o, $"$.objects[{i}]", r, names, references);
+                var entry = ParseObject(o, $"$.objects[{i}]", r, names, references, Placement.Level);
                 if (entry is not null)
                 {
                     level.Objects.Add(entry);
@@ -174,7 +182,7 @@ public static class LevelParser
         return new GroundSpec(size, center, color, border, borderHeight);
     }
 
-    private static HoleSpec? ParseHole(JsonElement root, LevelDataReader r)
+    private static HoleSpec? ParseHole(JsonElement root, GroundSpec ground, LevelDataReader r)
     {
         const string at = "$.hole";
         if (!root.TryGetProperty("hole", out var h))
@@ -195,6 +203,13 @@ public static class LevelParser
             (size.X < 1.5f || size.Y < 1.5f || size.X > 12 || size.Y > 12))
         {
             r.Report(at + ".size", "the hole must be 1.5 to 12 units on each side");
+        }
+
+        // The ground is built around the opening, so an opening off the ground would leave no hole to fall in.
+        var offset = new Vector2(position.X, position.Z) - ground.Center;
+        if (MathF.Abs(offset.X) + (size.X / 2f) > ground.Size.X / 2f || MathF.Abs(offset.Y) + (size.Y / 2f) > ground.Size.Y / 2f)
+        {
+            r.Report(at + ".position", "the hole must lie on the ground");
         }
 
         var depth = r.Float(h, at, "depth", 3f, 1f, 10f);
@@ -348,7 +363,7 @@ public static class LevelParser
     }
 
     private static ObjectSpec? ParseObject(JsonElement o, string at, LevelDataReader r, Dictionary<string, string> names,
-        List<(string, string)> references)
+        List<(string, string)> references, Placement parent)
     {
         if (!r.IsObject(o, at))
         {
@@ -381,19 +396,20 @@ public static class LevelParser
         {
             if (rot.ValueKind == JsonValueKind.Number)
             {
-                r.TryFloat(rot, at + ".rotation", out var y);
+                r.TryFloat(rot, at + ".rotation", out var y, -360f, 360f);
                 rotation = new Vector3(0, y, 0);
             }
             else
             {
-                r.TryVector3(rot, at + ".rotation", out rotation);
+                r.TryVector3(rot, at + ".rotation", out rotation, -360f, 360f);
             }
         }
 
         var scale = Vector3.One;
         if (r.TryMember(o, at, "scale", false, out var sc))
         {
-            r.TryVector3(sc, at + ".scale", out scale);
+            // A scale that cannot be read stays 1, so it is reported once.
+            scale = r.TryVector3(sc, at + ".scale", out var read, MinScale, MaxScale) ? read : Vector3.One;
         }
 
         var tag = r.String(o, at, "tag", required: false);
@@ -416,6 +432,17 @@ public static class LevelParser
             Active = r.Bool(o, at, "active", true),
         };
 
+        var placement = parent.Child(entry.Position, entry.Scale);
+        if (placement.Reach > Placement.MaxWorldReach)
+        {
+            r.Report(at + ".position", $"the object lies {placement.Reach:0} units from the level's centre; objects stay within {Placement.MaxWorldReach:0}");
+        }
+
+        if (placement.MaxScale > MaxScale || placement.MinScale < MinScale)
+        {
+            r.Report(at + ".scale", $"with its parents the object is scaled {placement.MinScale:0.###} to {placement.MaxScale:0.###}; it must stay within {MinScale:0.##} to {MaxScale:0}");
+        }
+
         if (r.TryMember(o, at, "components", prefab is null, out var components) && r.IsObject(components, at + ".components"))
         {
             foreach (var component in components.EnumerateObject())
@@ -433,7 +460,7 @@ public static class LevelParser
             var i = 0;
             foreach (var child in children.EnumerateArray())
             {
-                var parsed = ParseObject(child, $"{at}.children[{i++}]", r, names, references);
+                var parsed = ParseObject(child, $"{at}.children[{i++}]", r, names, references, placement);
                 if (parsed is not null)
                 {
                     entry.Children.Add(parsed);
@@ -457,12 +484,12 @@ public static class LevelParser
         {
             if (sizeValue.ValueKind == JsonValueKind.Array && sizeValue.GetArrayLength() == 2)
             {
-                r.TryVector2(sizeValue, at + ".size", out var xz);
+                r.TryVector2(sizeValue, at + ".size", out var xz, 0f, MaxPrefabSize);
                 size = new Vector3(xz.X, 0f, xz.Y);
             }
             else
             {
-                r.TryVector3(sizeValue, at + ".size", out size);
+                r.TryVector3(sizeValue, at + ".size", out size, 0f, MaxPrefabSize);
             }
         }
 
@@ -509,7 +536,9 @@ public static class LevelParser
         var path = LevelDataReader.Join(at, component.Name);
         if (!ComponentRegistry.TryGet(component.Name, out var type))
         {
-            r.Report(path, $"unknown component \"{component.Name}\"");
+            r.Report(path, ComponentRegistry.IsNotForLevels(component.Name)
+                ? $"\"{component.Name}\" is not made for levels (a level may hold {string.Join(", ", ComponentRegistry.Types.Keys)})"
+                : $"unknown component \"{component.Name}\"");
             return null;
         }
 
@@ -577,4 +606,20 @@ public static class LevelParser
         o.Prefab?.Kind is "destroyer" or "finishLine" || o.Children.Any(HasCatcher) ||
         o.Components.Any(c => c.Type == typeof(Brassmoor.Casual.Smashery.DestroyerComponentTrigger));
 
+    /// <summary>Where an object's parents put it: how far its origin can be from the level's centre, and
+    /// the smallest and largest scale its parents and it apply on any axis.</summary>
+    private readonly record struct Placement(float Reach, float MinScale, float MaxScale)
+    {
+        /// <summary>Far enough for any object of a 200-unit ground with children around it.</summary>
+        public const float MaxWorldReach = 2f * LevelDataReader.MaxReach;
+
+        public static Placement Level => new(0f, 1f, 1f);
+
+        public Placement Child(Vector3 localPosition, Vector3 localScale)
+        {
+            var abs = Vector3.Abs(localScale);
+            return new Placement(Reach + (MaxScale * localPosition.Length()),
+                MinScale * MathF.Min(abs.X, MathF.Min(abs.Y, abs.Z)), MaxScale * MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z)));
+        }
+    }
 }

@@ -228,13 +228,60 @@ public static class LevelPrefabs
         MeshPart.Of(Primitive.Box, Vector3.Zero, size with { Z = size.Z * 1.02f, Y = size.Y * 0.18f }, 1),
     ]);
 
+    /// <summary>The trap's radius when the file gives none.</summary>
+    public const float TrapRadius = 1.1f;
+
+    /// <summary>Half the side of the square the ground leaves open under a trap of <paramref name="entry"/>:
+    /// wide enough for the vehicle to drop through, narrow enough for the striped rim to cover its corners.</summary>
+    public static float TrapOpeningHalf(PrefabSpec entry) => Or(entry.Radius, TrapRadius) * 0.85f;
+
+    // A pit with nothing in common with the goal hole's dark opening and light square rim: round, glowing
+    // red inside, ringed with yellow and black warning stripes and guarded by four traffic cones. The ground
+    // is open under it (the level's ground leaves the square), so a caught vehicle drops out of sight.
     private static void FallTrap(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
     {
-        var r = Or(entry.Radius, 1.1f);
-        Visual(go, "Rim", Primitive.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(r * 2.3f, 0.03f, r * 2.3f), Unlit("#B39DDB"), castShadow: false);
-        Visual(go, "Pit", Primitive.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(r * 2f, 0.03f, r * 2f), Unlit("#2A1B3D"), castShadow: false);
-        Visual(go, "Swirl", Primitive.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(r, 0.03f, r * 0.3f), Unlit("#5E35B1"), castShadow: false)
-            .AddComponent<Spinner>(s => s.DegreesPerSecond = -200f);
+        var r = Or(entry.Radius, TrapRadius);
+        var s = TrapOpeningHalf(entry);
+        const float depth = 2.4f;
+        const int sides = 8;
+        var side = 2f * s * MathF.Tan(MathF.PI / sides) * 1.08f;
+        var glow = Unlit("#FF3D1F");
+        var wall = Unlit("#6B1208");
+        for (var i = 0; i < sides; i++)
+        {
+            var angle = i * MathF.Tau / sides;
+            var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+            Visual(go, "PitGlow", Primitive.Box, (outward * s) + new Vector3(0, -0.25f, 0), new Vector3(side, 0.5f, 0.06f), glow, turn, castShadow: false);
+            Visual(go, "PitWall", Primitive.Box, (outward * s) + new Vector3(0, -(depth + 0.5f) / 2f, 0), new Vector3(side, depth - 0.5f, 0.06f), wall, turn, castShadow: false);
+        }
+
+        Visual(go, "PitFloor", Primitive.Cylinder, new Vector3(0, -depth, 0), new Vector3(s * 2.2f, 0.05f, s * 2.2f), Unlit("#240603"), castShadow: false);
+
+        const int stripes = 16;
+        var inner = s * 0.95f;
+        var outer = s * 1.5f;
+        var length = MathF.Tau * outer / stripes * 1.05f;
+        for (var i = 0; i < stripes; i++)
+        {
+            var angle = (i + 0.5f) * MathF.Tau / stripes;
+            var at = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * ((inner + outer) / 2f);
+            var yellow = i % 2 == 0;
+            Visual(go, "Stripe", Primitive.Box, at + new Vector3(0, yellow ? 0.03f : 0.022f, 0), new Vector3(length, 0.02f, outer - inner),
+                Unlit(yellow ? "#FFC400" : "#1E1E1E"), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), castShadow: false);
+        }
+
+        var cone = Lit("#FF6D00");
+        var band = Lit("#FFFFFF");
+        for (var i = 0; i < 4; i++)
+        {
+            var angle = (i + 0.5f) * MathF.PI / 2f;
+            var at = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * (outer + 0.35f);
+            Visual(go, "ConeBase", Primitive.Box, at + new Vector3(0, 0.03f, 0), new Vector3(0.42f, 0.06f, 0.42f), Lit("#212121"));
+            Visual(go, "Cone", Primitive.Cone, at + new Vector3(0, 0.33f, 0), new Vector3(0.32f, 0.6f, 0.32f), cone);
+            Visual(go, "ConeBand", Primitive.Cylinder, at + new Vector3(0, 0.33f, 0), new Vector3(0.23f, 0.1f, 0.23f), band);
+        }
+
         TriggerSphere(go, r * 0.8f, new Vector3(0, 0.3f, 0));
         go.AddComponent<Rigidbody>(b =>
         {

@@ -44,7 +44,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
             b.Min = level.Ground.Center - half;
             b.Max = level.Ground.Center + half;
         });
-        BuildGround(root, level.Ground, level.Hole);
+        BuildGround(root, level);
         if (level.Hole is { } hole)
         {
             BuildHole(root, hole);
@@ -81,29 +81,18 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         }
     }
 
-    private static void BuildGround(GameObject root, GroundSpec ground, HoleSpec? hole)
+    private static void BuildGround(GameObject root, LevelDefinition level)
     {
+        var ground = level.Ground;
         var parent = Child(root, "Ground", Vector3.Zero);
         var material = LevelPalette.Material(ground.Color);
         var minX = ground.Center.X - (ground.Size.X / 2f);
         var maxX = ground.Center.X + (ground.Size.X / 2f);
         var minZ = ground.Center.Y - (ground.Size.Y / 2f);
         var maxZ = ground.Center.Y + (ground.Size.Y / 2f);
-        if (hole is null)
+        foreach (var (x0, x1, z0, z1) in GroundOpenings.SlabsAround(minX, maxX, minZ, maxZ, GroundOpenings.Of(level)))
         {
-            Slab(parent, minX, maxX, minZ, maxZ, material);
-        }
-        else
-        {
-            // Four slabs around the opening: left and right full depth, front and back between them.
-            var hx0 = hole.Position.X - (hole.Size.X / 2f);
-            var hx1 = hole.Position.X + (hole.Size.X / 2f);
-            var hz0 = hole.Position.Z - (hole.Size.Y / 2f);
-            var hz1 = hole.Position.Z + (hole.Size.Y / 2f);
-            Slab(parent, minX, hx0, minZ, maxZ, material);
-            Slab(parent, hx1, maxX, minZ, maxZ, material);
-            Slab(parent, hx0, hx1, minZ, hz0, material);
-            Slab(parent, hx0, hx1, hz1, maxZ, material);
+            Slab(parent, x0, x1, z0, z1, material);
         }
 
         // A low border keeps the vehicle and the pieces on the field.
@@ -114,6 +103,21 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         Wall(parent, new Vector3(ground.Center.X, h / 2f, maxZ + (t / 2f)), new Vector3(ground.Size.X + (2 * t), h, t), border);
         Wall(parent, new Vector3(minX - (t / 2f), h / 2f, ground.Center.Y), new Vector3(t, h, ground.Size.Y), border);
         Wall(parent, new Vector3(maxX + (t / 2f), h / 2f, ground.Center.Y), new Vector3(t, h, ground.Size.Y), border);
+        BuildSurround(parent, ground, minX - t, maxX + t, minZ - t, maxZ + t);
+    }
+
+    /// <summary>Land beyond the border, a shade darker than the field and without colliders, so that near
+    /// an edge the camera looks at countryside instead of empty sky.</summary>
+    private static void BuildSurround(GameObject parent, GroundSpec ground, float minX, float maxX, float minZ, float maxZ)
+    {
+        const float reach = 45f;
+        var land = LevelPalette.Material(Color.Lerp(ground.Color, ground.BorderColor, 0.35f).Scaled(0.9f));
+        void Piece(float x0, float x1, float z0, float z1) =>
+            Visual(parent, "Surround", Primitive.Box, new Vector3((x0 + x1) / 2f, -0.06f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.1f, z1 - z0), land, castShadow: false);
+        Piece(minX - reach, maxX + reach, minZ - reach, minZ);
+        Piece(minX - reach, maxX + reach, maxZ, maxZ + reach);
+        Piece(minX - reach, minX, minZ, maxZ);
+        Piece(maxX, maxX + reach, minZ, maxZ);
     }
 
     private static void Slab(GameObject parent, float x0, float x1, float z0, float z1, Material material)

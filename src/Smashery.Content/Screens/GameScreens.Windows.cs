@@ -118,6 +118,19 @@ public static partial class GameScreens
         return animator;
     }
 
+    /// <summary>Where no browser could be opened for RATE: the store page's address to open by hand.</summary>
+    private static void BuildStoreLink(Scene scene, Transform parent, GuiController gui)
+    {
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "StoreLinkWindow", "RATE US", new Vector2(860, 820), ScreenKit.Orange);
+        ScreenKit.Body(scene, "Text", card, new Vector2(0, 170), new Vector2(760, 130), "No browser could be opened.\nVisit our store page:", 46);
+        var address = ScreenKit.Body(scene, "Address", card, new Vector2(0, 320), new Vector2(780, 230), "", 44);
+        address.Color = ScreenKit.Blue;
+        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenKit.Blue, "OK",
+            ScreenKit.WhileShown(animator, () => gui.ShowHideStoreLink(false)), 68).IsDefault = true;
+        gui.StoreLinkAnimator = animator;
+        gui.StoreLinkText = address;
+    }
+
     private static Animator BuildError(Scene scene, Transform parent, GuiController gui)
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "ErrorWindow", "OOPS!", new Vector2(820, 720), ScreenKit.Red);

@@ -23,6 +23,9 @@ public static partial class GameScreens
     /// <summary>Sort order of the focus-pause overlay: over the screens, under the advertisement.</summary>
     public const int PauseSortOrder = 50;
 
+    /// <summary>Sort order of the save notice: over the screens and the pause, under the advertisement.</summary>
+    public const int SaveNoticeSortOrder = 60;
+
     /// <summary>Sort order of the advertisement canvas: above everything, it takes the pointer first.</summary>
     public const int AdsSortOrder = 100;
 
@@ -48,6 +51,7 @@ public static partial class GameScreens
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
         gui.ErrorAnimator = BuildError(scene, t, gui);
+        BuildStoreLink(scene, t, gui);
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
@@ -55,6 +59,7 @@ public static partial class GameScreens
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
+        SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }

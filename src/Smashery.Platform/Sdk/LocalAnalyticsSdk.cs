@@ -15,18 +15,31 @@ namespace Smashery.Platform;
 /// its queue until it starts; such reports are kept here as well, so none is lost).
 /// </summary>
 /// <remarks>
-/// Like a phone SDK it never fails the game: a report that cannot be stored is dropped with an error
-/// line in the engine log. The connection belongs to the caller. Main thread only.
+/// Like a phone SDK it never fails the game, and like its queue it loses nothing it can keep: while the
+/// database refuses writes (a lock held by another program, a full disk) reports wait in memory, up to
+/// <see cref="MaxHeldReports"/>, and are stored in their order with the next report or at a frame
+/// <see cref="RetryInterval"/> later; the trouble is logged once. The connection belongs to the caller.
+/// Main thread only.
 /// </remarks>
-public sealed class LocalAnalyticsSdk : IAnalyticsSdk
+public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
 {
+    /// <summary>Reports kept in memory at most while the database refuses writes; the oldest go first.</summary>
+    public const int MaxHeldReports = 1000;
+
+    /// <summary>How long after a failed write the held reports are tried again at a frame.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
     public const string CustomKind = "custom";
     public const string RealPaymentKind = "real_payment";
     public const string CurrencyAccrualKind = "currency_accrual";
     public const string InAppPurchaseKind = "in_app_purchase";
 
     private readonly SqliteConnection connection;
+    private readonly WriteGate gate;
     private readonly TimeProvider time;
+    private readonly Queue<Report> held = new();
+    private DateTimeOffset? failedAt;
+    private int droppedWhileHeld;
     private string? userId;
     private bool logEnabled;
 
@@ -36,6 +49,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public LocalAnalyticsSdk(SqliteConnection connection, TimeProvider? time = null)
     {
         this.connection = connection;
+        gate = new WriteGate(connection);
+
         // Report times stamp the event log only; nothing in the game reads them back.
 #pragma warning disable RS0030
         this.time = time ?? TimeProvider.System;
@@ -47,6 +62,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             "params TEXT NOT NULL, user_id TEXT, before_init INTEGER NOT NULL)";
         create.ExecuteNonQuery();
     }
+
+    /// <summary>Reports waiting in memory for the database to take writes again.</summary>
+    public int HeldReports => held.Count;
 
     /// <summary>True after the first <see cref="Initialize"/> with an application key.</summary>
     public bool IsInitialized { get; private set; }
@@ -61,7 +79,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public void SetLogEnabled(bool enabled) => logEnabled = enabled;
 
     /// <summary>Starts the SDK once; a later call is ignored. Without an application key it stays
-    /// stopped (reports go on being stored, marked as made before start-up). The secret is not kept.</summary>
+    /// stopped (reports go on being stored, marked as made before start-up). The secret is not kept,
+    /// and neither key ever reaches the log, whatever the log switch.</summary>
     public void Initialize(string appKey, string secretKey)
     {
         if (IsInitialized)
@@ -78,7 +97,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
         AppKey = appKey;
         IsInitialized = true;
-        Log("initialised with application key " + appKey);
+        Log("initialised");
     }
 
     public void CustomEvent(string eventName, AnalyticsParams? parameters) =>
@@ -126,29 +145,77 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             writer.WriteString("currency", purchaseCurrency);
         });
 
+    /// <summary>Tries the held reports again once <see cref="RetryInterval"/> has passed.</summary>
+    public void Pump(Scene scene)
+    {
+        if (held.Count > 0 && failedAt is { } at && time.GetUtcNow() - at >= RetryInterval)
+        {
+            StoreHeld();
+        }
+    }
+
     private void Append(string kind, string name, Action<Utf8JsonWriter> writeParams)
     {
         var json = ToJsonObject(writeParams);
+        held.Enqueue(new Report(
+            time.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture), kind, name, json, userId, IsInitialized ? 0 : 1));
+        if (held.Count > MaxHeldReports)
+        {
+            held.Dequeue();
+            droppedWhileHeld++;
+        }
+
+        StoreHeld();
+        Log(kind + " " + name + " " + json);
+    }
+
+    private void StoreHeld()
+    {
+        string failure;
         try
         {
             using var insert = connection.CreateCommand();
             insert.CommandText =
                 "INSERT INTO events (time_utc, kind, name, params, user_id, before_init) VALUES ($t, $k, $n, $p, $u, $b)";
-            insert.Parameters.AddWithValue("$t", time.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture));
-            insert.Parameters.AddWithValue("$k", kind);
-            insert.Parameters.AddWithValue("$n", name);
-            insert.Parameters.AddWithValue("$p", json);
-            insert.Parameters.AddWithValue("$u", userId is null ? DBNull.Value : userId);
-            insert.Parameters.AddWithValue("$b", IsInitialized ? 0 : 1);
-            insert.ExecuteNonQuery();
+            var parameters = new[] { "$t", "$k", "$n", "$p", "$u", "$b" }.Select(n => insert.Parameters.Add(n, SqliteType.Text)).ToArray();
+            parameters[5].SqliteType = SqliteType.Integer;
+            if (gate.TryWrite(() =>
+                {
+                    foreach (var report in held)
+                    {
+                        parameters[0].Value = report.TimeUtc;
+                        parameters[1].Value = report.Kind;
+                        parameters[2].Value = report.Name;
+                        parameters[3].Value = report.Params;
+                        parameters[4].Value = report.UserId is null ? DBNull.Value : report.UserId;
+                        parameters[5].Value = report.BeforeInit;
+                        insert.ExecuteNonQuery();
+                    }
+                }, out failure))
+            {
+                if (failedAt is not null)
+                {
+                    EngineLog.Info("LocalAnalyticsSdk: the event log takes writes again; " + held.Count + " held reports were stored" +
+                                   (droppedWhileHeld > 0 ? ", " + droppedWhileHeld + " older ones had to be dropped." : "."));
+                }
+
+                held.Clear();
+                failedAt = null;
+                droppedWhileHeld = 0;
+                return;
+            }
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        catch (InvalidOperationException e)
         {
-            EngineLog.Error("LocalAnalyticsSdk: report not stored: " + kind + " " + name + " (" + e.Message + ")");
-            return;
+            failure = e.Message;
         }
 
-        Log(kind + " " + name + " " + json);
+        if (failedAt is null)
+        {
+            EngineLog.Error("LocalAnalyticsSdk: reports are kept in memory, the event log cannot be written (" + failure + ")");
+        }
+
+        failedAt = time.GetUtcNow();
     }
 
     private static string ToJsonObject(Action<Utf8JsonWriter> writeParams)
@@ -171,4 +238,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             EngineLog.Info("LocalAnalyticsSdk: " + line);
         }
     }
+
+    /// <summary>One report as it goes into its row.</summary>
+    private readonly record struct Report(string TimeUtc, string Kind, string Name, string Params, string? UserId, int BeforeInit);
 }

@@ -18,7 +18,17 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
     public const string NotifySend = "notify-send";
     public const string AlreadyInitializedWarning = "NotificationsManager already initialized.";
 
+    private const string CreateTable =
+        "CREATE TABLE IF NOT EXISTS notifications (" +
+        "id INTEGER PRIMARY KEY AUTOINCREMENT, title TEXT NOT NULL, body TEXT NOT NULL, " +
+        "deliver_at INTEGER NOT NULL, badge INTEGER, reschedule INTEGER NOT NULL, channel TEXT NOT NULL, " +
+        "small_icon TEXT, large_icon TEXT)";
+
+    private static readonly string[] Columns =
+        ["id", "title", "body", "deliver_at", "badge", "reschedule", "channel", "small_icon", "large_icon"];
+
     private readonly SqliteConnection connection;
+    private readonly WriteGate gate;
     private readonly ILocalClock clock;
     private readonly IProcessLauncher launcher;
     private readonly Dictionary<string, NotificationChannel> channels = [];
@@ -31,14 +41,11 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
     public SqliteLocalNotifications(SqliteConnection connection, ILocalClock clock, IProcessLauncher? launcher = null)
     {
         this.connection = connection;
+        gate = new WriteGate(connection);
         this.clock = clock;
         this.launcher = launcher ?? new ProcessLauncher();
         openedAtTicks = clock.Now.Ticks;
-        Execute("CREATE TABLE IF NOT EXISTS notifications (" +
-                "id INTEGER PRIMARY KEY AUTOINCREMENT, title TEXT NOT NULL, body TEXT NOT NULL, " +
-                "deliver_at INTEGER NOT NULL, badge INTEGER, reschedule INTEGER NOT NULL, channel TEXT NOT NULL, " +
-                "small_icon TEXT, large_icon TEXT)");
-        Execute("CREATE INDEX IF NOT EXISTS notifications_due ON notifications (deliver_at)");
+        PrepareTable();
         RefreshNextDue();
     }
 
@@ -92,13 +99,25 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
         cmd.Parameters.AddWithValue("$channel", channelId);
         cmd.Parameters.AddWithValue("$small", smallIcon is null ? DBNull.Value : smallIcon);
         cmd.Parameters.AddWithValue("$large", largeIcon is null ? DBNull.Value : largeIcon);
-        var id = checked((int)(long)cmd.ExecuteScalar()!);
+        long id = 0;
+        if (!gate.TryWrite(() => id = (long)cmd.ExecuteScalar()!, out var failure))
+        {
+            EngineLog.Warning("NotificationsManager: notification not scheduled, the save file cannot be written (" + failure + ").");
+            return null;
+        }
+
+        if (id > int.MaxValue)
+        {
+            RestartNumbering(id);
+            return null;
+        }
+
         if (nextDueTicks is null || deliveryTime.Ticks < nextDueTicks)
         {
             nextDueTicks = deliveryTime.Ticks;
         }
 
-        return id;
+        return (int)id;
     }
 
     public void CancelNotification(int id)
@@ -106,7 +125,14 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "DELETE FROM notifications WHERE id = $id";
         cmd.Parameters.AddWithValue("$id", id);
-        if (cmd.ExecuteNonQuery() > 0)
+        var removed = 0;
+        if (!gate.TryWrite(() => removed = cmd.ExecuteNonQuery(), out var failure))
+        {
+            EngineLog.Warning("NotificationsManager: notification " + id + " not cancelled, the save file cannot be written (" + failure + ").");
+            return;
+        }
+
+        if (removed > 0)
         {
             RefreshNextDue();
         }
@@ -147,36 +173,95 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "DELETE FROM notifications WHERE deliver_at < $opened AND reschedule = 0";
         cmd.Parameters.AddWithValue("$opened", openedAtTicks);
-        if (cmd.ExecuteNonQuery() > 0)
+        var removed = 0;
+        if (gate.TryWrite(() => removed = cmd.ExecuteNonQuery(), out _) && removed > 0)
         {
             RefreshNextDue();
         }
     }
 
+    /// <summary>The due notifications, taken out of the table in one transaction; none while the save
+    /// file cannot be written (they stay due and are taken at a later frame).</summary>
     private List<ScheduledNotification> TakeDue(long now)
     {
-        using var tx = connection.BeginTransaction();
-        List<ScheduledNotification> due;
-        using (var select = connection.CreateCommand())
+        List<ScheduledNotification> due = [];
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT id, title, body, deliver_at, badge, reschedule, channel, small_icon, large_icon " +
+                             "FROM notifications WHERE deliver_at <= $now ORDER BY deliver_at, id";
+        select.Parameters.AddWithValue("$now", now);
+        using var delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM notifications WHERE deliver_at <= $now";
+        delete.Parameters.AddWithValue("$now", now);
+        if (!gate.TryWrite(() =>
+            {
+                due = Read(select);
+                delete.ExecuteNonQuery();
+            }, out _))
         {
-            select.Transaction = tx;
-            select.CommandText = "SELECT id, title, body, deliver_at, badge, reschedule, channel, small_icon, large_icon " +
-                                 "FROM notifications WHERE deliver_at <= $now ORDER BY deliver_at, id";
-            select.Parameters.AddWithValue("$now", now);
-            due = Read(select);
+            return [];
         }
 
-        using (var delete = connection.CreateCommand())
-        {
-            delete.Transaction = tx;
-            delete.CommandText = "DELETE FROM notifications WHERE deliver_at <= $now";
-            delete.Parameters.AddWithValue("$now", now);
-            delete.ExecuteNonQuery();
-        }
-
-        tx.Commit();
         RefreshNextDue();
         return due;
+    }
+
+    /// <summary>Creates the table, or replaces one an older build left without today's columns (its
+    /// reminders are scheduled again at every start anyway), and keeps the numbering within 32 bits.</summary>
+    private void PrepareTable()
+    {
+        var found = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name FROM pragma_table_info('notifications')";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                found.Add(reader.GetString(0));
+            }
+        }
+
+        var outdated = found.Count > 0 && !Columns.All(found.Contains);
+        if (outdated)
+        {
+            EngineLog.Error("NotificationsManager: the notifications table lacks the columns " +
+                            string.Join(", ", Columns.Where(c => !found.Contains(c))) + "; it is made anew and its reminders are dropped.");
+        }
+
+        if (!gate.TryWrite(() =>
+            {
+                if (outdated)
+                {
+                    Execute("DROP TABLE notifications");
+                }
+
+                Execute(CreateTable);
+                Execute("CREATE INDEX IF NOT EXISTS notifications_due ON notifications (deliver_at)");
+            }, out var failure))
+        {
+            EngineLog.Warning("NotificationsManager: the notifications table could not be prepared (" + failure + ").");
+            return;
+        }
+
+        using var top = connection.CreateCommand();
+        top.CommandText = "SELECT seq FROM sqlite_sequence WHERE name = 'notifications'";
+        if (top.ExecuteScalar() is long seq && seq >= int.MaxValue)
+        {
+            RestartNumbering(seq);
+        }
+    }
+
+    /// <summary>Identifiers are 32-bit integers: once the numbering reaches the top it starts again from 1.
+    /// The pending reminders go with it, so no kept identifier can cancel a newer notification; the game
+    /// schedules its reminders again at every start.</summary>
+    private void RestartNumbering(long reached)
+    {
+        EngineLog.Error("NotificationsManager: notification identifiers reached " + reached + "; numbering starts again from 1 and pending notifications are dropped.");
+        gate.TryWrite(() =>
+        {
+            Execute("DELETE FROM notifications");
+            Execute("DELETE FROM sqlite_sequence WHERE name = 'notifications'");
+        }, out _);
+        nextDueTicks = null;
     }
 
     private void Deliver(ScheduledNotification notification)
@@ -205,7 +290,15 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT MIN(deliver_at) FROM notifications";
-        nextDueTicks = cmd.ExecuteScalar() is long ticks ? ticks : null;
+        try
+        {
+            nextDueTicks = cmd.ExecuteScalar() is long ticks ? ticks : null;
+        }
+        catch (SqliteException)
+        {
+            // No table (it could not be created while the file was locked): nothing is due.
+            nextDueTicks = null;
+        }
     }
 
     private static List<ScheduledNotification> Read(SqliteCommand cmd)

@@ -14,7 +14,8 @@ namespace Smashery.Platform;
 /// moved aside beside itself (smashery.db.corrupt-yyyyMMdd-HHmmss, with its -wal and -shm files), the
 /// move is logged as an error naming both files, and the run starts on a fresh empty database. When no
 /// database can be opened at all (a folder without write permission, a lock held elsewhere) the run goes
-/// on with an in-memory database and the error is logged: nothing is moved, nothing is saved.
+/// on with an in-memory database and the error is logged (<see cref="NotOpenedText"/>): nothing is
+/// moved, nothing is saved.
 /// Use the connection from one thread (the main thread); SQLite connections are not thread-safe.
 /// </remarks>
 public sealed class GameDatabase : IDisposable
@@ -31,13 +32,20 @@ public sealed class GameDatabase : IDisposable
     // file deletes its -wal (after folding it in, when it can), and the copy is what gets set aside.
     private const string JournalCopySuffix = "-wal.before-open";
 
-    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath)
+    /// <summary>What the player is told when the save cannot be opened at all.</summary>
+    public const string NotOpenedText = "Your progress couldn't be opened; this session won't be saved";
+
+    /// <summary>Mode of the database and of the journals SQLite creates beside it (it gives them the
+    /// database's own mode): readable and writable by its user only.</summary>
+    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock)
     {
         Connection = connection;
         Path = path;
         IsPersistent = isPersistent;
         SetAsidePath = setAsidePath;
-        Store = new SqliteKeyValueStore(connection);
+        Store = new SqliteKeyValueStore(connection, clock);
     }
 
     /// <summary>The open connection, shared by every table of the game.</summary>
@@ -56,7 +64,8 @@ public sealed class GameDatabase : IDisposable
     public SqliteKeyValueStore Store { get; }
 
     /// <summary>Opens (creating when missing) smashery.db in <paramref name="dataDirectory"/>, which is
-    /// created readable by its user only. <paramref name="clock"/> names a set-aside copy (default: the
+    /// created readable by its user only; a new database is created readable by its user only as well.
+    /// <paramref name="clock"/> names a set-aside copy and times the store's retries (default: the
     /// system clock).</summary>
     public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null)
     {
@@ -64,28 +73,62 @@ public sealed class GameDatabase : IDisposable
         try
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
+            CreatePrivateFile(path);
             var journalCopy = CopyJournal(path);
             if (TryOpenChecked(path, out var connection, out var damage))
             {
                 DeleteIfPresent(journalCopy);
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock);
             }
 
             var aside = SetAside(path, journalCopy, (clock ?? new SystemLocalClock()).Now);
             EngineLog.Error($"The save database {path} is damaged ({damage}); it was moved to {aside} and the game starts with a fresh one.");
+            CreatePrivateFile(path);
             if (TryOpenChecked(path, out connection, out damage))
             {
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock);
             }
 
-            EngineLog.Error($"The fresh save database {path} could not be opened either ({damage}); progress is not kept this run.");
+            EngineLog.Error($"{NotOpenedText}: the fresh save database {path} could not be opened either ({damage}).");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The save database {path} could not be opened ({e.Message}); progress is not kept this run.");
+            EngineLog.Error($"{NotOpenedText}: the save database {path} could not be opened ({e.Message}).");
         }
 
-        return InMemory(path);
+        return InMemory(path, clock);
+    }
+
+    /// <summary>Creates an empty database file with <see cref="PrivateFileMode"/> when none exists, so
+    /// SQLite never creates it (or its journals) with the default mode. Anything but a regular file at
+    /// the path (a folder, a pipe, a device) is refused before SQLite could block on reading it.</summary>
+    private static void CreatePrivateFile(string path)
+    {
+        var existing = new FileInfo(path);
+        if (existing.Exists || Directory.Exists(path))
+        {
+            if (!RegularFile.Is(path))
+            {
+                throw new IOException("it is not a regular file");
+            }
+
+            return;
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = PrivateFileMode;
+        }
+
+        try
+        {
+            new FileStream(path, options).Dispose();
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Created in the meantime by someone else: it is opened as found.
+        }
     }
 
     public void Dispose()
@@ -217,10 +260,10 @@ public sealed class GameDatabase : IDisposable
         }
     }
 
-    private static GameDatabase InMemory(string path)
+    private static GameDatabase InMemory(string path, ILocalClock? clock)
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
-        return new GameDatabase(connection, path, isPersistent: false, setAsidePath: null);
+        return new GameDatabase(connection, path, isPersistent: false, setAsidePath: null, clock);
     }
 }

@@ -1,15 +1,39 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Smashery.Platform;
 
 /// <summary>
-/// The key-value store in the table kv of an SQLite database. Each set is one statement in autocommit
-/// mode, so one committed transaction: with the database in synchronous FULL mode it is on disk when
-/// the set returns. The connection belongs to <see cref="GameDatabase"/>; use the store from the thread
-/// that uses the database (the main thread).
+/// The key-value store in the table kv of an SQLite database. Each set is one committed transaction:
+/// with the database in synchronous FULL mode it is on disk when the set returns and
+/// <see cref="HeldCount"/> is 0.
 /// </summary>
+/// <remarks>
+/// A write that fails (another program holds the write lock, the disk is full, the file became
+/// read-only) never reaches the caller: the value is held in memory, reads see it, the failure is
+/// logged once, and every held value is written together at the next set or <see cref="RetryHeld"/>
+/// after <see cref="RetryInterval"/>, so a failing store costs a frame milliseconds, not seconds.
+/// Stored integers outside the 32-bit range read as the nearest 32-bit value, with an error line.
+/// The connection belongs to <see cref="GameDatabase"/>; use the store from the thread that uses the
+/// database (the main thread).
+/// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
+    /// <summary>What the player is told, once, when progress stops reaching the disk.</summary>
+    public const string CantSaveText = "Progress can't be saved right now";
+
+    /// <summary>How long after a failed write the held values are tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+
+    // At closing, held values are tried for about two seconds before they are given up.
+    private const int ClosingAttempts = 20;
+    private static readonly TimeSpan ClosingPause = TimeSpan.FromMilliseconds(100);
+
+    private readonly WriteGate gate;
+    private readonly ILocalClock clock;
+    private readonly OrderedDictionary<string, (long? Int, string? Text)> held = new(StringComparer.Ordinal);
+    private DateTime? failedAt;
+
     // Note: the commands are prepared once and reused; building a command per call costs more than the
     // statement itself, and a set must stay well under a millisecond.
     private readonly SqliteCommand has;
@@ -24,8 +48,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteParameter setString;
 
     /// <summary>Creates the table when missing and prepares the statements.</summary>
-    public SqliteKeyValueStore(SqliteConnection connection)
+    /// <param name="clock">Times the retries of held writes; default the system clock.</param>
+    public SqliteKeyValueStore(SqliteConnection connection, ILocalClock? clock = null)
     {
+        gate = new WriteGate(connection);
+        this.clock = clock ?? new SystemLocalClock();
         using (var create = connection.CreateCommand())
         {
             // ival holds integer entries, sval string entries; exactly one of them is set.
@@ -51,68 +78,168 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         setString = set.Parameters["$s"];
     }
 
+    /// <summary>Values set but not yet on disk because writing failed.</summary>
+    public int HeldCount => held.Count;
+
+    /// <summary>True once a write has failed in this run, whether or not it was written later.</summary>
+    public bool HasFailed { get; private set; }
+
     public bool HasKey(string key)
     {
+        if (held.ContainsKey(key))
+        {
+            return true;
+        }
+
         hasKey.Value = key;
         return has.ExecuteScalar() is not null;
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
+        if (held.TryGetValue(key, out var value))
+        {
+            return value.Int is long h ? (int)h : defaultValue;
+        }
+
         getIntKey.Value = key;
-        return getInt.ExecuteScalar() is long v ? (int)v : defaultValue;
+        return getInt.ExecuteScalar() is long v ? ToInt(key, v) : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
+        if (held.TryGetValue(key, out var value))
+        {
+            return value.Text ?? defaultValue;
+        }
+
         getStringKey.Value = key;
         return getString.ExecuteScalar() is string s ? s : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, value, DBNull.Value);
+    public void SetInt(string key, int value) => Set(key, value, null);
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, DBNull.Value, value);
+        Set(key, null, value);
     }
 
-    /// <summary>Every entry, in key order (ordinal): the whole saved record, for a recording or a state hash.</summary>
+    /// <summary>Writes the held values when <see cref="RetryInterval"/> has passed since the last failure.
+    /// True when nothing is held any more. Call it once a frame.</summary>
+    public bool RetryHeld() => held.Count == 0 || (RetryDue() && WriteHeld());
+
+    /// <summary>Every entry, in key order (ordinal): the whole saved record as the game sees it (held
+    /// values included), for a recording or a state hash.</summary>
     public IReadOnlyList<KeyValueEntry> ReadAll()
     {
         using var all = has.Connection!.CreateCommand();
         all.CommandText = "SELECT key, ival, sval FROM kv";
         using var reader = all.ExecuteReader();
-        var entries = new List<KeyValueEntry>();
+        var entries = new Dictionary<string, KeyValueEntry>(StringComparer.Ordinal);
         while (reader.Read())
         {
-            entries.Add(new KeyValueEntry(
-                reader.GetString(0),
-                reader.IsDBNull(1) ? null : (int)reader.GetInt64(1),
-                reader.IsDBNull(2) ? null : reader.GetString(2)));
+            var key = reader.GetString(0);
+            entries[key] = new KeyValueEntry(
+                key,
+                reader.IsDBNull(1) ? null : ToInt(key, reader.GetInt64(1)),
+                reader.IsDBNull(2) ? null : reader.GetString(2));
+        }
+
+        foreach (var (key, value) in held)
+        {
+            entries[key] = new KeyValueEntry(key, value.Int is long i ? (int)i : null, value.Text);
         }
 
         // Sorted here rather than by SQLite, whose text order follows its collation, not the ordinal one.
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return entries;
+        var sorted = entries.Values.ToList();
+        sorted.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return sorted;
     }
 
-    /// <summary>Releases the prepared statements; the connection stays with its owner.</summary>
+    /// <summary>Tries once more to write what is held, then releases the prepared statements; the
+    /// connection stays with its owner.</summary>
     public void Dispose()
     {
+        // Closing is the last chance: a lock held by another program is usually let go within moments.
+        for (var attempt = 0; held.Count > 0 && !WriteHeld() && attempt < ClosingAttempts; attempt++)
+        {
+            Thread.Sleep(ClosingPause);
+        }
+
+        if (held.Count > 0)
+        {
+            EngineLog.Error(held.Count.ToString(CultureInfo.InvariantCulture) + " changes of the progress could not be saved before the game closed.");
+        }
+
         has.Dispose();
         getInt.Dispose();
         getString.Dispose();
         set.Dispose();
     }
 
-    private void Set(string key, object ival, object sval)
+    private void Set(string key, long? ival, string? sval)
     {
         ArgumentNullException.ThrowIfNull(key);
-        setKey.Value = key;
-        setInt.Value = ival;
-        setString.Value = sval;
-        set.ExecuteNonQuery();
+
+        // The newest value goes last, so a retry writes the changes in the order they were made.
+        held.Remove(key);
+        held.Add(key, (ival, sval));
+        if (failedAt is null || RetryDue())
+        {
+            WriteHeld();
+        }
+    }
+
+    private bool RetryDue() => failedAt is not DateTime at || (clock.Now - at).Duration() >= RetryInterval;
+
+    private bool WriteHeld()
+    {
+        if (gate.TryWrite(WriteAllHeld, out var failure))
+        {
+            if (failedAt is not null)
+            {
+                EngineLog.Info("Progress is saved again: " + held.Count.ToString(CultureInfo.InvariantCulture) + " held changes were written.");
+            }
+
+            held.Clear();
+            failedAt = null;
+            return true;
+        }
+
+        if (failedAt is null)
+        {
+            EngineLog.Error(CantSaveText + ": " + failure + "; " + held.Count.ToString(CultureInfo.InvariantCulture) +
+                            " changes are kept in memory and written as soon as the save file takes them.");
+        }
+
+        failedAt = clock.Now;
+        HasFailed = true;
+        return false;
+    }
+
+    private void WriteAllHeld()
+    {
+        foreach (var (key, value) in held)
+        {
+            setKey.Value = key;
+            setInt.Value = value.Int is long i ? i : DBNull.Value;
+            setString.Value = value.Text is string s ? s : DBNull.Value;
+            set.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>A stored integer beyond 32 bits reads as the nearest 32-bit value, never as its low bits.</summary>
+    private static int ToInt(string key, long stored)
+    {
+        if (stored is >= int.MinValue and <= int.MaxValue)
+        {
+            return (int)stored;
+        }
+
+        var nearest = stored > int.MaxValue ? int.MaxValue : int.MinValue;
+        SavedValueError.OutOfRange(key, stored, nearest);
+        return nearest;
     }
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)

@@ -44,7 +44,7 @@ public sealed partial class GameManager
         if (!reward.isSkin || laterPass)
         {
             var amount = reward.isSkin ? reward.AlternativeValue : reward.Value;
-            CoinsCount += multiplied ? amount * CoinsForAdsMultiplier : amount;
+            CoinsCount = Saturating.Add(CoinsCount, multiplied ? Saturating.Multiply(amount, CoinsForAdsMultiplier) : amount);
             GuiUpdateCoins(false);
             StoreCoins();
         }
@@ -53,7 +53,7 @@ public sealed partial class GameManager
             UnlockSkin(reward.Value);
         }
 
-        CurrentDay += 1;
+        CurrentDay = Saturating.Add(CurrentDay, 1);
         Store.SetInt(SaveKeys.CURRENT_DAY, CurrentDay);
         LastDailyReward = Scene.Clock.Now;
         Store.SetString(SaveKeys.LAST_DAILY_REWARD, DailyRewardTimeText.Format(LastDailyReward));

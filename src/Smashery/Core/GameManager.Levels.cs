@@ -9,6 +9,13 @@ public sealed partial class GameManager
     private const string LEVEL_FAILED_EVENT = "LevelFailed";
     private const string LEVEL_PARAM = "level";
 
+    /// <summary>How far the level number the player sees lies from <see cref="CurrentLevel"/>: a run told to
+    /// play another level shows that level's number while the saved count goes on from its own. Default 0.</summary>
+    public int ShownLevelOffset { get; set; }
+
+    /// <summary>The number of the level being played as the player sees it.</summary>
+    public int ShownLevel => CurrentLevel + ShownLevelOffset;
+
     /// <summary>
     /// Puts the next level (or, with <paramref name="retry"/>, the same one) into the scene and returns
     /// its needed score. <paramref name="initialization"/> is the start-up's own call: it plays the saved
@@ -68,7 +75,7 @@ public sealed partial class GameManager
 
         SendCurrentLevel(CurrentLevel, failed: false);
         ParticlesPlayLevelFinish();
-        CurrentLevel += 1;
+        CurrentLevel = Saturating.Add(CurrentLevel, 1);
         Store.SetInt(SaveKeys.CURRENT_LEVEL, CurrentLevel);
         Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);
     }

@@ -1,3 +1,5 @@
+using Smashery.Platform;
+
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>Reading the saved record at start-up, and the three player switches.</summary>
@@ -39,22 +41,36 @@ public sealed partial class GameManager
         MusicMuted = ReadMuted(SaveKeys.MUSIC_SAVE);
     }
 
-    /// <summary>Stored numbers are taken as they are; only the two texts need reading with care.</summary>
+    /// <summary>Reads the player state; a stored number outside what play can reach (a level or claim
+    /// count below 1, a negative wallet) is read as the nearest valid value with an error line, so a
+    /// damaged or hand-edited record never stops a start.</summary>
     private void ReadPlayerState()
     {
-        CurrentLevel = Store.GetInt(SaveKeys.CURRENT_LEVEL, 1);
+        CurrentLevel = ReadAtLeast(SaveKeys.CURRENT_LEVEL, 1, 1);
         CurrentScore = 0;
-        CoinsCount = Store.GetInt(SaveKeys.COINS_COUNT, 0);
+        CoinsCount = ReadAtLeast(SaveKeys.COINS_COUNT, 0, 0);
         CurrentSkin = Store.GetInt(SaveKeys.CURRENT_SKIN, SkinNumbering.DEFAULT_SKIN);
 
         // A fresh install keeps the default skin in memory only; the next skin save writes it.
         skinsStates = Store.HasKey(SaveKeys.SKINS_STATE)
             ? SkinRecordsText.StringToSkinsDictionary(Store.GetString(SaveKeys.SKINS_STATE))
             : SkinRecordsText.DefaultSkins();
-        CurrentDay = Store.GetInt(SaveKeys.CURRENT_DAY, 1);
+        CurrentDay = ReadAtLeast(SaveKeys.CURRENT_DAY, 1, 1);
         LastDailyReward = Store.HasKey(SaveKeys.LAST_DAILY_REWARD)
             ? DailyRewardTimeText.Parse(Store.GetString(SaveKeys.LAST_DAILY_REWARD))
             : DateTime.MinValue;
+    }
+
+    private int ReadAtLeast(string key, int absent, int lowest)
+    {
+        var value = Store.GetInt(key, absent);
+        if (value >= lowest)
+        {
+            return value;
+        }
+
+        SavedValueError.OutOfRange(key, value, lowest);
+        return lowest;
     }
 
     /// <summary>A switch is off exactly when its key holds 1.</summary>

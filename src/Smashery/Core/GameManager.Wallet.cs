@@ -12,7 +12,7 @@ public sealed partial class GameManager
             return;
         }
 
-        CurrentScore += SpecialAction ? ScoreForSpecialAction : ScorePerMile;
+        CurrentScore = Saturating.Add(CurrentScore, SpecialAction ? ScoreForSpecialAction : ScorePerMile);
         GuiUpdateProgress();
         VibrateCollect();
     }
@@ -26,8 +26,8 @@ public sealed partial class GameManager
         }
 
         var coins = BigCoin ? CoinsForBigCoin : CoinsForSmallCoin;
-        CurrentCoinsCollected += coins;
-        LevelCoinsTally += coins;
+        CurrentCoinsCollected = Saturating.Add(CurrentCoinsCollected, coins);
+        LevelCoinsTally = Saturating.Add(LevelCoinsTally, coins);
         VibrateCollect();
         SaveCollectedCoins(false);
         CurrentCoinsCollected = 0;
@@ -38,7 +38,7 @@ public sealed partial class GameManager
     /// <paramref name="multiplied"/>) to the wallet and stores it; does not clear the collected coins.</summary>
     public void SaveCollectedCoins(bool multiplied)
     {
-        CoinsCount += multiplied ? CurrentCoinsCollected * CoinsForAdsMultiplier : CurrentCoinsCollected;
+        CoinsCount = Saturating.Add(CoinsCount, multiplied ? Saturating.Multiply(CurrentCoinsCollected, CoinsForAdsMultiplier) : CurrentCoinsCollected);
         GuiUpdateCoins(false);
         StoreCoins();
     }
@@ -49,19 +49,22 @@ public sealed partial class GameManager
 
     /// <summary>The multiplied claim of the win window: adds <see cref="LevelCoinsTally"/> times
     /// (<see cref="CoinsForAdsMultiplier"/> - 1), so the level pays its tally multiplied; stores it.</summary>
-    public void BankLevelCoinsBonus()
+    public void BankLevelCoinsBonus() => BankRewardCoins(Saturating.Multiply(LevelCoinsTally, CoinsForAdsMultiplier - 1));
+
+    /// <summary>Adds <paramref name="coins"/> a rewarded video promised to the wallet and stores it.</summary>
+    public void BankRewardCoins(int coins)
     {
-        CoinsCount += LevelCoinsTally * (CoinsForAdsMultiplier - 1);
+        CoinsCount = Saturating.Add(CoinsCount, coins);
         GuiUpdateCoins(false);
         StoreCoins();
     }
 
-    public int GetMultipliedCurrentCoinsCount() => CurrentCoinsCollected * CoinsForAdsMultiplier;
+    public int GetMultipliedCurrentCoinsCount() => Saturating.Multiply(CurrentCoinsCollected, CoinsForAdsMultiplier);
 
     /// <summary>Adds <see cref="CoinsFromAds"/> to the wallet and stores it; the caller refreshes the screens.</summary>
     public void GetFreeCoins()
     {
-        CoinsCount += CoinsFromAds;
+        CoinsCount = Saturating.Add(CoinsCount, CoinsFromAds);
         StoreCoins();
     }
 

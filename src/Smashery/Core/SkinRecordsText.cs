@@ -17,29 +17,32 @@ public static class SkinRecordsText
     public static OrderedDictionary<int, SkinState> DefaultSkins() => new() { [SkinNumbering.DEFAULT_SKIN] = new SkinState() };
 
     /// <summary>
-    /// Reads the stored text in its order. A repeated index keeps its first entry (error line naming the
-    /// index); an entry that cannot be converted is skipped (error line naming the entry). When nothing
-    /// readable remains the result is <see cref="DefaultSkins"/>, so a damaged value never loses the
-    /// player the default skin nor stops the start-up.
+    /// Reads the stored text in its order. A repeated index keeps its first entry; an entry that cannot
+    /// be converted is skipped. Each kind of damage gets one error line naming its first case and how
+    /// many more there were, so a huge damaged value cannot flood the log. When nothing readable remains
+    /// the result is <see cref="DefaultSkins"/>, so a damaged value never loses the player the default
+    /// skin nor stops the start-up.
     /// </summary>
     public static OrderedDictionary<int, SkinState> StringToSkinsDictionary(string save)
     {
         var skins = new OrderedDictionary<int, SkinState>();
+        var unreadable = new DamageTally(UNREADABLE_ERROR);
+        var duplicates = new DamageTally(DUPLICATE_ERROR);
         foreach (var piece in save.Split(','))
         {
             var skin = StringToSkinState(piece, out var skinIndex);
             if (skin is null)
             {
-                EngineLog.Error(UNREADABLE_ERROR + "\"" + piece + "\"");
-                continue;
+                unreadable.Add(LogQuote.Of(piece));
             }
-
-            if (!skins.TryAdd(skinIndex, skin))
+            else if (!skins.TryAdd(skinIndex, skin))
             {
-                EngineLog.Error(DUPLICATE_ERROR + skinIndex.ToString(CultureInfo.InvariantCulture));
+                duplicates.Add(skinIndex.ToString(CultureInfo.InvariantCulture));
             }
         }
 
+        duplicates.Report();
+        unreadable.Report();
         return skins.Count > 0 ? skins : DefaultSkins();
     }
 
@@ -85,4 +88,31 @@ public static class SkinRecordsText
         string.Join(",", skins.Select(pair => SkinStateToString(pair.Value, pair.Key)));
 
     private static int Flag(bool owned) => owned ? 1 : 0;
+
+    /// <summary>One kind of damage: its first case, and how many followed.</summary>
+    private sealed class DamageTally(string text)
+    {
+        private string? first;
+        private int more;
+
+        public void Add(string detail)
+        {
+            if (first is null)
+            {
+                first = detail;
+            }
+            else
+            {
+                more++;
+            }
+        }
+
+        public void Report()
+        {
+            if (first is not null)
+            {
+                EngineLog.Error(text + first + (more > 0 ? " (and " + more.ToString("N0", CultureInfo.InvariantCulture) + " more)" : ""));
+            }
+        }
+    }
 }

@@ -5,7 +5,7 @@ namespace Brassmoor.Casual.Smashery;
 
 /// <summary>
 /// A rolling or swinging ball: it explodes the vehicle it hits and then switches off the colliders it hit
-/// with. A wrecking ball (<see cref="isWreckingBall"/>) also knocks pieces loose on its way.
+/// with, so it hits once. A wrecking ball (<see cref="isWreckingBall"/>) also knocks pieces loose on its way.
 /// </summary>
 public sealed class BoerBallTrigger : Component
 {
@@ -34,12 +34,14 @@ public sealed class BoerBallTrigger : Component
         if (isWreckingBall)
         {
             Disable(GetComponentInParent<MeshCollider>());
-            Disable(GetComponent<SphereCollider>());
         }
         else
         {
             Disable(GetComponent<MeshCollider>());
         }
+
+        // The rolling ball's sphere is a trigger too: left on, it would hit again on the next pass.
+        Disable(GetComponent<SphereCollider>());
     }
 
     private static void Disable(Collider? collider)

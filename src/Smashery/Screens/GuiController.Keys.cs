@@ -23,7 +23,11 @@ public sealed partial class GuiController
             return;
         }
 
-        if (WindowRules.IsPopUpUp(ErrorAnimator))
+        if (StoreLinkAnimator is not null && WindowRules.IsPopUpUp(StoreLinkAnimator))
+        {
+            ShowHideStoreLink(false);
+        }
+        else if (WindowRules.IsPopUpUp(ErrorAnimator))
         {
             ShowHideError(false);
         }
@@ -67,6 +71,12 @@ public sealed partial class GuiController
     protected override void Update()
     {
         var input = Scene.Input;
+        if (TempMainScreenObj.ActiveSelf && IsDrivingInput(input))
+        {
+            // Driving off from the first-start card is its LET'S GO: the vehicle would move under it otherwise.
+            CloseTemporaryMainScreen(startPlay: true);
+        }
+
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
         if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true })
         {
@@ -78,6 +88,13 @@ public sealed partial class GuiController
         input.ConsumeButton(GamepadButton.Back);
         Back();
     }
+
+    private static readonly Key[] DrivingKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
+
+    /// <summary>A driving key is down or the stick is pushed: what steers the vehicle. Held, not newly
+    /// pressed, since the card's focus takes the presses of the arrow keys for itself.</summary>
+    private static bool IsDrivingInput(InputState input) =>
+        input.GamepadStick.Length() >= 0.5f || Array.Exists(DrivingKeys, input.IsKeyDown);
 
     /// <summary>A level is in play: not over, and the main screen's start area was pressed (loading a
     /// level clears the game-over flag already, so the flag alone does not tell).</summary>

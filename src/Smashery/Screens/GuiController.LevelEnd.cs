@@ -23,7 +23,17 @@ public sealed partial class GuiController
     /// <summary>Log line written when the lose window opens.</summary>
     public const string LOSE_WINDOW_SHOWN_LOG = "Screens: lose window shown";
 
+    /// <summary>Log line for a reward that came after the player had left the level it was offered for.</summary>
+    public const string LATE_REWARD_LOG = "Screens: rewarded video {0} reported after its level was left; {1}";
+
     private static IronSourceService Ads => IronSourceService.Instance;
+
+    // Counts the levels put into the scene, so a reward that comes late can tell whether the window it
+    // was offered from is still the one on screen (real networks may report it after the video closed).
+    private int levelLoads;
+    private int multipliedOfferLoad = -1;
+    private int multipliedOfferBonus;
+    private int skipOfferLoad = -1;
 
     /// <summary>The level has ended (the game manager has set its game-over flag).</summary>
     public void GameOver(bool failed)
@@ -43,6 +53,7 @@ public sealed partial class GuiController
     /// <summary>A level was loaded (every load after the first): main screen back, level-end windows away.</summary>
     public void ResetForLevel(int waypointsCount)
     {
+        levelLoads++;
         ShowHideMainScreen(true);
         WindowRules.HidePopUp(WinWindow);
         WindowRules.HidePopUp(LoseWindow);
@@ -57,6 +68,9 @@ public sealed partial class GuiController
         PlayTap();
         if (coinsMultiplied)
         {
+            var game = Game;
+            multipliedOfferLoad = levelLoads;
+            multipliedOfferBonus = (game.LevelCoinsTally + game.CurrentCoinsCollected) * (game.CoinsForAdsMultiplier - 1);
             Ads.AddCoins_WasRewarded.AddListener(OnNextLevelMultipliedSuccess);
             Ads.ShowRewardedVideo(RewardedAdsPlacementName.add_coins);
             return;
@@ -69,6 +83,7 @@ public sealed partial class GuiController
     public void SkipToNextLevel()
     {
         PlayTap();
+        skipOfferLoad = levelLoads;
         Ads.Skip_WasRewarded.AddListener(OnSkipToNextLevelSuccess);
         Ads.ShowRewardedVideo(RewardedAdsPlacementName.skip);
     }
@@ -131,6 +146,16 @@ public sealed partial class GuiController
             return;
         }
 
+        if (multipliedOfferLoad != levelLoads)
+        {
+            // The player took the plain coins and moved on: pay the rest of what the offer promised, and
+            // leave the level now in play alone.
+            Game.BankRewardCoins(multipliedOfferBonus);
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, LATE_REWARD_LOG, RewardedAdsPlacementName.add_coins,
+                $"{multipliedOfferBonus} coins credited"));
+            return;
+        }
+
         Game.SaveCollectedCoins(true);
         Game.BankLevelCoinsBonus();
         MoveOnFromWin();
@@ -141,6 +166,13 @@ public sealed partial class GuiController
         Ads.Skip_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            return;
+        }
+
+        if (skipOfferLoad != levelLoads)
+        {
+            // The lost level was retried or left: passing a level the player is playing again would be wrong.
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, LATE_REWARD_LOG, RewardedAdsPlacementName.skip, "skip dropped"));
             return;
         }
 

@@ -93,11 +93,33 @@ public sealed partial class GuiController
     }
 
     /// <summary>Opens the store page (only an http or https address reaches the browser), then closes the
-    /// rate window.</summary>
+    /// rate window. Where no browser could be asked (no xdg-open), the address is shown instead, so the
+    /// press is never lost.</summary>
     public void RateAppOpenStore()
     {
-        PlatformSdk.UrlOpener?.Open(GOOGLE_PLAY_LINK);
+        var opened = PlatformSdk.UrlOpener?.Open(GOOGLE_PLAY_LINK) ?? false;
         ShowHideRateApp(false);
+        if (!opened)
+        {
+            ShowHideStoreLink(true);
+        }
+    }
+
+    /// <summary>The window with the store page's address, for a player to open by hand; the main screen
+    /// stays under it.</summary>
+    public void ShowHideStoreLink(bool show)
+    {
+        if (StoreLinkAnimator is null)
+        {
+            return;
+        }
+
+        if (show && StoreLinkText is not null)
+        {
+            StoreLinkText.Text = StoreLinkLayout.Lines(GOOGLE_PLAY_LINK);
+        }
+
+        ApplyPopUp(StoreLinkAnimator, show);
     }
 
     public void ShowHideError(bool show)

@@ -95,6 +95,13 @@ public sealed partial class GuiController : Component
 
     public Animator RateAppAnimator { get; set; } = null!;
 
+    /// <summary>Scene reference: the window that shows the store page's address where no browser could be
+    /// opened; optional (without it nothing shows).</summary>
+    public Animator? StoreLinkAnimator { get; set; }
+
+    /// <summary>Scene reference: the address line of <see cref="StoreLinkAnimator"/>.</summary>
+    public UiText? StoreLinkText { get; set; }
+
     /// <summary>Scene reference: the settings' music volume slider (0-1 shows 0-100 %); optional.</summary>
     public UiSlider? MusicVolumeSlider { get; set; }
 
@@ -152,6 +159,12 @@ public sealed partial class GuiController : Component
     /// <summary>Begins play on the loaded level: the start area's press.</summary>
     public void StartGame()
     {
+        // However play begins, the first-start card goes with the main screen.
+        if (TempMainScreenObj.ActiveSelf)
+        {
+            CloseTemporaryMainScreen(startPlay: false);
+        }
+
         Game.StartGame();
         ShowHideMainScreen(false);
         ShowHideCoins(false);

@@ -55,7 +55,7 @@ public sealed class ScoreController : Component
     /// (a positive goal), the extra line cleared.</summary>
     public void ResetData(int maxProgressValue)
     {
-        var level = Game.CurrentLevel;
+        var level = Game.ShownLevel;
         if (level != bestPercentLevel)
         {
             BestPercent = 0;

@@ -107,7 +107,12 @@ public sealed class SkinButton : Component
     {
         GameManager.Instance?.UnlockSkin(SkinIndex);
         CustomizeController?.UpdateUnlockButtonState(-1);
-        SkinsController.Instance?.ChangeSkin(SkinIndex, true);
+        // A draw outlives a garage closed while it ran: the new skin is worn, but a preview rebuilt then
+        // would stand in front of the camera over the main screen and play.
+        if (SkinsController.Instance is { } skins)
+        {
+            skins.ChangeSkin(SkinIndex, needShowPreview: skins.IsPreviewShown);
+        }
     }
 
     public bool IsSkinUnlocked() => GameManager.Instance?.IsSkinUnlocked(SkinIndex) ?? false;

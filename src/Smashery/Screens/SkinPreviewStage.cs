@@ -18,14 +18,7 @@ public sealed class SkinPreviewStage : Component
 
     protected override void LateUpdate()
     {
-        var shown = false;
-        if (PreviewRoot is not null)
-        {
-            foreach (var child in PreviewRoot.Children)
-            {
-                shown |= !child.GameObject.IsDestroyRequested;
-            }
-        }
+        var shown = SkinsController.HasPreview(PreviewRoot);
 
         foreach (var prop in Props)
         {

@@ -125,6 +125,28 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
         ChangeColor(skinIndex, state.CurrentColor, true);
     }
 
+    /// <summary>A preview model stands under <paramref name="previewRoot"/> (one not on its way out).</summary>
+    public static bool HasPreview(Transform? previewRoot)
+    {
+        if (previewRoot is null)
+        {
+            return false;
+        }
+
+        foreach (var child in previewRoot.Children)
+        {
+            if (!child.GameObject.IsDestroyRequested)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The garage's preview is up: it is there only while the garage is open.</summary>
+    public bool IsPreviewShown => HasPreview(PreviewRootObj);
+
     /// <summary>Destroys every child of <see cref="PreviewRootObj"/> (at the end of the frame).</summary>
     public void RemovePreviewObj()
     {

@@ -8,11 +8,15 @@ namespace Brassmoor.LoamSDK.Services;
 /// Reads <see cref="ServicesSettings"/> from $XDG_CONFIG_HOME/smashery/services.json (~/.config/smashery when
 /// XDG_CONFIG_HOME is unset), then lets environment variables override each value (SMASHERY_..., listed in
 /// <see cref="Variables"/>). A missing file means defaults; a file that cannot be read is reported by its
-/// path and line only, so no value reaches the log.
+/// path and line only, so no value reaches the log. Only a regular file of at most
+/// <see cref="MAX_FILE_BYTES"/> is read.
 /// </summary>
 public static class ServicesSettingsLoader
 {
     public const string FILE_NAME = "services.json";
+
+    /// <summary>The largest settings file read; a real one is a few hundred bytes.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024;
 
     /// <summary>The environment variables and the setting each overrides. Switches read 1/true/yes/on and 0/false/no/off.</summary>
     public static readonly IReadOnlyList<(string Variable, string Setting)> Variables =
@@ -89,8 +93,9 @@ public static class ServicesSettingsLoader
         WarnIfReadableByOthers(path);
         try
         {
-            using var stream = File.OpenRead(path);
-            using var document = JsonDocument.Parse(stream, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            // Only a regular file of bounded size: a named pipe at the path would hold the start forever.
+            var bytes = RegularFile.ReadAll(path, MAX_FILE_BYTES);
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -120,7 +125,8 @@ public static class ServicesSettingsLoader
         }
         catch (IOException e)
         {
-            EngineLog.Warning("Services settings: " + path + " could not be read (" + e.GetType().Name + "); using defaults.");
+            // The reason names the kind of file or its size, never its content.
+            EngineLog.Warning("Services settings: " + path + " could not be read (" + e.Message + "); using defaults.");
         }
         catch (UnauthorizedAccessException)
         {

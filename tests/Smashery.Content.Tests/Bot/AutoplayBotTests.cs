@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Content.Bot;
 using Smashery.Content.Levels;
 
@@ -17,6 +18,17 @@ public sealed class AutoplayBotTests
 
         Assert.True(result.Won, $"level {level} lost after {result.Seconds} s at score {result.Score}");
         Assert.InRange(result.Seconds, 1f, 180f);
+    }
+
+    // The first vehicle costs what the garage's first page asks; five won levels, without any video, pay for it.
+    [Fact]
+    public void Bot_FirstFiveLevels_PicksUpEnoughCoinsForTheFirstVehicle()
+    {
+        var results = Enumerable.Range(1, 5).Select(n => BotLevelRun.Play(Shipped, n, seed: 1, maxSeconds: 180f)).ToList();
+
+        Assert.All(results, r => Assert.True(r.Won, $"level {r.Level} lost after {r.Seconds} s"));
+        Assert.All(results, r => Assert.InRange(r.Coins, 0, Shipped.Levels[r.Level - 1].Definition.CoinTotal()));
+        Assert.True(results.Sum(r => r.Coins) >= new GameManager().SkinCost, string.Join(", ", results.Select(r => r.Coins)));
     }
 
     // A finish line wins whatever the score; the levels that have one keep it behind hazards, so the bot,

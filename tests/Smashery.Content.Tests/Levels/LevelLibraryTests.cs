@@ -63,6 +63,39 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(["Good", "Also good"], library.Levels.Select(l => l.Name));
     }
 
+    public static TheoryData<string, string, string, string> LevelsThatWouldBreakPlay => new()
+    {
+        // the text replaced in the good level, its replacement, the place reported, a part of the reason
+        { "\"position\": [0, 3]", "\"position\": [1e30, 3]", "$.hole.position[0]", "outside -250..250" },
+        { "\"position\": [0, 3]", "\"position\": [7.5, 3]", "$.hole.position", "the hole must lie on the ground" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8] }, { \"prefab\": \"deathZone\", \"position\": [2, 2], \"size\": [1e30, 2] }", "$.objects[1].size[0]", "outside 0..100" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"scale\": [1e30, 1, 1] }", "$.objects[0].scale[0]", "outside 0.05..20" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"scale\": [10, 10, 10], \"children\": [ { \"position\": [0, 0], \"scale\": [10, 10, 10], \"prefab\": \"rock\" } ] }", "$.objects[0].children[0].scale", "scaled 100 to 100" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"scale\": [20, 20, 20], \"children\": [ { \"position\": [0, 0, 40], \"prefab\": \"rock\" } ] }", "$.objects[0].children[0].position", "lies 809 units" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"BoxCollider\": { \"Size\": [1e30, 1, 1] } } }", "$.objects[0].components.BoxCollider.Size[0]", "outside -1000..1000" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"FocusPauseOverlay\": {} } }", "$.objects[0].components.FocusPauseOverlay", "\"FocusPauseOverlay\" is not made for levels" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"AdOverlayScreen\": {} } }", "$.objects[0].components.AdOverlayScreen", "\"AdOverlayScreen\" is not made for levels" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"DisplayChoiceRow\": {} } }", "$.objects[0].components.DisplayChoiceRow", "\"DisplayChoiceRow\" is not made for levels" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"TemporaryTutorHelper\": {} } }", "$.objects[0].components.TemporaryTutorHelper", "\"TemporaryTutorHelper\" is not made for levels" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"GameManager\": {} } }", "$.objects[0].components.GameManager", "\"GameManager\" is not made for levels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsThatWouldBreakPlay))]
+    public void Load_PositionSizeOrComponentThatWouldBreakPlay_IsReportedAndTheLevelSkipped(string find, string replacement, string place, string reason)
+    {
+        Assert.Contains(find, GoodLevel, StringComparison.Ordinal);
+        Write("a.json", GoodLevel.Replace(find, replacement, StringComparison.Ordinal));
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+
+        var library = LevelLibrary.Load(folder);
+
+        var problem = Assert.Single(library.Problems);
+        Assert.Equal(place, problem.Place);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+        Assert.Empty(library.Levels);
+    }
+
     [Fact]
     public void Load_ManifestNamingAMissingFileAndBadJson_ReportsBothAndKeepsTheGoodLevel()
     {

@@ -50,6 +50,64 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
+    public void RollingBall_PassingTheVehicleAgainAndAgain_HitsItOnce()
+    {
+        using var play = Play(LevelNamed("Rolling Ball"));
+        var ball = play.Root.GetComponentsInChildren<BoerBallTrigger>().Single(b => !b.isWreckingBall);
+        var roller = ball.GetComponent<PathRoller>()!;
+        var smashes = 0;
+        ParticleController.Instance!.SmashPrefab = new Template("Counted smash", _ => smashes++);
+        var body = play.Manager.PlayerRoot!.GetComponent<Rigidbody>()!;
+        var trackMiddle = ((roller.Waypoints[0] + roller.Waypoints[^1]) / 2f) with { Y = 0f };
+        var flights = 0;
+        var wasFlying = false;
+
+        // The vehicle waits in the middle of the track; whenever the ball is far off it is put back there,
+        // so every pass of the ball goes through it. Three passes.
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            if (Vector2.Distance(Flat(ball.Transform.Position), Flat(trackMiddle)) > 4f)
+            {
+                body.Transform.Position = trackMiddle;
+                body.Velocity = Vector3.Zero;
+            }
+
+            play.Scene.Frame(1f / 60f);
+            var flying = body.Velocity.Y > 3f;
+            flights += flying && !wasFlying ? 1 : 0;
+            wasFlying = flying;
+        }
+
+        Assert.Equal(1, smashes);
+        Assert.Equal(1, flights);
+        Assert.True(play.Manager.GameOver);
+    }
+
+    [Fact]
+    public void TrapPit_DrivenInto_LosesTheLevelAndTheVehicleDropsOutOfSight()
+    {
+        using var play = Play(LevelNamed("Trap Garden"));
+        var trap = play.Root.GetComponentsInChildren<PlayerFallTrigger>().MinBy(t => t.Transform.Position.Length())!;
+        var vehicle = play.Scene.FindWithTag(Tags.PlayerRoot)!;
+        var toward = Vector2.Normalize(Flat(trap.Transform.Position) - Flat(vehicle.Transform.Position));
+
+        play.Scene.Input.GamepadStick = toward;
+        for (var t = 0f; t < 10f && !play.Manager.GameOver; t += 1f / 60f)
+        {
+            play.Scene.Frame(1f / 60f);
+        }
+
+        Assert.True(play.Manager.GameOver);
+        var caughtAt = Flat(vehicle.Transform.Position);
+        play.Run(2.5f);
+
+        // Below the pit's floor, within the pit's opening: it went down, not off to the side.
+        Assert.True(vehicle.Transform.Position.Y < -2.5f, $"the vehicle is at height {vehicle.Transform.Position.Y:0.00}");
+        Assert.InRange(Vector2.Distance(Flat(vehicle.Transform.Position), Flat(trap.Transform.Position)), 0f, 1f);
+        Assert.InRange(Vector2.Distance(caughtAt, Flat(trap.Transform.Position)), 0f, 2f);
+    }
+
+    [Fact]
     public void Vehicle_DrivenIntoLava_StopsCharsAndSinksOutOfSightBeforeTheLoseWindow()
     {
         using var play = Play(FirstLevelWith(root => root.GetComponentsInChildren<GameEndHelper>().Any(g => g.isFailed)));

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Levels;
 
@@ -10,10 +12,10 @@ public sealed class ShippedLevelTests
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
 
     [Fact]
-    public void ShippedLevels_LoadWithoutProblems_TwelveOrMoreEachWithAPlayableCount()
+    public void ShippedLevels_LoadWithoutProblems_TwentyFourOrMoreEachWithAPlayableCount()
     {
         Assert.Empty(Shipped.Problems);
-        Assert.True(Shipped.Levels.Count >= 12, $"{Shipped.Levels.Count} levels");
+        Assert.True(Shipped.Levels.Count >= 24, $"{Shipped.Levels.Count} levels");
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.PieceCount, LevelParser.MinPieces, LevelParser.MaxPieces));
         Assert.All(Shipped.Levels, l => Assert.InRange(l.Definition.NeededScore, l.Definition.TotalValue() / 2, l.Definition.TotalValue() * 7 / 10));
         Assert.Equal(0, LevelCheck.Run(TextWriter.Null, LevelLibrary.DefaultDirectory));
@@ -83,6 +85,43 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
+    public void ShippedLevels_EveryOneHoldsCoins_AndTheLaterHalfPaysMoreThanTheFirst()
+    {
+        var totals = Shipped.Levels.Select(l => l.Definition.CoinTotal()).ToList();
+
+        Assert.All(Shipped.Levels, l => Assert.True(l.Definition.CoinTotal() > 0, $"{l.Name} holds no coins"));
+        var half = totals.Count / 2;
+        Assert.True(totals.Skip(half).Sum() > 2 * totals.Take(half).Sum(), string.Join(", ", totals));
+    }
+
+    [Fact]
+    public void ShippedLevels_TrapPits_LeaveTheGroundOpenUnderThem()
+    {
+        var withTraps = Shipped.Levels.Where(l => l.Definition.Objects.Any(o => o.Prefab?.Kind == "fallTrap")).ToList();
+        Assert.NotEmpty(withTraps);
+        foreach (var level in withTraps)
+        {
+            using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+            PhysicsWorld.Of(scene);
+            var root = scene.Instantiate(level);
+            var ground = root.Transform.Children.Single(c => c.GameObject.Name == "Ground").GameObject.GetComponentsInChildren<BoxCollider>();
+            foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
+            {
+                var centre = trap.Transform.Position;
+                Assert.DoesNotContain(ground, slab => Covers(slab, centre));
+                Assert.Contains(ground, slab => Covers(slab, centre + new Vector3(3f, 0, 0)) || Covers(slab, centre - new Vector3(3f, 0, 0)));
+            }
+        }
+    }
+
+    private static bool Covers(BoxCollider slab, Vector3 at)
+    {
+        var half = slab.Size / 2f;
+        var c = slab.Transform.Position + slab.Center;
+        return at.X > c.X - half.X && at.X < c.X + half.X && at.Z > c.Z - half.Z && at.Z < c.Z + half.Z && c.Y + half.Y >= -0.01f && c.Y + half.Y <= 0.01f;
+    }
+
+    [Fact]
     public void StartingAt_TurnsTheListSoTheSavedNumberPlaysTheWantedLevel()
     {
         var levels = Enumerable.Range(1, 5).Select(i => new Template("L" + i, _ => { })).ToList();
@@ -92,6 +131,29 @@ public sealed class ShippedLevelTests
         // The manager plays index (7 - 1) mod 5 = 1 first, then on in order.
         Assert.Equal(["L3", "L4", "L5", "L1", "L2"], turned.Select(t => t.Name));
         Assert.Equal("L4", turned[1].Name);
+    }
+
+    [Fact]
+    public void Build_StartLevelGiven_HudShowsThatLevelWhileTheSavedCountGoesOnFromItsOwn()
+    {
+        using var store = new StoreFixture(prefix: "smashery-startlevel-");
+        store.Store.SetInt(SaveKeys.CURRENT_LEVEL, 7);
+        using var scene = store.NewScene();
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = 4 });
+        scene.Frame(1f / 60f);
+        var hud = scene.FindFirst<ScoreController>()!;
+
+        Assert.Equal("LEVEL 4", hud.CurLevel.Text);
+        Assert.Equal("5", hud.NextLevel.Text);
+        Assert.Equal(Shipped.Levels[3].Name, parts.Manager.CurrentLevelGO!.Name);
+
+        parts.Manager.LevelCompleted(false, false);
+        parts.Manager.NextLevel(false, false);
+        scene.Frame(1f / 60f);
+
+        Assert.Equal("LEVEL 5", hud.CurLevel.Text);
+        Assert.Equal(Shipped.Levels[4].Name, parts.Manager.CurrentLevelGO!.Name);
+        Assert.Equal(8, store.Store.GetInt(SaveKeys.CURRENT_LEVEL, 0));
     }
 
     private sealed class BigCoin;

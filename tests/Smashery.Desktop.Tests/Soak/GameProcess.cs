@@ -11,9 +11,10 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> adds or
-    /// replaces variables (the XDG folders). Fails the test when it has not stopped within
-    /// <paramref name="limit"/>.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
+    /// replaces variables (the XDG folders) and <paramref name="unset"/> removes some. Fails the test when
+    /// it has not stopped within <paramref name="limit"/>.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit,
+        IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +31,11 @@ internal static class GameProcess
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
+        }
+
+        foreach (var name in unset ?? [])
+        {
+            start.Environment.Remove(name);
         }
 
         using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");

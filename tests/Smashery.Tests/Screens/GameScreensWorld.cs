@@ -15,10 +15,13 @@ internal sealed class GameScreensWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly StoreFixture ground = new(prefix: "smashery-game-screens-");
+    private readonly StoreFixture ground;
 
-    public GameScreensWorld(Action<IKeyValueStore>? seed = null)
+    /// <param name="seed">Writes the saved record before the scene is built.</param>
+    /// <param name="dataFolder">An existing folder to open the save in (kept afterwards); default a fresh temporary one.</param>
+    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
     {
+        ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-game-screens-");
         seed?.Invoke(Database.Store);
         SimpleSingletone<IronSourceService>.ResetForTests();
         PlatformSdk.AdMediation = Ads;

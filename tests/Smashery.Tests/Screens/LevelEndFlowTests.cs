@@ -250,6 +250,89 @@ public sealed class LevelEndFlowTests : IDisposable
         Assert.Equal(0, IronSourceService.Instance.Coins_WasRewarded.ListenerCount);
     }
 
+    [Theory]
+    [InlineData("win x3", 21, 2)]
+    [InlineData("skip", 0, 2)]
+    [InlineData("free coins", 100, 1)]
+    public void Offer_PressedTwiceBeforeItsVideoEnds_RequestsOnceAndPaysOnce(string offer, int coins, int level)
+    {
+        fx.Ads.Available = true;
+        Action press = offer switch
+        {
+            "win x3" => () => Gui.NextLevel(coinsMultiplied: true),
+            "skip" => Gui.SkipToNextLevel,
+            _ => Gui.GetFreeCoins,
+        };
+        if (offer == "win x3")
+        {
+            WinWithCoins(7);
+        }
+        else if (offer == "skip")
+        {
+            fx.EndLevel(failed: true);
+            fx.Run(1.5f);
+        }
+
+        press();
+        fx.Frame();
+        press();
+        fx.Ads.WatchToTheEnd();
+        fx.Frame();
+
+        Assert.Single(fx.Ads.Shown);
+        Assert.Equal(coins, fx.Manager.CoinsCount);
+        Assert.Equal(level, fx.Manager.CurrentLevel);
+    }
+
+    [Fact]
+    public void WinTimesThree_RewardedAfterThePlayerMovedOnPlain_CreditsTheRestAndLeavesTheLevelInPlay()
+    {
+        using var log = new MemoryLogSink();
+        using var attached = EngineLog.Attach(log);
+        fx.Ads.Available = true;
+        WinWithCoins(7);
+        Gui.NextLevel(coinsMultiplied: true);
+        fx.Ads.CloseEarly();
+        Gui.NextLevel(coinsMultiplied: false);
+        Gui.StartGame();
+        var playing = fx.Manager.CurrentLevelGO;
+
+        fx.Ads.ReportLateReward();
+        fx.Frame();
+
+        Assert.Equal(21, fx.Manager.CoinsCount);
+        Assert.Equal(21, fx.Database.Store.GetInt(SaveKeys.COINS_COUNT));
+        Assert.Same(playing, fx.Manager.CurrentLevelGO);
+        Assert.Equal(2, fx.Manager.CurrentLevel);
+        Assert.False(fx.Manager.GameOver);
+        Assert.Contains(log.Lines, l => l.Message.Contains("add_coins reported after its level was left; 14 coins credited", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Skip_RewardedAfterThePlayerRetried_IsDroppedAndTheRetriedLevelPlaysOn()
+    {
+        using var log = new MemoryLogSink();
+        using var attached = EngineLog.Attach(log);
+        fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5));
+        fx.Ads.Available = true;
+        fx.EndLevel(failed: true);
+        fx.Run(1.5f);
+        Gui.SkipToNextLevel();
+        fx.Ads.CloseEarly();
+        Gui.RestartGame();
+        Gui.StartGame();
+        var playing = fx.Manager.CurrentLevelGO;
+
+        fx.Ads.ReportLateReward();
+        fx.Frame();
+
+        Assert.Equal(5, fx.Manager.CurrentLevel);
+        Assert.Equal(5, fx.Database.Store.GetInt(SaveKeys.CURRENT_LEVEL));
+        Assert.Same(playing, fx.Manager.CurrentLevelGO);
+        Assert.False(fx.Manager.GameOver);
+        Assert.Contains(log.Lines, l => l.Message.Contains("skip reported after its level was left; skip dropped", StringComparison.Ordinal));
+    }
+
     private void WinWithCoins(int coins)
     {
         fx.Manager.CoinsForSmallCoin = coins;

@@ -44,6 +44,12 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
         Assert.Equal([Ten.AddMinutes(90), Ten.AddDays(1).AddMinutes(30)], pending.Select(p => p.DeliveryTime));
         Assert.Empty(pending.Select(p => p.Id).Intersect(before));
         Assert.Equal([pending[0].Id, pending[1].Id], [Store.GetInt("pushId1"), Store.GetInt("pushId2")]);
+
+        // The channel is registered once per run, so coming back warns of nothing.
+        Fx.Scene.SetApplicationPaused(true);
+        Fx.Scene.SetApplicationPaused(false);
+        Assert.DoesNotContain(Fx.Log.Lines, l => l.Message.Contains(SqliteLocalNotifications.AlreadyInitializedWarning, StringComparison.Ordinal));
+        Assert.Single(Manager.Channels);
     }
 
     [Fact]

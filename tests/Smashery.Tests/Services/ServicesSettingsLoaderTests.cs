@@ -103,6 +103,65 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("reminderMinutes", StringComparison.Ordinal)));
     }
 
+    /// <summary>The desktop's own analytics SDK on a real database, with every combination of the log
+    /// switches: no key reaches the log (and so the terminal).</summary>
+    [Theory]
+    [InlineData("1", "1")]
+    [InlineData("1", "0")]
+    [InlineData("0", "1")]
+    public void Start_RealAnalyticsSdkWithAnySwitches_NoKeyReachesTheLog(string debugLog, string kitLogs)
+    {
+        WriteSettings();
+        var settings = ServicesSettingsLoader.Load(Environment(
+            ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", EnvAppKey), ("SMASHERY_DEVTODEV_DEBUG_LOG", debugLog), ("SMASHERY_LOGS_ENABLED", kitLogs)));
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        var analytics = new LocalAnalyticsSdk(connection);
+        PlatformSdk.Analytics = analytics;
+
+        fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
+        fx.Run(1f);
+        analytics.CustomEvent("LevelCompleted", new AnalyticsParams().Add("level", 2));
+
+        Assert.True(analytics.IsInitialized);
+        Assert.Equal(debugLog == "1", fx.Log.Lines.Any(l => l.Message.StartsWith("LocalAnalyticsSdk: custom LevelCompleted", StringComparison.Ordinal)));
+        foreach (var secret in new[] { EnvAppKey, FileSecret, FileDevKey, FileAdsKey })
+        {
+            Assert.DoesNotContain(fx.Log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task Load_PipeAtTheSettingsPath_DefaultsWithoutWaiting()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var path = Path.Combine(configHome, "smashery", "services.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Fifo.Make(path);
+
+        var settings = await Task.Run(() => ServicesSettingsLoader.Load(Environment())).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(settings.DevToDevEnabled);
+        Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("it is not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Load_OversizedFile_DefaultsWithAWarning()
+    {
+        WriteSettings();
+        var path = Path.Combine(configHome, "smashery", "services.json");
+        File.AppendAllText(path, new string(' ', ServicesSettingsLoader.MAX_FILE_BYTES));
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.False(settings.DevToDevEnabled);
+        Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("it is larger than", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ExampleFile_HasEveryKeyAndNoValue()
     {

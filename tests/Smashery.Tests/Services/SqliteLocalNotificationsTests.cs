@@ -95,6 +95,58 @@ public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
         Assert.Empty(nextRun.Pending());
     }
 
+    /// <summary>Tables as a damaged or older save may hold them; each must still let the game start
+    /// and schedule, with an error line.</summary>
+    public static TheoryData<string, string, string> StoredTables => new()
+    {
+        {
+            "numbering at the 32-bit top",
+            "INSERT INTO notifications (id, title, body, deliver_at, reschedule, channel) VALUES (2147483647, 't', 'b', 1, 0, 'game_reminder')",
+            "notification identifiers reached 2147483647"
+        },
+        {
+            "an older table without today's columns",
+            "DROP TABLE notifications; CREATE TABLE notifications (id INTEGER PRIMARY KEY AUTOINCREMENT, title TEXT, deliver_at INTEGER)",
+            "the notifications table lacks the columns body, badge, reschedule, channel, small_icon, large_icon"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTables))]
+    public void Open_OddStoredTable_StartsAndSchedulesWithAnErrorLine(string table, string sql, string error)
+    {
+        using (var cmd = Database.Connection.CreateCommand())
+        {
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+
+        var nextRun = OpenManager();
+        nextRun.Initialize([Channel]);
+        var id = Send(nextRun, Fx.Clock.Now.AddMinutes(5));
+
+        Assert.True(id is > 0, table + ": nothing was scheduled");
+        Assert.Equal([id!.Value], nextRun.Pending().Select(p => p.Id));
+        Assert.Contains(Fx.Log.Messages(LogLevel.Error), line => line.Contains(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SendAndCancel_WhileAnotherProgramHoldsTheWriteLock_GiveUpWithoutThrowing()
+    {
+        Manager.Initialize([Channel]);
+        var kept = Send(Manager, Fx.Clock.Now.AddMinutes(5))!.Value;
+        using var other = new WriteLockHolder(DatabasePath);
+
+        Assert.Null(Send(Manager, Fx.Clock.Now.AddMinutes(6)));
+        Manager.CancelNotification(kept);
+        Fx.Clock.Advance(TimeSpan.FromMinutes(10));
+        Fx.Scene.Frame(0.1f);
+
+        // Nothing was lost: the due notification waits for the lock to go.
+        Assert.Equal([kept], Manager.Pending().Select(p => p.Id));
+        Assert.Contains(Fx.Log.Messages(LogLevel.Warning), line => line.StartsWith("NotificationsManager: notification not scheduled", StringComparison.Ordinal));
+    }
+
     private static int? Send(SqliteLocalNotifications manager, DateTime at, string title = "t", string body = "b") =>
         manager.SendNotification(title, body, at, null, false, Channel.Id, null, null);
 }

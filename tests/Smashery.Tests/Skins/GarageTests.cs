@@ -12,6 +12,9 @@ public sealed class GarageTests
     public void UnlockRandomSkin_FourCandidates_EightBlinksThenTripleBlinkUnlocksOneOfThem()
     {
         using var world = new GarageWorld(skins: "10-1-1-0-0,11-1-1-0-0,12-1-1-0-0,13-1-1-0-0,14-1-1-0-0", coins: 1000);
+
+        // The garage is open, as it is when its buy button is pressed: its preview is up.
+        world.Skins.PreparePreview(world.Manager.CurrentSkin);
         var start = world.Scene.Time.Time;
 
         world.Garage.UnlockRandomSkin();

@@ -69,17 +69,40 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         Assert.Equal(["1"], Query("SELECT before_init FROM events"));
     }
 
-    [Fact]
-    public void CustomEvent_DatabaseClosed_DroppedWithErrorLineNotThrown()
+    [Theory]
+    [InlineData("the database is closed")]
+    [InlineData("another program holds the write lock")]
+    public void Reports_WhileTheDatabaseRefusesWrites_KeptInOrderAndStoredOnceItTakesThem(string trouble)
     {
         using var log = new MemoryLogSink();
         var sdk = new LocalAnalyticsSdk(connection, time);
-        connection.Close();
+        sdk.Initialize("app-key", "secret");
+        var other = trouble == "the database is closed" ? null : new WriteLockHolder(folder.File("smashery.db"));
+        if (other is null)
+        {
+            connection.Close();
+        }
 
         sdk.CustomEvent("LevelCompleted", new AnalyticsParams().Add("level", 1));
+        sdk.CustomEvent("LevelFailed", new AnalyticsParams().Add("level", 2));
 
-        Assert.StartsWith("LocalAnalyticsSdk: report not stored: custom LevelCompleted", Assert.Single(log.Messages(LogLevel.Error)));
-        connection.Open();
+        Assert.Equal(2, sdk.HeldReports);
+        Assert.StartsWith("LocalAnalyticsSdk: reports are kept in memory", Assert.Single(log.Messages(LogLevel.Error)));
+        other?.Dispose();
+        if (connection.State != System.Data.ConnectionState.Open)
+        {
+            connection.Open();
+        }
+
+        using var scene = new Scene();
+        sdk.Pump(scene);
+        Assert.Equal(2, sdk.HeldReports);
+        time.Now += LocalAnalyticsSdk.RetryInterval;
+        sdk.Pump(scene);
+
+        Assert.Equal(0, sdk.HeldReports);
+        Assert.Equal(["LevelCompleted|{\"level\":1}", "LevelFailed|{\"level\":2}"], Query("SELECT name, params FROM events ORDER BY id"));
+        Assert.Contains(log.Messages(LogLevel.Info), l => l.StartsWith("LocalAnalyticsSdk: the event log takes writes again; 2 held reports", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -137,20 +137,109 @@ public class SavedRecordTests
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>Old saves hold the US form; a day of 12 or less must not be read day-first under
+    /// a locale that writes the day first.</summary>
     [Theory]
-    [InlineData("en-US", "12/18/2026 8:17:50 AM")]
-    [InlineData("de-DE", "12/18/2026 8:17:50 AM")]
-    [InlineData("de-DE", "18.12.2026 08:17:50")]
-    public void LastReward_OldLocaleForm_ReadBack(string culture, string stored)
+    [InlineData("en-US", "12/18/2026 8:17:50 AM", 12, 18)]
+    [InlineData("de-DE", "12/18/2026 8:17:50 AM", 12, 18)]
+    [InlineData("de-DE", "18.12.2026 08:17:50", 12, 18)]
+    [InlineData("en-GB", "3/4/2026 8:17:50 AM", 3, 4)]
+    [InlineData("fr-FR", "03/04/2026 8:17:50 AM", 3, 4)]
+    [InlineData("en-GB", "11/12/2026 8:17:50 PM", 11, 12)]
+    public void LastReward_OldLocaleForm_ReadBack(string culture, string stored, int month, int day)
     {
         using var game = new GameFixture(store => store.SetString(SaveKeys.LAST_DAILY_REWARD, stored));
         game.Log.Clear();
 
         CultureScope.Run(culture, game.Restart);
 
-        Assert.Equal(new DateTime(2026, 12, 18, 8, 17, 50), game.Manager.LastDailyReward);
+        var hour = stored.EndsWith("PM", StringComparison.Ordinal) ? 20 : 8;
+        Assert.Equal(new DateTime(2026, month, day, hour, 17, 50), game.Manager.LastDailyReward);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void Skins_HugeDamagedValue_OneErrorLinePerKindOfDamageWithACount()
+    {
+        // About 2.2 MB: 200,000 unreadable pieces and 3 repeats of a good entry.
+        var stored = "10-1-1-0-0,23-1-1-0-0," + string.Join(",", Enumerable.Repeat("x-y", 200_000)) + ",23-2-1-1-0,23-3-1-1-1,10-1-1-1-1";
+
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, stored));
+
+        Assert.Equal([10, 23], game.Manager.SkinsStates.Keys);
+        Assert.Equal(
+            ["Dublicated skin index found: 23 (and 2 more)", "Unreadable skin entry skipped: \"x-y\" (and 199,999 more)"],
+            game.Errors);
+    }
+
+    [Fact]
+    public void Skins_LongUnreadablePiece_QuotedShort()
+    {
+        using var game = new GameFixture(store => store.SetString(SaveKeys.SKINS_STATE, "10-1-1-0-0," + new string('z', 100_000)));
+
+        var error = Assert.Single(game.Errors);
+        Assert.Equal("Unreadable skin entry skipped: \"" + new string('z', LogQuote.MaxChars) + "...\"", error);
+    }
+
+    /// <summary>Numbers a damaged or hand-edited record may hold that play never writes.</summary>
+    [Theory]
+    [InlineData(SaveKeys.CURRENT_LEVEL, 0, 1)]
+    [InlineData(SaveKeys.CURRENT_LEVEL, -2147483627, 1)]
+    [InlineData(SaveKeys.COINS_COUNT, -2147483627, 0)]
+    [InlineData(SaveKeys.CURRENT_DAY, 0, 1)]
+    [InlineData(SaveKeys.CURRENT_DAY, -6, 1)]
+    public void Numbers_OutOfRange_ReadAsTheNearestValidWithAnErrorLine(string key, int stored, int read)
+    {
+        using var game = new GameFixture(store => store.SetInt(key, stored), configure: m => m.DailyRewards = Week());
+
+        var value = key switch
+        {
+            SaveKeys.CURRENT_LEVEL => game.Manager.CurrentLevel,
+            SaveKeys.COINS_COUNT => game.Manager.CoinsCount,
+            _ => game.Manager.CurrentDay,
+        };
+        Assert.Equal(read, value);
+        Assert.False(game.Manager.GameOver);
+        Assert.Equal($"Saved value \"{key}\" = {stored} is out of range; read as {read}.", Assert.Single(game.Errors));
+    }
+
+    /// <summary>The counters stop at the top of the 32-bit range; a full wallet never becomes a debt.</summary>
+    [Theory]
+    [InlineData("big coin pickup", SaveKeys.COINS_COUNT)]
+    [InlineData("free coins", SaveKeys.COINS_COUNT)]
+    [InlineData("multiplied daily reward", SaveKeys.COINS_COUNT)]
+    [InlineData("won level", SaveKeys.CURRENT_LEVEL)]
+    [InlineData("daily claim count", SaveKeys.CURRENT_DAY)]
+    public void Counters_AtTheTop_StayThereInsteadOfWrapping(string change, string key)
+    {
+        using var game = new GameFixture(store => store.SetInt(key, int.MaxValue - 1), configure: m => m.DailyRewards = Week());
+
+        switch (change)
+        {
+            case "big coin pickup":
+                game.Manager.IncreaseCoins(BigCoin: true);
+                break;
+            case "free coins":
+                game.Manager.GetFreeCoins();
+                break;
+            case "multiplied daily reward" or "daily claim count":
+                game.Manager.GetDailyReward(multiplied: true);
+                game.Clock.Advance(TimeSpan.FromDays(1));
+                game.Manager.GetDailyReward(multiplied: true);
+                break;
+            default:
+                game.WinAndMoveOn();
+                game.WinAndMoveOn();
+                break;
+        }
+
+        Assert.Equal(int.MaxValue, game.Store.GetInt(key));
+        game.Restart();
+        Assert.Empty(game.Errors);
+    }
+
+    private static List<DailyRewardEntity> Week() =>
+        [.. Enumerable.Range(1, 7).Select(i => new DailyRewardEntity { Value = 100 * i })];
 
     [Fact]
     public void LastReward_Unreadable_NoClaimRecordedWithErrorLine()

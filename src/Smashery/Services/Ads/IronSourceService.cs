@@ -77,6 +77,16 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     /// placement's notification hears NotAvailable before this returns.</summary>
     public void ShowRewardedVideo(RewardedAdsPlacementName placementName)
     {
+        if (_showing is { } showing && showing.Placement == placementName)
+        {
+            // Pressed again before the video has ended: that request is still out, and the listeners
+            // attached since would hear its one reward a second time.
+            var callback = CallbackFor(placementName);
+            callback?.Remove([.. callback.Snapshot().Except(showing.Listeners)]);
+            LoamLogger.Info("IronSourceService.ShowRewardedVideo: already showing");
+            return;
+        }
+
         DropUnrewardedListeners(placementName);
         if (UseEditorSubstitutes)
         {

@@ -6,7 +6,8 @@ namespace Brassmoor.LoamSDK.Notifications;
 /// Keeps the reminder notifications scheduled ahead of the player: at start and whenever the game returns
 /// to the foreground it cancels the reminders it scheduled before (their identifiers are kept in the store
 /// under <see cref="NOTIFICATION_IDS"/>) and schedules one per <see cref="DeliveryInMinutes"/> entry, that
-/// many minutes from now (<see cref="Scene.Clock"/>, local time). Logs nothing.
+/// many minutes from now (<see cref="Scene.Clock"/>, local time). The reminder channel is registered with
+/// the manager the first time only. Logs nothing.
 /// </summary>
 /// <remarks>Uses <see cref="PlatformSdk.Notifications"/> and the scene's <see cref="IKeyValueStore"/>.</remarks>
 public sealed class RemindNotificationSender : Component
@@ -48,6 +49,8 @@ public sealed class RemindNotificationSender : Component
     /// <summary>Large icon name; empty for none.</summary>
     public string LargeIcon { get; set; } = "";
 
+    private ILocalNotifications? channelsRegisteredWith;
+
     protected override void Start() => SheduleReminder();
 
     protected override void OnApplicationPause(bool pauseStatus)
@@ -66,7 +69,15 @@ public sealed class RemindNotificationSender : Component
         }
 
         var store = Scene.Services.Get<IKeyValueStore>();
-        manager.Initialize(Channels);
+
+        // The manager warns on a second registration, so the channel is registered once per run, not at
+        // every return to the foreground.
+        if (!ReferenceEquals(channelsRegisteredWith, manager))
+        {
+            manager.Initialize(Channels);
+            channelsRegisteredWith = manager;
+        }
+
         foreach (var key in NOTIFICATION_IDS)
         {
             if (store.HasKey(key))

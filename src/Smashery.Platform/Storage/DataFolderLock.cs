@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text;
+
+namespace Smashery.Platform;
+
+/// <summary>
+/// One running copy of the game owns a data folder: it holds an exclusive advisory lock on
+/// "smashery.lock" there for the whole run. A second copy on the same folder cannot take it and is told
+/// which process has it, so two copies never write over each other's progress. The lock goes with the
+/// process, also when it is killed.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "smashery.lock";
+
+    // The error of a lock held elsewhere: ERROR_SHARING_VIOLATION on Windows; on Unix the runtime
+    // reports flock's EWOULDBLOCK as it is (11 on Linux, 35 on macOS).
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
+
+    private readonly FileStream? stream;
+
+    private DataFolderLock(FileStream? stream, string path)
+    {
+        this.stream = stream;
+        Path = path;
+    }
+
+    /// <summary>Full path of the lock file.</summary>
+    public string Path { get; }
+
+    /// <summary>Takes the lock of <paramref name="dataDirectory"/> (created when missing), or throws
+    /// <see cref="DataFolderInUseException"/> when another copy holds it. A folder where the lock file
+    /// cannot be made at all is used without a lock, with a warning.</summary>
+    public static DataFolderLock Acquire(string dataDirectory)
+    {
+        DataPaths.CreatePrivateDirectory(dataDirectory);
+        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDirectory, FileName));
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.ReadWrite,
+
+            // FileShare.None takes an exclusive flock on Unix and a share lock on Windows.
+            Share = FileShare.None,
+        };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = GameDatabase.PrivateFileMode;
+        }
+
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, options);
+        }
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
+        {
+            throw new DataFolderInUseException(dataDirectory, Owner(path), e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder nobody may write to needs no owner: no copy can save there (the save falls back
+            // to memory and says so).
+            EngineLog.Warning("The data folder " + dataDirectory + " cannot be locked (" + e.Message + "); it is used without an owner.");
+            return new DataFolderLock(null, path);
+        }
+
+        // The owner's process id, for the message the next copy gives.
+        var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        stream.SetLength(0);
+        stream.Write(pid);
+        stream.Flush();
+        return new DataFolderLock(stream, path);
+    }
+
+    public void Dispose() => stream?.Dispose();
+
+    private static string? Owner(string path)
+    {
+        try
+        {
+            // Read without a lock of its own: the owner holds the exclusive one.
+            var text = Encoding.ASCII.GetString(RegularFile.ReadAll(path, 64)).Trim();
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>Another running copy of the game owns the data folder.</summary>
+public sealed class DataFolderInUseException : IOException
+{
+    public DataFolderInUseException(string dataDirectory, string? ownerProcess, Exception inner)
+        : base("another copy of the game" + (ownerProcess is null ? "" : " (process " + ownerProcess + ")") +
+               " is using the data folder " + System.IO.Path.GetFullPath(dataDirectory) +
+               "; close it first, or give this one another folder with --data-dir", inner)
+    {
+    }
+}

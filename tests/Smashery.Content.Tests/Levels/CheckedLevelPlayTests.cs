@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using CsCheck;
+using Smashery.Content.Bot;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Content.Tests.Levels;
+
+/// <summary>
+/// A level file that the level check passes is one the game can play: edits of the shipped levels
+/// (extreme or multiplied numbers, components of any kind, missing fields, other prefabs) are either reported by the
+/// check or survive half a minute of bot play. The suite runs a small, fixed sample; set
+/// SMASHERY_LEVEL_FUZZ_COUNT to run a large one by hand (SMASHERY_LEVEL_FUZZ_SEED picks another seed).
+/// A failure is shrunk to the fewest, plainest edits that still break the game.
+/// </summary>
+public sealed class CheckedLevelPlayTests
+{
+    private const string CountVariable = "SMASHERY_LEVEL_FUZZ_COUNT";
+    private const string SeedVariable = "SMASHERY_LEVEL_FUZZ_SEED";
+    private const int SuiteCount = 24;
+    private const float PlaySeconds = 30f;
+
+    private static readonly (string File, string Json)[] Shipped = ReadShipped();
+
+    private static readonly Gen<LevelMutation> Mutation = Gen.Select(
+        Gen.Int[0, 4], Gen.Int[0, 4000], Gen.Int[0, 4000], (kind, target, choice) => new LevelMutation((MutationKind)kind, target, choice));
+
+    [Fact]
+    public void EditedShippedLevel_PassingTheCheck_PlaysHalfAMinuteWithoutAnException()
+    {
+        var count = int.TryParse(Environment.GetEnvironmentVariable(CountVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : SuiteCount;
+        var seed = Environment.GetEnvironmentVariable(SeedVariable) is { Length: > 0 } s ? ulong.Parse(s, CultureInfo.InvariantCulture) : 20261224UL;
+        var played = 0;
+        var rejected = 0;
+
+        Gen.Select(Gen.Int[0, Shipped.Length - 1], Mutation.Array[1, 3]).Sample(
+            (level, mutations) =>
+            {
+                if (PlayIfAccepted(level, mutations))
+                {
+                    Interlocked.Increment(ref played);
+                }
+                else
+                {
+                    Interlocked.Increment(ref rejected);
+                }
+            },
+            seed: new PCG(1, seed).ToString(),
+            iter: count,
+            threads: 1,
+            print: t => Describe(t.Item1, t.Item2));
+
+        // The edits must reach play as well as the check, or the property says nothing about play.
+        Assert.True(played > 0, $"no edited level passed the check ({rejected} rejected)");
+        Console.WriteLine($"level edits: {played} played, {rejected} rejected by the check");
+    }
+
+    /// <summary>Applies the edits; false when the check reports a problem, true when the level played
+    /// its half minute. Any exception from play is the failure the property looks for.</summary>
+    private static bool PlayIfAccepted(int level, LevelMutation[] mutations)
+    {
+        var (file, text) = Mutated(level, mutations);
+        var reader = new LevelDataReader(file);
+        var definition = LevelParser.Parse(file, text, reader);
+        if (definition is null || reader.Problems.Count > 0)
+        {
+            return false;
+        }
+
+        var library = new LevelLibrary([new LevelTemplate(definition)], []);
+        using var log = new MemoryLogSink();
+        using (EngineLog.Attach(log))
+        {
+            BotLevelRun.Play(library, 1, seed: 1, maxSeconds: PlaySeconds);
+        }
+
+        return true;
+    }
+
+    private static (string File, string Json) Mutated(int level, LevelMutation[] mutations)
+    {
+        var (file, json) = Shipped[level];
+        var root = JsonNode.Parse(json)!;
+        foreach (var m in mutations)
+        {
+            m.Apply(root);
+        }
+
+        return (file, root.ToJsonString());
+    }
+
+    private static string Describe(int level, LevelMutation[] mutations)
+    {
+        var (file, json) = Shipped[level];
+        var root = JsonNode.Parse(json)!;
+        return file + ": " + string.Join("; ", mutations.Select(m => m.Apply(root)));
+    }
+
+    private static (string, string)[] ReadShipped()
+    {
+        var directory = LevelLibrary.DefaultDirectory;
+        var manifest = JsonNode.Parse(File.ReadAllText(Path.Combine(directory, LevelLibrary.MANIFEST)))!;
+        return [.. manifest["levels"]!.AsArray().Select(f => (f!.GetValue<string>(), File.ReadAllText(Path.Combine(directory, f!.GetValue<string>()))))];
+    }
+}

@@ -1,0 +1,68 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Bot;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+using Smashery.TestSupport;
+
+namespace Smashery.Content.Tests.Screens;
+
+/// <summary>On the very first start the welcome card is up over the main screen; however play begins, the
+/// card and the main screen go and stay gone.</summary>
+public sealed class PlayStartTests : IDisposable
+{
+    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+
+    private readonly StoreFixture store = new(prefix: "smashery-playstart-");
+    private readonly Scene scene;
+
+    public PlayStartTests()
+    {
+        scene = store.NewScene();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        store.Dispose();
+    }
+
+    [Theory]
+    [InlineData("let's go")]
+    [InlineData("driving key")]
+    [InlineData("autoplay")]
+    public void FirstStart_PlayBegunByAnyPath_ClosesTheWelcomeCardAndTheMainScreen(string path)
+    {
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped });
+        if (path == "autoplay")
+        {
+            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+        }
+
+        Frames(30);
+        var gui = parts.Manager.Gui!;
+        if (path == "let's go")
+        {
+            gui.CloseTemporaryMainScreen(startPlay: true);
+        }
+        else if (path == "driving key")
+        {
+            scene.Input.SetKey(Key.W, true);
+        }
+
+        Frames(90);
+
+        Assert.False(gui.TempMainScreenObj.ActiveSelf, "the welcome card is still up");
+        Assert.Equal(WindowClips.HideWindow, gui.MainScreenAnimator.CurrentStateName);
+        Assert.False(gui.GameStartHelper.ActiveSelf, "the start area is still on");
+        Assert.False(parts.Manager.GameOver);
+        Assert.True(store.Store.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            scene.Frame(1f / 60f);
+        }
+    }
+}
