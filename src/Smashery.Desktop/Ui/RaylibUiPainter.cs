@@ -33,6 +33,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly string textureFolder;
     private readonly RaylibIconPainter icons = new();
+    private readonly ModelPictures models = new();
     private readonly Rectangle[] clipStack = new Rectangle[16];
     private int clipDepth;
 
@@ -71,6 +72,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             return;
         }
 
+        models.RenderPending();
         var canvases = input.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -112,6 +114,9 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
                 case UiDrawKind.Texture when c.Texture is not null:
                     DrawTexture(c.Texture, r, c.Color);
                     break;
+                case UiDrawKind.Model when c.Model is not null:
+                    models.Draw(c.Model, r, ToRaylib(c.Color));
+                    break;
                 case UiDrawKind.PushClip:
                     PushClip(r);
                     break;
@@ -143,6 +148,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        models.Dispose();
         foreach (var texture in textures.Values)
         {
             if (texture is { } t)
