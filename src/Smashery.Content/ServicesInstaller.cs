@@ -11,8 +11,6 @@ public static class ServicesInstaller
 {
     public static void Install(Scene scene, ServicesSettings settings)
     {
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = scene;
-        DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = scene;
         scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
         scene.CreateObject("Reminders").AddComponent<RemindNotificationSender>(r =>

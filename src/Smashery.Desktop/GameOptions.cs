@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>4× multisampling asked for (true) or refused (false); null lets the window decide.</summary>
     public bool? Msaa { get; init; }
 
+    /// <summary>A window runs frames as fast as they go (no cap, no vsync), for measuring.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
     /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
     public bool FocusPause { get; init; } = true;

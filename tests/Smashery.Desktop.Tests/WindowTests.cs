@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Smashery.Desktop.Tests;
 
 /// <summary>Runs the built game in a real window on the current display and looks at its picture.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneDisplay.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly TempFolder temp = new("smashery-window-");

@@ -41,7 +41,7 @@ public sealed class AdOverlayScreen : Component
 
     public UiText ToastBody { get; set; } = null!;
 
-    private static LocalAdMediation? Network => PlatformSdk.AdMediation as LocalAdMediation;
+    private static LocalAdMediation? NetworkOf(Scene scene) => scene.Services.TryGet<IAdMediationSdk>() as LocalAdMediation;
 
     /// <summary>Builds the advertisement canvas at <paramref name="sortOrder"/>.</summary>
     public static AdOverlayScreen Install(Scene scene, int sortOrder)
@@ -62,7 +62,7 @@ public sealed class AdOverlayScreen : Component
 
         // The cross sits where the network's close area is, top right.
         var close = ScreenKit.IconButton(scene, "Close", panel.Transform, new Vector2(1f, 0f), new Vector2(-100, 100), 120, new Color(0.25f, 0.25f, 0.3f), UiIcon.Close,
-            () => Network?.Overlay.Close());
+            () => NetworkOf(scene)?.Overlay.Close());
         close.PressedScale = 0.9f;
 
         var banner = ScreenKit.Element(scene, "Banner", t, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 150), new Vector2(0.5f, 1f));
@@ -98,7 +98,7 @@ public sealed class AdOverlayScreen : Component
     private void Refresh()
     {
         ListenForToasts();
-        var network = Network;
+        var network = NetworkOf(Scene);
         var overlay = network?.Overlay;
         var visible = overlay is { Visible: true };
         Panel.SetActive(visible);
@@ -132,7 +132,7 @@ public sealed class AdOverlayScreen : Component
 
     private void ListenForToasts()
     {
-        if (PlatformSdk.Notifications is SqliteLocalNotifications notifications && !ReferenceEquals(notifications, listenedNotifications))
+        if (Scene.Services.TryGet<ILocalNotifications>() is SqliteLocalNotifications notifications && !ReferenceEquals(notifications, listenedNotifications))
         {
             listenedNotifications = notifications;
             notifications.ToastRequested.AddListener(toasts.Enqueue);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Smashery.Content.Screens;

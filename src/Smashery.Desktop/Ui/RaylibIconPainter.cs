@@ -15,6 +15,9 @@ internal sealed class RaylibIconPainter
     private Vector2 centre;
     private float unit;
 
+    /// <summary>Shapes handed to raylib since this was last set to 0.</summary>
+    public int DrawCalls { get; set; }
+
     public void Draw(UiIcon icon, Rectangle r, RColor c, RColor a)
     {
         var side = Math.Min(r.Width, r.Height);
@@ -42,6 +45,7 @@ internal sealed class RaylibIconPainter
                     var angle = i * MathF.PI / 4f;
                     var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                     Raylib.DrawLineEx(P(50, 50) + (dir * 20 * unit), P(50, 50) + (dir * 46 * unit), 17 * unit, c);
+                    DrawCalls++;
                 }
 
                 Circle(50, 50, 36, c);
@@ -214,26 +218,42 @@ internal sealed class RaylibIconPainter
 
     private Vector2 P(float x, float y) => centre + (new Vector2(x - 50, y - 50) * unit);
 
-    private void Circle(float x, float y, float radius, RColor color) => Raylib.DrawCircleV(P(x, y), radius * unit, color);
+    private void Circle(float x, float y, float radius, RColor color)
+    {
+        Raylib.DrawCircleV(P(x, y), radius * unit, color);
+        DrawCalls++;
+    }
 
     private void Ellipse(float x, float y, float rx, float ry, RColor color)
     {
         var p = P(x, y);
         Raylib.DrawEllipse((int)p.X, (int)p.Y, rx * unit, ry * unit, color);
+        DrawCalls++;
     }
 
-    private void Ring(float x, float y, float inner, float outer, float from, float to, RColor color) =>
+    private void Ring(float x, float y, float inner, float outer, float from, float to, RColor color)
+    {
         Raylib.DrawRing(P(x, y), inner * unit, outer * unit, from, to, 36, color);
+        DrawCalls++;
+    }
 
-    private void Sector(float x, float y, float radius, float from, float to, RColor color) =>
+    private void Sector(float x, float y, float radius, float from, float to, RColor color)
+    {
         Raylib.DrawCircleSector(P(x, y), radius * unit, from, to, 24, color);
+        DrawCalls++;
+    }
 
-    private void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RColor color) => Raylib.DrawTriangle(p1, p2, p3, color);
+    private void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RColor color)
+    {
+        Raylib.DrawTriangle(p1, p2, p3, color);
+        DrawCalls++;
+    }
 
     /// <summary>A thick line with round caps.</summary>
     private void Bar(float x0, float y0, float x1, float y1, float thickness, RColor color)
     {
         Raylib.DrawLineEx(P(x0, y0), P(x1, y1), thickness * unit, color);
+        DrawCalls++;
         Circle(x0, y0, thickness / 2f, color);
         Circle(x1, y1, thickness / 2f, color);
     }
@@ -241,7 +261,7 @@ internal sealed class RaylibIconPainter
     private void Box(float x, float y, float w, float h, float radius, RColor color)
     {
         var p = P(x, y);
-        RaylibUiPainter.FillRounded(new Rectangle(p.X, p.Y, w * unit, h * unit), radius * unit, color);
+        DrawCalls += RaylibUiPainter.FillRounded(new Rectangle(p.X, p.Y, w * unit, h * unit), radius * unit, color);
     }
 
     private void Star(float x, float y, float outer, float inner, RColor color)
@@ -256,5 +276,6 @@ internal sealed class RaylibIconPainter
         }
 
         Raylib.DrawTriangleFan(points, 12, color);
+        DrawCalls++;
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class GuiController
         }
 
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
+        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
         {
             return;
         }

@@ -97,7 +97,7 @@ public sealed partial class GuiController
     /// press is never lost.</summary>
     public void RateAppOpenStore()
     {
-        var opened = PlatformSdk.UrlOpener?.Open(GOOGLE_PLAY_LINK) ?? false;
+        var opened = Scene.Services.TryGet<IUrlOpener>()?.Open(GOOGLE_PLAY_LINK) ?? false;
         ShowHideRateApp(false);
         if (!opened)
         {

@@ -5,7 +5,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// session bus .ci/run starts), with the reminder's title and text. The delay comes from the services
 /// settings file, as a player's would: one minute.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneDisplay.Name)]
 public sealed class ReminderEndToEndTests : IDisposable
 {
     private const string Title = "Smashery";

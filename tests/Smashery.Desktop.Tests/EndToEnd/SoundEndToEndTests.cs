@@ -8,7 +8,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// alone at full and half volume. The volume setting is a plain gain (percent / 100), so half volume
 /// halves the music's RMS level (−6.0 dB).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneDisplay.Name)]
 public sealed class SoundEndToEndTests : IDisposable
 {
     /// <summary>Frames each run plays: some seconds of level 1 with the bot, sounds of play included.</summary>

@@ -9,7 +9,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// (the pause overlay shows and game time holds, then play goes on), and keys tapped with plain
 /// "xdotool key" (pressed and released at once, within one frame) reach the game.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneDisplay.Name)]
 public sealed class WindowManagerEndToEndTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("smashery-wm-").FullName;
