@@ -20,7 +20,7 @@ internal static class HazardCardsScreen
         ("bomb", UiIcon.Bomb, Color.FromHex("#2B2D3A"), "Bombs blow up: keep clear!", Has<BombTrigger>),
         ("lava", UiIcon.Lava, ScreenPalette.Orange, "Lava burns: never drive in!", level => level.GetComponentsInChildren<GameEndHelper>(true).Any(g => g.isFailed)),
         ("wreckingball", UiIcon.WreckingBall, Color.FromHex("#5B6270"), "Wrecking balls swing: time your run!", Has<PendulumSwing>),
-        ("rollingball", UiIcon.RollingBall, ScreenPalette.Purple, "Rolling balls knock you out: dodge!", Has<PathRoller>),
+        ("rollingball", UiIcon.RollingBall, ScreenPalette.Purple, "Rolling balls knock you out: dodge them!", Has<PathRoller>),
         ("fallingstack", UiIcon.FallingStack, ScreenPalette.Blue, "Stacks fall when bumped: get out fast!", Has<StackTrigger>),
         ("grinder", UiIcon.Grinder, Color.FromHex("#7A8090"), "Grinders shred vehicles: stay away!", Has<DestroyerComponentTrigger>),
         (TrapPit, UiIcon.TrapPit, ScreenPalette.Red, "Trap pits swallow you: steer around!", Has<PlayerFallTrigger>),
