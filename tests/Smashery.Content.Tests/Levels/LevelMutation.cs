@@ -85,9 +85,10 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
         var target = objects[Target % objects.Count];
         var type = AnyComponent[Choice % AnyComponent.Length];
         var fields = new JsonObject();
-        var member = SettableValueMembers(type).Skip(Choice / AnyComponent.Length).FirstOrDefault();
-        if (member is not null)
+        var members = SettableValueMembers(type).ToList();
+        if (members.Count > 0)
         {
+            var member = members[(Choice / AnyComponent.Length) % members.Count];
             fields[member.Name] = ValueFor(member);
         }
 
