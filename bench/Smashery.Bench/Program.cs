@@ -17,6 +17,7 @@ IBenchmark[] benchmarks =
     new StartupBenchmark(),
     new PhysicsBenchmark(),
     new ShowcaseFrameBenchmark(),
+    new DeterministicSolveBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();

@@ -95,11 +95,27 @@ public class GameOptionsTests
     [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
     [InlineData("--no-focus-pause=1", "Unrecognized command or argument '1'.")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--replay run.rec --level 3", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]
+    [InlineData("--replay run.rec --record again.rec", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]
+    [InlineData("--replay run.rec --headless --seed 4", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]
     public void Parse_BadCommandLine_SaysWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(Split(line)));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--replay run.rec --headless", null, "run.rec", true)]
+    [InlineData("--headless --frames 5 --record out/run.rec", "out/run.rec", null, true)]
+    [InlineData("--record=run.rec --autoplay", "run.rec", null, false)]
+    public void Parse_RecordAndReplay_TakeTheirFileAndAHeadlessReplayNeedsNoLength(string line, string? record, string? replay, bool headless)
+    {
+        var o = GameOptions.Parse(line.Split(' '));
+
+        Assert.Equal(record, o.RecordPath);
+        Assert.Equal(replay, o.ReplayPath);
+        Assert.Equal(headless, o.Headless);
     }
 
     [Theory]

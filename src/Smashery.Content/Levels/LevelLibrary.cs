@@ -9,6 +9,11 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
     /// <summary>The manifest's file name; it lists the level files in play order.</summary>
     public const string MANIFEST = "levels.json";
 
+    /// <summary>The number (from 1) of the level with the most pieces: the heaviest for the physics and the bot.</summary>
+    public int LargestLevel => Levels.Count == 0
+        ? throw new InvalidOperationException("The library holds no level.")
+        : Levels.Select((l, i) => (l.Definition.PieceCount, Number: i + 1)).MaxBy(p => p.PieceCount).Number;
+
     /// <summary>The folder the game ships its levels in, next to the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "levels");
 

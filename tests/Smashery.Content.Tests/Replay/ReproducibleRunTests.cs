@@ -10,7 +10,6 @@ namespace Smashery.Content.Tests.Replay;
 /// with one seed, hashes the same after every frame, and a run that is nudged once differs from that frame on.</summary>
 public sealed class ReproducibleRunTests
 {
-    private const int BigCity = 12;
     private const int Frames = 480;
     private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
 
@@ -63,7 +62,7 @@ public sealed class ReproducibleRunTests
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(seed));
             scene.Services.Set<IKeyValueStore>(database.Store);
             scene.Services.Set(database);
-            GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = BigCity });
+            GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = Shipped.LargestLevel });
             scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
             var hashes = new List<ulong>(Frames);
             var mostAwake = 0;

@@ -28,7 +28,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: 5);
+        SeedLevel(data, level: BridgeLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -71,7 +71,14 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A saved record at <paramref name="level"/> (the bridge with its lava pools is level 5).</summary>
+    /// <summary>The number of the bridge level, whose lava pools the test drives into.</summary>
+    private static int BridgeLevel()
+    {
+        var library = Smashery.Content.Levels.LevelLibrary.Load(Smashery.Content.Levels.LevelLibrary.DefaultDirectory);
+        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Lava Bridge").i + 1;
+    }
+
+    /// <summary>A saved record at <paramref name="level"/>.</summary>
     private static void SeedLevel(string data, int level)
     {
         Directory.CreateDirectory(data);

@@ -129,18 +129,7 @@ public sealed class HeldWritesTests : IDisposable
         }
     }
 
-    /// <summary>Another connection that takes the write lock, as `sqlite3 smashery.db 'BEGIN IMMEDIATE'` does.</summary>
-    private IDisposable HoldWriteLock()
-    {
-        var other = new SqliteConnection($"Data Source={folder.File(GameDatabase.FileName)};Pooling=false");
-        other.Open();
-        Scalar(other, "BEGIN IMMEDIATE");
-        return new Undo(() =>
-        {
-            Scalar(other, "ROLLBACK");
-            other.Dispose();
-        });
-    }
+    private WriteLockHolder HoldWriteLock() => new(folder.File(GameDatabase.FileName));
 
     private long? OnDisk(string key)
     {

@@ -29,7 +29,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         world.Frame(3);
         Assert.Null(notice.Showing);
 
-        using (var other = HoldWriteLock(world.Database.Path))
+        using (new WriteLockHolder(world.Database.Path))
         {
             world.Manager.SwitchVibration();
             world.Frame();
@@ -47,7 +47,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Equal(1, OnDisk(world.Database.Path, SaveKeys.VIBRATION_SAVE));
 
         // A second episode is logged, but the player was told already.
-        using (var other = HoldWriteLock(world.Database.Path))
+        using (new WriteLockHolder(world.Database.Path))
         {
             world.Manager.SwitchVibration();
             world.Frame(2);
@@ -91,16 +91,6 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
         Assert.Equal(1, world.Manager.CurrentDay);
         Assert.Contains(log.Messages(LogLevel.Error), l => l.StartsWith("Saved value \"cday\"", StringComparison.Ordinal));
-    }
-
-    private static SqliteConnection HoldWriteLock(string path)
-    {
-        var other = new SqliteConnection($"Data Source={path};Pooling=false");
-        other.Open();
-        using var begin = other.CreateCommand();
-        begin.CommandText = "BEGIN IMMEDIATE";
-        begin.ExecuteNonQuery();
-        return other;
     }
 
     private static long? OnDisk(string path, string key)

@@ -135,13 +135,7 @@ public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
     {
         Manager.Initialize([Channel]);
         var kept = Send(Manager, Fx.Clock.Now.AddMinutes(5))!.Value;
-        using var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DatabasePath + ";Pooling=false");
-        other.Open();
-        using (var begin = other.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-        }
+        using var other = new WriteLockHolder(DatabasePath);
 
         Assert.Null(Send(Manager, Fx.Clock.Now.AddMinutes(6)));
         Manager.CancelNotification(kept);

@@ -77,17 +77,10 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         using var log = new MemoryLogSink();
         var sdk = new LocalAnalyticsSdk(connection, time);
         sdk.Initialize("app-key", "secret");
-        using var other = new SqliteConnection("Data Source=" + folder.File("smashery.db") + ";Pooling=false");
-        if (trouble == "the database is closed")
+        var other = trouble == "the database is closed" ? null : new WriteLockHolder(folder.File("smashery.db"));
+        if (other is null)
         {
             connection.Close();
-        }
-        else
-        {
-            other.Open();
-            using var begin = other.CreateCommand();
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
         }
 
         sdk.CustomEvent("LevelCompleted", new AnalyticsParams().Add("level", 1));
@@ -95,7 +88,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
 
         Assert.Equal(2, sdk.HeldReports);
         Assert.StartsWith("LocalAnalyticsSdk: reports are kept in memory", Assert.Single(log.Messages(LogLevel.Error)));
-        other.Close();
+        other?.Dispose();
         if (connection.State != System.Data.ConnectionState.Open)
         {
             connection.Open();
