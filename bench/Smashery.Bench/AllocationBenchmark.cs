@@ -13,7 +13,9 @@ namespace Smashery.Bench;
 /// </summary>
 internal sealed class AllocationBenchmark : IBenchmark
 {
-    public const int WarmupFrames = 600;
+    /// <summary>Play before the meter starts: the bot leaves the start and the first pieces come loose,
+    /// which is level loading rather than steady play (longer than the meter's own warm-up for that).</summary>
+    public const int LeadInFrames = 600;
     public const int MeasuredFrames = 3600;
 
     public string Name => "alloc";
@@ -25,26 +27,27 @@ internal sealed class AllocationBenchmark : IBenchmark
         using var game = new BenchGame(library, largest);
         // The largest level's finish line sits behind its hazards, so the bot plays it for its pieces.
         game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
-        game.Run(WarmupFrames);
+        game.Run(LeadInFrames);
         var manager = game.Parts.Manager;
         var levelNumber = manager.CurrentLevel;
 
         using var sources = Environment.GetEnvironmentVariable("SMASHERY_ALLOC_SOURCES") == "1" ? new AllocationSampler() : null;
         Measure.Settle();
-        var collections = GC.CollectionCount(0);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        game.Run(MeasuredFrames);
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
-        collections = GC.CollectionCount(0) - collections;
+        var meter = new AllocationMeter(warmUpFrames: 0);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            game.Scene.Frame(HeadlessHost.DefaultFrameDuration);
+            meter.AfterFrame();
+        }
+
+        meter.End();
 
         var level = library.Levels[largest - 1].Definition;
         var state = manager.CurrentLevel == levelNumber && !manager.GameOver ? "still in play" : "the level ended during the measurement";
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# level {largest} (\"{level.Name}\", {level.PieceCount} pieces): score {manager.CurrentScore}, {PhysicsWorld.Of(game.Scene).BodyCount} bodies, {state}"));
         sources?.Report(Console.Error);
-        var perFrame = (double)allocated / MeasuredFrames;
-        output.Add("alloc_bytes_per_frame", () => perFrame);
-        output.Add("gen0_collections", () => collections);
+        meter.AddTo(output);
     }
 
     /// <summary>The 1-based number of the level with the most pieces.</summary>

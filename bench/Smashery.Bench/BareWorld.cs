@@ -22,9 +22,14 @@ internal sealed class BareWorld : IDisposable
 
     public int ActiveCount => world.RigidBodies.ActiveCount;
 
+    /// <summary>A copy of <paramref name="scene"/>'s solid bodies; sleeping and solving as the scene's world
+    /// does, so both do the same work.</summary>
     public static BareWorld CopyOf(Scene scene)
     {
         var bare = new BareWorld();
+        var physics = PhysicsWorld.Of(scene);
+        bare.world.AllowDeactivation = physics.AllowSleeping;
+        bare.world.SolveMode = physics.RepeatableSolve ? SolveMode.Deterministic : SolveMode.Regular;
         foreach (var collider in scene.FindAll<Collider>())
         {
             if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.AttachedRigidbody is null)

@@ -40,7 +40,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         using var scene = new Scene(new ManualLocalClock(new DateTime(2024, 1, 1)), new SeededRandom(1));
         BuildEngineScene(scene, count, withHole: false);
         var physics = PhysicsWorld.Of(scene);
-        using var bare = BuildBareWorld(count);
+        using var bare = BuildBareWorld(count, physics.RepeatableSolve ? SolveMode.Deterministic : SolveMode.Regular);
 
         var engineTimes = new double[MeasuredSteps];
         var bareTimes = new double[MeasuredSteps];
@@ -93,17 +93,16 @@ internal sealed class PhysicsBenchmark : IBenchmark
         }
 
         const int steps = 600;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var collections = GC.CollectionCount(0);
-        var bytes = GC.GetTotalAllocatedBytes(precise: true);
+        Measure.Settle();
+        var meter = new AllocationMeter(warmUpFrames: 0);
         for (var i = 0; i < steps; i++)
         {
             scene.Frame(Step);
+            meter.AfterFrame();
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - bytes;
-        return ((double)allocated / steps, GC.CollectionCount(0) - collections);
+        meter.End();
+        return (meter.BytesPerFrame, meter.Gen0Collections);
     }
 
     /// <summary>Box i of the pile: a loose grid above the floor, slightly turned so the pile tumbles.</summary>
@@ -149,9 +148,10 @@ internal sealed class PhysicsBenchmark : IBenchmark
         });
     }
 
-    private static World BuildBareWorld(int count)
+    /// <summary>The same pile in a plain world, solved in <paramref name="mode"/> as the engine's world is.</summary>
+    private static World BuildBareWorld(int count, SolveMode mode)
     {
-        var world = new World { Gravity = new JVector(0, -9.81f, 0) };
+        var world = new World { Gravity = new JVector(0, -9.81f, 0), SolveMode = mode };
         var floor = world.CreateRigidBody();
         floor.MotionType = MotionType.Static;
         floor.AddShape(new BoxShape(200, 1, 200));

@@ -16,7 +16,10 @@ IBenchmark[] benchmarks =
     new RenderBenchmark(),
     new StartupBenchmark(),
     new PhysicsBenchmark(),
-    new ShowcaseFrameBenchmark(),
+    new LevelPhysicsBenchmark(),
+    new SoakBenchmark(),
+    new CurveBenchmark(),
+    new UiShareBenchmark(),
     new DeterministicSolveBenchmark(),
 ];
 

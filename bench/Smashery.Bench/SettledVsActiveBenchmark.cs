@@ -6,14 +6,16 @@ namespace Smashery.Bench;
 
 /// <summary>
 /// The frame cost of a level of 1,000 loose pieces once every piece has come to rest, against the same
-/// level while every piece is moving (just after they were stacked up and let fall). Rounds alternate:
-/// restack, measure the falling frames, wait for the pile to fall asleep, measure the resting frames.
+/// level while every piece is awake and colliding (the rain has landed and the pile is still tumbling,
+/// not falling freely). Rounds alternate: restack, let the rain land, measure the colliding frames, wait
+/// for the pile to fall asleep, measure the resting frames.
 /// The pile lies clear of the vehicle, whose pull would keep its part of the pile awake.
 /// </summary>
 internal sealed class SettledVsActiveBenchmark : IBenchmark
 {
     private const int Count = 1000;
     private const int Rounds = 3;
+    private const int LandingFrames = 60;
     private const int ActiveFrames = 40;
     private const int SettledFrames = 120;
     private const int MaxSettleFrames = 3000;
@@ -36,6 +38,11 @@ internal sealed class SettledVsActiveBenchmark : IBenchmark
         for (var round = 0; round <= Rounds; round++)
         {
             LoosePiecesLevel.Restack(game.Scene);
+            for (var i = 0; i < LandingFrames; i++)
+            {
+                Frame();
+            }
+
             for (var i = 0; i < ActiveFrames; i++)
             {
                 var ms = Measure.Milliseconds(Frame);
@@ -64,7 +71,7 @@ internal sealed class SettledVsActiveBenchmark : IBenchmark
         }
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# {Count} pieces: moving {Measure.Median(active):F3} ms a frame (at least {awakeWhileMoving} awake), " +
+            $"# {Count} pieces: landed and tumbling {Measure.Median(active):F3} ms a frame (at least {awakeWhileMoving} awake), " +
             $"at rest {Measure.Median(settled):F4} ms (at most {awakeAtRest} awake)"));
         var ratio = Measure.Median(settled) / Measure.Median(active);
         output.Add("settled_vs_active", () => ratio);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Smashery.Bench;
@@ -56,29 +55,6 @@ internal sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Runs "dotnet <paramref name="dll"/> args" and reads its "startup_ms" line.</summary>
-    private static double Startup(string dll, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + dll);
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        foreach (var line in text.Split('\n'))
-        {
-            if (line.StartsWith("startup_ms: ", StringComparison.Ordinal))
-            {
-                return double.Parse(line["startup_ms: ".Length..], CultureInfo.InvariantCulture);
-            }
-        }
-
-        throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no startup_ms (exit {process.ExitCode})");
-    }
+    /// <summary>Runs "dotnet <paramref name="dll"/> args" and reads its "startup_ms" figure.</summary>
+    private static double Startup(string dll, params string[] args) => ChildRun.Figures(dll, args).Figure("startup_ms", dll);
 }

@@ -1,5 +1,6 @@
-using Brassmoor.Casual.SDK;
 using System.Diagnostics;
+using System.Globalization;
+using Brassmoor.Casual.SDK;
 using System.Numerics;
 using Raylib_cs;
 using Smashery.Platform;
@@ -30,31 +31,38 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    /// <summary>Logged when the window loses the focus or is minimised, with the game time then.</summary>
+    public const string FocusLostLog = "Window: focus lost, game time {0:0.000} s";
+
+    /// <summary>Logged when the window has the focus back, with the game time then (the same as at
+    /// the loss while play holds still).</summary>
+    public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
+
     private readonly FocusPause focusPause;
-    private readonly RaylibUiPainter uiPainter;
-    private long warmAllocated;
-    private long lastAllocated;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
     /// and puts its <see cref="IDesktopDisplay"/> into the scene's services. With
     /// <paramref name="focusPause"/> play holds still while the window is unfocused or minimised.
     /// Only one host may exist at a time. <paramref name="msaa"/> true or false asks for 4×
-    /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.</summary>
-    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null)
+    /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.
+    /// <paramref name="uncapped"/> drops the frame cap and vsync, so a frame lasts as long as its work
+    /// and its time shows the headroom left.</summary>
+    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null, bool uncapped = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
 
         // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Multisampled = Multisampling.OpenWindow(WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
+        Uncapped = uncapped;
+        Multisampled = Multisampling.OpenWindow(uncapped ? WindowFlags & ~ConfigFlags.VSyncHint : WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         var store = scene.Services.TryGet<IKeyValueStore>();
         Display = new DesktopDisplay(store is null ? null : new DisplaySettings(store), this.focusPause);
@@ -67,8 +75,10 @@ public sealed class DesktopHost : IDisposable
         Particles = new ParticleDrawer();
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
-        uiPainter = new RaylibUiPainter();
-        Overlays.Add(_ => uiPainter.Draw(scene));
+        UiPainter = new RaylibUiPainter();
+        StartupScreen = new StartupScreen(UiPainter.Font);
+        scene.Services.Set(StartupScreen);
+        Overlays.Add(_ => UiPainter.Draw(scene));
     }
 
     /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
@@ -76,8 +86,17 @@ public sealed class DesktopHost : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>Paints the scene's canvases; the first of <see cref="Overlays"/>.</summary>
+    public RaylibUiPainter UiPainter { get; }
+
+    /// <summary>Whether frames run without the 60 fps cap and vsync.</summary>
+    public bool Uncapped { get; }
+
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>What the window shows until the scene's first frame.</summary>
+    public StartupScreen StartupScreen { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
@@ -100,48 +119,51 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the application counts as paused (window unfocused or minimised) this frame.</summary>
     public bool ApplicationPaused => pause.Paused;
 
-    /// <summary>Real time between frames, wait for vsync included.</summary>
+    /// <summary>Real time between frames after the warm-up frames: with the cap, the wait for the next
+    /// 60th of a second included; <see cref="Uncapped"/>, the whole frame through its present.</summary>
     public FrameTimings FrameTimes { get; } = new();
 
-    /// <summary>Time each frame spent on input, the scene's frame and drawing, before the wait.</summary>
+    /// <summary>Time each frame after the warm-up spent on input, the scene's frame and submitting the
+    /// drawing, before the present (where a software rasteriser does its work, and the cap waits).</summary>
     public FrameTimings WorkTimes { get; } = new();
+
+    /// <summary>Every draw of the last frame: the scene's, the particles' and floating texts', and the
+    /// UI's shapes, glyphs and pictures.</summary>
+    public int DrawCalls => Renderer.DrawCalls + Particles.DrawCalls + UiPainter.DrawCalls;
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Frames after which the loop counts as warmed up (shaders compiled, arrays grown).</summary>
-    public const int WarmUpFrames = 30;
-
-    /// <summary>Allocations on all threads after the warm-up frames, to the last frame.</summary>
-    public AllocationMeter Allocations { get; } = new();
-
     /// <summary>Time from the process's start to the end of the first drawn frame; zero until then.</summary>
     public TimeSpan Startup { get; private set; }
 
-    /// <summary>Bytes allocated by this thread per frame after the warm-up frames: 0 in a steady scene.</summary>
-    public double SteadyAllocatedBytesPerFrame =>
-        Frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(Frames - WarmUpFrames - 1) : 0;
-
-    /// <summary>Runs until the window is closed, <paramref name="frameLimit"/> frames have run or
+    /// <summary>Runs until the window is closed, <paramref name="frameLimit"/> more frames have run or
     /// <paramref name="afterFrame"/> (called after each frame) returned true, which lets one more frame
     /// run as the last; saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null, Func<bool>? afterFrame = null)
     {
         var last = false;
         var stop = false;
+        var first = Frames;
         while (!last)
         {
-            last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames + 1 >= n);
+            last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames - first + 1 >= n);
             var start = Stopwatch.GetTimestamp();
             var dt = Math.Min(Raylib.GetFrameTime(), MaxFrameDuration);
-            if (Frames > 0)
+            var warm = Frames > AllocationMeter.WarmUpFrames;
+            if (warm)
             {
+                // The time from the previous frame's start to this one's.
                 FrameTimes.Record(Raylib.GetFrameTime() * 1000.0);
             }
 
             Step(dt);
             Draw(last ? screenshotPath : null);
-            WorkTimes.Record(Stopwatch.GetElapsedTime(start));
+            if (warm)
+            {
+                WorkTimes.Record(Stopwatch.GetElapsedTime(start));
+            }
+
             Raylib.EndDrawing();
             if (Frames == 0)
             {
@@ -149,28 +171,14 @@ public sealed class DesktopHost : IDisposable
             }
 
             Frames++;
-            CountAllocations();
             stop = afterFrame?.Invoke() == true;
         }
-
-        Allocations.End(Frames);
-    }
-
-    private void CountAllocations()
-    {
-        if (Frames == WarmUpFrames + 1)
-        {
-            warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-            Allocations.Begin(Frames);
-        }
-
-        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public void Dispose()
     {
         Display.Close();
-        uiPainter.Dispose();
+        UiPainter.Dispose();
         Particles.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
@@ -188,6 +196,10 @@ public sealed class DesktopHost : IDisposable
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
             scene.SetApplicationPaused(pause.Paused);
+            EngineLog.Info(string.Format(
+                CultureInfo.InvariantCulture,
+                pause.Paused ? FocusLostLog : FocusBackLog,
+                scene.Time.Time));
         }
 
         focusPause.Update(pause.Paused);

@@ -83,7 +83,7 @@ public static class DesktopLauncher
                 {
                     // The window opens first: the scene is built while the first frame's work on
                     // other threads (the sounds) goes on, and the build finds the display service.
-                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa);
+                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa, uncapped: options.Uncapped);
                     using var recorder = StartRecording(options, args, scene, database, seed, () => host.ApplicationPaused);
                     host.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
                     build(scene, options);
@@ -146,10 +146,10 @@ public static class DesktopLauncher
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
         host.WorkTimes.AddPercentilesTo(stats, "work_ms");
-        stats.Add("draw_calls", () => host.Renderer.DrawCalls);
+        stats.Add("draw_calls", () => host.DrawCalls);
         stats.Add("instances", () => host.Renderer.Instances);
-        stats.Add("steady_alloc_bytes_per_frame", () => host.SteadyAllocatedBytesPerFrame);
         stats.Add("msaa", () => host.Multisampled ? 1 : 0);
+        stats.Add("uncapped", () => host.Uncapped ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
         host.Run(options.Frames, options.ScreenshotPath, AfterFrame(monitor, recorder));
 

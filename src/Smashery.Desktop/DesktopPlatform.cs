@@ -13,12 +13,12 @@ internal static class DesktopPlatform
     {
         scene.Services.Set<IKeyValueStore>(database.Store);
         scene.Services.Set(database);
-        PlatformSdk.Analytics = new LocalAnalyticsSdk(database.Connection);
-        PlatformSdk.Attribution = new LocalAttributionSdk();
-        PlatformSdk.Social = new LocalSocialSdk();
-        PlatformSdk.AdMediation = new LocalAdMediation(scene.Random, options.Ads ?? AdAvailability.Always);
-        PlatformSdk.Notifications = new SqliteLocalNotifications(database.Connection, scene.Clock);
-        PlatformSdk.Haptics = new CameraShakeHaptics();
-        PlatformSdk.UrlOpener = new XdgUrlOpener();
+        scene.Services.Set<IAnalyticsSdk>(new LocalAnalyticsSdk(database.Connection));
+        scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());
+        scene.Services.Set<ISocialSdk>(new LocalSocialSdk());
+        scene.Services.Set<IAdMediationSdk>(new LocalAdMediation(scene.Random, options.Ads ?? AdAvailability.Always));
+        scene.Services.Set<ILocalNotifications>(new SqliteLocalNotifications(database.Connection, scene.Clock));
+        scene.Services.Set<IHaptics>(new CameraShakeHaptics());
+        scene.Services.Set<IUrlOpener>(new XdgUrlOpener());
     }
 }

@@ -25,11 +25,13 @@ public sealed class GameCommandLine
     private readonly Option<int?> level = WholeNumber("--level", "N", "play level N in this run (the saved record changes only as play changes it)", min: 1);
     private readonly Option<bool> autoplay = Switch("--autoplay", "the bot plays through the game's own input");
     private readonly Option<bool> noFocusPause = Switch("--no-focus-pause", "keep playing while the window is unfocused or minimised");
+    private readonly Option<bool> uncapped = Switch("--uncapped", "in a window: no 60 fps cap and no vsync, so the frame time shows the headroom");
     private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software (see below)", ["on", "off"]);
     private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
-    private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s', then 'won: W of N'");
+    private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
+    private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
     private readonly Option<string?> record = Text("--record", "FILE", "record the run (seed, saved record, every frame's time and input) into FILE, for --replay");
@@ -40,8 +42,8 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
-            frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, msaa, verbose,
-            checkLevels, play, exportSounds, ads, scene, open, record, replay,
+            frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
+            checkLevels, play, exportSounds, exportIcons, ads, scene, open, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Usage = HelpText();
@@ -76,11 +78,13 @@ public sealed class GameCommandLine
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             FocusPause = !result.GetValue(noFocusPause),
+            Uncapped = result.GetValue(uncapped),
             Msaa = result.GetValue(msaa) is { } multisample ? multisample == "on" : null,
             Verbose = result.GetValue(verbose),
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
             ExportSoundsDir = result.GetValue(exportSounds),
+            ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),
@@ -182,6 +186,12 @@ public sealed class GameCommandLine
         if (line.GetValue(headless) && line.GetResult(screenshot) is not null)
         {
             line.AddError("--screenshot needs a window; leave out --headless");
+        }
+
+        if (line.GetValue(headless) && line.GetValue(uncapped))
+        {
+            // A headless run is never capped: it steps as fast as it can.
+            line.AddError("--uncapped needs a window; leave out --headless");
         }
     }
 

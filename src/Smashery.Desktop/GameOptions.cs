@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>4× multisampling asked for (true) or refused (false); null lets the window decide.</summary>
     public bool? Msaa { get; init; }
 
+    /// <summary>A window runs frames as fast as they go (no cap, no vsync), for measuring.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Play pauses (time scale 0) while the window is unfocused or minimised. Default true;
     /// --no-focus-pause turns it off. The application pause report is sent either way.</summary>
     public bool FocusPause { get; init; } = true;
@@ -56,6 +59,9 @@ public sealed class GameOptions
 
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; init; }
+
+    /// <summary>Folder to write the application icon into instead of playing; null plays.</summary>
+    public string? ExportIconsDir { get; init; }
 
     /// <summary>A screen to open once the game has started; null opens none.</summary>
     public string? Open { get; init; }

@@ -6,6 +6,7 @@ namespace Smashery.Desktop.Tests;
 
 /// <summary>The game in a real window opens where and as the store says it was left, and leaves its
 /// place in the store for the next start.</summary>
+[Collection(OneDisplay.Name)]
 public sealed class DisplayWindowTests : IDisposable
 {
     private readonly TempFolder temp = new("smashery-display-window-");

@@ -66,6 +66,13 @@ public class GameOptionsTests
         Assert.Equal(focusPause, GameOptions.Parse(Split(line)).FocusPause);
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--uncapped", true)]
+    [InlineData("--uncapped --frames 600 --stats", true)]
+    public void Parse_Uncapped_OnlyWhenAsked(string line, bool uncapped) =>
+        Assert.Equal(uncapped, GameOptions.Parse(Split(line)).Uncapped);
+
+    [Theory]
     [InlineData("", null)]
     [InlineData("--msaa on", true)]
     [InlineData("--msaa=off", false)]
@@ -95,6 +102,7 @@ public class GameOptionsTests
     [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
     [InlineData("--no-focus-pause=1", "Unrecognized command or argument '1'.")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--headless --frames 5 --uncapped", "--uncapped needs a window; leave out --headless")]
     [InlineData("--replay run.rec --level 3", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]
     [InlineData("--replay run.rec --record again.rec", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]
     [InlineData("--replay run.rec --headless --seed 4", "--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose")]

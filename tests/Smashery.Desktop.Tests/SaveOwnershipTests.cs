@@ -9,18 +9,19 @@ namespace Smashery.Desktop.Tests;
 /// What a run leaves for the player: one running copy per data folder, so a second copy never rolls
 /// the first one's progress back, and a fatal error written to the log file with its stack.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class SaveOwnershipTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("smashery-owner-").FullName;
+    private readonly TempFolder temp = new("smashery-owner-");
 
-    private string DataDir => Path.Combine(folder, "data");
+    private string DataDir => Path.Combine(temp.Path, "data");
 
-    private string StateDir => Path.Combine(folder, "state");
+    private string StateDir => Path.Combine(temp.Path, "state");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
     }
 
     [Fact]
@@ -80,7 +81,7 @@ public sealed class SaveOwnershipTests : IDisposable
     private Dictionary<string, string> Environment() => new()
     {
         ["XDG_STATE_HOME"] = StateDir,
-        ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
+        ["XDG_CONFIG_HOME"] = Path.Combine(temp.Path, "config"),
     };
 
     /// <summary>A headless copy that plays for a long while on the data folder.</summary>
@@ -109,18 +110,9 @@ public sealed class SaveOwnershipTests : IDisposable
     private void WaitForTheLock(Process owner)
     {
         var lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < until && !owner.HasExited)
-        {
-            if (File.Exists(lockFile) && Read(lockFile) == owner.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            {
-                return;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        Assert.Fail("the owner never took the data folder's lock");
+        var id = owner.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var taken = Waiting.WaitUntil(() => owner.HasExited || (File.Exists(lockFile) && Read(lockFile) == id), TimeSpan.FromSeconds(60));
+        Assert.True(taken && !owner.HasExited, "the owner never took the data folder's lock");
     }
 
     private static string Read(string path)

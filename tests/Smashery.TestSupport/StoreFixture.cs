@@ -54,7 +54,6 @@ public sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         ownFolder?.Dispose();
     }
 }

@@ -30,6 +30,9 @@ public sealed class BotScreenDriver
                 gui.CloseTemporaryMainScreen(startPlay: true);
             }
 
+            // A hazard's first card over the main screen goes with a press too.
+            gui.HazardCards?.PutAwayShown();
+
             gui.StartGame();
         }
         else

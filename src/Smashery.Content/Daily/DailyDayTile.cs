@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Daily.DailyLook;
 using Ui = Smashery.Content.Garage.GarageWindow;
@@ -9,8 +10,9 @@ namespace Smashery.Content.Daily;
 
 /// <summary>
 /// Builds one day tile: a plain and a highlighted background (a gold ring around a warm fill), the
-/// "DAY n" caption, the coin group (coin and figure) and the car group (car and a "NEW CAR" badge).
-/// The tile's opacity group fades it once the day is past.
+/// "DAY n" caption, the coin group (coin and figure), the car group (the very vehicle the day gives and
+/// a "NEW CAR" badge) and a tick once the day is claimed. The tile's opacity group fades it once the
+/// day is past.
 /// </summary>
 internal static class DailyDayTile
 {
@@ -72,21 +74,43 @@ internal static class DailyDayTile
         }
 
         var carGroup = Ui.Element(tile, "CarGroup");
-        Ui.Icon(carGroup, "Car", UiIcon.Car, Car, 150, wide ? new Vector2(-110, 24) : new Vector2(0, 8));
+        var car = Ui.Element(carGroup, "Car", new Vector2(0.5f, 0.5f), wide ? new Vector2(-110, 14) : new Vector2(0, -2), new Vector2(170, 170))
+            .AddComponent<UiModelView>(v => v.RaycastTarget = false);
+        tile.AddComponent<DailyTileVehicle>(v =>
+        {
+            v.DayNumber = dayNumber;
+            v.View = car;
+        });
         var badge = wide
-            ? Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 0.5f), new Vector2(100, 24), new Vector2(190, 58))
-            : Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(190, 58));
+            ? Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 0.5f), new Vector2(110, 24), new Vector2(220, 62))
+            : Ui.Element(carGroup, "NewCarBadge", new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(220, 62));
         badge.AddComponent<UiImage>(i =>
         {
             i.Color = NewCar;
-            i.CornerRadius = 29;
+            i.CornerRadius = 31;
             i.BottomEdge = 6;
             i.RaycastTarget = false;
         });
-        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(180, 44), "NEW CAR", 34, Color.White, outline: 0);
+        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(180, 50), "NEW CAR", 40, Color.White, outline: 0);
+
+        // A claimed day: a green tick on the tile's corner.
+        var claimed = Ui.Element(tile, "ClaimedMark", new Vector2(1f, 0f), new Vector2(-22, 22), new Vector2(76, 76));
+        claimed.AddComponent<UiImage>(i =>
+        {
+            i.Color = Video;
+            i.CornerRadius = 38;
+            i.BottomEdge = 6;
+            i.Shadow = true;
+            i.ShadowSoftness = 10;
+            i.ShadowOffset = new Vector2(0, 4);
+            i.RaycastTarget = false;
+        });
+        Ui.Icon(claimed, "Tick", UiIcon.Check, Color.White, 50);
+        claimed.SetActive(false);
 
         return tile.AddComponent<DailyDayController>(d =>
         {
+            d.ClaimedMark = claimed;
             d.DayNumber = dayNumber;
             d.ActiveDayBG = active;
             d.NotActiveDayBG = notActive;

@@ -153,12 +153,12 @@ public static class DailyWindowBuilder
             i.Shadow = true;
             i.ShadowOffset = new Vector2(0, 16);
             i.ShadowSoftness = 22;
-            i.ShadowColor = new Color(0, 0, 0, 0.28f);
+            i.ShadowColor = DailyLook.ButtonShadow;
         });
         var gloss = Ui.Element(go, "Gloss", new Vector2(0.5f, 0), new Vector2(0, 10 + ((size.Y / 2 - 10) / 2)), new Vector2(size.X - 60, (size.Y / 2) - 10));
         gloss.AddComponent<UiImage>(i =>
         {
-            i.Color = new Color(1, 1, 1, 0.2f);
+            i.Color = DailyLook.Gloss;
             i.CornerRadius = (size.Y / 2 - 10) / 2;
             i.RaycastTarget = false;
         });

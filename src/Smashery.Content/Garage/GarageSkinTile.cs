@@ -1,14 +1,15 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Skins;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Garage.GarageLook;
 
 namespace Smashery.Content.Garage;
 
 /// <summary>
-/// One rounded tile of the garage grid: the vehicle's icon in its first colour with its name when
-/// owned, a silhouette under a lock when not, a gold ring when selected, a "DAILY" ribbon on a locked
+/// One rounded tile of the garage grid: the vehicle's own model in the colour it is in, with its name,
+/// when owned; its shape in one flat shade under a lock when not, a gold ring when selected, a "DAILY" ribbon on a locked
 /// daily-reward skin, a star on elite skins, and the selector flash the random draw blinks.
 /// </summary>
 internal static class GarageSkinTile
@@ -26,14 +27,23 @@ internal static class GarageSkinTile
         Background(selected, "Inner", Tile, Tile).GetComponent<UiRect>()!.Stretch(14);
         var lockedBg = skin.Elite ? Background(tile, "LockedBG", EliteLocked, EliteLockedEdge) : Background(tile, "LockedBG", Locked, LockedEdge);
         var silhouette = skin.Elite ? EliteLockedEdge : Silhouette;
-        GarageWindow.Icon(lockedBg, "Silhouette", UiIcon.Car, silhouette, 170, new Vector2(0, -16)).IconAccent = silhouette.Scaled(0.8f);
+        // A locked vehicle shows as its own shape in one flat shade under the lock.
+        var mesh = SkinPrefabs.MeshOf(skin);
+        var shadowMaterial = new Material("Silhouette", silhouette);
+        Picture(lockedBg, "Silhouette", new Vector2(0, -6), 200, mesh).Materials = [shadowMaterial, shadowMaterial, shadowMaterial, shadowMaterial];
 
         var unlocked = GarageWindow.Element(tile, "UnlockedIcon");
-        var car = GarageWindow.Icon(unlocked, "Car", UiIcon.Car, Color.FromHex(skin.Paints[0].Body), 176, new Vector2(0, -24));
-        car.IconAccent = Color.FromHex("#33333D");
-        var title = GarageWindow.Text(unlocked, "Name", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(TileSize - 16, 44),
-            skin.Title, skin.Title.Length > 11 ? 26 : 30, Ink, outline: 0);
-        title.Wrap = false;
+        var car = Picture(unlocked, "Car", new Vector2(0, -36), 180, mesh);
+        tile.AddComponent<SkinTilePicture>(p =>
+        {
+            p.View = car;
+            p.SkinIndex = skin.Index;
+        }).Paint(skin);
+        var title = GarageWindow.Text(unlocked, "Name", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(TileSize - 20, 96),
+            skin.Title, 40, Ink, outline: 0);
+        title.Wrap = true;
+        title.LineSpacing = 1.0f;
+        title.VerticalAlign = UiVerticalAlign.Middle;
 
         var lockedIcon = GarageWindow.Icon(tile, "LockedIcon", UiIcon.Lock, Color.White, 92, new Vector2(0, 14));
         lockedIcon.IconAccent = LockedEdge.Scaled(0.7f);
@@ -46,12 +56,12 @@ internal static class GarageSkinTile
             i.BottomEdge = 5;
             i.RaycastTarget = false;
         });
-        GarageWindow.Text(daily, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(160, 40), "DAILY", 30, Color.White, outline: 0);
+        GarageWindow.Text(daily, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(160, 48), "DAILY", 40, Color.White, outline: 0);
 
         if (skin.Elite)
         {
             var star = GarageWindow.Icon(tile, "EliteBadge", UiIcon.Star, GarageLook.Elite, 64, new Vector2((TileSize / 2) - 34, -(TileSize / 2) + 34));
-            star.IconAccent = Color.FromHex("#FFF1B0");
+            star.IconAccent = ScreenPalette.StarShine;
         }
 
         var selector = GarageWindow.Element(tile, "Selector");
@@ -109,6 +119,13 @@ internal static class GarageSkinTile
             .Event(0.9f, SkinRandomSelectorAnimHandler.UNLOCK_EVENT), GarageWindow.SELECTOR_IDLE_STATE);
         a.DefaultState = GarageWindow.SELECTOR_IDLE_STATE;
     }
+
+    private static UiModelView Picture(GameObject parent, string name, Vector2 at, float size, Mesh mesh) =>
+        GarageWindow.Element(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(size, size)).AddComponent<UiModelView>(v =>
+        {
+            v.Mesh = mesh;
+            v.RaycastTarget = false;
+        });
 
     private static GameObject Background(GameObject parent, string name, Color color, Color edge)
     {

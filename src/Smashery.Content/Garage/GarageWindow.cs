@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Skins;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Garage.GarageLook;
 
@@ -29,8 +30,9 @@ public static class GarageWindow
         window.AddComponent<UiRect>().Stretch();
         var animator = window.AddComponent<Animator>(a => WindowClips.PopUp(a));
 
-        // The coins panel stays over the top right corner: the title sits below it, the close button opposite.
-        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(760, 130), "GARAGE", 104, Title, outline: 10);
+        // The top row: the close button, the title, and the coins panel that stays over the top right
+        // corner; the preview turns below them, clear of the title.
+        Text(window, "Title", new Vector2(0.5f, 0), new Vector2(-40, 104), new Vector2(400, 110), "GARAGE", 80, Title, outline: 8);
         var close = RoundButton(window, "CloseButton", new Vector2(0, 0), new Vector2(96, 110), 124, GarageLook.Close, UiIcon.Close);
 
         var panel = Element(window, "Panel");
@@ -60,11 +62,14 @@ public static class GarageWindow
             g.UnlockRandomButton = buy;
             g.CarCostText = price;
         });
-        (controller.FirstColor, controller.FirstColorLock) = Swatch(panel, controller, 1);
-        (controller.SecondColor, controller.SecondColorLock) = Swatch(panel, controller, 2);
-        (controller.ThirdColor, controller.ThirdColorLock) = Swatch(panel, controller, 3);
+        var confirm = BuildColorVideoConfirm(window, controller);
+        (controller.FirstColor, controller.FirstColorLock) = Swatch(panel, controller, 1, confirm);
+        (controller.SecondColor, controller.SecondColorLock) = Swatch(panel, controller, 2, confirm);
+        (controller.ThirdColor, controller.ThirdColorLock) = Swatch(panel, controller, 3, confirm);
+        close.OnClick.AddListener(() => confirm.SetActive(false));
         newColor.GetComponent<UiButton>()!.OnClick.AddListener(controller.UnlockNextColor);
         buy.OnClick.AddListener(controller.UnlockRandomSkin);
+        BuildShortfallFeedback(buy, controller);
         return new GarageWindowParts(window, animator, controller, close);
     }
 
@@ -106,7 +111,50 @@ public static class GarageWindow
         return pager;
     }
 
-    private static (UiImage Swatch, GameObject Lock) Swatch(GameObject panel, CustomizeWindowController controller, int color)
+    /// <summary>The question a locked colour asks before a video starts: watch it, or not now.</summary>
+    private static GameObject BuildColorVideoConfirm(GameObject window, CustomizeWindowController controller)
+    {
+        var confirm = Element(window, "ColorVideoConfirm");
+        confirm.AddComponent<UiImage>(i => i.Color = ScreenPalette.Dim);
+        var card = Element(confirm, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(840, 640));
+        card.AddComponent<UiImage>(i =>
+        {
+            i.Color = GarageLook.Panel;
+            i.CornerRadius = 64;
+            i.BottomEdge = 14;
+            i.BottomEdgeColor = PanelEdge;
+            i.Shadow = true;
+        });
+        Icon(card, "Video", UiIcon.Video, Video, 150, new Vector2(0, -170));
+        var question = Text(card, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(740, 150), "Watch a video to unlock this colour?", 56, Ink, outline: 0);
+        question.Wrap = true;
+        var watch = PillButton(card, "Watch", new Vector2(-190, 190), new Vector2(340, 130), Video, "WATCH");
+        var later = PillButton(card, "NotNow", new Vector2(190, 190), new Vector2(340, 130), Silhouette, "NOT NOW");
+        watch.OnClick.AddListener(() =>
+        {
+            confirm.SetActive(false);
+            controller.UnlockNextColor();
+        });
+        later.OnClick.AddListener(() => confirm.SetActive(false));
+        watch.IsDefault = true;
+        confirm.SetActive(false);
+        return confirm;
+    }
+
+    private static UiButton PillButton(GameObject parent, string name, Vector2 position, Vector2 size, Color color, string label)
+    {
+        var go = Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        go.AddComponent<UiImage>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = size.Y / 2f;
+            i.BottomEdge = 10;
+        });
+        Text(go, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, -4), size, label, 54, Color.White, outline: 5);
+        return go.AddComponent<UiButton>();
+    }
+
+    private static (UiImage Swatch, GameObject Lock) Swatch(GameObject panel, CustomizeWindowController controller, int color, GameObject confirm)
     {
         const float size = 112;
         var root = Element(panel, "Color" + color, new Vector2(0.5f, 0), new Vector2(-390 + ((color - 1) * 150), 100), new Vector2(size, size));
@@ -118,6 +166,7 @@ public static class GarageWindow
             i.BottomEdgeColor = TileEdge;
         });
         root.AddComponent<UiButton>().OnClick.AddListener(() => controller.SelectColor(color));
+        var rim = root.GetComponent<UiImage>()!;
         var swatch = Element(root, "Swatch");
         swatch.GetComponent<UiRect>()!.Stretch(12);
         var image = swatch.AddComponent<UiImage>(i =>
@@ -126,7 +175,8 @@ public static class GarageWindow
             i.RaycastTarget = false;
         });
 
-        // The lock lies over the swatch and takes its taps: a colour not owned is offered, not chosen.
+        // The lock lies over the swatch and takes its taps: a colour not owned is offered (after asking
+        // whether to watch the video), not chosen.
         var lockObject = Element(root, "Lock");
         lockObject.GetComponent<UiRect>()!.Stretch(6);
         lockObject.AddComponent<UiImage>(i =>
@@ -134,8 +184,31 @@ public static class GarageWindow
             i.Color = LockShade;
             i.CornerRadius = size;
         });
-        lockObject.AddComponent<UiButton>().OnClick.AddListener(controller.UnlockNextColor);
+        lockObject.AddComponent<UiButton>().OnClick.AddListener(() =>
+        {
+            PlaySound(AudioClipsEnum.Tap);
+            confirm.SetActive(true);
+        });
         Icon(lockObject, "Icon", UiIcon.Lock, Color.White, 54);
+
+        // The colour in use: a gold rim and a tick on the swatch's corner.
+        var tick = Element(root, "Tick", new Vector2(1f, 1f), new Vector2(-12, -12), new Vector2(50, 50));
+        tick.AddComponent<UiImage>(i =>
+        {
+            i.Color = SelectedEdge;
+            i.CornerRadius = 25;
+            i.RaycastTarget = false;
+        });
+        Icon(tick, "Icon", UiIcon.Check, Color.White, 32);
+        tick.SetActive(false);
+        root.AddComponent<SwatchMark>(m =>
+        {
+            m.ColorNumber = color;
+            m.Rim = rim;
+            m.Tick = tick;
+            m.RimColor = Color.White;
+            m.MarkedRimColor = Selected;
+        });
         return (image, lockObject);
     }
 
@@ -184,11 +257,56 @@ public static class GarageWindow
         });
         var button = root.AddComponent<UiButton>();
         Text(root, "Label", new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(300, 90), "UNLOCK", 58, Color.White, outline: 5);
-        Icon(root, "Coin", UiIcon.Coin, Color.FromHex("#FFD23A"), 66, new Vector2(90, 0));
+        Icon(root, "Coin", UiIcon.Coin, ScreenPalette.Gold, 66, new Vector2(90, 0));
         var price = Text(root, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(160, 90), "100", 58, Color.White, outline: 5);
         price.HorizontalAlign = UiHorizontalAlign.Left;
         price.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(210, 0);
         return (button, price);
+    }
+
+    /// <summary>The answer to a tap on the greyed buy button: a shake, and a note over the button that
+    /// says how many coins are missing.</summary>
+    private static void BuildShortfallFeedback(UiButton buy, CustomizeWindowController controller)
+    {
+        var root = buy.GameObject;
+        const float Travel = 22;
+        var shake = root.AddComponent<Animator>(a =>
+        {
+            a.AddState("Still", AnimationClip.Pose().Track(AnimatedProperty.Offset, Keyframe.At(0, Vector2.Zero)));
+            a.AddState(UnlockShortfallFeedback.SHAKE_STATE, new AnimationClip(0.42f).Track(
+                AnimatedProperty.Offset,
+                Keyframe.At(0, Vector2.Zero),
+                Keyframe.At(0.06f, new Vector2(-Travel, 0)),
+                Keyframe.At(0.14f, new Vector2(Travel, 0)),
+                Keyframe.At(0.22f, new Vector2(-Travel * 0.7f, 0)),
+                Keyframe.At(0.30f, new Vector2(Travel * 0.5f, 0)),
+                Keyframe.At(0.42f, Vector2.Zero)), "Still");
+            a.DefaultState = "Still";
+        });
+
+        // The note sits beside the button, not on it: the greyed button's shade would grey it too.
+        var note = Element(root.Transform.Parent!.GameObject, "ShortfallNote", new Vector2(0.5f, 1f), new Vector2(0, -96 - 118), new Vector2(720, 96));
+        note.AddComponent<UiImage>(i =>
+        {
+            i.Color = GarageLook.Close;
+            i.CornerRadius = 48;
+            i.BottomEdge = 8;
+            i.Shadow = true;
+            i.RaycastTarget = false;
+        });
+        var text = Text(note, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(680, 80), "", 48, Color.White, outline: 4);
+        note.SetActive(false);
+
+        var catcher = Element(root, "ShortfallCatcher");
+        catcher.AddComponent<UiImage>(i => i.Color = Color.Clear);
+        catcher.AddComponent<UnlockShortfallFeedback>(f =>
+        {
+            f.Garage = controller;
+            f.Button = buy;
+            f.Shake = shake;
+            f.Note = note;
+            f.NoteText = text;
+        });
     }
 
     internal static GameObject Element(GameObject parent, string name, Vector2? anchor = null, Vector2? position = null, Vector2? size = null)
@@ -229,6 +347,8 @@ public static class GarageWindow
             i.Color = color;
             i.RaycastTarget = false;
         });
+
+    private static void PlaySound(AudioClipsEnum clip) => AudioManager.Instance?.PlaySound(clip);
 
     private static UiButton RoundButton(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, UiIcon icon)
     {

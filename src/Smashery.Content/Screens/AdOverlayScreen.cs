@@ -41,7 +41,7 @@ public sealed class AdOverlayScreen : Component
 
     public UiText ToastBody { get; set; } = null!;
 
-    private static LocalAdMediation? Network => PlatformSdk.AdMediation as LocalAdMediation;
+    private static LocalAdMediation? NetworkOf(Scene scene) => scene.Services.TryGet<IAdMediationSdk>() as LocalAdMediation;
 
     /// <summary>Builds the advertisement canvas at <paramref name="sortOrder"/>.</summary>
     public static AdOverlayScreen Install(Scene scene, int sortOrder)
@@ -56,13 +56,13 @@ public sealed class AdOverlayScreen : Component
         var art = ScreenKit.Element(scene, "Art", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(820, 560));
         var artImage = ScreenKit.Panel(art, Color.FromHex("#3B2F7A"), 60);
         ScreenKit.Icon(scene, "Play", art.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), 220, UiIcon.Video, Color.White);
-        var heading = ScreenKit.Caption(scene, "Heading", art.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 110), "VIDEO", 96, ScreenKit.Yellow);
+        var heading = ScreenKit.Caption(scene, "Heading", art.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 110), "VIDEO", 96, ScreenPalette.Yellow);
         var countdown = ScreenKit.Caption(scene, "Countdown", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(900, 100), "", 76);
         ScreenKit.Caption(scene, "Hint", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 400), new Vector2(900, 60), "Watch to the end to get your reward", 42, Color.FromHex("#C9CCE0"), 0);
 
         // The cross sits where the network's close area is, top right.
         var close = ScreenKit.IconButton(scene, "Close", panel.Transform, new Vector2(1f, 0f), new Vector2(-100, 100), 120, new Color(0.25f, 0.25f, 0.3f), UiIcon.Close,
-            () => Network?.Overlay.Close());
+            () => NetworkOf(scene)?.Overlay.Close());
         close.PressedScale = 0.9f;
 
         var banner = ScreenKit.Element(scene, "Banner", t, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 150), new Vector2(0.5f, 1f));
@@ -70,13 +70,13 @@ public sealed class AdOverlayScreen : Component
         ScreenKit.Caption(scene, "Text", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 70), "AD  ·  Your banner here", 52, Color.White, 0);
 
         var toast = ScreenKit.Element(scene, "Toast", t, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(960, 190), new Vector2(0.5f, 0f));
-        ScreenKit.Panel(toast, ScreenKit.Card, 48);
-        ScreenKit.Icon(scene, "Bell", toast.Transform, new Vector2(0f, 0.5f), new Vector2(95, 0), 100, UiIcon.Gift, ScreenKit.Pink);
+        ScreenKit.Panel(toast, ScreenPalette.Card, 48);
+        ScreenKit.Icon(scene, "Bell", toast.Transform, new Vector2(0f, 0.5f), new Vector2(95, 0), 100, UiIcon.Gift, ScreenPalette.Pink);
         var title = ScreenKit.Body(scene, "Title", toast.Transform, new Vector2(80, 28), new Vector2(720, 64), "", 50);
         title.HorizontalAlign = UiHorizontalAlign.Left;
         var body = ScreenKit.Body(scene, "Body", toast.Transform, new Vector2(80, 100), new Vector2(720, 60), "", 40);
         body.HorizontalAlign = UiHorizontalAlign.Left;
-        body.Color = Color.FromHex("#5A5E78");
+        body.Color = ScreenPalette.SoftInk;
 
         return root.AddComponent<AdOverlayScreen>(s =>
         {
@@ -98,7 +98,7 @@ public sealed class AdOverlayScreen : Component
     private void Refresh()
     {
         ListenForToasts();
-        var network = Network;
+        var network = NetworkOf(Scene);
         var overlay = network?.Overlay;
         var visible = overlay is { Visible: true };
         Panel.SetActive(visible);
@@ -132,7 +132,7 @@ public sealed class AdOverlayScreen : Component
 
     private void ListenForToasts()
     {
-        if (PlatformSdk.Notifications is SqliteLocalNotifications notifications && !ReferenceEquals(notifications, listenedNotifications))
+        if (Scene.Services.TryGet<ILocalNotifications>() is SqliteLocalNotifications notifications && !ReferenceEquals(notifications, listenedNotifications))
         {
             listenedNotifications = notifications;
             notifications.ToastRequested.AddListener(toasts.Enqueue);

@@ -20,6 +20,13 @@ public sealed class DisplayChoiceRow : Component
         (DisplayMode.Fullscreen, "FULLSCREEN"),
     ];
 
+    /// <summary>Width of the row in the card, canvas units.</summary>
+    public const float RowWidth = 840;
+
+    private const float ButtonGap = 10;
+
+    private static readonly float[] ButtonWidths = [226, 307, 307];
+
     private readonly List<UiImage> faces = [];
 
     /// <summary>Scene reference: the row itself.</summary>
@@ -34,15 +41,15 @@ public sealed class DisplayChoiceRow : Component
     /// <summary>Height the row takes in the card, canvas units (gap included).</summary>
     public float RowHeight { get; set; }
 
-    public Color OnColor { get; set; } = ScreenKit.Blue;
+    public Color OnColor { get; set; } = ScreenPalette.Blue;
 
-    public Color OffColor { get; set; } = ScreenKit.Grey;
+    public Color OffColor { get; set; } = ScreenPalette.Grey;
 
     /// <summary>Builds the row into <paramref name="card"/> at <paramref name="y"/> from its top.</summary>
     public static DisplayChoiceRow Build(Scene scene, Transform card, float y, Animator window, GuiController gui, float cardHeight)
     {
-        var row = ScreenKit.Element(scene, "DisplayRow", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, 200), new Vector2(0.5f, 0f));
-        ScreenKit.Panel(row, new Color(0.93f, 0.87f, 0.78f), 40, shadow: false);
+        var row = ScreenKit.Element(scene, "DisplayRow", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(RowWidth, 200), new Vector2(0.5f, 0f));
+        ScreenKit.Panel(row, ScreenPalette.Row, 40, shadow: false);
         var label = ScreenKit.Body(scene, "Label", row.Transform, new Vector2(0, 22), new Vector2(640, 60), "DISPLAY", 50);
         label.HorizontalAlign = UiHorizontalAlign.Left;
         var component = card.GameObject.AddComponent<DisplayChoiceRow>(r =>
@@ -52,12 +59,16 @@ public sealed class DisplayChoiceRow : Component
             r.CardHeight = cardHeight;
             r.RowHeight = 220;
         });
+        // Each button as wide as its word needs at a size that stays readable in the smallest window.
+        var x = (ButtonGap - RowWidth) / 2f;
         for (var i = 0; i < Choices.Length; i++)
         {
             var (mode, text) = Choices[i];
-            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2((i - 1) * 232, 132), new Vector2(224, 84), ScreenKit.Grey, text,
-                ScreenKit.WhileShown(window, () => gui.SetDisplayMode(mode)), 30);
+            var width = ButtonWidths[i];
+            var button = ScreenKit.LabelButton(scene, text, row.Transform, new Vector2(0.5f, 0f), new Vector2(x + (width / 2f), 132), new Vector2(width - ButtonGap, 90), ScreenPalette.Grey, text,
+                ScreenKit.WhileShown(window, () => gui.SetDisplayMode(mode)), 40);
             component.faces.Add(button.GetComponent<UiImage>()!);
+            x += width;
         }
 
         return component;

@@ -39,11 +39,11 @@ public sealed class FocusPauseOverlay : Component
         var card = ScreenKit.Element(scene, "Card", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
         ScreenKit.Panel(card, new Color(0.1f, 0.12f, 0.24f, 0.92f), 70);
         var badge = ScreenKit.Element(scene, "Badge", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(150, 150));
-        ScreenKit.Panel(badge, ScreenKit.Yellow, 75, shadow: false, edge: 8);
+        ScreenKit.Panel(badge, ScreenPalette.Yellow, 75, shadow: false, edge: 8);
         ScreenKit.Element(scene, "BarLeft", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24, -3), new Vector2(26, 74))
-            .AddComponent<UiImage>(i => { i.Color = ScreenKit.Ink; i.CornerRadius = 8; i.RaycastTarget = false; });
+            .AddComponent<UiImage>(i => { i.Color = ScreenPalette.Ink; i.CornerRadius = 8; i.RaycastTarget = false; });
         ScreenKit.Element(scene, "BarRight", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -3), new Vector2(26, 74))
-            .AddComponent<UiImage>(i => { i.Color = ScreenKit.Ink; i.CornerRadius = 8; i.RaycastTarget = false; });
+            .AddComponent<UiImage>(i => { i.Color = ScreenPalette.Ink; i.CornerRadius = 8; i.RaycastTarget = false; });
         ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(860, 90), PAUSED_TEXT, 64);
         panel.SetActive(false);
         return root.AddComponent<FocusPauseOverlay>(o => o.Group = group);

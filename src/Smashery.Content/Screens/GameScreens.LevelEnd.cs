@@ -12,37 +12,51 @@ public static partial class GameScreens
 
     private static void BuildWinWindow(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenKit.Green, 150);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenPalette.Green, 150);
         gui.WinWindow = animator;
-        ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenPalette.Yellow);
 
         var reward = ScreenKit.Element(scene, "Reward", card, new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(640, 110));
-        ScreenKit.Panel(reward, new Color(0.93f, 0.87f, 0.78f), 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 84, UiIcon.Coin, ScreenKit.Yellow);
-        gui.RewardText = ScreenKit.Caption(scene, "RewardText", reward.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -2), new Vector2(520, 80), "REWARD: 0", 60, ScreenKit.Ink, 0);
+        ScreenKit.Panel(reward, ScreenPalette.Row, 55, shadow: false);
+        ScreenKit.Icon(scene, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 84, UiIcon.Coin, ScreenPalette.Yellow);
+        gui.RewardText = ScreenKit.Caption(scene, "RewardText", reward.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -2), new Vector2(520, 80), "REWARD: 0", 60, ScreenPalette.Ink, 0);
         gui.RewardText.DropShadow = false;
 
-        var multiplied = ScreenKit.Button(scene, "MultipliedButton", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(640, 170), ScreenKit.Orange,
+        var multiplied = ScreenKit.Button(scene, "MultipliedButton", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(640, 170), ScreenPalette.Orange,
             ScreenKit.WhileShown(animator, () => gui.NextLevel(coinsMultiplied: true)));
+        gui.MultipliedRewardButtonObj = multiplied.GameObject;
         ScreenKit.Icon(scene, "Video", multiplied.Transform, new Vector2(0f, 0.5f), new Vector2(90, -4), 100, UiIcon.Video);
         gui.MultipleRewardButtonText = ScreenKit.Caption(scene, "MultipleRewardButtonText", multiplied.Transform, new Vector2(0.5f, 0.5f), new Vector2(20, -6), new Vector2(300, 100), "0", 80);
-        ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, UiIcon.Coin, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, UiIcon.Coin, ScreenPalette.Yellow);
 
-        var plain = ScreenKit.Button(scene, "PlainButton", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(460, 120), ScreenKit.Blue,
-            ScreenKit.WhileShown(animator, () => gui.NextLevel(coinsMultiplied: false)));
+        var plain = ScreenKit.Button(scene, "PlainButton", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(460, 120), ScreenPalette.Blue,
+            ScreenKit.WhileShown(animator, () =>
+            {
+                // The level's pickups are in the wallet already: they fly from the reward line before
+                // the next level clears the tally.
+                gui.GameObject.GetComponentInChildren<CoinFlight>()?.Launch(reward.GetComponent<UiRect>()!, GameManager.Instance?.LevelCoinsTally ?? 0);
+                gui.NextLevel(coinsMultiplied: false);
+            }));
         plain.IsDefault = true;
+
+        // With nothing to multiply the video offer stays away: the plain choice takes the middle of the room.
+        plain.GameObject.AddComponent<FollowActive>(f =>
+        {
+            f.Other = multiplied.GameObject;
+            f.OffsetWhileAway = new Vector2(0, -90);
+        });
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);
-        ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, UiIcon.Coin, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, UiIcon.Coin, ScreenPalette.Yellow);
     }
 
     private static void BuildLoseWindow(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900), ScreenKit.Red, 150);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900), ScreenPalette.Red, 150);
         gui.LoseWindow = animator;
         ScreenKit.Body(scene, "Text", card, new Vector2(0, 160), new Vector2(760, 80), "So close! Skip this level?", 52);
 
-        var skip = ScreenKit.Button(scene, "SkipButton", card, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(640, 180), ScreenKit.Orange,
+        var skip = ScreenKit.Button(scene, "SkipButton", card, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(640, 180), ScreenPalette.Orange,
             ScreenKit.WhileShown(animator, gui.SkipToNextLevel));
         ScreenKit.Icon(scene, "Video", skip.Transform, new Vector2(0f, 0.5f), new Vector2(100, -4), 104, UiIcon.Video);
         ScreenKit.Caption(scene, "Label", skip.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, -6), new Vector2(420, 100), "SKIP LEVEL", 72);
@@ -51,14 +65,14 @@ public static partial class GameScreens
         var countdown = ScreenKit.Element(scene, "ReviveCountdown", card, new Vector2(0.5f, 0f), new Vector2(0, 540), new Vector2(560, 40));
         countdown.AddComponent<UiSlider>(s =>
         {
-            s.FillColor = ScreenKit.Orange;
+            s.FillColor = ScreenPalette.Orange;
             s.BackColor = new Color(0.2f, 0.15f, 0.1f, 0.25f);
             s.Padding = 6;
             s.RaycastTarget = false;
         });
         gui.RevieveCountdown = countdown.AddComponent<Animator>(a => WindowClips.Countdown(a, ReviveSeconds));
 
-        ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 150), ScreenKit.Blue, "RETRY",
+        ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 150), ScreenPalette.Blue, "RETRY",
             ScreenKit.WhileShown(animator, gui.RestartGame), 72).IsDefault = true;
     }
 }

@@ -12,35 +12,56 @@ public static partial class GameScreens
     /// <summary>Height of the settings card with its display row.</summary>
     private const float SettingsHeight = 1220;
 
-    private static readonly Color RowColor = new(0.93f, 0.87f, 0.78f);
+    /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
+    private const float SettingsCardY = -70;
+
+    private static readonly Color RowColor = ScreenPalette.Row;
 
     private static Animator BuildSettings(Scene scene, Transform parent, GuiController gui)
     {
-        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", GuiController.SETTINGS_TITLE, new Vector2(860, SettingsHeight), ScreenKit.Blue);
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "SettingsWindow", GuiController.SETTINGS_TITLE, new Vector2(DisplayChoiceRow.RowWidth + 70, SettingsHeight), ScreenPalette.Blue, SettingsCardY);
         gui.SoundAnimator = SwitchRow(scene, card, "Sound", 170, 180, UiIcon.Speaker, "SOUND", ScreenKit.WhileShown(window, gui.SwitchSounds), out var soundRow);
         gui.SoundVolumeSlider = VolumeSlider(scene, soundRow, "SoundVolume", gui.SetSoundVolume);
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
         DisplayChoiceRow.Build(scene, card, 740, window, gui, SettingsHeight);
-        var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenKit.Green, GuiController.SETTINGS_DONE_LABEL,
+        var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
         done.IsDefault = true;
         gui.SettingsTitleText = ScreenKit.TitleOf(card);
         gui.SettingsDoneText = done.GameObject.GetComponentInChildren<UiText>();
         CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
+        gui.PauseMenuButtonsObj = PauseMenuButtons(scene, card, window, gui);
         return window;
+    }
+
+    /// <summary>The pause menu's way out of the level, under the card: start it over, or go home.</summary>
+    private static GameObject PauseMenuButtons(Scene scene, Transform card, Animator window, GuiController gui)
+    {
+        var row = ScreenKit.Element(scene, "PauseMenuButtons", card, new Vector2(0.5f, 1f), new Vector2(0, 130), new Vector2(760, 150));
+        PauseMenuButton(scene, row.Transform, "Restart", -190, ScreenPalette.Orange, UiIcon.Restart, "RESTART", ScreenKit.WhileShown(window, gui.RestartFromPause));
+        PauseMenuButton(scene, row.Transform, "Home", 190, ScreenPalette.Purple, UiIcon.Home, "HOME", ScreenKit.WhileShown(window, gui.HomeFromPause));
+        row.SetActive(false);
+        return row;
+    }
+
+    private static void PauseMenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
+    {
+        var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(370, 140), color, onClick);
+        ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 64, icon);
+        ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(36, -6), new Vector2(270, 90), label, 52);
     }
 
     /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).
     /// A row taller than 150 keeps its lower part for a slider under the label.</summary>
     private static Animator SwitchRow(Scene scene, Transform card, string name, float y, float height, UiIcon icon, string label, Action onClick, out Transform row)
     {
-        var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(720, height), new Vector2(0.5f, 0f));
+        var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(DisplayChoiceRow.RowWidth, height), new Vector2(0.5f, 0f));
         row = go.Transform;
         ScreenKit.Panel(go, RowColor, 40, shadow: false);
         var badge = ScreenKit.Element(scene, "Badge", row, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(106, 106));
-        ScreenKit.Panel(badge, ScreenKit.Orange, 53, shadow: false, edge: 6);
+        ScreenKit.Panel(badge, ScreenPalette.Orange, 53, shadow: false, edge: 6);
         ScreenKit.Icon(scene, "Icon", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 64, icon);
         var labelY = height > 150 ? 26 : 45;
         var text = ScreenKit.Body(scene, "Label", row, new Vector2(-70, labelY), new Vector2(300, 60), label, 54);
@@ -49,14 +70,14 @@ public static partial class GameScreens
         var track = ScreenKit.Element(scene, name + "Switch", row, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
         track.AddComponent<UiImage>(i =>
         {
-            i.Color = ScreenKit.Green;
+            i.Color = ScreenPalette.Green;
             i.CornerRadius = 48;
             i.BottomEdge = 6;
         });
         var knob = ScreenKit.Element(scene, "Knob", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
         ScreenKit.Panel(knob, Color.White, 40);
         track.AddComponent<UiButton>().OnClick.AddListener(onClick);
-        return track.AddComponent<Animator>(a => WindowClips.Switch(a, "Knob", SwitchTravel, ScreenKit.Green, ScreenKit.Grey));
+        return track.AddComponent<Animator>(a => WindowClips.Switch(a, "Knob", SwitchTravel, ScreenPalette.Green, ScreenPalette.Grey));
     }
 
     /// <summary>A volume slider under a row's label: drag it, or focus it and use left and right.</summary>
@@ -67,8 +88,8 @@ public static partial class GameScreens
         var slider = bar.AddComponent<UiSlider>(s =>
         {
             s.Interactable = true;
-            s.FillColor = ScreenKit.Blue;
-            s.BackColor = new Color(0.35f, 0.3f, 0.25f, 0.25f);
+            s.FillColor = ScreenPalette.Blue;
+            s.BackColor = ScreenPalette.Groove;
             s.KnobColor = Color.White;
             s.Padding = 6;
         });
@@ -80,7 +101,7 @@ public static partial class GameScreens
     }
 
     private static void CloseCross(Scene scene, Transform card, Action onClick) =>
-        ScreenKit.IconButton(scene, "Close", card, new Vector2(1f, 0f), new Vector2(-10, 10), 110, ScreenKit.Red, UiIcon.Close, onClick);
+        ScreenKit.IconButton(scene, "Close", card, new Vector2(1f, 0f), new Vector2(-10, 10), 110, ScreenPalette.Red, UiIcon.Close, onClick);
 
     /// <summary>The garage: its pages, skin buttons, swatches and draw are the garage's own.</summary>
     private static Animator BuildGarage(Scene scene, Transform parent, GuiController gui)
@@ -103,17 +124,17 @@ public static partial class GameScreens
 
     private static Animator BuildRateApp(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "RateAppWindow", "ENJOYING IT?", new Vector2(860, 860), ScreenKit.Orange);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "RateAppWindow", "ENJOYING IT?", new Vector2(860, 860), ScreenPalette.Orange);
         for (var i = 0; i < 5; i++)
         {
             var lift = i is 1 or 3 ? -26 : i == 2 ? -46 : 0;
-            ScreenKit.Icon(scene, "Star" + i, card, new Vector2(0.5f, 0f), new Vector2((i - 2) * 140, 270 + lift), 130, UiIcon.Star, ScreenKit.Yellow);
+            ScreenKit.Icon(scene, "Star" + i, card, new Vector2(0.5f, 0f), new Vector2((i - 2) * 140, 270 + lift), 130, UiIcon.Star, ScreenPalette.Yellow);
         }
 
         ScreenKit.Body(scene, "Text", card, new Vector2(0, 370), new Vector2(740, 130), "Tap RATE and tell us\nhow you like Smashery!", 50);
-        ScreenKit.LabelButton(scene, "Rate", card, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(560, 150), ScreenKit.Green, "RATE",
+        ScreenKit.LabelButton(scene, "Rate", card, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(560, 150), ScreenPalette.Green, "RATE",
             ScreenKit.WhileShown(animator, gui.RateAppOpenStore), 72);
-        ScreenKit.LabelButton(scene, "Later", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 110), ScreenKit.Grey, "LATER",
+        ScreenKit.LabelButton(scene, "Later", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 110), ScreenPalette.Grey, "LATER",
             ScreenKit.WhileShown(animator, () => gui.ShowHideRateApp(false)), 54).IsDefault = true;
         return animator;
     }
@@ -121,11 +142,11 @@ public static partial class GameScreens
     /// <summary>Where no browser could be opened for RATE: the store page's address to open by hand.</summary>
     private static void BuildStoreLink(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "StoreLinkWindow", "RATE US", new Vector2(860, 820), ScreenKit.Orange);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "StoreLinkWindow", "RATE US", new Vector2(860, 820), ScreenPalette.Orange);
         ScreenKit.Body(scene, "Text", card, new Vector2(0, 170), new Vector2(760, 130), "No browser could be opened.\nVisit our store page:", 46);
         var address = ScreenKit.Body(scene, "Address", card, new Vector2(0, 320), new Vector2(780, 230), "", 44);
-        address.Color = ScreenKit.Blue;
-        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenKit.Blue, "OK",
+        address.Color = ScreenPalette.Blue;
+        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenPalette.Blue, "OK",
             ScreenKit.WhileShown(animator, () => gui.ShowHideStoreLink(false)), 68).IsDefault = true;
         gui.StoreLinkAnimator = animator;
         gui.StoreLinkText = address;
@@ -133,11 +154,11 @@ public static partial class GameScreens
 
     private static Animator BuildError(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "ErrorWindow", "OOPS!", new Vector2(820, 720), ScreenKit.Red);
-        ScreenKit.Icon(scene, "Icon", card, new Vector2(0.5f, 0f), new Vector2(0, 250), 140, UiIcon.Close, ScreenKit.Red);
-        ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
-        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenKit.Blue, "OK",
-            ScreenKit.WhileShown(animator, () => gui.ShowHideError(false)), 68).IsDefault = true;
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "ErrorWindow", "OOPS!", new Vector2(820, 720), ScreenPalette.Red);
+        ScreenKit.Icon(scene, "Icon", card, new Vector2(0.5f, 0f), new Vector2(0, 250), 140, UiIcon.Close, ScreenPalette.Red);
+        gui.ErrorText = ScreenKit.Body(scene, "Text", card, new Vector2(0, 350), new Vector2(720, 130), "Something went wrong.\nPlease try again.", 50);
+        ScreenKit.LabelButton(scene, "Ok", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(420, 140), ScreenPalette.Blue, "OK",
+            ScreenKit.WhileShown(animator, gui.CloseErrorWindow), 68).IsDefault = true;
         return animator;
     }
 }

@@ -39,8 +39,8 @@ public static partial class GameScreens
         var t = root.Transform;
 
         // Draw order, bottom to top: the start area under the main screen's buttons, the hints, the
-        // pause button (a window's dim covers it), the pop-up windows, the heads-up panels (they stay readable over the level-end windows), then the
-        // first-start card over all of it.
+        // pause button (a window's dim covers it), the pop-up windows, the heads-up panels (they stay readable over the level-end windows), the error
+        // window (it answers presses on any of them), then the first-start card and the hazard cards over all of it.
         gui.GameStartHelper = BuildStartArea(scene, t, gui);
         gui.MainScreenAnimator = BuildMainScreen(scene, t, gui);
         gui.SwipeTutorAnimator = BuildSwipeHint(scene, t);
@@ -50,13 +50,16 @@ public static partial class GameScreens
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
-        gui.ErrorAnimator = BuildError(scene, t, gui);
         BuildStoreLink(scene, t, gui);
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
         BuildCoinsPanel(scene, t, gui);
+        gui.ErrorAnimator = BuildError(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
+        HazardCardsScreen.Build(scene, t, gui);
+        var flight = BuildCoinFlight(scene, t, gui);
+        WireCoinFlight(root, flight);
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
@@ -109,12 +112,12 @@ public static partial class GameScreens
         var demo = ScreenKit.Element(scene, "DragDemo", parent, new Vector2(0.5f, 0f), position, new Vector2(travel + 160, 70));
         var track = ScreenKit.Element(scene, "Track", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(travel, 14));
         ScreenKit.Panel(track, new Color(1, 1, 1, 0.35f), 7, shadow: false);
-        ScreenKit.Icon(scene, "Left", demo.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), 54, UiIcon.ArrowLeft, ScreenKit.Yellow);
-        ScreenKit.Icon(scene, "Right", demo.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), 54, UiIcon.ArrowRight, ScreenKit.Yellow);
+        ScreenKit.Icon(scene, "Left", demo.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), 54, UiIcon.ArrowLeft, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Right", demo.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), 54, UiIcon.ArrowRight, ScreenPalette.Yellow);
         var hand = ScreenKit.Element(scene, "Hand", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 66));
         ScreenKit.Panel(hand, new Color(1, 1, 1, 0.95f), 33);
         var tip = ScreenKit.Element(scene, "Tip", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
-        ScreenKit.Panel(tip, ScreenKit.Orange, 15, shadow: false);
+        ScreenKit.Panel(tip, ScreenPalette.Orange, 15, shadow: false);
         const float Pass = 1.4f;
         demo.AddComponent<Animator>(a =>
         {
@@ -136,7 +139,7 @@ public static partial class GameScreens
         var hand = ScreenKit.Element(scene, "Hand", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
         ScreenKit.Panel(hand, new Color(1, 1, 1, 0.9f), 65);
         var tip = ScreenKit.Element(scene, "Tip", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
-        ScreenKit.Panel(tip, ScreenKit.Orange, 30, shadow: false);
+        ScreenKit.Panel(tip, ScreenPalette.Orange, 30, shadow: false);
         return hint.AddComponent<Animator>(a => WindowClips.SwipeHint(a, "Hand", 440));
     }
 
@@ -145,13 +148,13 @@ public static partial class GameScreens
     private static GameObject BuildTemporaryMainScreen(Scene scene, Transform parent, GuiController gui)
     {
         var screen = ScreenKit.Fill(scene, "TemporaryMainScreen", parent);
-        ScreenKit.Panel(ScreenKit.Fill(scene, "Dim", screen.Transform), ScreenKit.Dim, 0, shadow: false, blocks: true);
+        ScreenKit.Panel(ScreenKit.Fill(scene, "Dim", screen.Transform), ScreenPalette.Dim, 0, shadow: false, blocks: true);
         var card = ScreenKit.Element(scene, "Card", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(880, 1000));
-        ScreenKit.Panel(card, ScreenKit.Card, 64, edge: 18).BottomEdgeColor = ScreenKit.CardEdge;
+        ScreenKit.Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
         var band = ScreenKit.Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(800, 150), new Vector2(0.5f, 0f));
-        ScreenKit.Panel(band, ScreenKit.Orange, 48, edge: 12);
+        ScreenKit.Panel(band, ScreenPalette.Orange, 48, edge: 12);
         ScreenKit.Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 120), "WELCOME!", 84);
-        ScreenKit.Icon(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), 170, UiIcon.Car, ScreenKit.Blue);
+        ScreenKit.Icon(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), 170, UiIcon.Car, ScreenPalette.Blue);
 
         var demo = ScreenKit.Element(scene, "Demo", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(700, 110));
         ScreenKit.Panel(demo, new Color(0.08f, 0.1f, 0.2f, 0.75f), 55, shadow: false);
@@ -160,8 +163,8 @@ public static partial class GameScreens
             "Drag anywhere or use\nWASD/arrows to drive", 54);
         var goal = ScreenKit.Body(scene, "Goal", card.Transform, new Vector2(0, 620), new Vector2(780, 110),
             "Bump towers loose and sweep\nthe pieces into the hole!", 42);
-        goal.Color = Color.FromHex("#5A5E78");
-        var go = ScreenKit.LabelButton(scene, "Go", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(560, 170), ScreenKit.Green, "LET'S GO!",
+        goal.Color = ScreenPalette.SoftInk;
+        var go = ScreenKit.LabelButton(scene, "Go", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(560, 170), ScreenPalette.Green, "LET'S GO!",
             () => gui.CloseTemporaryMainScreen(startPlay: true), 76);
         go.IsDefault = true;
         ScreenKit.Pulse(go.GameObject, 0.04f);

@@ -41,7 +41,7 @@ public sealed class SaveProblemNotice : Component
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         var card = ScreenKit.Element(scene, "SaveNotice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(980, 150), new Vector2(0.5f, 1f));
         ScreenKit.Panel(card, new Color(0.12f, 0.1f, 0.22f, 0.94f), 44);
-        ScreenKit.Icon(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), 80, UiIcon.Close, ScreenKit.Red);
+        ScreenKit.Icon(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), 80, UiIcon.Close, ScreenPalette.Red);
         var text = ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(820, 120), "", 40, Color.White, 0);
         text.Wrap = true;
         card.SetActive(false);

@@ -1,29 +1,16 @@
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Smashery.Content.Screens;
 
 /// <summary>
-/// The look of the game's screens in one place: the saturated casual palette and small builders for the
-/// pieces every window is made of (rounded cards with soft shadows, chunky raised buttons, outlined bold
-/// captions, icons). All sizes are canvas units of the 1080×1920 reference canvas.
+/// Small builders for the pieces every window is made of, in the colours of <see cref="ScreenPalette"/>:
+/// rounded cards with soft shadows, chunky raised buttons, outlined bold captions, icons. All sizes are
+/// canvas units of the 1080×1920 reference canvas.
 /// </summary>
 internal static class ScreenKit
 {
-    public static readonly Color Orange = Color.FromHex("#FF8A1F");
-    public static readonly Color Green = Color.FromHex("#43C94F");
-    public static readonly Color Blue = Color.FromHex("#3BA7FF");
-    public static readonly Color Purple = Color.FromHex("#8A5CF6");
-    public static readonly Color Pink = Color.FromHex("#FF4F8B");
-    public static readonly Color Yellow = Color.FromHex("#FFC83D");
-    public static readonly Color Red = Color.FromHex("#FF5A4E");
-    public static readonly Color Grey = Color.FromHex("#A7B0C0");
-    public static readonly Color Ink = Color.FromHex("#2B2D42");
-    public static readonly Color Card = Color.FromHex("#FFF8EE");
-    public static readonly Color CardEdge = Color.FromHex("#E8D9C2");
-    public static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.62f);
-    public static readonly Color Outline = new(0.12f, 0.1f, 0.22f, 0.9f);
-
     /// <summary>A bare element placed at <paramref name="anchor"/> of its parent.</summary>
     public static GameObject Element(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -64,7 +51,7 @@ internal static class ScreenKit
             t.FontSize = size;
             t.Color = color ?? Color.White;
             t.Outline = outline < 0 ? size * 0.09f : outline;
-            t.OutlineColor = Outline;
+            t.OutlineColor = ScreenPalette.Outline;
             t.DropShadow = shadow;
             t.Wrap = false;
         });
@@ -81,7 +68,7 @@ internal static class ScreenKit
         {
             t.Text = text;
             t.FontSize = fontSize;
-            t.Color = Ink;
+            t.Color = ScreenPalette.Ink;
             t.LineSpacing = 1.25f;
         });
     }
@@ -110,12 +97,12 @@ internal static class ScreenKit
             i.Shadow = true;
             i.ShadowOffset = new Vector2(0, 18);
             i.ShadowSoftness = 22;
-            i.ShadowColor = new Color(0, 0, 0, 0.28f);
+            i.ShadowColor = ScreenPalette.ButtonShadow;
         });
 
         // A lighter band on the top half gives the button its glossy casual look.
         var gloss = Element(scene, "Gloss", go.Transform, new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(size.X - 36, (size.Y / 2f) - 10), new Vector2(0.5f, 0f));
-        Panel(gloss, new Color(1, 1, 1, 0.2f), radius * 0.7f, shadow: false);
+        Panel(gloss, ScreenPalette.Gloss, radius * 0.7f, shadow: false);
         var button = go.AddComponent<UiButton>();
         button.OnClick.AddListener(onClick);
         return button;
@@ -145,9 +132,9 @@ internal static class ScreenKit
     {
         var root = Fill(scene, name, parent);
         var dim = Fill(scene, "Dim", root.Transform);
-        Panel(dim, Dim, 0, shadow: false, blocks: true);
+        Panel(dim, ScreenPalette.Dim, 0, shadow: false, blocks: true);
         var card = Element(scene, "Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
-        Panel(card, Card, 64, edge: 18).BottomEdgeColor = CardEdge;
+        Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
         var band = Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(cardSize.X - 80, 150), new Vector2(0.5f, 0f));
         Panel(band, ribbon, 48, edge: 12);
         Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(cardSize.X - 120, 120), title, 80);

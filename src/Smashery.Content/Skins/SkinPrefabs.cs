@@ -18,14 +18,14 @@ public static class SkinPrefabs
     private static readonly Material DarkMaterial = new("SkinDark", Color.FromHex("#33333D")) { Gloss = 0.15f };
     private static readonly Material LightMaterial = new("SkinLight", Color.FromHex("#FFF6DC")) { Gloss = 0.7f, Emission = 0.15f };
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Mesh> Meshes = new();
+
     public static SkinInfoEntity Build(SkinModel skin)
     {
-        var builder = new ToyBuilder();
-        skin.Shape(builder);
-        var mesh = builder.ToMesh(skin.Title);
+        var mesh = MeshOf(skin);
         var colors = skin.Paints.Select(p => ColorOf(skin, p)).ToList();
-        var materials = new List<Material>(colors[0].Materials) { DarkMaterial, LightMaterial };
-        var (center, size) = Bounds(mesh);
+        var materials = SlotsOf(colors[0]);
+        var (center, size) = mesh.Bounds();
         return new SkinInfoEntity
         {
             SkinPrefab = new Template(ModelName, root =>
@@ -51,24 +51,21 @@ public static class SkinPrefabs
         };
     }
 
-    /// <summary>The box round every part of <paramref name="mesh"/>, in the mesh's space.</summary>
-    public static (Vector3 Center, Vector3 Size) Bounds(Mesh mesh)
+    /// <summary>The skin's model, built once and shared by the vehicle, the preview and the pictures.</summary>
+    public static Mesh MeshOf(SkinModel skin)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in mesh.Parts)
+        return Meshes.GetOrAdd(skin.Index, _ =>
         {
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-                var p = Vector3.Transform(local, part.Local);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-
-        return ((min + max) / 2f, max - min);
+            var builder = new ToyBuilder();
+            skin.Shape(builder);
+            return builder.ToMesh(skin.Title);
+        });
     }
+
+    /// <summary>Every material slot of the skin painted in its colour <paramref name="color"/> (1 to 3).</summary>
+    public static Material[] MaterialsOf(SkinModel skin, int color) => SlotsOf(ColorOf(skin, skin.Paints[Math.Clamp(color, 1, skin.Paints.Count) - 1]));
+
+    private static Material[] SlotsOf(SkinColorEntity color) => [.. color.Materials, DarkMaterial, LightMaterial];
 
     private static SkinColorEntity ColorOf(SkinModel skin, SkinPaint paint)
     {

@@ -45,10 +45,20 @@ public static class SkinsInstaller
         backdrop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         backdrop.Transform.LocalScale = new Vector3(3.9f, 0.02f, 3.9f);
 
+        // Behind the backdrop, a wall over the whole view: the level's bustle stays out of the garage.
+        var shade = scene.CreateObject("Shade", garageRoot.Transform.Parent).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Box;
+            r.Materials = [new Material("GarageShade", Color.FromHex("#2C2550")) { Unlit = true }];
+            r.CastShadow = false;
+        });
+        shade.Transform.LocalPosition = PreviewPlace + new Vector3(0f, 0f, 2.6f);
+        shade.Transform.LocalScale = new Vector3(40f, 40f, 0.02f);
+
         garageRoot.AddComponent<SkinPreviewStage>(s =>
         {
             s.PreviewRoot = previewRoot;
-            s.Props = [turntable, backdrop];
+            s.Props = [turntable, backdrop, shade];
         });
     }
 

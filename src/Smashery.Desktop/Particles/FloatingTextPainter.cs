@@ -45,19 +45,20 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
     }
 
     /// <summary>Paints <paramref name="text"/> seen through <paramref name="viewProjection"/> into
-    /// <paramref name="viewport"/> (window pixels). Nothing behind the camera is drawn.</summary>
-    public void Paint(FloatingText text, in Matrix4x4 viewProjection, Viewport viewport)
+    /// <paramref name="viewport"/> (window pixels). Nothing behind the camera is drawn. Returns the
+    /// text draws it took (the outline's copies and the text).</summary>
+    public int Paint(FloatingText text, in Matrix4x4 viewProjection, Viewport viewport)
     {
         var alpha = text.Alpha;
         if (alpha <= 0f || string.IsNullOrEmpty(text.Text))
         {
-            return;
+            return 0;
         }
 
         var clip = Vector4.Transform(new Vector4(text.WorldPosition, 1f), viewProjection);
         if (clip.W <= 1e-4f)
         {
-            return;
+            return 0;
         }
 
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
@@ -78,6 +79,8 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
 
             Raylib.DrawTextEx(font, (sbyte*)bytes, at, size, spacing, ToRaylib(text.Color, alpha));
         }
+
+        return OutlineOffsets.Length + 1;
     }
 
     public void Dispose()

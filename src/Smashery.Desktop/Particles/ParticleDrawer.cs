@@ -27,7 +27,8 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
     private readonly List<FloatingText> texts = [];
     private Platform.Camera? camera;
 
-    /// <summary>Draw calls issued by the last <see cref="Draw"/>, texts not counted.</summary>
+    /// <summary>Draws issued by the last <see cref="Draw"/>: the instanced and billboard draws, and each
+    /// floating text's draws.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
@@ -90,7 +91,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
 
         for (var i = 0; i < texts.Count; i++)
         {
-            painter.Paint(texts[i], viewProjection, viewport);
+            DrawCalls += painter.Paint(texts[i], viewProjection, viewport);
             Texts++;
         }
     }

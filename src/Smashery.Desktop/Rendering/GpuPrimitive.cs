@@ -66,6 +66,35 @@ internal sealed unsafe class GpuPrimitive : IDisposable
             return;
         }
 
+        Upload(batch, first, count);
+        DrawInstances(count);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Uploads every record once, then draws them one call each, pointing the record attributes
+    /// at each record in turn: the same shaders, records and picture as <see cref="Draw"/>, without
+    /// instancing's one call per batch. Kept to measure what that saves.</summary>
+    public void DrawEach(InstanceBatch batch)
+    {
+        if (batch.Count <= 0)
+        {
+            return;
+        }
+
+        Upload(batch, 0, batch.Count);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            PointRecordsAt(i);
+            DrawInstances(1);
+        }
+
+        PointRecordsAt(0);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Binds the vertex array and uploads the records; the array stays bound.</summary>
+    private void Upload(InstanceBatch batch, int first, int count)
+    {
         Rlgl.EnableVertexArray(vao);
         if (count > capacity)
         {
@@ -78,7 +107,10 @@ internal sealed unsafe class GpuPrimitive : IDisposable
         {
             Rlgl.UpdateVertexBuffer(instances, p, records.Length * sizeof(float), 0);
         }
+    }
 
+    private void DrawInstances(int count)
+    {
         if (indices != 0)
         {
             Rlgl.DrawVertexArrayElementsInstanced(0, elementCount, null, count);
@@ -87,8 +119,17 @@ internal sealed unsafe class GpuPrimitive : IDisposable
         {
             Rlgl.DrawVertexArrayInstanced(0, elementCount, count);
         }
+    }
 
-        Rlgl.DisableVertexArray();
+    /// <summary>Points the per-instance attributes at record <paramref name="record"/> of the bound buffer.</summary>
+    private void PointRecordsAt(int record)
+    {
+        Rlgl.EnableVertexBuffer(instances);
+        for (uint i = 0; i < InstanceAttributes; i++)
+        {
+            Rlgl.SetVertexAttribute(FirstInstanceAttribute + i, 4, GlFloat, false, InstanceBatch.Stride * sizeof(float),
+                (record * InstanceBatch.Stride * sizeof(float)) + (int)(i * 4 * sizeof(float)));
+        }
     }
 
     public void Dispose()
@@ -109,10 +150,10 @@ internal sealed unsafe class GpuPrimitive : IDisposable
     {
         capacity = count;
         instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceBatch.Stride * sizeof(float), true);
+        PointRecordsAt(0);
         for (uint i = 0; i < InstanceAttributes; i++)
         {
             var location = FirstInstanceAttribute + i;
-            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, InstanceBatch.Stride * sizeof(float), (int)(i * 4 * sizeof(float)));
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }

@@ -52,8 +52,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     /// <summary>Height of the ground that blob shadows lie on. Default 0.</summary>
     public float GroundHeight { get; set; }
 
-    /// <summary>With false, every part is drawn by a call of its own: the naive way, kept only to
-    /// measure what instancing saves. Default true.</summary>
+    /// <summary>With false, every part is drawn by a call of its own (the same shaders, sorted records and
+    /// picture, the records uploaded once a batch): kept only to measure what instancing saves. Default true.</summary>
     public bool Instancing { get; set; } = true;
 
     /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels) of a
@@ -167,11 +167,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             return;
         }
 
-        for (var i = 0; i < batch.Count; i++)
-        {
-            primitive.Draw(batch, i, 1);
-            DrawCalls++;
-        }
+        primitive.DrawEach(batch);
+        DrawCalls += batch.Count;
     }
 
     private void Collect(Scene scene)

@@ -2,7 +2,8 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
-/// <summary>Counts the engine log's error and exception lines while attached; dispose to detach.</summary>
+/// <summary>Counts the error lines this run's flow writes to the engine log while attached (a test's
+/// run beside other tests counts only its own); dispose to detach.</summary>
 internal sealed class LogErrorCounter : ILogSink, IDisposable
 {
     private readonly IDisposable attachment;
@@ -10,7 +11,7 @@ internal sealed class LogErrorCounter : ILogSink, IDisposable
 
     public LogErrorCounter()
     {
-        attachment = EngineLog.Attach(this);
+        attachment = EngineLog.Capture(this);
     }
 
     /// <summary>Error and exception lines written since the counter was attached.</summary>
@@ -18,7 +19,7 @@ internal sealed class LogErrorCounter : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (level is LogLevel.Error or LogLevel.Exception)
+        if (LogLine.IsError(level))
         {
             Interlocked.Increment(ref errors);
         }

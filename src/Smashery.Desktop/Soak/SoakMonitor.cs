@@ -8,8 +8,8 @@ namespace Smashery.Desktop;
 /// each frame it looks for level starts and ends (<see cref="LevelWatch"/>); at every level start it
 /// counts the scene's objects outside the level (the baseline, which must come back to the same number)
 /// and the sound switch's listeners left on destroyed objects; at the tenth level's end and at the
-/// run's end it reads the settled process memory; all along it counts allocations, gen-0 collections
-/// and error lines of the log.
+/// run's end it reads the settled process memory; all along it counts allocations on all threads, gen-0
+/// collections and error lines of the log.
 /// </summary>
 /// <remarks>Main thread, after each frame. Nothing here allocates per frame; the readings at level
 /// boundaries walk the scene, and the memory readings force full collections (only with
@@ -19,9 +19,6 @@ internal sealed class SoakMonitor : IDisposable
     /// <summary>The level whose end gives the first memory reading.</summary>
     public const int MemoryReferenceLevel = 10;
 
-    /// <summary>Frames before allocations and collections are counted: level loading, first JIT.</summary>
-    public const int WarmUpFrames = 30;
-
     private readonly Scene scene;
     private readonly int? levelLimit;
     private readonly bool measureMemory;
@@ -30,12 +27,7 @@ internal sealed class SoakMonitor : IDisposable
     private readonly List<double> levelSeconds = [];
     private double levelStartedAt;
     private int? firstBaseline;
-    private int forcedCollections;
-    private long frames;
-    private long warmAllocated;
-    private long lastAllocated;
-    private int warmGen0;
-    private int lastGen0;
+    private readonly AllocationMeter allocations = new();
 
     /// <param name="scene">The scene being run.</param>
     /// <param name="levelLimit">Levels after whose end the run stops; null never stops it.</param>
@@ -75,33 +67,22 @@ internal sealed class SoakMonitor : IDisposable
     /// <summary>Game seconds each ended level lasted, from going live to its end, in the order played.</summary>
     public IReadOnlyList<double> LevelSeconds => levelSeconds;
 
-    /// <summary>Bytes this thread allocated per frame after the warm-up frames.</summary>
-    public double AllocatedBytesPerFrame =>
-        frames > WarmUpFrames ? (lastAllocated - warmAllocated) / (double)(frames - WarmUpFrames) : 0;
-
-    /// <summary>Gen-0 collections after the warm-up frames, the monitor's own forced ones left out.</summary>
-    public int Gen0Collections => Math.Max(0, lastGen0 - warmGen0 - forcedCollections);
+    /// <summary>Allocations on all threads and gen-0 collections after the warm-up frames, to
+    /// <see cref="Finish"/>; the monitor's own forced collections are left out.</summary>
+    public AllocationMeter Allocations => allocations;
 
     /// <summary>Observes the frame just run; true when the level limit has been reached.</summary>
     public bool AfterFrame()
     {
-        frames++;
-        if (frames == WarmUpFrames)
-        {
-            warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-            warmGen0 = GC.CollectionCount(0);
-            forcedCollections = 0;
-        }
-
+        allocations.AfterFrame();
         watch.AfterFrame();
-        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
-        lastGen0 = GC.CollectionCount(0);
         return levelLimit is int limit && watch.LevelsEnded >= limit;
     }
 
     /// <summary>Takes the end readings; call once when the run is over, before the scene closes.</summary>
     public void Finish()
     {
+        allocations.End();
         LevelReached = GameManager.Instance?.CurrentLevel ?? 0;
         if (measureMemory)
         {
@@ -124,8 +105,7 @@ internal sealed class SoakMonitor : IDisposable
         stats.Add("memory_growth_percent", () => MemoryGrowthPercent);
         stats.Add("log_errors", () => LogErrors);
         stats.AddText("level_seconds", () => string.Join(' ', levelSeconds.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
-        stats.Add("alloc_bytes_per_frame", () => AllocatedBytesPerFrame);
-        stats.Add("gen0_collections", () => Gen0Collections);
+        allocations.AddTo(stats);
     }
 
     public void Dispose() => logErrors.Dispose();
@@ -152,7 +132,7 @@ internal sealed class SoakMonitor : IDisposable
 
     private double ReadMemory()
     {
-        forcedCollections += ProcessMemory.CollectionsPerReading;
+        allocations.LeaveOutCollections(ProcessMemory.CollectionsPerReading);
         return ProcessMemory.SettledMegabytes();
     }
 

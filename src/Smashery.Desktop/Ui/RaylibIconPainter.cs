@@ -15,6 +15,9 @@ internal sealed class RaylibIconPainter
     private Vector2 centre;
     private float unit;
 
+    /// <summary>Shapes handed to raylib since this was last set to 0.</summary>
+    public int DrawCalls { get; set; }
+
     public void Draw(UiIcon icon, Rectangle r, RColor c, RColor a)
     {
         var side = Math.Min(r.Width, r.Height);
@@ -42,6 +45,7 @@ internal sealed class RaylibIconPainter
                     var angle = i * MathF.PI / 4f;
                     var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                     Raylib.DrawLineEx(P(50, 50) + (dir * 20 * unit), P(50, 50) + (dir * 46 * unit), 17 * unit, c);
+                    DrawCalls++;
                 }
 
                 Circle(50, 50, 36, c);
@@ -145,6 +149,68 @@ internal sealed class RaylibIconPainter
                 Box(22, 16, 20, 68, 6, c);
                 Box(58, 16, 20, 68, 6, c);
                 break;
+            case UiIcon.Home:
+                Triangle(P(50, 8), P(4, 50), P(96, 50), c);
+                Box(18, 44, 64, 46, 6, c);
+                Box(41, 60, 18, 30, 4, a);
+                break;
+            case UiIcon.Restart:
+                Ring(50, 52, 26, 40, -10, 270, c);
+                Triangle(P(66, 4), P(60, 40), P(92, 24), c);
+                break;
+            case UiIcon.Bomb:
+                Circle(44, 60, 34, c);
+                Circle(32, 48, 9, a);
+                Box(54, 22, 18, 18, 4, c);
+                Bar(64, 22, 76, 10, 5, c);
+                Star(82, 8, 14, 6, a);
+                break;
+            case UiIcon.Lava:
+                Circle(50, 66, 28, c);
+                Triangle(P(50, 4), P(22, 62), P(78, 62), c);
+                Circle(50, 72, 14, a);
+                Triangle(P(50, 40), P(38, 72), P(62, 72), a);
+                break;
+            case UiIcon.WreckingBall:
+                Bar(12, 8, 88, 8, 8, c);
+                Bar(36, 8, 58, 52, 5, c);
+                Circle(64, 66, 26, c);
+                Circle(56, 58, 7, a);
+                break;
+            case UiIcon.RollingBall:
+                Circle(58, 52, 36, c);
+                Ring(58, 52, 18, 26, 200, 320, a);
+                Bar(4, 34, 16, 34, 6, c);
+                Bar(2, 52, 14, 52, 6, c);
+                Bar(4, 70, 16, 70, 6, c);
+                break;
+            case UiIcon.FallingStack:
+                Box(30, 6, 40, 30, 5, c);
+                Triangle(P(50, 56), P(62, 42), P(38, 42), a);
+                Box(10, 62, 38, 32, 5, c);
+                Box(52, 62, 38, 32, 5, c);
+                break;
+            case UiIcon.Grinder:
+                for (var i = 0; i < 12; i++)
+                {
+                    var angle = i * MathF.PI / 6f;
+                    var tip = P(50, 50) + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 48 * unit);
+                    var left = P(50, 50) + (new Vector2(MathF.Cos(angle - 0.3f), MathF.Sin(angle - 0.3f)) * 34 * unit);
+                    var right = P(50, 50) + (new Vector2(MathF.Cos(angle + 0.3f), MathF.Sin(angle + 0.3f)) * 34 * unit);
+                    Raylib.DrawTriangle(tip, left, right, c);
+                    Raylib.DrawTriangle(tip, right, left, c);
+                }
+
+                Circle(50, 50, 36, c);
+                Circle(50, 50, 12, a);
+                break;
+            case UiIcon.TrapPit:
+                Ellipse(50, 72, 46, 22, c);
+                Ellipse(50, 74, 34, 14, a);
+                Triangle(P(50, 4), P(26, 46), P(74, 46), c);
+                Bar(50, 18, 50, 30, 6, a);
+                Circle(50, 38, 3.5f, a);
+                break;
         }
     }
 
@@ -152,26 +218,42 @@ internal sealed class RaylibIconPainter
 
     private Vector2 P(float x, float y) => centre + (new Vector2(x - 50, y - 50) * unit);
 
-    private void Circle(float x, float y, float radius, RColor color) => Raylib.DrawCircleV(P(x, y), radius * unit, color);
+    private void Circle(float x, float y, float radius, RColor color)
+    {
+        Raylib.DrawCircleV(P(x, y), radius * unit, color);
+        DrawCalls++;
+    }
 
     private void Ellipse(float x, float y, float rx, float ry, RColor color)
     {
         var p = P(x, y);
         Raylib.DrawEllipse((int)p.X, (int)p.Y, rx * unit, ry * unit, color);
+        DrawCalls++;
     }
 
-    private void Ring(float x, float y, float inner, float outer, float from, float to, RColor color) =>
+    private void Ring(float x, float y, float inner, float outer, float from, float to, RColor color)
+    {
         Raylib.DrawRing(P(x, y), inner * unit, outer * unit, from, to, 36, color);
+        DrawCalls++;
+    }
 
-    private void Sector(float x, float y, float radius, float from, float to, RColor color) =>
+    private void Sector(float x, float y, float radius, float from, float to, RColor color)
+    {
         Raylib.DrawCircleSector(P(x, y), radius * unit, from, to, 24, color);
+        DrawCalls++;
+    }
 
-    private void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RColor color) => Raylib.DrawTriangle(p1, p2, p3, color);
+    private void Triangle(Vector2 p1, Vector2 p2, Vector2 p3, RColor color)
+    {
+        Raylib.DrawTriangle(p1, p2, p3, color);
+        DrawCalls++;
+    }
 
     /// <summary>A thick line with round caps.</summary>
     private void Bar(float x0, float y0, float x1, float y1, float thickness, RColor color)
     {
         Raylib.DrawLineEx(P(x0, y0), P(x1, y1), thickness * unit, color);
+        DrawCalls++;
         Circle(x0, y0, thickness / 2f, color);
         Circle(x1, y1, thickness / 2f, color);
     }
@@ -179,7 +261,7 @@ internal sealed class RaylibIconPainter
     private void Box(float x, float y, float w, float h, float radius, RColor color)
     {
         var p = P(x, y);
-        RaylibUiPainter.FillRounded(new Rectangle(p.X, p.Y, w * unit, h * unit), radius * unit, color);
+        DrawCalls += RaylibUiPainter.FillRounded(new Rectangle(p.X, p.Y, w * unit, h * unit), radius * unit, color);
     }
 
     private void Star(float x, float y, float outer, float inner, RColor color)
@@ -194,5 +276,6 @@ internal sealed class RaylibIconPainter
         }
 
         Raylib.DrawTriangleFan(points, 12, color);
+        DrawCalls++;
     }
 }

@@ -25,13 +25,20 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private const int RoundSegments = 12;
 
     private readonly Font font;
+
+    /// <summary>The game's font, in the window's GL context (for the start-up screen).</summary>
+    internal Font Font => font;
     private readonly bool ownsFont;
     private readonly float letterSpacing;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly string textureFolder;
     private readonly RaylibIconPainter icons = new();
+    private readonly ModelPictures models = new();
     private readonly Rectangle[] clipStack = new Rectangle[16];
+    private readonly List<(Canvas Canvas, StillCanvasCache Cache, bool Seen)> stills = [];
+    private readonly Action<UiDrawList, int, int> paint;
     private int clipDepth;
+    private int draws;
 
     /// <param name="fontPath">A TTF file; relative paths start at the application folder. When it cannot
     /// be loaded the painter logs it and falls back to Raylib's built-in font.</param>
@@ -58,16 +65,28 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         }
 
         letterSpacing = ownsFont ? 0.01f : 0.1f;
+        paint = Paint;
     }
+
+    /// <summary>Whether a canvas whose draw list stays the same is drawn from a texture of its picture
+    /// (see <see cref="StillCanvasCache"/>). Default true.</summary>
+    public bool CacheStillCanvases { get; set; } = true;
+
+    /// <summary>Shapes, glyphs and pictures handed to raylib by the last <see cref="Draw"/>, icons' shapes
+    /// included: each is a draw of its own for raylib's 2D batch.</summary>
+    public int DrawCalls => draws + icons.DrawCalls;
 
     /// <summary>Lays out and draws every enabled canvas of <paramref name="scene"/> in sort order.</summary>
     public void Draw(Scene scene)
     {
+        draws = 0;
+        icons.DrawCalls = 0;
         if (scene.Services.TryGet<UiInput>() is not { } input)
         {
             return;
         }
 
+        models.RenderPending();
         var canvases = input.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -78,16 +97,63 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
 
             canvas.FontMetrics = this;
-            Paint(canvas.BuildDrawList());
+            var list = canvas.BuildDrawList();
+            if (!CacheStillCanvases)
+            {
+                Paint(list);
+            }
+            else if (StillFor(canvas).Draw(list, paint, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            {
+                draws++;
+            }
+        }
+
+        DropUnseenStills();
+    }
+
+    private StillCanvasCache StillFor(Canvas canvas)
+    {
+        for (var i = 0; i < stills.Count; i++)
+        {
+            if (stills[i].Canvas == canvas)
+            {
+                stills[i] = stills[i] with { Seen = true };
+                return stills[i].Cache;
+            }
+        }
+
+        var cache = new StillCanvasCache();
+        stills.Add((canvas, cache, true));
+        return cache;
+    }
+
+    /// <summary>Frees the textures of canvases not drawn this frame (closed, switched off, destroyed).</summary>
+    private void DropUnseenStills()
+    {
+        for (var i = stills.Count - 1; i >= 0; i--)
+        {
+            if (!stills[i].Seen)
+            {
+                stills[i].Cache.Dispose();
+                stills.RemoveAt(i);
+            }
+            else
+            {
+                stills[i] = stills[i] with { Seen = false };
+            }
         }
     }
 
     /// <summary>Draws one canvas's list.</summary>
-    public void Paint(UiDrawList list)
+    public void Paint(UiDrawList list) => Paint(list, 0, list.Count);
+
+    /// <summary>Draws the commands [<paramref name="from"/>, <paramref name="to"/>) of a canvas's list; a
+    /// range starts where no clip is open.</summary>
+    private void Paint(UiDrawList list, int from, int to)
     {
         clipDepth = 0;
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < to; i++)
         {
             ref readonly var c = ref list[i];
             var r = ToScreen(c.Rect, list);
@@ -95,7 +161,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             switch (c.Kind)
             {
                 case UiDrawKind.RoundedRect:
-                    FillRounded(r, c.Radius * k, c.Color);
+                    draws += FillRounded(r, c.Radius * k, c.Color);
                     break;
                 case UiDrawKind.Shadow:
                     DrawShadow(r, c.Radius * k, c.Softness * k, c.Color);
@@ -108,6 +174,10 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
                     break;
                 case UiDrawKind.Texture when c.Texture is not null:
                     DrawTexture(c.Texture, r, c.Color);
+                    break;
+                case UiDrawKind.Model when c.Model is not null:
+                    models.Draw(c.Model, r, ToRaylib(c.Color));
+                    draws++;
                     break;
                 case UiDrawKind.PushClip:
                     PushClip(r);
@@ -140,6 +210,13 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        foreach (var still in stills)
+        {
+            still.Cache.Dispose();
+        }
+
+        stills.Clear();
+        models.Dispose();
         foreach (var texture in textures.Values)
         {
             if (texture is { } t)
@@ -157,13 +234,14 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     internal static RColor ToRaylib(PColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
-    internal static void FillRounded(Rectangle r, float radius, PColor color) => FillRounded(r, radius, ToRaylib(color));
+    /// <summary>Fills a rounded rectangle; returns the draws it took (0 when there was nothing to see).</summary>
+    internal static int FillRounded(Rectangle r, float radius, PColor color) => FillRounded(r, radius, ToRaylib(color));
 
-    internal static void FillRounded(Rectangle r, float radius, RColor color)
+    internal static int FillRounded(Rectangle r, float radius, RColor color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
         {
-            return;
+            return 0;
         }
 
         var shorter = Math.Min(r.Width, r.Height);
@@ -176,6 +254,8 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         {
             Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
         }
+
+        return 1;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -202,7 +282,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     // Note: layered translucent rectangles growing outwards make a cheap blur; the per-layer alpha is
     // chosen so the stacked centre reaches the requested opacity.
-    private static void DrawShadow(Rectangle r, float radius, float softness, PColor color)
+    private void DrawShadow(Rectangle r, float radius, float softness, PColor color)
     {
         if (color.A <= 0)
         {
@@ -215,7 +295,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         {
             var grow = (softness * i / ShadowLayers) - (softness * 0.5f);
             var g = new Rectangle(r.X - grow, r.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
-            FillRounded(g, Math.Max(0, radius + grow), layer);
+            draws += FillRounded(g, Math.Max(0, radius + grow), layer);
         }
     }
 
@@ -250,6 +330,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             if (ch != ' ')
             {
                 Raylib.DrawTextCodepoint(font, ch, new Vector2(x, position.Y), size, color);
+                draws++;
             }
 
             x += (Advance(ch) * scale) + (letterSpacing * size);
@@ -277,10 +358,11 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         if (texture is { } t)
         {
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0, ToRaylib(tint));
+            draws++;
         }
         else
         {
-            FillRounded(r, Math.Min(r.Width, r.Height) * 0.1f, tint.WithAlpha(tint.A * 0.4f));
+            draws += FillRounded(r, Math.Min(r.Width, r.Height) * 0.1f, tint.WithAlpha(tint.A * 0.4f));
         }
     }
 

@@ -1,6 +1,7 @@
 namespace Smashery.Platform;
 
-/// <summary>Keeps log lines in memory, for tests and for the in-game diagnostics.</summary>
+/// <summary>Keeps the log lines written by the flow of execution that made it (see
+/// <see cref="EngineLog.Capture"/>), for tests and for the in-game diagnostics.</summary>
 public sealed class MemoryLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> lines = [];
@@ -8,7 +9,7 @@ public sealed class MemoryLogSink : ILogSink, IDisposable
 
     public MemoryLogSink()
     {
-        attachment = EngineLog.Attach(this);
+        attachment = EngineLog.Capture(this);
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines

@@ -62,10 +62,9 @@ public abstract class Collider : Component
     /// <summary>The body on this object or its nearest ancestor, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Owner ?? GameObject.GetComponentInParent<Rigidbody>();
 
-    private static int nextPhysicsId;
-
-    /// <summary>Unique per collider; orders trigger pairs.</summary>
-    internal int PhysicsId { get; } = Interlocked.Increment(ref nextPhysicsId);
+    /// <summary>Unique per collider in its scene, in the order they were added; orders trigger pairs.
+    /// The scene's own count, so a scene's pairs come in the same order whatever other scenes do.</summary>
+    internal long PhysicsId => CreationSequence;
 
     /// <summary>The world this collider is registered in while it takes part in the simulation.</summary>
     internal PhysicsWorld? World { get; set; }

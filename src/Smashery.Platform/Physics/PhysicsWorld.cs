@@ -18,7 +18,10 @@ namespace Smashery.Platform;
 public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 {
     /// <summary>Steps beyond this per frame are dropped, so a long frame slows play rather than stalling it.</summary>
-    public const int MaxStepsPerFrame = 5;
+    /// <remarks>Note: a frame that falls behind must not owe its time to the next. With up to five steps a
+    /// slow frame (a big pile awake) ran more steps, which made it slower still; two steps keep real time
+    /// down to 25 frames a second, and below that play slows instead.</remarks>
+    public const int MaxStepsPerFrame = 2;
 
     /// <summary>From this many awake bodies on, a step uses worker threads.</summary>
     /// <remarks>Note: measured with the physics-threads benchmark (bare Jitter2, boxes on a floor, 15 cores):
@@ -129,6 +132,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 
         if (accumulator >= GameTime.FixedDeltaTime)
         {
+            // Dropped, not owed: what is left is less than a step.
             accumulator %= GameTime.FixedDeltaTime;
         }
 

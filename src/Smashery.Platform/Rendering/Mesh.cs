@@ -23,6 +23,25 @@ public sealed class Mesh
 
     public IReadOnlyList<MeshPart> Parts { get; }
 
+    /// <summary>The box round every part (each part's unit shape moved into place), in the mesh's space.</summary>
+    public (Vector3 Center, Vector3 Size) Bounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in Parts)
+        {
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var p = Vector3.Transform(local, part.Local);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        return Parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : ((min + max) / 2f, max - min);
+    }
+
     public static Mesh Single(Primitive shape) => new(shape.ToString(), [new MeshPart(shape, Matrix4x4.Identity)]);
 
     public static readonly Mesh Box = Single(Primitive.Box);

@@ -27,14 +27,14 @@ internal sealed class CallbackList
 
     public void Remove(Component c)
     {
-        var pending = pendingAdds.FindIndex(e => e.Component == c);
+        var pending = IndexOf(pendingAdds, c);
         if (pending >= 0)
         {
             pendingAdds.RemoveAt(pending);
             return;
         }
 
-        var index = entries.FindIndex(e => e.Component == c);
+        var index = IndexOf(entries, c);
         if (index < 0)
         {
             return;
@@ -81,6 +81,21 @@ internal sealed class CallbackList
 
             pendingAdds.Clear();
         }
+    }
+
+    // A loop rather than FindIndex with a lambda: the lambda's closure was allocated on every removal,
+    // and effects remove their components all through play.
+    private static int IndexOf(List<Entry> list, Component c)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Component == c)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Insert(Entry entry)

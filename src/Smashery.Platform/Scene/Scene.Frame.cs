@@ -19,6 +19,7 @@ public sealed partial class Scene
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDeltaTime);
+        using var scope = MakeCurrent();
 
         Time.UnscaledDeltaTime = unscaledDeltaTime;
         Time.DeltaTime = unscaledDeltaTime * Time.TimeScale;
@@ -39,6 +40,7 @@ public sealed partial class Scene
     /// <summary>Runs the start steps that are due, in run order; repeats while starts create more.</summary>
     public void RunPendingStarts()
     {
+        using var scope = MakeCurrent();
         while (pendingStarts.Count > 0)
         {
             startBatch.Clear();

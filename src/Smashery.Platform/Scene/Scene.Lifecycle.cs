@@ -112,6 +112,7 @@ public sealed partial class Scene
             return;
         }
 
+        using var scope = MakeCurrent();
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -131,6 +132,7 @@ public sealed partial class Scene
             return;
         }
 
+        using var scope = MakeCurrent();
         c.LiveEnabled = live;
         var traits = Traits(c.GetType());
         if (live)
@@ -203,6 +205,7 @@ public sealed partial class Scene
             return;
         }
 
+        using var scope = MakeCurrent();
         SetLive(c, false);
         var awoken = c.Awoken;
         c.IsDestroyed = true;
@@ -221,6 +224,7 @@ public sealed partial class Scene
             return;
         }
 
+        using var scope = MakeCurrent();
         if (go.ActiveInHierarchy)
         {
             DeactivateTree(go);

@@ -18,6 +18,7 @@ public sealed partial class Scene : IDisposable
         Random = random ?? new SeededRandom(Environment.TickCount);
 #pragma warning restore RS0030
         Routines = new RoutineRunner(this);
+        current.Value = this;
     }
 
     /// <summary>The engine clock: frame duration, time scale, totals.</summary>
@@ -120,6 +121,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Sends the application pause report to every active component.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        using var scope = MakeCurrent();
         var all = new List<Component>();
         foreach (var root in roots.ToArray())
         {
@@ -143,6 +145,7 @@ public sealed partial class Scene : IDisposable
             return;
         }
 
+        using var scope = MakeCurrent();
         foreach (var root in roots.ToArray())
         {
             DestroyNow(root);

@@ -8,6 +8,10 @@ public sealed class ServiceRegistry
     public void Set<T>(T service)
         where T : class => services[typeof(T)] = service;
 
+    /// <summary>Takes the port away, as a build without that SDK has none.</summary>
+    public void Remove<T>()
+        where T : class => services.Remove(typeof(T));
+
     public T Get<T>()
         where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was given to the scene.");

@@ -35,7 +35,7 @@ public sealed class CameraShake : Component
 
     protected internal override void OnEnable()
     {
-        source = PlatformSdk.Haptics as CameraShakeHaptics;
+        source = Scene.Services.TryGet<IHaptics>() as CameraShakeHaptics;
         source?.ShakeRequested.AddListener(Apply);
     }
 

@@ -29,4 +29,7 @@ public struct UiDrawCommand
 
     /// <summary>Texture: its name (file name without extension under the textures folder).</summary>
     public string? Texture;
+
+    /// <summary>Model: what to picture.</summary>
+    public UiModelView? Model;
 }

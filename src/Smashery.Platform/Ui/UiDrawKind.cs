@@ -18,6 +18,9 @@ public enum UiDrawKind
     /// <summary>A named texture stretched over the rectangle.</summary>
     Texture,
 
+    /// <summary>A 3D model (<see cref="UiDrawCommand.Model"/>) pictured in the rectangle.</summary>
+    Model,
+
     /// <summary>Restricts later commands to the rectangle (intersected with the current clip).</summary>
     PushClip,
 

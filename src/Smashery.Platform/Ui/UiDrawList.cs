@@ -62,6 +62,9 @@ public sealed class UiDrawList
             Secondary = outlineColor,
         });
 
+    public void Model(CanvasRect rect, UiModelView model, Color tint) =>
+        Add(new UiDrawCommand { Kind = UiDrawKind.Model, Rect = rect, Model = model, Color = tint });
+
     public void PushClip(CanvasRect rect) => Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = rect });
 
     public void PopClip() => Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });

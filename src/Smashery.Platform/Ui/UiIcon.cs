@@ -23,4 +23,13 @@ public enum UiIcon
     Check,
     Trophy,
     Pause,
+    Home,
+    Restart,
+    Bomb,
+    Lava,
+    WreckingBall,
+    RollingBall,
+    FallingStack,
+    Grinder,
+    TrapPit,
 }

@@ -5,50 +5,49 @@ namespace Brassmoor.LoamSDK.Core;
 /// <summary>
 /// A scene component found in the scene or created on first request, kept for the whole run.
 /// </summary>
+/// <remarks><see cref="Instance"/> searches and creates in the scene being run (<see cref="Scene.Current"/>),
+/// which also keeps the instance, so two scenes side by side each have their own.</remarks>
 public abstract class DontDestroyOnLoadSingleton<T> : Component
     where T : DontDestroyOnLoadSingleton<T>, new()
 {
-    private static T? instance;
-
-    /// <summary>The scene in which <see cref="Instance"/> creates a missing instance; set by the host.</summary>
-    public static Scene? HostScene { get; set; }
-
     public static T Instance
     {
         get
         {
-            if (!instance.Exists())
+            var scene = Scene.Current ?? throw new InvalidOperationException("No scene to hold " + typeof(T).Name);
+            var registration = scene.Statics.Get<Registration>();
+            if (!registration.instance.Exists())
             {
-                var scene = HostScene ?? throw new InvalidOperationException("No scene to hold " + typeof(T).Name);
                 var found = scene.FindFirst<T>();
                 if (found is not null)
                 {
-                    instance = found;
+                    registration.instance = found;
                 }
                 else
                 {
                     var go = scene.CreateObject(typeof(T).Name);
-                    instance = go.AddComponent<T>();
+                    registration.instance = go.AddComponent<T>();
                     LoamLogger.Info("DontDestroyOnLoadSingleton: new instance created. type=" + typeof(T).Name);
                 }
             }
 
-            return instance!;
+            return registration.instance!;
         }
     }
 
-    public static bool InstanceExist => instance.Exists();
+    public static bool InstanceExist => Scene.Current?.Statics.Get<Registration>().instance.Exists() ?? false;
 
     protected sealed override void Awake()
     {
-        if (instance.Exists() && !ReferenceEquals(instance, this))
+        var registration = Scene.Statics.Get<Registration>();
+        if (registration.instance.Exists() && !ReferenceEquals(registration.instance, this))
         {
             Scene.Destroy(GameObject);
             return;
         }
 
         // The game has one scene for its whole run, so surviving scene loads needs nothing more here.
-        instance = (T)this;
+        registration.instance = (T)this;
         OnAwake();
     }
 
@@ -60,5 +59,10 @@ public abstract class DontDestroyOnLoadSingleton<T> : Component
 
     protected virtual void OnStart()
     {
+    }
+
+    private sealed class Registration
+    {
+        public T? instance;
     }
 }

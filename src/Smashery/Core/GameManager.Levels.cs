@@ -125,11 +125,11 @@ public sealed partial class GameManager
 
     /// <summary>Nothing waits for the report and its failure is not the level's: an SDK that throws is
     /// logged, so the level still ends and its number is still saved.</summary>
-    private static void SendCurrentLevel(int level, bool failed)
+    private void SendCurrentLevel(int level, bool failed)
     {
         try
         {
-            PlatformSdk.Analytics?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
+            Scene.Services.TryGet<IAnalyticsSdk>()?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
                 new AnalyticsParams().Add(LEVEL_PARAM, level));
         }
         catch (Exception e)

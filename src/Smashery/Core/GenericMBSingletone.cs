@@ -6,23 +6,24 @@ namespace Brassmoor.Casual.SDK;
 /// A scene component that registers itself as the one instance of its type in its creation step.
 /// It never searches or creates: a duplicate removes its own object at the end of the frame.
 /// </summary>
+/// <remarks>The registration is the scene's, not the process's: <see cref="Instance"/> reads the scene
+/// being run (<see cref="Scene.Current"/>), so two scenes side by side each have their own.</remarks>
 public abstract class GenericMBSingletone<T> : Component
     where T : GenericMBSingletone<T>
 {
-    private static T? instance;
+    /// <summary>The registered instance of the current scene, or null when none exists (or it was destroyed).</summary>
+    public static T? Instance => Registered(Scene.Current) is { } found && found.Exists() ? found : null;
 
-    /// <summary>The registered instance, or null when none exists (or it was destroyed).</summary>
-    public static T? Instance => instance.Exists() ? instance : null;
-
-    public static bool InstanceExist() => instance.Exists();
+    public static bool InstanceExist() => Registered(Scene.Current).Exists();
 
     protected sealed override void Awake()
     {
-        if (!instance.Exists())
+        var registration = Scene.Statics.Get<Registration>();
+        if (!registration.instance.Exists())
         {
             // Engine log, deliberately not the kit's switchable logger.
             EngineLog.Info("GenericMBSingletone: new instance created. type=" + typeof(T).Name);
-            instance = (T)this;
+            registration.instance = (T)this;
         }
         else
         {
@@ -41,5 +42,13 @@ public abstract class GenericMBSingletone<T> : Component
     /// <summary>The destruction hook; it does not clear the registered instance.</summary>
     protected virtual void OnDestroyed()
     {
+    }
+
+    private static T? Registered(Scene? scene) => scene?.Statics.Get<Registration>().instance;
+
+    /// <summary>The scene's one registered T; nothing clears it, a destroyed one reads as absent.</summary>
+    private sealed class Registration
+    {
+        public T? instance;
     }
 }

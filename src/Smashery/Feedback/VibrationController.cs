@@ -4,7 +4,7 @@ namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// Turns four game events into haptic feedback through the platform's haptics layer
-/// (<see cref="PlatformSdk.Haptics"/>). The game manager holds it as its <c>Vibrator</c> and is its
+/// (the scene's <see cref="IHaptics"/> port). The game manager holds it as its <c>Vibrator</c> and is its
 /// only caller. Nothing plays while the game manager's <see cref="GameManager.VibrationMuted"/> is set;
 /// the switch is read at every call, so toggling it takes effect from the next event.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class VibrationController : Component
 
     public void VibrateHitGround() => Vibrate(HitGroundVibration);
 
-    private static void Vibrate(HapticKind kind)
+    private void Vibrate(HapticKind kind)
     {
         if (GameManager.Instance?.VibrationMuted ?? false)
         {
@@ -39,6 +39,6 @@ public sealed class VibrationController : Component
         }
 
         // The haptics layer never falls back to a plain buzz: a device without haptics feels nothing.
-        PlatformSdk.Haptics?.Play(kind);
+        Scene.Services.TryGet<IHaptics>()?.Play(kind);
     }
 }

@@ -25,6 +25,9 @@ public sealed class CustomizeWindowController : Component
     public const string IDLE_HIDED_COLOR_STATE = "IdleNewColorHided";
     public const int MAX_RANDOM_ANIMATION_ITERATION = 2;
 
+    /// <summary>What a tap on the greyed buy button says, with the coins still missing in place of {0}.</summary>
+    public const string MISSING_COINS_FORMAT = "{0} MORE COINS NEEDED";
+
     /// <summary>Scaled game seconds between two steps of the random draw.</summary>
     public const float DRAW_STEP_SECONDS = 0.1f;
 
@@ -148,6 +151,7 @@ public sealed class CustomizeWindowController : Component
         IronSourceService.Instance.Color_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete || GameManager.Instance is not { } game)
         {
+            GameManager.Instance?.Gui?.ShowNoVideoIf(status);
             return;
         }
 
@@ -184,6 +188,19 @@ public sealed class CustomizeWindowController : Component
             UnlockRandomButton.Interactable = !IsDrawing && GetLockedSkinsOnPage(panel).Count > 0 && game is not null &&
                 game.CoinsCount >= price;
         }
+    }
+
+    /// <summary>The coins the wallet lacks for the next unlock on <paramref name="panel"/> (-1: the current
+    /// page); 0 when it can pay, when the page has nothing left to draw, or while a draw is running
+    /// (nothing more could be bought then anyway).</summary>
+    public int GetMissingCoins(int panel)
+    {
+        if (GameManager.Instance is not { } game || IsDrawing || GetLockedSkinsOnPage(panel).Count == 0)
+        {
+            return 0;
+        }
+
+        return Math.Max(0, game.GetCurrentSkinCost(IsEliteSkinsPage(panel)) - game.CoinsCount);
     }
 
     /// <summary>Positions in <see cref="SkinButtons"/>, in list order, of the page's locked skins that the

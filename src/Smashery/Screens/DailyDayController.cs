@@ -33,6 +33,9 @@ public sealed class DailyDayController : Component
     /// <summary>Scene reference: the skin picture.</summary>
     public GameObject CarGroup { get; set; } = null!;
 
+    /// <summary>Scene reference: the mark of a day already claimed in this pass of the cycle; optional.</summary>
+    public GameObject? ClaimedMark { get; set; }
+
     /// <summary>The opacity group of the tile's own object, fetched at start or on the first
     /// <see cref="InitializeDay"/>, whichever comes first.</summary>
     public CanvasGroup? Canvas { get; private set; }
@@ -58,6 +61,7 @@ public sealed class DailyDayController : Component
         ActiveDayBG.SetActive(active);
         NotActiveDayBG.SetActive(!active);
         canvas.Alpha = DayNumber < nextClaimDay ? PAST_DAY_ALPHA : 1f;
+        ClaimedMark?.SetActive(DayNumber < nextClaimDay);
 
         var coins = daySettings.isSkin ? daySettings.AlternativeValue : daySettings.Value;
         CoinsReward.Text = coins.ToString(CultureInfo.InvariantCulture);

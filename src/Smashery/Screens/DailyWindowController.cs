@@ -160,6 +160,7 @@ public sealed class DailyWindowController : Component
         IronSourceService.Instance.AddCoins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            Game.Gui?.ShowNoVideoIf(status);
             return;
         }
 

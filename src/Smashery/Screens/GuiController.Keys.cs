@@ -12,14 +12,15 @@ public sealed partial class GuiController
     /// <summary>What the back key does now (see the class remarks). Main thread, any phase.</summary>
     public void Back()
     {
-        if (TempMainScreenObj.ActiveSelf)
+        // A hazard card takes every key for itself, the back key included.
+        if (HazardCards is { Showing: not null })
         {
-            CloseTemporaryMainScreen(startPlay: false);
             return;
         }
 
-        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        if (TempMainScreenObj.ActiveSelf)
         {
+            CloseTemporaryMainScreen(startPlay: false);
             return;
         }
 
@@ -29,7 +30,11 @@ public sealed partial class GuiController
         }
         else if (WindowRules.IsPopUpUp(ErrorAnimator))
         {
-            ShowHideError(false);
+            CloseErrorWindow();
+        }
+        else if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow))
+        {
+            return;
         }
         else if (WindowRules.IsPopUpUp(RateAppAnimator))
         {
@@ -78,7 +83,7 @@ public sealed partial class GuiController
         }
 
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || PlatformSdk.AdMediation is LocalAdMediation { Overlay.Visible: true })
+        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
         {
             return;
         }
@@ -99,6 +104,20 @@ public sealed partial class GuiController
     /// <summary>A level is in play: not over, and the main screen's start area was pressed (loading a
     /// level clears the game-over flag already, so the flag alone does not tell).</summary>
     private bool IsPlaying => GameManager.Instance is { GameOver: false } && !GameStartHelper.ActiveSelf;
+
+    /// <summary>Scene reference: the first-meeting cards of the hazards; optional.</summary>
+    public HazardCardController? HazardCards { get; set; }
+
+    /// <summary>The main screen rests with nothing over it: no window, no first-start card, no rate
+    /// prompt. A hazard card may come up.</summary>
+    public bool IsFreeForACard =>
+        !TempMainScreenObj.ActiveSelf && !RateAppShowned && IsMainScreenShown &&
+        !WindowRules.IsPopUpUp(SettingsAnimator) && !WindowRules.IsPopUpUp(GarageAnimator) &&
+        !WindowRules.IsPopUpUp(DailiesAnimator) && !WindowRules.IsPopUpUp(ErrorAnimator) &&
+        !WindowRules.IsPopUpUp(WinWindow) && !WindowRules.IsPopUpUp(LoseWindow);
+
+    /// <summary>The main screen rests visible or is on its way in, whatever its start area does.</summary>
+    public bool IsMainScreenUp => MainScreenAnimator.IsInState(SHOW_WINDOW_STATE) || MainScreenAnimator.IsInState(IDLE_WINDOW_STATE);
 
     /// <summary>The main screen rests visible (or is on its way in) with its start area on.</summary>
     private bool IsMainScreenShown =>

@@ -35,6 +35,16 @@ public sealed partial class GuiController
     private int multipliedOfferBonus;
     private int skipOfferLoad = -1;
 
+    /// <summary>What the error window says when a rewarded video was asked for and none is there.</summary>
+    public const string NO_VIDEO_TEXT = "No video right now. Try again in a moment.";
+
+    /// <summary>Scene reference: the win window's multiplied choice. It shows only when there are coins
+    /// to multiply; with none the plain choice stands alone. Optional.</summary>
+    public GameObject? MultipliedRewardButtonObj { get; set; }
+
+    /// <summary>Scene reference: the error window's message; optional.</summary>
+    public UiText? ErrorText { get; set; }
+
     /// <summary>The level has ended (the game manager has set its game-over flag).</summary>
     public void GameOver(bool failed)
     {
@@ -136,6 +146,34 @@ public sealed partial class GuiController
         RewardText.Text = string.Format(CultureInfo.InvariantCulture, REWARD_TEXT_FORMAT, tally);
         MultipleRewardButtonText.Text = multiplied.ToString(CultureInfo.InvariantCulture);
         RewardButtonText.Text = tally.ToString(CultureInfo.InvariantCulture);
+        MultipliedRewardButtonObj?.SetActive(multiplied > tally);
+    }
+
+    /// <summary>The error window over whatever asked for the video: a rewarded video was asked for and the
+    /// network has none, so the press says so instead of doing nothing.</summary>
+    private void ShowNoVideo()
+    {
+        if (ErrorText is not null)
+        {
+            ErrorText.Text = NO_VIDEO_TEXT;
+        }
+
+        WindowRules.ShowPopUp(ErrorAnimator);
+    }
+
+    /// <summary>The error window's OK (and Escape): over another window (a level's end, the garage, the
+    /// daily window) only the error goes, the window under it stays as it was; over the main screen the
+    /// main screen comes back as well.</summary>
+    public void CloseErrorWindow()
+    {
+        if (WindowRules.IsPopUpUp(WinWindow) || WindowRules.IsPopUpUp(LoseWindow) ||
+            WindowRules.IsPopUpUp(GarageAnimator) || WindowRules.IsPopUpUp(DailiesAnimator))
+        {
+            WindowRules.HidePopUp(ErrorAnimator);
+            return;
+        }
+
+        ShowHideError(false);
     }
 
     private void OnNextLevelMultipliedSuccess(AdsStatus status)
@@ -143,6 +181,7 @@ public sealed partial class GuiController
         Ads.AddCoins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
@@ -166,6 +205,7 @@ public sealed partial class GuiController
         Ads.Skip_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
@@ -192,12 +232,22 @@ public sealed partial class GuiController
         Ads.Coins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
+            ShowNoVideoIf(status);
             return;
         }
 
         Game.GetFreeCoins();
         UpdateCoins(false);
         CustomizeUpdateUnlockButtonState(-1);
+    }
+
+    /// <summary>A rewarded video's answer: when the network had none, the error window says so.</summary>
+    public void ShowNoVideoIf(AdsStatus status)
+    {
+        if (status == AdsStatus.NotAvailable)
+        {
+            ShowNoVideo();
+        }
     }
 
     private void MoveOnFromWin()

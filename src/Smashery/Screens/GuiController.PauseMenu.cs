@@ -35,6 +35,10 @@ public sealed partial class GuiController
     /// <summary>Scene reference: the caption of the settings window's bottom button; optional.</summary>
     public UiText? SettingsDoneText { get; set; }
 
+    /// <summary>Scene reference: the pause menu's RESTART and HOME buttons, shown only when the settings
+    /// window opens as the pause menu; optional.</summary>
+    public GameObject? PauseMenuButtonsObj { get; set; }
+
     /// <summary>The settings window is open over a level in play, and game time stands still.</summary>
     public bool IsPausedBySettings => settingsPausedPlay;
 
@@ -46,6 +50,53 @@ public sealed partial class GuiController
         {
             OpenSettings(true);
         }
+    }
+
+    /// <summary>The pause menu's RESTART: the level again from its start, and play goes on at once. Does
+    /// nothing unless the pause menu is up (a late click while it animates away).</summary>
+    public void RestartFromPause()
+    {
+        if (LeavePauseMenu())
+        {
+            ReloadCurrentLevel();
+            StartGame();
+        }
+    }
+
+    /// <summary>The pause menu's HOME: the level is given up and loaded afresh under the main screen,
+    /// with the coin counter back.</summary>
+    public void HomeFromPause()
+    {
+        if (LeavePauseMenu())
+        {
+            ReloadCurrentLevel();
+            ShowHideCoins(true);
+        }
+    }
+
+    /// <summary>Closes the pause menu with game time running again; false when it was not up.</summary>
+    private bool LeavePauseMenu()
+    {
+        if (!settingsPausedPlay || !WindowRules.IsPopUpUp(SettingsAnimator))
+        {
+            return false;
+        }
+
+        PlayTap();
+        WindowRules.HidePopUp(SettingsAnimator);
+        settingsPausedPlay = false;
+        Scene.Time.TimeScale = timeScaleBeforePause;
+        ShowHideScore(true);
+        return true;
+    }
+
+    /// <summary>The same level from its start: the level-load rules bring back the main screen.</summary>
+    private void ReloadCurrentLevel()
+    {
+        var goal = Game.NextLevel(retry: true, initialization: false);
+        _ScoreController.ResetData(goal);
+        ShowHideMainScreen(true);
+        _ScoreController.ShowBestScore();
     }
 
     private void ShowHidePauseButton(bool show) => PauseButtonObj?.SetActive(show);
@@ -63,6 +114,8 @@ public sealed partial class GuiController
         {
             SettingsDoneText.Text = asPauseMenu ? RESUME_LABEL : SETTINGS_DONE_LABEL;
         }
+
+        PauseMenuButtonsObj?.SetActive(asPauseMenu);
     }
 
     /// <summary>Opens the settings as a pause menu: game time stops, and the score panel and the pause

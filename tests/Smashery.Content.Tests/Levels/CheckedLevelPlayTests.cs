@@ -71,8 +71,7 @@ public sealed class CheckedLevelPlayTests
         }
 
         var library = new LevelLibrary([new LevelTemplate(definition)], []);
-        using var log = new MemoryLogSink();
-        using (EngineLog.Attach(log))
+        using (new MemoryLogSink())
         {
             BotLevelRun.Play(library, 1, seed: 1, maxSeconds: PlaySeconds);
         }

@@ -20,7 +20,7 @@ public sealed class LevelLibraryTests : IDisposable
 
     private readonly TempFolder levels = new("smashery-levels-");
 
-    private string folder => levels.Path;
+    private string Folder => levels.Path;
 
     public void Dispose() => levels.Dispose();
 
@@ -54,7 +54,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write("c.json", GoodLevel.Replace("\"Good\"", "\"Also good\"", StringComparison.Ordinal));
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json", "b.json", "c.json"] }""");
 
-        var library = LevelLibrary.Load(folder);
+        var library = LevelLibrary.Load(Folder);
 
         var problem = Assert.Single(library.Problems);
         Assert.Equal("b.json", problem.File);
@@ -89,7 +89,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write("a.json", GoodLevel.Replace(find, replacement, StringComparison.Ordinal));
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
 
-        var library = LevelLibrary.Load(folder);
+        var library = LevelLibrary.Load(Folder);
 
         var problem = Assert.Single(library.Problems);
         Assert.Equal(place, problem.Place);
@@ -104,7 +104,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write("b.json", "{ \"name\": ");
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json", "gone.json", "b.json"] }""");
 
-        var library = LevelLibrary.Load(folder);
+        var library = LevelLibrary.Load(Folder);
 
         Assert.Contains(library.Problems, p => p.File == LevelLibrary.MANIFEST && p.Place == "$.levels[1]" && p.Reason.Contains("does not exist", StringComparison.Ordinal));
         Assert.Contains(library.Problems, p => p.File == "b.json" && p.Reason.StartsWith("not valid JSON", StringComparison.Ordinal));
@@ -118,7 +118,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
         var output = new StringWriter();
 
-        var code = LevelCheck.Run(output, folder);
+        var code = LevelCheck.Run(output, Folder);
 
         Assert.Equal(1, code);
         Assert.Contains("a.json: $.structures[0].colors[0]: \"red\" is not a colour", output.ToString(), StringComparison.Ordinal);
@@ -130,7 +130,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write("a.json", GoodLevel.Replace("\"neededScore\": 80", "\"neededScore\": 5000", StringComparison.Ordinal));
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
 
-        var problem = Assert.Single(LevelLibrary.Load(folder).Problems);
+        var problem = Assert.Single(LevelLibrary.Load(Folder).Problems);
 
         Assert.Equal("$.neededScore", problem.Place);
     }
@@ -144,7 +144,7 @@ public sealed class LevelLibraryTests : IDisposable
             " \"MeshRenderer\": { \"Mesh\": \"Cylinder\", \"Materials\": [\"#00FF00\"] }, \"StackActivationTrigger\": { \"StackCollider\": \"B\" } } }",
             StringComparison.Ordinal));
         Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
-        var library = LevelLibrary.Load(folder);
+        var library = LevelLibrary.Load(Folder);
         Assert.Empty(library.Problems);
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
         PhysicsWorld.Of(scene);
@@ -162,5 +162,5 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal(160, Tags.FindAll(scene, Tags.SimpleCollectible).Count + Tags.FindAll(scene, Tags.RareCollectible).Count);
     }
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(folder, name), text);
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(Folder, name), text);
 }

@@ -14,7 +14,6 @@ public sealed class RateStoreLinkTests : IDisposable
 
     private readonly StoreFixture store = new(prefix: "smashery-ratelink-");
     private readonly Scene scene;
-    private readonly IUrlOpener? openerBefore = PlatformSdk.UrlOpener;
 
     public RateStoreLinkTests()
     {
@@ -24,7 +23,6 @@ public sealed class RateStoreLinkTests : IDisposable
 
     public void Dispose()
     {
-        PlatformSdk.UrlOpener = openerBefore;
         scene.Dispose();
         store.Dispose();
     }
@@ -36,7 +34,11 @@ public sealed class RateStoreLinkTests : IDisposable
     public void Rate_WhereNoBrowserCanBeAsked_ShowsTheStoresAddress(string desktop, bool linkShown)
     {
         var launcher = new Launcher(installed: desktop == "xdg-open there");
-        PlatformSdk.UrlOpener = desktop == "no opener" ? null : new XdgUrlOpener(launcher);
+        if (desktop != "no opener")
+        {
+            scene.Services.Set<IUrlOpener>(new XdgUrlOpener(launcher));
+        }
+
         var manager = GameScene.Build(scene, new GameSceneSettings { Library = Shipped }).Manager;
         Frames(10);
         var gui = manager.Gui!;

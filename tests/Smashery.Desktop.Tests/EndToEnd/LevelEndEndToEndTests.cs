@@ -10,6 +10,7 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 /// the start area, then the arrow keys steer the vehicle into the lava of the bridge level, and the lose
 /// window must open. The game says so in its log ("Screens: lose window shown").
 /// </summary>
+[Collection(OneDisplay.Name)]
 public sealed class LevelEndEndToEndTests : IDisposable
 {
     private const string LoseShown = "Screens: lose window shown";
@@ -33,7 +34,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         using var game = StartGame(data, log);
         try
         {
-            var window = FindWindow(game);
+            var window = FindWindow(game, log);
             Tool("xdotool", "windowfocus", "--sync", window);
 
             // The first frame builds the scene and places the saved level, which the game logs.
@@ -104,6 +105,10 @@ public sealed class LevelEndEndToEndTests : IDisposable
         start.ArgumentList.Add(data);
         start.ArgumentList.Add("--ads");
         start.ArgumentList.Add("never");
+
+        // Its own log and settings folders, beside the data: nothing shared with another run of the game.
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(data, "..", "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "..", "config");
         start.ArgumentList.Add("--verbose");
         var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         game.ErrorDataReceived += (_, e) =>
@@ -113,18 +118,24 @@ public sealed class LevelEndEndToEndTests : IDisposable
                 log.AppendLine(e.Data);
             }
         };
-        game.OutputDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, e) =>
+        {
+            lock (log)
+            {
+                log.AppendLine(e.Data);
+            }
+        };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         return game;
     }
 
-    private static string FindWindow(Process game)
+    private static string FindWindow(Process game, StringBuilder log)
     {
         var id = "";
         WaitUntil(() =>
         {
-            Assert.False(game.HasExited, "the game exited before its window opened");
+            Assert.False(game.HasExited, $"the game exited (status {(game.HasExited ? game.ExitCode : 0)}) before its window opened:\n{Text(log)}");
             var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
             id = ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : "";
             return id.Length > 0;
@@ -163,44 +174,9 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
     }
 
-    private static bool Tool(string name, params string[] args) => Run(name, args).Ok;
+    private static bool Tool(string name, params string[] args) => RunningGame.Tool(name, args);
 
-    private static (bool Ok, string Output) Run(string name, params string[] args)
-    {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+    private static (bool Ok, string Output) Run(string name, params string[] args) => RunningGame.Run(name, args);
 
-        try
-        {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return (p.ExitCode == 0, output);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return (false, "");
-        }
-    }
-
-    private static string GameAssembly()
-    {
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testOutput.Name;
-        var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var output = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework);
-        var game = new[] { "smashery.dll", "Smashery.Desktop.dll" }.Select(n => Path.Combine(output, n)).FirstOrDefault(File.Exists);
-        Assert.True(game is not null, $"the game is not built in {output}");
-        return game!;
-    }
+    private static string GameAssembly() => GameProcess.GameAssembly();
 }

@@ -1,3 +1,5 @@
+using Smashery.Platform;
+
 namespace Smashery.Desktop.Tests;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class SoakRunTests : IDisposable
 
         var log = File.ReadAllLines(Path.Combine(state, "smashery", "smashery.log"));
         Assert.Contains(log, l => l.Contains("[INFO] Level index: ", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains(" [ERROR] ", StringComparison.Ordinal) || l.Contains(" [EXCEPTION] ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, LogLine.IsErrorLine);
     }
 
     public void Dispose() => temp.Dispose();

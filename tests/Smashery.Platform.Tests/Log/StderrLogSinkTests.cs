@@ -37,16 +37,58 @@ public sealed class StderrLogSinkTests
     }
 
     [Fact]
-    public void Attached_EngineLogLines_ReachTheSink()
+    public void Attached_EngineLogLines_ReachTheSinkUntilDetached()
     {
+        // Attached to the whole process, the sink also hears other tests running beside this one, so
+        // the lines are told apart by a mark of their own.
+        var mark = Guid.NewGuid().ToString("N");
         using var output = new StringWriter();
         using (EngineLog.Attach(new StderrLogSink(output, new ManualLocalClock(new DateTime(2026, 1, 2)))))
         {
-            EngineLog.Error("Dublicated skin index found: 12");
+            EngineLog.Error("Dublicated skin index found: 12 " + mark);
         }
 
-        EngineLog.Info("after detaching");
+        EngineLog.Error("after detaching " + mark);
 
-        Assert.Equal("2026-01-02 00:00:00.000 [ERROR] Dublicated skin index found: 12" + output.NewLine, output.ToString());
+        var lines = output.ToString().Split(output.NewLine).Where(l => l.Contains(mark, StringComparison.Ordinal));
+        Assert.Equal(["2026-01-02 00:00:00.000 [ERROR] Dublicated skin index found: 12 " + mark], lines);
+    }
+
+    [Fact]
+    public void Captured_EngineLogLines_ReachTheSinkOfTheirFlowOnly()
+    {
+        using var mine = new StringWriter();
+        using var other = new StringWriter();
+        var clock = new ManualLocalClock(new DateTime(2026, 1, 2));
+        var otherCaptured = new ManualResetEventSlim();
+        var mineWritten = new ManualResetEventSlim();
+        var neighbour = new Thread(() =>
+        {
+            using (EngineLog.Capture(new StderrLogSink(other, clock)))
+            {
+                otherCaptured.Set();
+                mineWritten.Wait();
+                EngineLog.Warning("from the neighbour");
+            }
+        });
+
+        // The neighbour does not inherit this flow's capture, nor this flow the neighbour's.
+        using (ExecutionContext.SuppressFlow())
+        {
+            neighbour.Start();
+        }
+
+        otherCaptured.Wait();
+        using (EngineLog.Capture(new StderrLogSink(mine, clock)))
+        {
+            EngineLog.Error("from this test");
+        }
+
+        EngineLog.Error("after the capture ended");
+        mineWritten.Set();
+        neighbour.Join();
+
+        Assert.Equal("2026-01-02 00:00:00.000 [ERROR] from this test" + mine.NewLine, mine.ToString());
+        Assert.Equal("2026-01-02 00:00:00.000 [WARNING] from the neighbour" + other.NewLine, other.ToString());
     }
 }

@@ -25,6 +25,27 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.0167f, 0, 1)]
+    [InlineData(0.05f, 2, 1)]
+    [InlineData(0.1f, PhysicsWorld.MaxStepsPerFrame, 0)]
+    [InlineData(2f, PhysicsWorld.MaxStepsPerFrame, 0)]
+    public void LongFrame_RunsAtMostTheCapAndDropsTheRest(float frame, int steps, int stepsInNextShortFrame)
+    {
+        stage.Floor();
+        stage.Body("box", new Vector3(0, 3, 0));
+        var world = stage.World;
+        var before = world.StepCount;
+
+        stage.Scene.Frame(frame);
+        var ran = world.StepCount - before;
+        stage.Scene.Frame(0.0167f);
+
+        Assert.Equal(steps, ran);
+        // Whatever a long frame could not run is not owed: the next short frame runs what it calls for.
+        Assert.Equal(stepsInNextShortFrame, world.StepCount - before - ran);
+    }
+
+    [Theory]
     [InlineData(RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, true)]
     [InlineData(RigidbodyConstraints.None, false)]
     public void Constraints_Mask_HoldPlaneAndUprightOrTumble(RigidbodyConstraints mask, bool planar)

@@ -141,7 +141,7 @@ public sealed class TriggerContactTests : IDisposable
         Journal(piece.GameObject);
         piece.Velocity = new Vector3(0, -10, 0);
 
-        // One long frame: five steps, the piece would cross both volumes within it.
+        // One long frame of several steps: the piece would cross both volumes within it.
         stage.Scene.Frame(0.1f);
         stage.Run(0.2f);
 

@@ -6,12 +6,14 @@ namespace Smashery.Tests.Core;
 
 public sealed class LoamLoggerTests : IDisposable
 {
+    // The switch is the scene's: each test gets its own, on at the start.
+    private readonly Scene scene = new(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
     private readonly MemoryLogSink log = new();
 
     public void Dispose()
     {
-        LoamLogger.EnabledLogs = true;
         log.Dispose();
+        scene.Dispose();
     }
 
     [Fact]
@@ -37,7 +39,6 @@ public sealed class LoamLoggerTests : IDisposable
     public void Lines_Disabled_WriteNothingButTheSceneSingletonLineStays()
     {
         LoamLogger.EnabledLogs = false;
-        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
 
         LoamLogger.Info("abc");
         LoamLogger.Warning("abc");

@@ -11,7 +11,6 @@ public sealed class SingletonTests : IDisposable
 
     public void Dispose()
     {
-        DontDestroyOnLoadSingleton<Relay>.HostScene = null;
         scene.Dispose();
         log.Dispose();
     }
@@ -62,8 +61,6 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void DontDestroyOnLoadSingleton_NoneInScene_CreatesOneObjectNamedAfterTheClass()
     {
-        DontDestroyOnLoadSingleton<Relay>.HostScene = scene;
-
         var relay = Relay.Instance;
         var again = Relay.Instance;
 
@@ -82,7 +79,6 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void DontDestroyOnLoadSingleton_OneInScene_IsAdoptedAndDuplicatesRemoveThemselves()
     {
-        DontDestroyOnLoadSingleton<Listener>.HostScene = scene;
         var placed = scene.CreateObject("placed").AddComponent<Listener>();
 
         var duplicate = scene.CreateObject("duplicate").AddComponent<Listener>();
@@ -92,7 +88,6 @@ public sealed class SingletonTests : IDisposable
         Assert.Equal(0, duplicate.OnAwakeCalls);
         Assert.False(duplicate.GameObject.Exists());
         Assert.Empty(log.Messages(LogLevel.Info));
-        DontDestroyOnLoadSingleton<Listener>.HostScene = null;
     }
 
     [Fact]
@@ -101,7 +96,9 @@ public sealed class SingletonTests : IDisposable
         const int threads = 16;
         for (var attempt = 0; attempt < 20; attempt++)
         {
-            SimpleSingletone<Service>.ResetForTests();
+            // A fresh host each time, so that the race for the first instance is run again; the
+            // threads started from here find it as their scene.
+            using var host = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(attempt));
             Service.Constructed = 0;
             log.Clear();
             var seen = new Service[threads];
@@ -131,7 +128,6 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void SimpleSingletone_ConstructorThrows_StaysAbsentAndRetries()
     {
-        SimpleSingletone<Fragile>.ResetForTests();
         Fragile.FailNext = true;
 
         Assert.Throws<InvalidOperationException>(() => Fragile.Instance);

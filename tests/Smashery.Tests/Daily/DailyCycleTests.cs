@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Content.Daily;
 using Smashery.Content.Skins;
 using Smashery.Platform;

@@ -24,10 +24,9 @@ internal sealed class DailyWorld : IDisposable
     {
         // The countdown is formatted in the device's locale; these tests read it in the invariant one.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        SimpleSingletone<IronSourceService>.ResetForTests();
         Game = new GameFixture(seed, furnish: Furnish);
         Ads = new LocalAdMediation(Game.Scene.Random, ads ?? AdAvailability.Always);
-        PlatformSdk.AdMediation = Ads;
+        Game.Scene.Services.Set<IAdMediationSdk>(Ads);
         IronSourceService.Instance.InitializeService("key", needPreloadAds: false, isDebug: false);
         Parts.Controller.InitializeDailies(Manager.DailyRewards);
         Run(LocalAdMediation.LoadSeconds + 0.1f);
@@ -104,15 +103,11 @@ internal sealed class DailyWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        PlatformSdk.AdMediation = null;
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
         CultureInfo.CurrentCulture = culture;
     }
 
     private void Furnish(Scene scene, GameManager manager)
     {
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = scene;
         scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         var root = scene.CreateObject("Canvas");
         root.AddComponent<UiRect>();

@@ -5,14 +5,9 @@ using Smashery.Platform;
 namespace Smashery.Tests;
 
 /// <summary>The game manager's own calls into effects and haptics, in a started game.</summary>
-public sealed class FeedbackThroughGameManagerTests : IDisposable
+public sealed class FeedbackThroughGameManagerTests
 {
     private readonly RecordingHaptics haptics = new();
-
-    public FeedbackThroughGameManagerTests()
-    {
-        PlatformSdk.Haptics = haptics;
-    }
 
     [Fact]
     public void LevelWon_LevelWithoutAHole_FinishEffectAtTheVehicleInTheLevel()
@@ -49,6 +44,7 @@ public sealed class FeedbackThroughGameManagerTests : IDisposable
                 c.CoinsParticleSmallPrefab = new Template("Small", _ => { });
             });
             manager.Vibrator = scene.CreateObject("Vibration").AddComponent<VibrationController>();
+            scene.Services.Set<IHaptics>(haptics);
         });
 
         game.Manager.IncreaseCoins(BigCoin: true);
@@ -57,6 +53,4 @@ public sealed class FeedbackThroughGameManagerTests : IDisposable
         Assert.Equal(["Big", "Small"], vehicle!.Transform.Children.Select(c => c.GameObject.Name));
         Assert.Equal([HapticKind.MediumImpact, HapticKind.MediumImpact], haptics.Played);
     }
-
-    public void Dispose() => PlatformSdk.Haptics = null;
 }

@@ -11,10 +11,10 @@ public sealed class VibrationControllerTests : IDisposable
 
     public VibrationControllerTests()
     {
-        PlatformSdk.Haptics = haptics;
         VibrationController? made = null;
         game = new GameFixture(furnish: (scene, manager) =>
             manager.Vibrator = made = scene.CreateObject("Vibration").AddComponent<VibrationController>());
+        game.Scene.Services.Set<IHaptics>(haptics);
         vibrator = made!;
     }
 
@@ -52,7 +52,7 @@ public sealed class VibrationControllerTests : IDisposable
         var desktop = new CameraShakeHaptics();
         var shakes = 0;
         desktop.ShakeRequested.AddListener(_ => shakes++);
-        PlatformSdk.Haptics = desktop;
+        game.Scene.Services.Set<IHaptics>(desktop);
         vibrator.CoinsCollectVibration = (HapticKind)7;
 
         game.Manager.VibrateCollect();
@@ -84,7 +84,6 @@ public sealed class VibrationControllerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        PlatformSdk.Haptics = null;
     }
 
     private void Vibrate(string which)

@@ -21,6 +21,7 @@ internal sealed class GameplayWorld : IDisposable
         float zoneRadius = 3f, bool withFloor = true)
     {
         Scene = ground.NewScene(seed: 7);
+        Scene.Services.Set<IAnalyticsSdk>(Analytics);
         Physics = PhysicsWorld.Of(Scene);
 
         if (withFloor)
@@ -46,7 +47,6 @@ internal sealed class GameplayWorld : IDisposable
                 }),
             ];
         });
-        PlatformSdk.Analytics = Analytics;
         Frame();
     }
 
@@ -158,7 +158,6 @@ internal sealed class GameplayWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        PlatformSdk.Analytics = null;
         ground.Dispose();
     }
 

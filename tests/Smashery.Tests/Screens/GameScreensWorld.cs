@@ -23,10 +23,8 @@ internal sealed class GameScreensWorld : IDisposable
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-game-screens-");
         seed?.Invoke(Database.Store);
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        PlatformSdk.AdMediation = Ads;
         Scene = ground.NewScene(seed: 3);
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
+        Scene.Services.Set<IAdMediationSdk>(Ads);
         Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
         Frame();
@@ -74,9 +72,6 @@ internal sealed class GameScreensWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        PlatformSdk.AdMediation = null;
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
         ground.Dispose();
     }
 }

@@ -13,7 +13,6 @@ public sealed class LevelEndFlowTests : IDisposable
     public void Dispose()
     {
         fixture?.Dispose();
-        PlatformSdk.Analytics = null;
     }
 
     private GuiController Gui => fx.Gui;
@@ -198,8 +197,8 @@ public sealed class LevelEndFlowTests : IDisposable
     public void Skip_Watched_PassesTheLostLevelWithoutAWinWindow()
     {
         var analytics = new RecordingAnalyticsSdk();
-        PlatformSdk.Analytics = analytics;
         fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5));
+        fx.Scene.Services.Set<IAnalyticsSdk>(analytics);
         fx.Ads.Available = true;
         fx.EndLevel(failed: true);
         fx.Run(1.5f);
@@ -288,7 +287,6 @@ public sealed class LevelEndFlowTests : IDisposable
     public void WinTimesThree_RewardedAfterThePlayerMovedOnPlain_CreditsTheRestAndLeavesTheLevelInPlay()
     {
         using var log = new MemoryLogSink();
-        using var attached = EngineLog.Attach(log);
         fx.Ads.Available = true;
         WinWithCoins(7);
         Gui.NextLevel(coinsMultiplied: true);
@@ -312,7 +310,6 @@ public sealed class LevelEndFlowTests : IDisposable
     public void Skip_RewardedAfterThePlayerRetried_IsDroppedAndTheRetriedLevelPlaysOn()
     {
         using var log = new MemoryLogSink();
-        using var attached = EngineLog.Attach(log);
         fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5));
         fx.Ads.Available = true;
         fx.EndLevel(failed: true);

@@ -25,12 +25,10 @@ internal sealed class ScreensFixture : IDisposable
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-screens-");
         seed?.Invoke(Database.Store);
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        PlatformSdk.AdMediation = Ads;
 
         Scene = ground.NewScene(seed: 3);
+        Scene.Services.Set<IAdMediationSdk>(Ads);
         Scene.Services.Set<IAudioBackend>(Audio);
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
         Gui = BuildScreens(Scene);
         Manager = Scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.Levels = GameFixture.FiveLevels());
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
@@ -85,9 +83,6 @@ internal sealed class ScreensFixture : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        PlatformSdk.AdMediation = null;
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
         ground.Dispose();
     }
 

@@ -111,7 +111,7 @@ public sealed class WindowRulesTests : IDisposable
     public void RateAppOpenStore_OpensTheStorePageAndClosesTheWindow()
     {
         var opener = new RecordingUrlOpener();
-        PlatformSdk.UrlOpener = opener;
+        fx.Scene.Services.Set<IUrlOpener>(opener);
         try
         {
             Gui.ShowHideRateApp(true);
@@ -119,7 +119,6 @@ public sealed class WindowRulesTests : IDisposable
         }
         finally
         {
-            PlatformSdk.UrlOpener = null;
         }
 
         Assert.Equal([GuiController.GOOGLE_PLAY_LINK], opener.Opened);

@@ -12,7 +12,7 @@ public sealed class AnalyticsServicesTests : IDisposable
     public AnalyticsServicesTests()
     {
         analytics = new RecordingAnalyticsSdk(journal);
-        PlatformSdk.Analytics = analytics;
+        fx.Scene.Services.Set<IAnalyticsSdk>(analytics);
     }
 
     public void Dispose() => fx.Dispose();
@@ -71,7 +71,7 @@ public sealed class AnalyticsServicesTests : IDisposable
     public void Facebook_SdkAlreadyInitialised_ActivatesWithoutStartingInitialisation()
     {
         var social = new LocalSocialSdk();
-        PlatformSdk.Social = social;
+        fx.Scene.Services.Set<ISocialSdk>(social);
         social.Init(() => { });
         fx.Scene.Frame(0.1f);
         fx.Log.Clear();
@@ -87,7 +87,7 @@ public sealed class AnalyticsServicesTests : IDisposable
     public void Facebook_NotYetInitialised_ActivatesFromTheCompletionOnALaterFrame()
     {
         var social = new LocalSocialSdk();
-        PlatformSdk.Social = social;
+        fx.Scene.Services.Set<ISocialSdk>(social);
 
         FacebookService.InitializeService();
         Assert.False(FacebookService.IsInitialized);
@@ -105,7 +105,7 @@ public sealed class AnalyticsServicesTests : IDisposable
     public void AppsFlyer_Start_ListenerLogsOrganicConversionDataOnALaterFrame()
     {
         var attribution = new LocalAttributionSdk();
-        PlatformSdk.Attribution = attribution;
+        fx.Scene.Services.Set<IAttributionSdk>(attribution);
 
         AppsFlyerService.InitializeService("dev-key-123", "com.example.smashery", "id999");
         Assert.True(AppsFlyerService.IsInitialized);

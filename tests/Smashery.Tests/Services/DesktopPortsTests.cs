@@ -26,7 +26,7 @@ public sealed class DesktopPortsTests : IDisposable
     public void CameraShake_OffsetsTheCameraThenSettlesEvenWhilePlayIsPaused()
     {
         var haptics = new CameraShakeHaptics();
-        PlatformSdk.Haptics = haptics;
+        fx.Scene.Services.Set<IHaptics>(haptics);
         var go = fx.Scene.CreateObject("Camera");
         var camera = go.AddComponent<Camera>();
         go.AddComponent<CameraShake>();

@@ -15,7 +15,7 @@ public sealed class ExamplesTests : IDisposable
     public ExamplesTests()
     {
         analytics = new RecordingAnalyticsSdk(journal);
-        PlatformSdk.Analytics = analytics;
+        fx.Scene.Services.Set<IAnalyticsSdk>(analytics);
     }
 
     public void Dispose() => fx.Dispose();
@@ -50,7 +50,7 @@ public sealed class ExamplesTests : IDisposable
     public void ExamplesScene_Build_ButtonsReachTheServices()
     {
         var sdk = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
-        PlatformSdk.AdMediation = sdk;
+        fx.Scene.Services.Set<IAdMediationSdk>(sdk);
         var examples = ExamplesScene.Build(fx.Scene, new ServicesSettings { DevToDevEnabled = true, LogsIsEnabled = true });
         var heard = new List<AdsStatus>();
         examples.Ads.RewardedResult.AddListener(heard.Add);

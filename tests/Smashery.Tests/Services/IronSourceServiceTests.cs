@@ -12,7 +12,7 @@ public sealed class IronSourceServiceTests : IDisposable
     public IronSourceServiceTests()
     {
         sdk = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
-        PlatformSdk.AdMediation = sdk;
+        fx.Scene.Services.Set<IAdMediationSdk>(sdk);
     }
 
     private static IronSourceService Ads => IronSourceService.Instance;
@@ -229,8 +229,7 @@ public sealed class IronSourceServiceTests : IDisposable
     [Fact]
     public void InitializeService_WithoutAnSdk_LogsAndCarriesOn()
     {
-        PlatformSdk.AdMediation = null;
-
+        fx.Scene.Services.Remove<IAdMediationSdk>();
         Ads.InitializeService("key", false, true);
 
         Assert.Contains("[KTX] [ERROR] IronSourceService.SetupAppKey: error", fx.KitLines);

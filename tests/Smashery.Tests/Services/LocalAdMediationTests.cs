@@ -130,7 +130,7 @@ public sealed class LocalAdMediationTests : IDisposable
     private LocalAdMediation Started(AdAvailability availability)
     {
         var sdk = new LocalAdMediation(fx.Scene.Random, availability);
-        PlatformSdk.AdMediation = sdk;
+        fx.Scene.Services.Set<IAdMediationSdk>(sdk);
         Listen(sdk);
         sdk.Init("key", [AdUnit.RewardedVideo]);
         return sdk;
@@ -147,7 +147,7 @@ public sealed class LocalAdMediationTests : IDisposable
 
     private void Listen(LocalAdMediation sdk)
     {
-        PlatformSdk.AdMediation = sdk;
+        fx.Scene.Services.Set<IAdMediationSdk>(sdk);
         var e = sdk.Events;
         e.RewardedVideoAdOpened.AddListener(() => events.Add("opened"));
         e.RewardedVideoAdStarted.AddListener(() => events.Add("started"));

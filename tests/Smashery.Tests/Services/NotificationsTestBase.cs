@@ -15,7 +15,7 @@ public abstract class NotificationsTestBase : IDisposable
         Fx.Scene.Services.Set<IKeyValueStore>(Store);
         Launcher = new RecordingLauncher(installed: false);
         Manager = OpenManager();
-        PlatformSdk.Notifications = Manager;
+        Fx.Scene.Services.Set<ILocalNotifications>(Manager);
     }
 
     private protected ServicesFixture Fx { get; }

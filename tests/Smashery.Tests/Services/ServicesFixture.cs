@@ -1,24 +1,18 @@
-using Brassmoor.LoamSDK.Core;
-using Brassmoor.LoamSDK.Services.Ads;
-using Brassmoor.LoamSDK.Services.GameAnalytics;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Services;
 
 /// <summary>
-/// A fresh process state for one test of the services kit: no SDK ports, logging on, no service started,
-/// a scene at 10:00 local time that hosts the kit's persistent objects, and a log capture.
+/// A fresh scene for one test of the services kit, at 10:00 local time: no SDK ports, logging on, no
+/// service started (all of that is the scene's own), the SDK pump in place, and a capture of the log.
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
     /// <param name="clock">A wall clock shared with a store fixture; unset, one at <paramref name="now"/>.</param>
     public ServicesFixture(DateTime? now = null, int seed = 7, ManualLocalClock? clock = null)
     {
-        Reset();
         Clock = clock ?? new ManualLocalClock(now ?? new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Local));
         Scene = new Scene(Clock, new SeededRandom(seed));
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = Scene;
-        DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = Scene;
         Scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         Log = new MemoryLogSink();
     }
@@ -45,24 +39,5 @@ internal sealed class ServicesFixture : IDisposable
     {
         Log.Dispose();
         Scene.Dispose();
-        Reset();
-    }
-
-    private static void Reset()
-    {
-        PlatformSdk.Analytics = null;
-        PlatformSdk.Attribution = null;
-        PlatformSdk.Social = null;
-        PlatformSdk.AdMediation = null;
-        PlatformSdk.Notifications = null;
-        PlatformSdk.Haptics = null;
-        PlatformSdk.UrlOpener = null;
-        LoamLogger.EnabledLogs = true;
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        AppsFlyerService.ResetForTests();
-        FacebookService.ResetForTests();
-        DevToDevService.ResetForTests();
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = null;
-        DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = null;
     }
 }

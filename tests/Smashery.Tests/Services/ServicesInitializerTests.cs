@@ -12,11 +12,11 @@ public sealed class ServicesInitializerTests : IDisposable
 
     public ServicesInitializerTests()
     {
-        PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
-        PlatformSdk.Attribution = new RecordingAttributionSdk(journal);
-        PlatformSdk.Social = new RecordingSocialSdk(journal);
+        fx.Scene.Services.Set<IAnalyticsSdk>(new RecordingAnalyticsSdk(journal));
+        fx.Scene.Services.Set<IAttributionSdk>(new RecordingAttributionSdk(journal));
+        fx.Scene.Services.Set<ISocialSdk>(new RecordingSocialSdk(journal));
         ads = new ScriptedAdMediation(journal.Add) { Available = true };
-        PlatformSdk.AdMediation = ads;
+        fx.Scene.Services.Set<IAdMediationSdk>(ads);
     }
 
     public static TheoryData<bool, bool, bool, bool> Switches()

@@ -14,7 +14,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     private readonly ServicesFixture fx = new();
     private readonly TempFolder config = new("smashery-settings-");
 
-    private string configHome => config.Path;
+    private string ConfigHome => config.Path;
 
     public void Dispose()
     {
@@ -51,8 +51,8 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     [Fact]
     public void Load_BrokenFile_UsesDefaultsAndLogsNoneOfItsText()
     {
-        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
-        File.WriteAllText(Path.Combine(configHome, "smashery", "services.json"), "{ \"appsFlyerDevKey\": " + FileDevKey + " }");
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        File.WriteAllText(Path.Combine(ConfigHome, "smashery", "services.json"), "{ \"appsFlyerDevKey\": " + FileDevKey + " }");
 
         var settings = ServicesSettingsLoader.Load(Environment());
 
@@ -67,10 +67,10 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         WriteSettings();
         var settings = ServicesSettingsLoader.Load(Environment(("SMASHERY_APPSFLYER_DEV_KEY", EnvDevKey), ("SMASHERY_DEVTODEV_ANDROID_APP_KEY", EnvAppKey)));
         var journal = new SdkJournal();
-        PlatformSdk.Attribution = new LocalAttributionSdk();
-        PlatformSdk.Social = new LocalSocialSdk();
-        PlatformSdk.AdMediation = new LocalAdMediation(fx.Scene.Random, AdAvailability.Always);
-        PlatformSdk.Analytics = new RecordingAnalyticsSdk(journal);
+        fx.Scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());
+        fx.Scene.Services.Set<ISocialSdk>(new LocalSocialSdk());
+        fx.Scene.Services.Set<IAdMediationSdk>(new LocalAdMediation(fx.Scene.Random, AdAvailability.Always));
+        fx.Scene.Services.Set<IAnalyticsSdk>(new RecordingAnalyticsSdk(journal));
 
         fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
         fx.Run(3f);
@@ -82,6 +82,25 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         {
             Assert.DoesNotContain(fx.Log.Lines, l => l.Message.Contains(secret, StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("[1]", "1", false)]
+    [InlineData("[2, 60, 1440]", "2,60,1440", false)]
+    [InlineData("[]", "1440,4320,10080", true)]
+    [InlineData("[0]", "1440,4320,10080", true)]
+    [InlineData("[1.5]", "1440,4320,10080", true)]
+    [InlineData("\"1\"", "1440,4320,10080", true)]
+    [InlineData("[1,2,3,4,5,6,7,8]", "1440,4320,10080", true)]
+    public void Load_ReminderMinutes_AreReadOrTheDefaultsKeptWithAWarning(string json, string expected, bool warned)
+    {
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        File.WriteAllText(Path.Combine(ConfigHome, "smashery", "services.json"), "{ \"reminderMinutes\": " + json + " }");
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.Equal(expected, string.Join(',', settings.ReminderMinutes));
+        Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("reminderMinutes", StringComparison.Ordinal)));
     }
 
     /// <summary>The desktop's own analytics SDK on a real database, with every combination of the log
@@ -98,7 +117,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
         connection.Open();
         var analytics = new LocalAnalyticsSdk(connection);
-        PlatformSdk.Analytics = analytics;
+        fx.Scene.Services.Set<IAnalyticsSdk>(analytics);
 
         fx.Scene.CreateObject("Services").AddComponent<ServicesInitializer>(s => s.Configure(settings));
         fx.Run(1f);
@@ -120,7 +139,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
             return;
         }
 
-        var path = Path.Combine(configHome, "smashery", "services.json");
+        var path = Path.Combine(ConfigHome, "smashery", "services.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Fifo.Make(path);
 
@@ -134,7 +153,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     public void Load_OversizedFile_DefaultsWithAWarning()
     {
         WriteSettings();
-        var path = Path.Combine(configHome, "smashery", "services.json");
+        var path = Path.Combine(ConfigHome, "smashery", "services.json");
         File.AppendAllText(path, new string(' ', ServicesSettingsLoader.MAX_FILE_BYTES));
 
         var settings = ServicesSettingsLoader.Load(Environment());
@@ -147,8 +166,8 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
     public void ExampleFile_HasEveryKeyAndNoValue()
     {
         var example = Path.Combine(RepositoryRoot(), "src", "Smashery", "Services", "services.example.json");
-        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
-        File.Copy(example, Path.Combine(configHome, "smashery", "services.json"));
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        File.Copy(example, Path.Combine(ConfigHome, "smashery", "services.json"));
 
         var settings = ServicesSettingsLoader.Load(Environment());
 
@@ -174,7 +193,7 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
 
     private Dictionary<string, string?> Environment(params (string Name, string Value)[] variables)
     {
-        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = configHome, ["HOME"] = "/nonexistent" };
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = ConfigHome, ["HOME"] = "/nonexistent" };
         foreach (var (name, value) in variables)
         {
             env[name] = value;
@@ -185,8 +204,8 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
 
     private void WriteSettings()
     {
-        Directory.CreateDirectory(Path.Combine(configHome, "smashery"));
-        var path = Path.Combine(configHome, "smashery", "services.json");
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        var path = Path.Combine(ConfigHome, "smashery", "services.json");
         File.WriteAllText(path, $$"""
             {
               "logsIsEnabled": true,

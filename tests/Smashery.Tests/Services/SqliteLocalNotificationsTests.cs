@@ -65,7 +65,7 @@ public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
     {
         var launcher = new RecordingLauncher(installed: true);
         var manager = OpenManager(launcher);
-        PlatformSdk.Notifications = manager;
+        Fx.Scene.Services.Set<ILocalNotifications>(manager);
         manager.Initialize([Channel]);
         Send(manager, Fx.Clock.Now, title: "--help; rm -rf ~", body: "$(reboot)");
 
@@ -86,7 +86,7 @@ public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
         Fx.Clock.Advance(TimeSpan.FromHours(2));
 
         var nextRun = OpenManager();
-        PlatformSdk.Notifications = nextRun;
+        Fx.Scene.Services.Set<ILocalNotifications>(nextRun);
         var toasts = 0;
         nextRun.ToastRequested.AddListener(_ => toasts++);
         Fx.Scene.Frame(0.1f);

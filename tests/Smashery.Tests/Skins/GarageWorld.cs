@@ -22,8 +22,6 @@ internal sealed class GarageWorld : IDisposable
     public GarageWorld(string? skins = null, int coins = 0, int currentSkin = 10, int skinCount = 27,
         Action<SkinButton>? button = null)
     {
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        PlatformSdk.Haptics = Haptics;
         Game = new GameFixture(
             store =>
             {
@@ -81,8 +79,6 @@ internal sealed class GarageWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        PlatformSdk.Haptics = null;
-        SimpleSingletone<IronSourceService>.ResetForTests();
     }
 
     public static SkinInfoEntity TestSkin(int index, List<int>? slots = null) => new()
@@ -108,6 +104,7 @@ internal sealed class GarageWorld : IDisposable
 
     private void Furnish(Scene scene, GameManager manager, int skinCount, Action<SkinButton>? configureButton)
     {
+        scene.Services.Set<IHaptics>(Haptics);
         var vehicle = scene.CreateObject("Vehicle");
         vehicle.Tag = Tags.PlayerRoot;
         manager.PlayerRoot = vehicle;

@@ -26,7 +26,6 @@ internal sealed class GameFixture : IDisposable
         seed?.Invoke(Store);
         this.configure = configure;
         this.furnish = furnish;
-        PlatformSdk.Analytics = Analytics;
         Launch();
     }
 
@@ -73,7 +72,6 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        PlatformSdk.Analytics = null;
         Log.Dispose();
         ground.Dispose();
     }
@@ -81,6 +79,7 @@ internal sealed class GameFixture : IDisposable
     private void Launch()
     {
         Scene = ground.NewScene(seed: 1);
+        Scene.Services.Set<IAnalyticsSdk>(Analytics);
         var go = Scene.CreateObject("GameManager");
         Manager = go.AddComponent<GameManager>(m =>
         {

@@ -4,26 +4,14 @@ using Smashery.Platform;
 
 namespace Smashery.Tests;
 
-public sealed class GameManagerPauseTests : IDisposable
+public sealed class GameManagerPauseTests
 {
     private readonly ScriptedAdMediation ads = new();
-
-    public GameManagerPauseTests()
-    {
-        SimpleSingletone<IronSourceService>.ResetForTests();
-        PlatformSdk.AdMediation = ads;
-    }
-
-    public void Dispose()
-    {
-        PlatformSdk.AdMediation = null;
-        SimpleSingletone<IronSourceService>.ResetForTests();
-    }
 
     [Fact]
     public void ApplicationPause_AdsServiceExists_PauseAndResumeReachTheSdk()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(furnish: (scene, _) => scene.Services.Set<IAdMediationSdk>(ads));
         _ = IronSourceService.Instance;
 
         game.Scene.SetApplicationPaused(true);
@@ -35,7 +23,7 @@ public sealed class GameManagerPauseTests : IDisposable
     [Fact]
     public void ApplicationPause_NoAdsService_CreatesNoneAndForwardsNothing()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(furnish: (scene, _) => scene.Services.Set<IAdMediationSdk>(ads));
 
         game.Scene.SetApplicationPaused(true);
 

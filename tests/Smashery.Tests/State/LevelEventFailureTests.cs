@@ -11,7 +11,7 @@ public class LevelEventFailureTests
     public void LevelCompleted_AnalyticsSdkThrows_LevelStillEndsAndIsSaved(bool failed, int savedLevel)
     {
         using var game = new GameFixture();
-        PlatformSdk.Analytics = new ThrowingAnalyticsSdk();
+        game.Scene.Services.Set<IAnalyticsSdk>(new ThrowingAnalyticsSdk());
 
         game.Manager.LevelCompleted(failed, skip: false);
 

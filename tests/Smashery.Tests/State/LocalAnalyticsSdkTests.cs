@@ -111,7 +111,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         using var game = new GameFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 4));
         var sdk = new LocalAnalyticsSdk(connection, time);
         sdk.Initialize("app-key", "secret");
-        PlatformSdk.Analytics = sdk;
+        game.Scene.Services.Set<IAnalyticsSdk>(sdk);
 
         game.WinAndMoveOn();
         game.Manager.LevelCompleted(failed: true, skip: false);

@@ -6,7 +6,7 @@ namespace Brassmoor.LoamSDK.Services.Ads;
 /// <summary>
 /// The ad SDK's event bridge: a persistent scene object that receives the SDK's callbacks and re-raises
 /// them as its own events, on the main thread, during the frame's updates. It listens to the SDK in
-/// <see cref="PlatformSdk.AdMediation"/> as it was when the bridge was created.
+/// the scene's <see cref="IAdMediationSdk"/> port as it was when the bridge was created.
 /// </summary>
 public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEvents>
 {
@@ -56,7 +56,7 @@ public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEven
 
     protected override void OnAwake()
     {
-        if (PlatformSdk.AdMediation is not { } sdk)
+        if (Scene.Services.TryGet<IAdMediationSdk>() is not { } sdk)
         {
             return;
         }

@@ -5,8 +5,8 @@ using Smashery.Platform;
 namespace Brassmoor.LoamSDK.Services.Ads;
 
 /// <summary>
-/// The services kit's one place for advertisements, over the ad-mediation SDK of
-/// <see cref="PlatformSdk.AdMediation"/>. Rewarded videos answer through one notification per placement:
+/// The services kit's one place for advertisements, over the ad-mediation SDK among the ports of the scene
+/// it was created in. Rewarded videos answer through one notification per placement:
 /// <see cref="AdsStatus.NotAvailable"/> inside <see cref="ShowRewardedVideo"/> when nothing can be shown,
 /// <see cref="AdsStatus.Complete"/> when the SDK reports the reward; a video closed without a reward is not
 /// reported. Callers attach one listener, then request; the listener removes all listeners of its
@@ -18,6 +18,8 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     private const string EDITOR_REWARD_NAME = "LOAM_EDITOR";
     private const int EDITOR_REWARD_AMOUNT = 10;
 
+    // The scene whose flow first asked for the service: it holds the service (one per game host) and its ports.
+    private readonly Scene _scene = Scene.RequireCurrent();
     private readonly Dictionary<RewardedAdsPlacementName, List<AdsCallbackEvent.Attachment>> _unrewardedListeners = [];
     private bool _isDebug;
     private bool _needPreloadAds;
@@ -43,7 +45,9 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     /// and interstitials at once. Default false. Set before <see cref="InitializeService"/>.</summary>
     public bool UseEditorSubstitutes { get; set; }
 
-    private static IAdMediationSdk Sdk => PlatformSdk.AdMediation ?? throw new InvalidOperationException("No ad-mediation SDK in this build");
+    private IAdMediationSdk? Port => _scene.Services.TryGet<IAdMediationSdk>();
+
+    private IAdMediationSdk Sdk => Port ?? throw new InvalidOperationException("No ad-mediation SDK in this build");
 
     /// <summary>Starts the SDK with <paramref name="appKey"/> and subscribes to its events. Banners and
     /// interstitials are loaded and listened to only when <paramref name="needPreloadAds"/>; with
@@ -98,7 +102,7 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
         }
     }
 
-    public void LoadInterstitial() => Guard("IronSourceService.LoadInterstitial: error", () => PlatformSdk.AdMediation?.LoadInterstitial());
+    public void LoadInterstitial() => Guard("IronSourceService.LoadInterstitial: error", () => Port?.LoadInterstitial());
 
     /// <summary>Shows a loaded interstitial; <see cref="InterstitialAdClosedCallback"/> hears Complete when it
     /// closes, NotAvailable when it fails to show, nothing when none was loaded.</summary>
@@ -116,15 +120,15 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
 
     /// <summary>Loads a banner of <paramref name="size"/> at the bottom of the screen; null placement for the default.</summary>
     public void LoadBanner(BannerSize size, string? placementName) =>
-        Guard("IronSourceService.LoadBanner: error", () => PlatformSdk.AdMediation?.LoadBanner(size, BannerPosition.Bottom, placementName));
+        Guard("IronSourceService.LoadBanner: error", () => Port?.LoadBanner(size, BannerPosition.Bottom, placementName));
 
-    public void DisplayBanner() => Guard("IronSourceService.DisplayBanner: error", () => PlatformSdk.AdMediation?.DisplayBanner());
+    public void DisplayBanner() => Guard("IronSourceService.DisplayBanner: error", () => Port?.DisplayBanner());
 
-    public void HideBanner() => Guard("IronSourceService.HideBanner: error", () => PlatformSdk.AdMediation?.HideBanner());
+    public void HideBanner() => Guard("IronSourceService.HideBanner: error", () => Port?.HideBanner());
 
-    public void DestroyBanner() => Guard("IronSourceService.DestroyBanner: error", () => PlatformSdk.AdMediation?.DestroyBanner());
+    public void DestroyBanner() => Guard("IronSourceService.DestroyBanner: error", () => Port?.DestroyBanner());
 
-    public void ApplicationOnPaused(bool onPaused) => Guard("IronSourceService.ApplicationOnPaused: error", () => PlatformSdk.AdMediation?.OnApplicationPause(onPaused));
+    public void ApplicationOnPaused(bool onPaused) => Guard("IronSourceService.ApplicationOnPaused: error", () => Port?.OnApplicationPause(onPaused));
 
     /// <summary>Removes every listener of the five notifications.</summary>
     public void RemoveAllListeners()
@@ -231,7 +235,7 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     private void ShowInterstitial_Device()
     {
         var ready = false;
-        Guard("IronSourceService.ShowInterstitial: error", () => ready = PlatformSdk.AdMediation?.IsInterstitialReady() ?? false);
+        Guard("IronSourceService.ShowInterstitial: error", () => ready = Port?.IsInterstitialReady() ?? false);
         if (ready)
         {
             Guard("IronSourceService.ShowInterstitial: error", () => Sdk.ShowInterstitial());
@@ -247,11 +251,11 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
         LoamLogger.Info("call Interstitial ads in editor");
     }
 
-    private static bool IsRewardedVideoAvailableNow()
+    private bool IsRewardedVideoAvailableNow()
     {
         // An SDK that cannot answer has nothing to show.
         var available = false;
-        Guard("IronSourceService.ShowRewardedVideo: error", () => available = PlatformSdk.AdMediation?.IsRewardedVideoAvailable() ?? false);
+        Guard("IronSourceService.ShowRewardedVideo: error", () => available = Port?.IsRewardedVideoAvailable() ?? false);
         return available;
     }
 

@@ -4,20 +4,19 @@ using Smashery.Platform;
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
 /// <summary>
-/// Starts the attribution SDK of <see cref="PlatformSdk.Attribution"/> and asks for the install's conversion
+/// Starts the attribution SDK among the current scene's ports and asks for the install's conversion
 /// data, which <see cref="AppsFlyerEventListener"/> receives in a later frame. Failures are logged, never thrown.
 /// </summary>
+/// <remarks>A static class by the kit's design; what it remembers is kept per scene (<see cref="Scene.Statics"/>).</remarks>
 public static class AppsFlyerService
 {
     private const string CALLBACK_OBJECT_NAME = "AppsFlyerEventListener";
 
-    private static bool _isInitialized;
-
     /// <summary>The SDK's debug mode; nothing in the game changes it, so it runs with debug off.</summary>
-    public static bool IsDebug { get; private set; }
+    public static bool IsDebug => false;
 
     /// <summary>True once a start-up ran to its end.</summary>
-    public static bool IsInitialized => _isInitialized;
+    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
 
     /// <summary>Starts the SDK with the developer key and the Android application identifier.
     /// <paramref name="iosAppId"/> is carried for iOS builds and not used here.</summary>
@@ -27,13 +26,14 @@ public static class AppsFlyerService
         try
         {
             AppsFlyerEventListener.Instance.Init();
-            var sdk = PlatformSdk.Attribution ?? throw new InvalidOperationException("No attribution SDK in this build");
+            var scene = Scene.RequireCurrent();
+            var sdk = scene.Services.TryGet<IAttributionSdk>() ?? throw new InvalidOperationException("No attribution SDK in this build");
             sdk.SetIsDebug(IsDebug);
             sdk.SetDevKey(devKey);
             sdk.SetAppId(androidPackageName);
             sdk.Start(devKey, CALLBACK_OBJECT_NAME);
             sdk.RequestConversionData(CALLBACK_OBJECT_NAME);
-            _isInitialized = true;
+            scene.Statics.Get<State>()._isInitialized = true;
         }
         catch (Exception e)
         {
@@ -41,5 +41,8 @@ public static class AppsFlyerService
         }
     }
 
-    internal static void ResetForTests() => _isInitialized = false;
+    private sealed class State
+    {
+        public bool _isInitialized;
+    }
 }

@@ -4,10 +4,11 @@ using Smashery.Platform;
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
 /// <summary>
-/// Starts the analytics SDK of <see cref="PlatformSdk.Analytics"/> and sends the kit's custom events through
+/// Starts the analytics SDK among the current scene's ports and sends the kit's custom events through
 /// it. Every send does nothing until <see cref="Initialize"/> has run without failure. Failures are logged,
 /// never thrown.
 /// </summary>
+/// <remarks>A static class by the kit's design; what it remembers is kept per scene (<see cref="Scene.Statics"/>).</remarks>
 public static class DevToDevService
 {
     /// <summary>
@@ -18,9 +19,7 @@ public static class DevToDevService
 
     private const string EXAMPLE_PARAM_NAME = "param_name";
 
-    private static bool _isInitialized;
-
-    public static bool IsInitialized => _isInitialized;
+    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
 
     /// <summary>Starts the SDK with the first entry of <paramref name="credentials"/> for
     /// <see cref="RUNNING_PLATFORM"/>. Without such an entry the SDK is not started, yet sends go on to it.
@@ -29,7 +28,8 @@ public static class DevToDevService
     {
         try
         {
-            var sdk = PlatformSdk.Analytics ?? throw new InvalidOperationException("No analytics SDK in this build");
+            var scene = Scene.RequireCurrent();
+            var sdk = Port(scene);
             if (!string.IsNullOrEmpty(userId))
             {
                 sdk.SetUserId(userId);
@@ -42,7 +42,7 @@ public static class DevToDevService
                 sdk.Initialize(entry.AppKey, entry.SecretKey);
             }
 
-            _isInitialized = true;
+            scene.Statics.Get<State>()._isInitialized = true;
         }
         catch (Exception e)
         {
@@ -56,8 +56,6 @@ public static class DevToDevService
 
     /// <summary>Sends "ExampleCustomEventWithoutParams".</summary>
     public static void ExampleCustomEventWithoutParams() => SendCustomEvent("ExampleCustomEventWithoutParams", null);
-
-    internal static void ResetForTests() => _isInitialized = false;
 
     private static void SendCustomEvent(string eventName, AnalyticsParams? eventParams) =>
         Send("DevToDevService.SendCustomEvent error", sdk => sdk.CustomEvent(eventName, eventParams));
@@ -73,18 +71,26 @@ public static class DevToDevService
 
     private static void Send(string failureText, Action<IAnalyticsSdk> send)
     {
-        if (!_isInitialized)
+        if (!IsInitialized)
         {
             return;
         }
 
         try
         {
-            send(PlatformSdk.Analytics ?? throw new InvalidOperationException("No analytics SDK in this build"));
+            send(Port(Scene.RequireCurrent()));
         }
         catch (Exception e)
         {
             LoamLogger.Exception(failureText, e);
         }
+    }
+
+    private static IAnalyticsSdk Port(Scene scene) =>
+        scene.Services.TryGet<IAnalyticsSdk>() ?? throw new InvalidOperationException("No analytics SDK in this build");
+
+    private sealed class State
+    {
+        public bool _isInitialized;
     }
 }

@@ -4,15 +4,14 @@ using Smashery.Platform;
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
 /// <summary>
-/// Starts the social SDK of <see cref="PlatformSdk.Social"/> and reports the app's activation once it is
+/// Starts the social SDK among the current scene's ports and reports the app's activation once it is
 /// initialised. Failures are logged, never thrown.
 /// </summary>
+/// <remarks>A static class by the kit's design; what it remembers is kept per scene (<see cref="Scene.Statics"/>).</remarks>
 public static class FacebookService
 {
-    private static bool _isInitialized;
-
     /// <summary>True once the SDK is initialised and the activation was reported.</summary>
-    public static bool IsInitialized => _isInitialized;
+    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
 
     public static void InitializeService()
     {
@@ -36,9 +35,8 @@ public static class FacebookService
         }
     }
 
-    internal static void ResetForTests() => _isInitialized = false;
-
-    private static ISocialSdk Sdk => PlatformSdk.Social ?? throw new InvalidOperationException("No social SDK in this build");
+    private static ISocialSdk Sdk =>
+        Scene.RequireCurrent().Services.TryGet<ISocialSdk>() ?? throw new InvalidOperationException("No social SDK in this build");
 
     /// <summary>The SDK's completion callback, on the main thread in a later frame.</summary>
     private static void InitCallback()
@@ -64,7 +62,12 @@ public static class FacebookService
     private static void Activate(ISocialSdk sdk)
     {
         sdk.ActivateApp();
-        _isInitialized = true;
+        Scene.RequireCurrent().Statics.Get<State>()._isInitialized = true;
         LoamLogger.Info("Activate app the Facebook SDK");
+    }
+
+    private sealed class State
+    {
+        public bool _isInitialized;
     }
 }

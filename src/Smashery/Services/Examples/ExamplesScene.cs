@@ -37,14 +37,13 @@ public sealed class ExamplesScene
     /// <summary>Builds the sample into <paramref name="scene"/> with the settings of this user and environment.</summary>
     public static ExamplesScene Build(Scene scene) => Build(scene, ServicesSettingsLoader.Load());
 
-    /// <summary>Builds the sample into <paramref name="scene"/>, which also becomes the home of the kit's
-    /// persistent objects. The ads service is started with banners and interstitials whatever its switch says.</summary>
+    /// <summary>Builds the sample into <paramref name="scene"/>, which also holds the kit's persistent
+    /// objects and services. The ads service is started with banners and interstitials whatever its switch says.</summary>
     public static ExamplesScene Build(Scene scene, ServicesSettings settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
-        DontDestroyOnLoadSingleton<IronSourceEvents>.HostScene = scene;
-        DontDestroyOnLoadSingleton<AppsFlyerEventListener>.HostScene = scene;
+        using var current = scene.MakeCurrent();
 
         scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         var services = scene.CreateObject("Services");

@@ -9,7 +9,7 @@ namespace Brassmoor.LoamSDK.Notifications;
 /// many minutes from now (<see cref="Scene.Clock"/>, local time). The reminder channel is registered with
 /// the manager the first time only. Logs nothing.
 /// </summary>
-/// <remarks>Uses <see cref="PlatformSdk.Notifications"/> and the scene's <see cref="IKeyValueStore"/>.</remarks>
+/// <remarks>Uses the scene's <see cref="ILocalNotifications"/> port and the scene's <see cref="IKeyValueStore"/>.</remarks>
 public sealed class RemindNotificationSender : Component
 {
     public const string CHANNEL_ID = "game_reminder";
@@ -63,7 +63,7 @@ public sealed class RemindNotificationSender : Component
 
     private void SheduleReminder()
     {
-        if (PlatformSdk.Notifications is not { } manager)
+        if (Scene.Services.TryGet<ILocalNotifications>() is not { } manager)
         {
             return;
         }

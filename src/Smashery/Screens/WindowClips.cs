@@ -1,9 +1,11 @@
 using System.Numerics;
+using Smashery.Platform;
 
-namespace Smashery.Platform;
+namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// Ready-made state sets for the game's windows and widgets, each move about a quarter of a second.
+/// The window state contract of the game's screens (the animator state names the screens play and test)
+/// and ready-made state sets for its windows and widgets, each move about a quarter of a second.
 /// Each method adds its states to an animator and makes the rest state the default; it can run in
 /// the configure step of <c>AddComponent</c>. Alpha tracks add a <see cref="CanvasGroup"/> when the object has none.
 /// </summary>

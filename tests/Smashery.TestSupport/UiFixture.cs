@@ -1,9 +1,10 @@
 using System.Numerics;
+using Smashery.Platform;
 
-namespace Smashery.Platform.Tests;
+namespace Smashery.TestSupport;
 
 /// <summary>A scene with one canvas and helpers that press the pointer at canvas coordinates.</summary>
-internal sealed class UiFixture : IDisposable
+public sealed class UiFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 

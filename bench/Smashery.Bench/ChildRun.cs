@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Smashery.Bench;
+
+/// <summary>Runs "dotnet DLL args" (the game, or this program's hidden modes) to its end and reads the
+/// "name: value" figures it printed.</summary>
+internal static class ChildRun
+{
+    /// <summary>The figures printed on standard output; throws when the run failed.</summary>
+    public static Dictionary<string, double> Figures(string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + dll);
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {process.ExitCode}");
+        }
+
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in text.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon > 0 && double.TryParse(line[(colon + 2)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                figures[line[..colon]] = value;
+            }
+        }
+
+        return figures;
+    }
+
+    /// <summary>The figure <paramref name="name"/> of a run, or a clear failure when it printed none.</summary>
+    public static double Figure(this Dictionary<string, double> figures, string name, string dll) =>
+        figures.TryGetValue(name, out var value) ? value : throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no {name}");
+}

@@ -1,0 +1,49 @@
+namespace Smashery.Platform;
+
+/// <summary>The scene being run on this flow of execution, for the few names that must stay static.</summary>
+/// <remarks>
+/// A component reaches its scene through <see cref="Component.Scene"/>, and plain objects get it passed in.
+/// But some names are static by contract: the singleton bases' <c>Instance</c>, the services kit's logger
+/// switch and its static analytics services. They read <see cref="Current"/>, so each scene keeps its own
+/// state and two scenes in one process (two tests on two threads) never see each other. A scene becomes
+/// current on the flow that creates it and makes itself current again whenever it calls into its
+/// components (creation, enabling, frames, pause reports, destruction). The value is an
+/// <see cref="AsyncLocal{T}"/> rather than a thread-static field, so that a thread or task started from a
+/// scene's flow (a worker asking for a plain singleton) still finds that scene.
+/// </remarks>
+public sealed partial class Scene
+{
+    private static readonly AsyncLocal<Scene?> current = new();
+
+    /// <summary>The scene being run on this flow, or null when none is (or it was disposed).</summary>
+    public static Scene? Current => current.Value is { IsDisposed: false } scene ? scene : null;
+
+    /// <summary>The current scene; throws when code that needs one runs outside every scene.</summary>
+    public static Scene RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No scene is running on this thread.");
+
+    /// <summary>What static APIs keep for this scene: singletons, switches, the services' flags.</summary>
+    public SceneStatics Statics { get; } = new();
+
+    /// <summary>Makes this scene current until the result is disposed, then gives back the one before.
+    /// Setting the value it already holds costs nothing, which is the usual case.</summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Gives back the scene that was current before <see cref="MakeCurrent"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Scene? previous;
+
+        internal CurrentScope(Scene? previous)
+        {
+            this.previous = previous;
+        }
+
+        public void Dispose() => current.Value = previous;
+    }
+}
