@@ -9,9 +9,6 @@ namespace Smashery.Content;
 /// <summary>The outside services of a run: the SDK pump, the bootstrap and the reminders.</summary>
 public static class ServicesInstaller
 {
-    /// <summary>Reminders a day, three days and a week after the last visit.</summary>
-    public static readonly IReadOnlyList<int> ReminderMinutes = [24 * 60, 3 * 24 * 60, 7 * 24 * 60];
-
     public static void Install(Scene scene, ServicesSettings settings)
     {
         scene.CreateObject("SdkPump").AddComponent<SdkPump>();
@@ -20,7 +17,7 @@ public static class ServicesInstaller
         {
             r.Title = "Smashery";
             r.Body = "Your bulldozer is bored. Come back and smash a few towers!";
-            r.DeliveryInMinutes = [.. ReminderMinutes];
+            r.DeliveryInMinutes = [.. settings.ReminderMinutes];
             r.Reschedule = false;
         });
     }

@@ -1,5 +1,6 @@
-using Brassmoor.Casual.SDK;
 using System.Diagnostics;
+using System.Globalization;
+using Brassmoor.Casual.SDK;
 using System.Numerics;
 using Raylib_cs;
 using Smashery.Platform;
@@ -30,6 +31,13 @@ public sealed class DesktopHost : IDisposable
 
     private readonly Scene scene;
     private readonly ApplicationPauseTracker pause = new();
+    /// <summary>Logged when the window loses the focus or is minimised, with the game time then.</summary>
+    public const string FocusLostLog = "Window: focus lost, game time {0:0.000} s";
+
+    /// <summary>Logged when the window has the focus back, with the game time then (the same as at
+    /// the loss while play holds still).</summary>
+    public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
+
     private readonly FocusPause focusPause;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
@@ -68,6 +76,8 @@ public sealed class DesktopHost : IDisposable
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
         UiPainter = new RaylibUiPainter();
+        StartupScreen = new StartupScreen(UiPainter.Font);
+        scene.Services.Set(StartupScreen);
         Overlays.Add(_ => UiPainter.Draw(scene));
     }
 
@@ -84,6 +94,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>What the window shows until the scene's first frame.</summary>
+    public StartupScreen StartupScreen { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
@@ -195,6 +208,10 @@ public sealed class DesktopHost : IDisposable
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
             scene.SetApplicationPaused(pause.Paused);
+            EngineLog.Info(string.Format(
+                CultureInfo.InvariantCulture,
+                pause.Paused ? FocusLostLog : FocusBackLog,
+                scene.Time.Time));
         }
 
         focusPause.Update(pause.Paused);

@@ -31,6 +31,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
+    private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
     private readonly Option<string?> record = Text("--record", "FILE", "record the run (seed, saved record, every frame's time and input) into FILE, for --replay");
@@ -42,7 +43,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
-            checkLevels, play, exportSounds, ads, scene, open, record, replay,
+            checkLevels, play, exportSounds, exportIcons, ads, scene, open, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Usage = HelpText();
@@ -83,6 +84,7 @@ public sealed class GameCommandLine
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
             ExportSoundsDir = result.GetValue(exportSounds),
+            ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),

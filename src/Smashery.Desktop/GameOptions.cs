@@ -60,6 +60,9 @@ public sealed class GameOptions
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; init; }
 
+    /// <summary>Folder to write the application icon into instead of playing; null plays.</summary>
+    public string? ExportIconsDir { get; init; }
+
     /// <summary>A screen to open once the game has started; null opens none.</summary>
     public string? Open { get; init; }
 

@@ -1,5 +1,6 @@
 using Smashery.Content;
 using Smashery.Content.Bot;
+using Smashery.Content.Levels;
 using Smashery.Content.Screens;
 using Smashery.Content.Sounds;
 using Smashery.Platform;
@@ -21,10 +22,17 @@ internal sealed class GameSceneBuilder
             return;
         }
 
+        // In a window the start-up shows its steps instead of a black frame.
+        var startup = scene.Services.TryGet<StartupScreen>();
+        startup?.Show("Reading the levels", 0.1f);
+        var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        startup?.ShowWhile(sounds, "Making the sounds", 0.3f, 0.7f);
+        startup?.Show("Building the level", 0.85f);
         GameScene.Build(scene, new GameSceneSettings
         {
             StartLevel = options.Level,
             Services = ServicesInstaller.DesktopSettings(),
+            Library = library,
             SoundsBuilding = sounds,
         });
         if (options.Open is { } screen)

@@ -4,7 +4,7 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
-/// <summary>The command-line tools that run instead of the game: level checks and the sound export.</summary>
+/// <summary>The command-line tools that run instead of the game: level checks, the sound and icon exports.</summary>
 internal static class ToolCommands
 {
     /// <summary>The tool's exit status, or null when the options ask for the game itself.</summary>
@@ -20,6 +20,11 @@ internal static class ToolCommands
         if (options.ExportSoundsDir is { } folder)
         {
             return SoundExport.Run(folder, output);
+        }
+
+        if (options.ExportIconsDir is { } icons)
+        {
+            return IconExport.Run(icons, output);
         }
 
         return null;

@@ -68,6 +68,12 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.Status == 0, run.ToString());
         Assert.Contains("[INFO] Level index", run.Error, StringComparison.Ordinal);
+
+        // The window showed each start-up step, in order, before the game's first frame.
+        var steps = new[] { "Reading the levels", "Making the sounds", "Building the level", "Level index" }
+            .Select(s => run.Error.IndexOf(s == "Level index" ? s : StartupScreen.StepLog + s, StringComparison.Ordinal))
+            .ToArray();
+        Assert.True(steps.All(i => i >= 0) && steps.SequenceEqual(steps.Order()), run.ToString());
     }
 
     public void Dispose() => temp.Dispose();

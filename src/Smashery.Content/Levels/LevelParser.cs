@@ -548,6 +548,10 @@ public static class LevelParser
             return null;
         }
 
+        // Every value is tried on a spare copy of the component, so a value its setter refuses (a mass of
+        // 0) is reported here instead of stopping the level being built in play.
+        var probe = (Component)Activator.CreateInstance(type)!;
+
         foreach (var field in component.Value.EnumerateObject())
         {
             var fieldPath = LevelDataReader.Join(path, field.Name);
@@ -572,13 +576,28 @@ public static class LevelParser
                 continue;
             }
 
-            if (FieldConverter.TryConvert(r, field.Value, fieldPath, valueType, out var value))
+            if (FieldConverter.TryConvert(r, field.Value, fieldPath, valueType, out var value) &&
+                Accepts(probe, member, value, fieldPath, r))
             {
                 fields.Add(new FieldSpec(member, valueType, value, null, fieldPath));
             }
         }
 
         return new ComponentSpec(type, path, fields);
+    }
+
+    private static bool Accepts(Component probe, System.Reflection.MemberInfo member, object? value, string place, LevelDataReader r)
+    {
+        try
+        {
+            ComponentRegistry.SetValue(member, probe, value);
+            return true;
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is ArgumentException refused)
+        {
+            r.Report(place, $"{probe.GetType().Name}.{member.Name} does not take this value: {refused.Message}");
+            return false;
+        }
     }
 
     /// <summary>A goal above what the level holds cannot be won; a piece count outside the range reads badly.</summary>

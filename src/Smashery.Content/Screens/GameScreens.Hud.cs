@@ -131,6 +131,7 @@ public static partial class GameScreens
         return layer.AddComponent<CoinFlight>(f =>
         {
             f.Counter = gui.CoinsCount;
+            f.Gui = gui;
             f.Target = target;
             f.Coins = coins;
         });

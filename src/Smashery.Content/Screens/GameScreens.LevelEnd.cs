@@ -54,7 +54,7 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900), ScreenPalette.Red, 150);
         gui.LoseWindow = animator;
-        ScreenKit.Body(scene, "Text", card, new Vector2(0, 160), new Vector2(760, 80), "So close! Skip this level?", 52);
+        gui.LoseMessage = ScreenKit.Body(scene, "Text", card, new Vector2(0, 160), new Vector2(760, 80), GuiController.CLOSE_LOSS_TEXT, 52);
 
         var skip = ScreenKit.Button(scene, "SkipButton", card, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(640, 180), ScreenPalette.Orange,
             ScreenKit.WhileShown(animator, gui.SkipToNextLevel));

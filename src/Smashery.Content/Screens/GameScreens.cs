@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Brassmoor.Casual.UI;
+using Smashery.Content.Skins;
 using Smashery.Platform;
 
 namespace Smashery.Content.Screens;
@@ -154,7 +155,14 @@ public static partial class GameScreens
         var band = ScreenKit.Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(800, 150), new Vector2(0.5f, 0f));
         ScreenKit.Panel(band, ScreenPalette.Orange, 48, edge: 12);
         ScreenKit.Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 120), "WELCOME!", 84);
-        ScreenKit.Icon(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), 170, UiIcon.Car, ScreenPalette.Blue);
+        // The vehicle the player is about to drive, not a generic car: a first start always wears the first one.
+        var first = SkinCatalog.All.First(s => s.Index == SkinNumbering.DEFAULT_SKIN);
+        ScreenKit.Element(scene, "Car", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(210, 210)).AddComponent<UiModelView>(v =>
+        {
+            v.Mesh = SkinPrefabs.MeshOf(first);
+            v.Materials = SkinPrefabs.MaterialsOf(first, 1);
+            v.RaycastTarget = false;
+        });
 
         var demo = ScreenKit.Element(scene, "Demo", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(700, 110));
         ScreenKit.Panel(demo, new Color(0.08f, 0.1f, 0.2f, 0.75f), 55, shadow: false);

@@ -20,7 +20,7 @@ internal static class HazardCardsScreen
         ("bomb", UiIcon.Bomb, Color.FromHex("#2B2D3A"), "Bombs blow up: keep clear!", Has<BombTrigger>),
         ("lava", UiIcon.Lava, ScreenPalette.Orange, "Lava burns: never drive in!", level => level.GetComponentsInChildren<GameEndHelper>(true).Any(g => g.isFailed)),
         ("wreckingball", UiIcon.WreckingBall, Color.FromHex("#5B6270"), "Wrecking balls swing: time your run!", Has<PendulumSwing>),
-        ("rollingball", UiIcon.RollingBall, ScreenPalette.Purple, "Rolling balls knock you out: dodge!", Has<PathRoller>),
+        ("rollingball", UiIcon.RollingBall, ScreenPalette.Purple, "Rolling balls knock you out: dodge them!", Has<PathRoller>),
         ("fallingstack", UiIcon.FallingStack, ScreenPalette.Blue, "Stacks fall when bumped: get out fast!", Has<StackTrigger>),
         ("grinder", UiIcon.Grinder, Color.FromHex("#7A8090"), "Grinders shred vehicles: stay away!", Has<DestroyerComponentTrigger>),
         (TrapPit, UiIcon.TrapPit, ScreenPalette.Red, "Trap pits swallow you: steer around!", Has<PlayerFallTrigger>),
@@ -62,7 +62,8 @@ internal static class HazardCardsScreen
         var picture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 190, icon, color);
         picture.IconAccent = kind == TrapPit ? ScreenPalette.Ink : ScreenPalette.Yellow;
 
-        var text = ScreenKit.Body(scene, "Line", card.Transform, new Vector2(0, 470), new Vector2(800, 140), line, 56);
+        // Two even lines, the warning and the advice, instead of one word left alone under a full line.
+        var text = ScreenKit.Body(scene, "Line", card.Transform, new Vector2(0, 470), new Vector2(800, 140), line.Replace(": ", ":\n", StringComparison.Ordinal), 56);
         text.Wrap = true;
         var hint = ScreenKit.Body(scene, "Hint", card.Transform, new Vector2(0, 680), new Vector2(800, 60), "TAP ANYWHERE TO GO ON", 42);
         hint.Color = ScreenPalette.SoftInk;

@@ -39,10 +39,14 @@ public sealed class SaveProblemNotice : Component
         var root = scene.CreateObject("SaveNoticeCanvas");
         root.AddComponent<UiRect>();
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
-        var card = ScreenKit.Element(scene, "SaveNotice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(980, 150), new Vector2(0.5f, 1f));
+        // Under the vehicle, which the camera keeps at one place on the screen: the card never hides it.
+        var card = ScreenKit.Element(scene, "SaveNotice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 120), new Vector2(0.5f, 1f));
         ScreenKit.Panel(card, new Color(0.12f, 0.1f, 0.22f, 0.94f), 44);
-        ScreenKit.Icon(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), 80, UiIcon.Close, ScreenPalette.Red);
-        var text = ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(820, 120), "", 40, Color.White, 0);
+        // A warning mark, not a cross: the card takes no press and must not look like a close button.
+        var mark = ScreenKit.Element(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(76, 76));
+        ScreenKit.Panel(mark, ScreenPalette.Red, 38, shadow: false);
+        ScreenKit.Caption(scene, "Mark", mark.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(60, 70), "!", 56);
+        var text = ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(820, 110), "", 40, Color.White, 0);
         text.Wrap = true;
         card.SetActive(false);
         return root.AddComponent<SaveProblemNotice>(n =>

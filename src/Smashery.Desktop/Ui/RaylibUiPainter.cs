@@ -25,6 +25,9 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private const int RoundSegments = 12;
 
     private readonly Font font;
+
+    /// <summary>The game's font, in the window's GL context (for the start-up screen).</summary>
+    internal Font Font => font;
     private readonly bool ownsFont;
     private readonly float letterSpacing;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);

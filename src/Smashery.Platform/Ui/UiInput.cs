@@ -30,6 +30,11 @@ public sealed class UiInput : Component
     /// should ignore it.</summary>
     public bool PressStartedOnUi { get; private set; }
 
+    /// <summary>Lets gameplay have the press that began on a UI element after all: the element has done
+    /// its part at the press (the main screen's start area starting play) and the same press goes on to
+    /// steer, so one drag both starts and drives. The element keeps its own pointer events.</summary>
+    public void PassPressToGameplay() => PressStartedOnUi = false;
+
     /// <summary>The topmost element under the pointer this frame, or null.</summary>
     public UiRect? HoveredElement { get; private set; }
 

@@ -8,7 +8,8 @@ namespace Brassmoor.Casual.SDK;
 /// Coins that pay show it: when coins are earned (a level's tally collected, a daily claim, free coins)
 /// a handful of coins fly from where they were won to the coin counter, and the counter counts up to its
 /// new value as they land, each landing with the coin sound. Any other change of the wallet (pickups in
-/// play, a purchase) shows at once.
+/// play, a purchase) shows at once. While the win window offers a level's pickups, the counter leaves them
+/// out: they are in the wallet already, but the player collects them from the window.
 /// </summary>
 /// <remarks>
 /// Writes the counter after all updates, over the plain figure the screens write; runs on real time, so
@@ -41,6 +42,9 @@ public sealed class CoinFlight : Component
     /// <summary>Scene reference: where the coins land (the counter's coin).</summary>
     public UiRect Target { get; set; } = null!;
 
+    /// <summary>Scene reference: the screens, whose win window holds back the level's pickups; optional.</summary>
+    public GuiController? Gui { get; set; }
+
     /// <summary>Scene reference: the flying coins, children of a container laid over the whole canvas,
     /// hidden while resting.</summary>
     public List<UiRect> Coins { get; set; } = [];
@@ -70,7 +74,7 @@ public sealed class CoinFlight : Component
 
     protected override void LateUpdate()
     {
-        var wallet = GameManager.Instance?.CoinsCount ?? 0;
+        var wallet = RestingFigure();
         var dt = Scene.Time.UnscaledDeltaTime;
         if (waitingSource is { } source)
         {
@@ -94,6 +98,19 @@ public sealed class CoinFlight : Component
         {
             Show(wallet);
         }
+    }
+
+    /// <summary>The wallet, less the level's pickups while the win window still offers them.</summary>
+    private int RestingFigure()
+    {
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            return 0;
+        }
+
+        var offered = Gui?.WinWindow is { } win && WindowRules.IsPopUpUp(win) ? game.LevelCoinsTally : 0;
+        return Math.Max(game.CoinsCount - offered, 0);
     }
 
     private void Fly(UiRect source, int start, int end)

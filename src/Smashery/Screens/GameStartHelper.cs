@@ -3,7 +3,8 @@ using Smashery.Platform;
 namespace Brassmoor.Casual.UI;
 
 /// <summary>
-/// The main screen's start area: a press on it (not the release) invokes <see cref="OnPressedEvent"/>.
+/// The main screen's start area: a press on it (not the release) invokes <see cref="OnPressedEvent"/>,
+/// and the same press goes on to steer.
 /// Give the object a raycast-target graphic for its hit area. While it is on top (no window covers its
 /// middle) and no button has the keyboard focus, Enter, Space, the gamepad's A, a driving key (WASD,
 /// arrows) or a push of the stick press it too, so a keyboard or pad player starts by driving off.
@@ -21,7 +22,13 @@ public sealed class GameStartHelper : Component, IUiPointerHandler
     /// component's update for a key; listeners are scene wiring.</summary>
     public Notification OnPressedEvent { get; } = new();
 
-    public void PointerDown(UiPointerEvent e) => OnPressedEvent.Invoke();
+    public void PointerDown(UiPointerEvent e)
+    {
+        OnPressedEvent.Invoke();
+
+        // The press that starts play steers at once: a player drags off from the main screen.
+        UiInput.Of(Scene).PassPressToGameplay();
+    }
 
     public void PointerHeld(UiPointerEvent e)
     {

@@ -38,6 +38,18 @@ public sealed partial class GuiController
     /// <summary>What the error window says when a rewarded video was asked for and none is there.</summary>
     public const string NO_VIDEO_TEXT = "No video right now. Try again in a moment.";
 
+    /// <summary>The lose window's question after a loss that came close to the goal.</summary>
+    public const string CLOSE_LOSS_TEXT = "So close! Skip this level?";
+
+    /// <summary>The lose window's question after a loss far from the goal.</summary>
+    public const string LOSS_TEXT = "Bad luck! Skip this level?";
+
+    /// <summary>Share of the goal, in percent, from which a loss counts as close.</summary>
+    public const int CLOSE_LOSS_PERCENT = 60;
+
+    /// <summary>Scene reference: the lose window's question; optional.</summary>
+    public UiText? LoseMessage { get; set; }
+
     /// <summary>Scene reference: the win window's multiplied choice. It shows only when there are coins
     /// to multiply; with none the plain choice stands alone. Optional.</summary>
     public GameObject? MultipliedRewardButtonObj { get; set; }
@@ -131,6 +143,13 @@ public sealed partial class GuiController
         yield return DelayForLoseWindow;
         ShowHideCoins(true);
         _ScoreController.ShowPercentCompleted();
+        if (LoseMessage is not null)
+        {
+            // "So close!" over a bar that hardly moved reads as a joke at the player's expense.
+            var close = ScoreController.CompletedPercent(_ScoreController.Progress.Value) >= CLOSE_LOSS_PERCENT;
+            LoseMessage.Text = close ? CLOSE_LOSS_TEXT : LOSS_TEXT;
+        }
+
         WindowRules.ShowPopUp(LoseWindow);
         var offerSkip = SimpleSingletone<IronSourceService>.InstanceExist() && IronSourceService.Instance.RewardedIsAvailable;
         RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);

@@ -12,6 +12,9 @@ public sealed partial class GuiController
         ApplyPopUp(SettingsAnimator, show);
     }
 
+    /// <summary>Logged each time the settings window (or the pause menu) opens.</summary>
+    public const string SETTINGS_WINDOW_SHOWN_LOG = "Screens: settings window shown";
+
     /// <summary>Settings window, and the main screen and score panel the other way. During play it is
     /// the pause menu, titled so: game time stops while it is open and play goes on where it was when it
     /// closes (the main screen stays away).</summary>
@@ -35,6 +38,7 @@ public sealed partial class GuiController
         if (show)
         {
             TitleSettings(asPauseMenu: settingsPausedPlay);
+            EngineLog.Info(SETTINGS_WINDOW_SHOWN_LOG);
         }
     }
 

@@ -35,5 +35,11 @@ public sealed class ServicesSettings
 
     public IReadOnlyList<AnalyticsCredentials> DevToDevCredentials { get; set; } = [];
 
+    /// <summary>Minutes from a visit to each reminder: a day, three days and a week unless the settings
+    /// file says otherwise ("reminderMinutes", whole minutes of at least 1, at most seven entries).</summary>
+    public IReadOnlyList<int> ReminderMinutes { get; set; } = DefaultReminderMinutes;
+
+    public static readonly IReadOnlyList<int> DefaultReminderMinutes = [24 * 60, 3 * 24 * 60, 7 * 24 * 60];
+
     public override string ToString() => "services settings";
 }

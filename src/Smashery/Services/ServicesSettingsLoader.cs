@@ -116,6 +116,7 @@ public static class ServicesSettingsLoader
             settings.DevToDevEnabled = Bool(root, "devToDevEnabled", settings.DevToDevEnabled);
             settings.DevToDevDebugLogEnabled = Bool(root, "devToDevDebugLogEnabled", settings.DevToDevDebugLogEnabled);
             settings.DevToDevCredentials = Credentials(root, path);
+            settings.ReminderMinutes = Minutes(root, path, settings.ReminderMinutes);
         }
         catch (JsonException e)
         {
@@ -216,6 +217,39 @@ public static class ServicesSettingsLoader
                 EngineLog.Warning("Services settings: " + name + " is not a switch (1/0, true/false); it is ignored.");
                 return fallback;
         }
+    }
+
+    /// <summary>"reminderMinutes": an array of one to seven whole minutes, each at least 1; anything else
+    /// keeps the defaults, with a warning naming the file.</summary>
+    private static IReadOnlyList<int> Minutes(JsonElement root, string path, IReadOnlyList<int> fallback)
+    {
+        if (!root.TryGetProperty("reminderMinutes", out var array))
+        {
+            return fallback;
+        }
+
+        var minutes = new List<int>();
+        if (array.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in array.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var m) || m < 1)
+                {
+                    minutes.Clear();
+                    break;
+                }
+
+                minutes.Add(m);
+            }
+        }
+
+        if (minutes.Count is < 1 or > 7)
+        {
+            EngineLog.Warning("Services settings: " + path + ": reminderMinutes wants one to seven whole minutes of at least 1; using the defaults.");
+            return fallback;
+        }
+
+        return minutes;
     }
 
     private static bool Bool(JsonElement obj, string name, bool fallback) =>

@@ -73,6 +73,7 @@ public sealed class LevelLibraryTests : IDisposable
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"scale\": [10, 10, 10], \"children\": [ { \"position\": [0, 0], \"scale\": [10, 10, 10], \"prefab\": \"rock\" } ] }", "$.objects[0].children[0].scale", "scaled 100 to 100" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"scale\": [20, 20, 20], \"children\": [ { \"position\": [0, 0, 40], \"prefab\": \"rock\" } ] }", "$.objects[0].children[0].position", "lies 809 units" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"BoxCollider\": { \"Size\": [1e30, 1, 1] } } }", "$.objects[0].components.BoxCollider.Size[0]", "outside -1000..1000" },
+        { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"Rigidbody\": { \"Mass\": 0 } } }", "$.objects[0].components.Rigidbody.Mass", "Rigidbody.Mass does not take this value" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"FocusPauseOverlay\": {} } }", "$.objects[0].components.FocusPauseOverlay", "\"FocusPauseOverlay\" is not made for levels" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"AdOverlayScreen\": {} } }", "$.objects[0].components.AdOverlayScreen", "\"AdOverlayScreen\" is not made for levels" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"DisplayChoiceRow\": {} } }", "$.objects[0].components.DisplayChoiceRow", "\"DisplayChoiceRow\" is not made for levels" },

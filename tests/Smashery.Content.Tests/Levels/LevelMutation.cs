@@ -42,6 +42,8 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
     private static readonly string[] PrefabKinds = [.. LevelPrefabs.Kinds];
 
     /// <summary>Every component type the game and the engine have, screens' included: an edit may name any.</summary>
+    private static readonly Type[] LevelComponents = [.. ComponentRegistry.Types.Values.OrderBy(t => t.Name, StringComparer.Ordinal)];
+
     private static readonly Type[] AnyComponent = [.. ComponentRegistry.AllComponents.Where(t => t.GetConstructor(Type.EmptyTypes) is not null)];
 
     /// <summary>Applies the edit to <paramref name="root"/> and says what it did (for the failure report).</summary>
@@ -82,12 +84,16 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
             return "no object for a component";
         }
 
+        // Every other edit names a component made for levels, so that its field values reach play.
         var target = objects[Target % objects.Count];
-        var type = AnyComponent[Choice % AnyComponent.Length];
+        var kinds = Choice % 2 == 0 ? LevelComponents : AnyComponent;
+        var pick = Choice / 2;
+        var type = kinds[pick % kinds.Length];
         var fields = new JsonObject();
-        var member = SettableValueMembers(type).Skip(Choice / AnyComponent.Length).FirstOrDefault();
-        if (member is not null)
+        var members = SettableValueMembers(type).ToList();
+        if (members.Count > 0)
         {
+            var member = members[(pick / kinds.Length) % members.Count];
             fields[member.Name] = ValueFor(member);
         }
 
@@ -128,7 +134,7 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
     private JsonNode ValueFor(MemberInfo member)
     {
         var type = ComponentRegistry.MemberType(member);
-        var number = Numbers[(Choice / 7) % Numbers.Length];
+        var number = Numbers[((Target / 7) + (Choice / 11)) % Numbers.Length];
         if (type == typeof(bool))
         {
             return JsonValue.Create(Choice % 2 == 0);

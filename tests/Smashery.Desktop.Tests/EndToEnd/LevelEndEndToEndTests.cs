@@ -174,44 +174,9 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
     }
 
-    private static bool Tool(string name, params string[] args) => Run(name, args).Ok;
+    private static bool Tool(string name, params string[] args) => RunningGame.Tool(name, args);
 
-    private static (bool Ok, string Output) Run(string name, params string[] args)
-    {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+    private static (bool Ok, string Output) Run(string name, params string[] args) => RunningGame.Run(name, args);
 
-        try
-        {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return (p.ExitCode == 0, output);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return (false, "");
-        }
-    }
-
-    private static string GameAssembly()
-    {
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testOutput.Name;
-        var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Smashery.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var output = Path.Combine(root.FullName, "src", "Smashery.Desktop", "bin", configuration, framework);
-        var game = new[] { "smashery.dll", "Smashery.Desktop.dll" }.Select(n => Path.Combine(output, n)).FirstOrDefault(File.Exists);
-        Assert.True(game is not null, $"the game is not built in {output}");
-        return game!;
-    }
+    private static string GameAssembly() => GameProcess.GameAssembly();
 }

@@ -46,17 +46,61 @@ public sealed class JoystickTests
         Assert.False(stick.IsHeld);
     }
 
-    [Fact]
-    public void Direction_PressOnUiElement_DoesNotSteer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Direction_PressOnUiElement_SteersOnlyWhenTheElementPassesItOn(bool passedOn)
     {
         var (ui, stick) = Build();
         using var _ = ui;
+        var element = ui.Element("start area", new Vector2(400, 1200), new Vector2(600, 600));
+        element.AddComponent<UiImage>();
+        var handler = element.AddComponent<PressRecorder>();
+        handler.PassOn = passedOn;
+        ui.Frame();
+
+        ui.Press(new Vector2(400, 1200));
+        ui.Move(new Vector2(400, 1000));
+
+        Assert.Equal(1, handler.Presses);
+        Assert.Equal(passedOn, stick.IsHeld);
+        Assert.Equal(passedOn ? 1f : 0f, stick.Vertical, 4);
+        ui.Release(new Vector2(400, 1000));
+        Assert.False(stick.IsHeld);
 
         ui.Press(new Vector2(980, 100));
         ui.Move(new Vector2(600, 400));
-
         Assert.False(stick.IsHeld);
         Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    /// <summary>An element that counts its presses and, when told to, hands each to gameplay.</summary>
+    private sealed class PressRecorder : Component, IUiPointerHandler
+    {
+        public bool PassOn { get; set; }
+
+        public int Presses { get; private set; }
+
+        public void PointerDown(UiPointerEvent e)
+        {
+            Presses++;
+            if (PassOn)
+            {
+                UiInput.Of(Scene).PassPressToGameplay();
+            }
+        }
+
+        public void PointerHeld(UiPointerEvent e)
+        {
+        }
+
+        public void PointerUp(UiPointerEvent e)
+        {
+        }
+
+        public void PointerCancel()
+        {
+        }
     }
 
     [Theory]

@@ -37,27 +37,44 @@ public sealed class CoinFlightTests : IDisposable
         Assert.Equal(seen.OrderBy(v => v), seen);
     }
 
-    [Fact]
-    public void WinCollected_ThePickupsAlreadyInTheWallet_FlyFromTheRewardLine()
+    [Theory]
+    [InlineData("PlainButton", false, 7)]
+    [InlineData("MultipliedButton", true, 21)]
+    public void WinCollected_TheCounterHoldsThePickupsBack_ThenCountsUpFromTheOldFigure(string choice, bool video, int paid)
     {
+        world.Ads.Available = true;
         world.Manager.CoinsForSmallCoin = 7;
         world.Frame(3);
+        world.Manager.BankRewardCoins(5);
+        world.Frame(120);
         world.Gui.StartGame();
         world.Manager.IncreaseCoins(false);
         world.Manager.LevelCompleted(failed: false, skip: false);
         world.Frame(150);
         var flight = world.Gui.GameObject.GetComponentInChildren<CoinFlight>()!;
         Assert.False(flight.IsFlying);
-        var plain = world.Gui.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.GameObject.Name == "PlainButton");
+        Assert.Equal(12, world.Manager.CoinsCount);
+        Assert.Equal("5", world.Gui.CoinsCount.Text);
+        var button = world.Gui.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.GameObject.Name == choice);
 
-        world.Tap(plain);
+        world.Tap(button);
+        if (video)
+        {
+            world.Ads.WatchToTheEnd();
+        }
 
-        Assert.True(flight.IsFlying);
-        Assert.InRange(flight.Shown, 0, 6);
-        world.Frame(120);
+        var seen = new List<int>();
+        for (var i = 0; i < 150; i++)
+        {
+            world.Frame();
+            seen.Add(int.Parse(world.Gui.CoinsCount.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         Assert.False(flight.IsFlying);
-        Assert.Equal("7", world.Gui.CoinsCount.Text);
-        Assert.Equal(7, world.Manager.CoinsCount);
+        Assert.Equal(5 + paid, world.Manager.CoinsCount);
+        Assert.Equal(5 + paid, seen[^1]);
+        Assert.Contains(seen, v => v > 5 && v < 5 + paid);
+        Assert.Equal(seen.OrderBy(v => v), seen);
     }
 
     [Fact]

@@ -284,6 +284,49 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.Equal(["color"], World.Ads.Shown);
     }
 
+    [Theory]
+    [InlineData(0f, GuiController.LOSS_TEXT)]
+    [InlineData(0.3f, GuiController.LOSS_TEXT)]
+    [InlineData(0.75f, GuiController.CLOSE_LOSS_TEXT)]
+    public void LoseWindow_CallsOnlyANearMissClose(float share, string question)
+    {
+        World.Frame(3);
+        Gui.StartGame();
+        var needed = World.Manager.CurrentLevelController!.NeededScore;
+        while (World.Manager.CurrentScore < needed * share)
+        {
+            World.Manager.IncreaseScore(false);
+        }
+
+        World.Manager.LevelCompleted(failed: true, skip: false);
+        World.Frame(120);
+
+        Assert.True(WindowRules.IsPopUpUp(Gui.LoseWindow));
+        Assert.Equal(question, Gui.LoseMessage!.Text);
+    }
+
+    [Fact]
+    public void MainScreen_OneDrag_StartsPlayAndDrivesAtOnce()
+    {
+        World.Frame(3);
+        var canvas = Gui.GetComponent<Canvas>()!;
+        var vehicle = World.Manager.GetPlayerRef()!.Transform;
+        var start = vehicle.Position;
+        var press = canvas.CanvasToScreen(new Vector2(540, 1300));
+        var ahead = canvas.CanvasToScreen(new Vector2(540, 1100));
+
+        World.Scene.Input.SetPointer(press, true);
+        World.Frame();
+        Assert.False(Gui.GameStartHelper.ActiveSelf);
+        World.Scene.Input.SetPointer(ahead, true);
+        World.Frame(40);
+
+        Assert.False(World.Manager.GameOver);
+        Assert.True(vehicle.Position.Z - start.Z > 1f, $"the vehicle went from {start} to {vehicle.Position}");
+        World.Scene.Input.SetPointer(ahead, false);
+        World.Frame();
+    }
+
     private GameObject StartAndPause()
     {
         World.Frame(3);

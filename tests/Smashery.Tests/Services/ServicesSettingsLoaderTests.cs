@@ -84,6 +84,25 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("[1]", "1", false)]
+    [InlineData("[2, 60, 1440]", "2,60,1440", false)]
+    [InlineData("[]", "1440,4320,10080", true)]
+    [InlineData("[0]", "1440,4320,10080", true)]
+    [InlineData("[1.5]", "1440,4320,10080", true)]
+    [InlineData("\"1\"", "1440,4320,10080", true)]
+    [InlineData("[1,2,3,4,5,6,7,8]", "1440,4320,10080", true)]
+    public void Load_ReminderMinutes_AreReadOrTheDefaultsKeptWithAWarning(string json, string expected, bool warned)
+    {
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        File.WriteAllText(Path.Combine(ConfigHome, "smashery", "services.json"), "{ \"reminderMinutes\": " + json + " }");
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.Equal(expected, string.Join(',', settings.ReminderMinutes));
+        Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("reminderMinutes", StringComparison.Ordinal)));
+    }
+
     /// <summary>The desktop's own analytics SDK on a real database, with every combination of the log
     /// switches: no key reaches the log (and so the terminal).</summary>
     [Theory]
