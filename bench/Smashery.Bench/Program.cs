@@ -20,6 +20,7 @@ IBenchmark[] benchmarks =
     new SoakBenchmark(),
     new CurveBenchmark(),
     new UiShareBenchmark(),
+    new WindowLoadBenchmark(),
     new DeterministicSolveBenchmark(),
 ];
 

@@ -41,10 +41,10 @@ internal sealed class UiShareBenchmark : IBenchmark
         int cachedDraws = 0, paintedDraws = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            host.UiPainter.CacheStillCanvases = true;
+            Cache(host, true);
             cached.Add(Block(host));
             cachedDraws = host.DrawCalls;
-            host.UiPainter.CacheStillCanvases = false;
+            Cache(host, false);
             painted.Add(Block(host));
             paintedDraws = host.DrawCalls;
             host.Overlays.Clear();
@@ -52,18 +52,27 @@ internal sealed class UiShareBenchmark : IBenchmark
             host.Overlays.AddRange(ui);
         }
 
-        var differing = DifferingPixels(host, cachedFirst: true);
-        var animated = DifferingPixels(host, cachedFirst: false);
+        var differing = DifferingPixels(host, stillFirst: true, spritesFirst: true);
+        var sprites = DifferingPixels(host, stillFirst: false, spritesFirst: true);
+        var twice = DifferingPixels(host, stillFirst: false, spritesFirst: false);
         var frame = Measure.Median(cached);
         var paintedFrame = Measure.Median(painted);
         var bare = Measure.Median(none);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# settings window over level 1: frame {frame:F2} ms with the UI from its cached picture ({cachedDraws} draws), " +
-            $"{paintedFrame:F2} ms painted every frame ({paintedDraws} draws), {bare:F2} ms without UI; cached and painted pictures differ in {differing:P3} of the pixels, two painted ones (what moves) in {animated:P3}"));
+            $"{paintedFrame:F2} ms painted every frame ({paintedDraws} draws), {bare:F2} ms without UI; cached and painted pictures differ in {differing:P3} of the pixels, shadows and outlines alone from their pictures in {sprites:P3}, two painted ones in {twice:P3}"));
         output.Add("ui_share_still_window", () => (frame - bare) / frame);
         output.Add("ui_share_still_window_painted", () => (paintedFrame - bare) / paintedFrame);
         output.Add("ui_pixels_differing", () => differing);
-        output.Add("ui_pixels_differing_painted_twice", () => animated);
+        output.Add("ui_pixels_differing_sprites", () => sprites);
+        output.Add("ui_pixels_differing_painted_twice", () => twice);
+    }
+
+    /// <summary>The UI from its kept pictures (still canvases, shadows and outlines), or painted in full.</summary>
+    private static void Cache(DesktopHost host, bool cached)
+    {
+        host.UiPainter.CacheStillCanvases = cached;
+        host.UiPainter.CacheSoftEdges = cached;
     }
 
     /// <summary>Mean milliseconds a frame over one block.</summary>
@@ -75,17 +84,20 @@ internal sealed class UiShareBenchmark : IBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerBlock;
     }
 
-    /// <summary>Share of pixels that differ by more than a rounding step between two frames a few frames
-    /// apart: the cached then the painted UI, or painted both times (which shows what moves by itself).</summary>
-    private static double DifferingPixels(DesktopHost host, bool cachedFirst)
+    /// <summary>Share of pixels that differ by more than a rounding step between two frames of the scene
+    /// held still (so a pulse is caught at the same step): the UI first from its kept pictures (still
+    /// canvases and/or shadows and outlines) or painted, then painted in full (painted twice must match).</summary>
+    private static double DifferingPixels(DesktopHost host, bool stillFirst, bool spritesFirst)
     {
         var folder = Directory.CreateTempSubdirectory("smashery-bench-ui-").FullName;
+        host.RunsScene = false;
         try
         {
             var images = new Image[2];
             for (var i = 0; i < 2; i++)
             {
-                host.UiPainter.CacheStillCanvases = cachedFirst && i == 0;
+                host.UiPainter.CacheStillCanvases = stillFirst && i == 0;
+                host.UiPainter.CacheSoftEdges = spritesFirst && i == 0;
                 host.Run(2);
                 var path = Path.Combine(folder, $"{i}.png");
                 host.Run(1, path);
@@ -97,6 +109,7 @@ internal sealed class UiShareBenchmark : IBenchmark
         }
         finally
         {
+            host.RunsScene = true;
             Directory.Delete(folder, recursive: true);
         }
     }

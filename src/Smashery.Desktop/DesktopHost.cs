@@ -116,6 +116,13 @@ public sealed class DesktopHost : IDisposable
     /// and leaves the time scale alone; the window still draws, resizes and closes.</summary>
     public bool ReadsDevices { get; set; } = true;
 
+    /// <summary>False leaves the scene's frame out (game logic, physics and effects stand still) while the
+    /// scene is still drawn: the bench's frame of drawing alone.</summary>
+    public bool RunsScene { get; set; } = true;
+
+    /// <summary>False leaves the effects' particles and floating texts undrawn.</summary>
+    public bool DrawsParticles { get; set; } = true;
+
     /// <summary>Whether the application counts as paused (window unfocused or minimised) this frame.</summary>
     public bool ApplicationPaused => pause.Paused;
 
@@ -186,6 +193,11 @@ public sealed class DesktopHost : IDisposable
 
     private void Step(float dt)
     {
+        if (!RunsScene)
+        {
+            return;
+        }
+
         if (!ReadsDevices)
         {
             Display.Update();
@@ -222,7 +234,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (DrawsParticles)
+        {
+            Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+
         foreach (var overlay in Overlays)
         {
             overlay(viewport);

@@ -17,6 +17,8 @@ internal sealed class InstanceBatch
     private float[] sorted = new float[Stride * 64];
     private float[] keys = new float[64];
     private int[] order = new int[64];
+    private int sortedCount = -1;
+    private Vector3 sortedEye;
 
     public int Count { get; private set; }
 
@@ -47,11 +49,13 @@ internal sealed class InstanceBatch
     /// <summary>Orders the instances nearest to <paramref name="eye"/> first.</summary>
     /// <remarks>Note: drawn front to back, the depth test rejects hidden fragments before they are shaded.
     /// In a pile of pieces most fragments are hidden, and on a software rasteriser shading them was most of
-    /// the frame. The arrays only grow, so a steady frame allocates nothing.</remarks>
+    /// the frame. The arrays only grow, so a steady frame allocates nothing. When the records and the eye
+    /// are those of the last sort (nothing moved), last frame's order is reused without sorting.</remarks>
     public void SortFrontToBack(Vector3 eye)
     {
         if (Count < 2)
         {
+            sortedCount = -1;
             return;
         }
 
@@ -60,6 +64,16 @@ internal sealed class InstanceBatch
             keys = new float[data.Length / Stride];
             order = new int[keys.Length];
             sorted = new float[data.Length];
+            sortedCount = -1;
+        }
+
+        // After a sort the spare array holds the records as they came, so an unchanged frame shows there.
+        var records = Count * Stride;
+        if (Count == sortedCount && eye == sortedEye && sorted.Length >= records &&
+            data.AsSpan(0, records).SequenceEqual(sorted.AsSpan(0, records)))
+        {
+            Reorder();
+            return;
         }
 
         for (var i = 0; i < Count; i++)
@@ -69,6 +83,14 @@ internal sealed class InstanceBatch
         }
 
         Array.Sort(keys, order, 0, Count);
+        Reorder();
+        sortedCount = Count;
+        sortedEye = eye;
+    }
+
+    /// <summary>Puts the records in <see cref="order"/>, leaving them as they came in the spare array.</summary>
+    private void Reorder()
+    {
         for (var i = 0; i < Count; i++)
         {
             Array.Copy(data, order[i] * Stride, sorted, i * Stride, Stride);

@@ -27,8 +27,11 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     private readonly InstanceBatch shadows = new();
     private readonly SceneShader lit;
     private readonly SceneShader blob;
+    private readonly List<MeshRenderer> visible = [];
+    private Matrix4x4[] models = new Matrix4x4[16];
     private Platform.Camera? camera;
     private Vector3 lightDirection;
+    private ViewFrustum frustum;
 
     /// <summary>Needs an open window (an OpenGL 3.3 context).</summary>
     public SceneRenderer()
@@ -69,7 +72,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         }
 
         DrawSky(scene.RenderSettings, viewport);
-        Collect(scene);
+        Find(scene);
         if (camera is null)
         {
             return;
@@ -78,6 +81,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         var eye = camera.Transform.Position + camera.ShakeOffset;
         var view = ViewProjection.View(eye, camera.Transform.Rotation);
         var projection = ViewProjection.Perspective(camera.FieldOfView, viewport.Width / viewport.Height, camera.NearClip, camera.FarClip);
+        frustum = ViewFrustum.From(view * projection);
+        Collect();
         var lighting = FrameLighting.From(scene.RenderSettings, view * projection, eye);
 
         Rlgl.Viewport((int)viewport.X, (int)(framebufferHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
@@ -171,10 +176,17 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         DrawCalls += batch.Count;
     }
 
-    private void Collect(Scene scene)
+    /// <summary>The camera and the mesh renderers to draw, in the scene's order.</summary>
+    private void Find(Scene scene)
     {
         camera = null;
+        visible.Clear();
         lightDirection = scene.RenderSettings.LightDirection;
+        ActiveComponentWalk.Walk(scene, this);
+    }
+
+    private void Collect()
+    {
         foreach (var b in opaque)
         {
             b.Clear();
@@ -196,8 +208,10 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         }
 
         shadows.Clear();
-
-        ActiveComponentWalk.Walk(scene, this);
+        foreach (var r in visible)
+        {
+            Add(r);
+        }
     }
 
     void IComponentVisitor.Visit(Component component)
@@ -205,7 +219,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         switch (component)
         {
             case MeshRenderer r when r.Enabled && r.Visible && !r.IsDestroyed:
-                Add(r);
+                visible.Add(r);
                 break;
             case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
                 camera = c;
@@ -218,10 +232,32 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         var world = renderer.Transform.WorldMatrix;
         var parts = renderer.Mesh.Parts;
         var bounds = Bounds.Empty;
+        if (models.Length < parts.Count)
+        {
+            models = new Matrix4x4[Math.Max(parts.Count, models.Length * 2)];
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            models[i] = parts[i].Local * world;
+            bounds.AddUnitShape(models[i]);
+        }
+
+        // Its shadow may fall into view when the part itself is out of it.
+        if (renderer.CastShadow && BlobShadow.TryPlace(bounds, GroundHeight, lightDirection, out var placement, out var opacity))
+        {
+            shadows.Add(placement, ShadowTint.WithAlpha(opacity), 0f, 0f, unlit: true);
+        }
+
+        if (!frustum.MayShow(bounds))
+        {
+            return;
+        }
+
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            var model = part.Local * world;
+            ref readonly var model = ref models[i];
             var material = renderer.MaterialFor(part.MaterialSlot) ?? Fallback;
             var color = material.Color;
             var batches = color.A < 0.999f ? seeThrough : renderer.ShowThroughOccluders ? standout : opaque;
@@ -231,13 +267,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
                 silhouettes[(int)part.Shape].Add(model, Silhouette(color), 0f, 0f, unlit: true);
             }
 
-            bounds.AddUnitShape(model);
             Instances++;
-        }
-
-        if (renderer.CastShadow && BlobShadow.TryPlace(bounds, GroundHeight, lightDirection, out var placement, out var opacity))
-        {
-            shadows.Add(placement, ShadowTint.WithAlpha(opacity), 0f, 0f, unlit: true);
         }
     }
 

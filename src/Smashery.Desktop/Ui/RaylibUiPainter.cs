@@ -37,8 +37,23 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     private readonly Rectangle[] clipStack = new Rectangle[16];
     private readonly List<(Canvas Canvas, StillCanvasCache Cache, bool Seen)> stills = [];
     private readonly Action<UiDrawList, int, int> paint;
+    private readonly Action<UiDrawList, int, int> paintIntoStill;
+    private readonly SoftEdgeSprites sprites = new();
+    private readonly Action<Vector2> paintPendingShadow;
+    private readonly Action<Vector2> paintPendingText;
     private int clipDepth;
     private int draws;
+    private bool paintingIntoStill;
+
+    // What the sprite cache paints when it needs a picture (fields, so no closure is made per draw).
+    private Rectangle pendingRect;
+    private float pendingRadius;
+    private float pendingSoftness;
+    private float pendingSize;
+    private Vector2 pendingPosition;
+    private string pendingText = "";
+    private PColor pendingColor;
+    private PColor pendingSecondary;
 
     /// <param name="fontPath">A TTF file; relative paths start at the application folder. When it cannot
     /// be loaded the painter logs it and falls back to Raylib's built-in font.</param>
@@ -66,11 +81,24 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
         letterSpacing = ownsFont ? 0.01f : 0.1f;
         paint = Paint;
+        paintIntoStill = (list, from, to) =>
+        {
+            // A still canvas's texture is being painted: shadows and outlines go into it as shapes.
+            paintingIntoStill = true;
+            Paint(list, from, to);
+            paintingIntoStill = false;
+        };
+        paintPendingShadow = offset => DrawShadowLayers(Offset(pendingRect, offset), pendingRadius, pendingSoftness, pendingColor);
+        paintPendingText = offset => DrawOutlinedText(pendingText, pendingPosition + offset, pendingSize, pendingColor, pendingSoftness, pendingSecondary);
     }
 
     /// <summary>Whether a canvas whose draw list stays the same is drawn from a texture of its picture
     /// (see <see cref="StillCanvasCache"/>). Default true.</summary>
     public bool CacheStillCanvases { get; set; } = true;
+
+    /// <summary>Whether soft shadows and outlined texts are drawn from pictures painted once (see
+    /// <see cref="SoftEdgeSprites"/>). Default true.</summary>
+    public bool CacheSoftEdges { get; set; } = true;
 
     /// <summary>Shapes, glyphs and pictures handed to raylib by the last <see cref="Draw"/>, icons' shapes
     /// included: each is a draw of its own for raylib's 2D batch.</summary>
@@ -102,13 +130,14 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             {
                 Paint(list);
             }
-            else if (StillFor(canvas).Draw(list, paint, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            else if (StillFor(canvas).Draw(list, paint, paintIntoStill, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {
                 draws++;
             }
         }
 
         DropUnseenStills();
+        sprites.EndFrame();
     }
 
     private StillCanvasCache StillFor(Canvas canvas)
@@ -216,6 +245,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         }
 
         stills.Clear();
+        sprites.Dispose();
         models.Dispose();
         foreach (var texture in textures.Values)
         {
@@ -289,6 +319,32 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             return;
         }
 
+        var size = Math.Max(r.Width, r.Height);
+        if (UseSprites && size > 0)
+        {
+            (pendingRect, pendingRadius, pendingSoftness, pendingColor) = (r, radius, softness, color);
+            var key = new SoftEdgeSprites.SpriteKey(null, color, default, SoftEdgeSprites.Proportion(r.Width, size),
+                SoftEdgeSprites.Proportion(radius, size), SoftEdgeSprites.Proportion(softness, size));
+            var reach = Math.Max(0, softness * 0.5f);
+            var bounds = new Rectangle(r.X - reach, r.Y - reach, r.Width + (2 * reach), r.Height + (2 * reach));
+            if (sprites.Draw(key, bounds, size, mayPaint: clipDepth == 0, paintPendingShadow))
+            {
+                draws++;
+                return;
+            }
+        }
+
+        DrawShadowLayers(r, radius, softness, color);
+    }
+
+    /// <summary>Whether shadows and outlines may come from pictures: not while a still canvas's own texture
+    /// is being painted (one texture cannot be painted inside another).</summary>
+    private bool UseSprites => CacheSoftEdges && !paintingIntoStill;
+
+    private static Rectangle Offset(Rectangle r, Vector2 by) => r with { X = r.X + by.X, Y = r.Y + by.Y };
+
+    private void DrawShadowLayers(Rectangle r, float radius, float softness, PColor color)
+    {
         var layerAlpha = 1f - MathF.Pow(1f - Math.Clamp(color.A, 0, 0.99f), 1f / ShadowLayers);
         var layer = ToRaylib(color.WithAlpha(layerAlpha));
         for (var i = ShadowLayers; i >= 1; i--)
@@ -307,6 +363,26 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     }
 
     private void DrawText(string text, Vector2 position, float size, PColor color, float outline, PColor outlineColor)
+    {
+        if (UseSprites && outline > 0 && outlineColor.A > 0 && size > 0 && text.Length > 0)
+        {
+            (pendingText, pendingPosition, pendingSize, pendingColor, pendingSoftness, pendingSecondary) = (text, position, size, color, outline, outlineColor);
+            var key = new SoftEdgeSprites.SpriteKey(text, color, outlineColor, SoftEdgeSprites.Proportion(outline, size), 0, 0);
+            // Glyph boxes reach past the advance and the font size (padding, descenders); the spare is cheap.
+            var spareX = outline + (size * 0.25f);
+            var spareY = outline + (size * 0.4f);
+            var bounds = new Rectangle(position.X - spareX, position.Y - spareY, MeasureWidth(text, size) + (2 * spareX), size + (2 * spareY));
+            if (sprites.Draw(key, bounds, size, mayPaint: clipDepth == 0, paintPendingText))
+            {
+                draws++;
+                return;
+            }
+        }
+
+        DrawOutlinedText(text, position, size, color, outline, outlineColor);
+    }
+
+    private void DrawOutlinedText(string text, Vector2 position, float size, PColor color, float outline, PColor outlineColor)
     {
         if (outline > 0 && outlineColor.A > 0)
         {

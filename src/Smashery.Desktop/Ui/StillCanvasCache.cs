@@ -34,8 +34,9 @@ internal sealed class StillCanvasCache : IDisposable
     private int cachedTo;
 
     /// <summary>Draws the canvas's list: the still run from the texture (painting it there first when it
-    /// has just come to rest), the rest straight onto the frame, in order. True when the texture was drawn.</summary>
-    public bool Draw(UiDrawList list, Action<UiDrawList, int, int> paint, int width, int height)
+    /// has just come to rest, with <paramref name="fill"/>), the rest straight onto the frame with
+    /// <paramref name="paint"/>, in order. True when the texture was drawn.</summary>
+    public bool Draw(UiDrawList list, Action<UiDrawList, int, int> paint, Action<UiDrawList, int, int> fill, int width, int height)
     {
         if (cachedTo > cachedFrom && !StillSinceFilled(list, width, height))
         {
@@ -47,7 +48,7 @@ internal sealed class StillCanvasCache : IDisposable
             var (from, to) = LongestStillRun(list);
             if (to - from >= MinimumStillCommands)
             {
-                Fill(list, from, to, paint, width, height);
+                Fill(list, from, to, fill, width, height);
                 (cachedFrom, cachedTo) = (from, to);
             }
         }
