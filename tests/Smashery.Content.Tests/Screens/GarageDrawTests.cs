@@ -7,37 +7,19 @@ namespace Smashery.Content.Tests.Screens;
 
 /// <summary>The garage closed while its random draw runs: the draw still gives the skin that was paid
 /// for, but its preview, turntable and backdrop stay away from the main screen and from play.</summary>
-public sealed class GarageDrawTests : IDisposable
+public sealed class GarageDrawTests() : ShippedGameTest("smashery-garagedraw-", store => { store.SetInt(SaveKeys.COINS_COUNT, 100_000); WelcomeSeen(store); })
 {
-    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
-
-    private readonly StoreFixture store = new(prefix: "smashery-garagedraw-");
-    private readonly Scene scene;
-
-    public GarageDrawTests()
-    {
-        store.Store.SetInt(SaveKeys.COINS_COUNT, 100_000);
-        store.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);
-        scene = store.NewScene();
-    }
-
-    public void Dispose()
-    {
-        scene.Dispose();
-        store.Dispose();
-    }
-
     [Theory]
     [InlineData("cross", false)]
     [InlineData("escape", false)]
     [InlineData("cross", true)]
     public void GarageClosedDuringTheDraw_UnlocksTheSkinWithoutAPreviewOverTheGame(string close, bool thenPlay)
     {
-        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped });
+        var parts = BuildGame();
         Frames(10);
         var gui = parts.Manager.Gui!;
         var skins = SkinsController.Instance!;
-        var stage = scene.FindFirst<SkinPreviewStage>()!;
+        var stage = Scene.FindFirst<SkinPreviewStage>()!;
         var before = parts.Manager.CurrentSkin;
 
         gui.ShowHideGarage(true);
@@ -70,12 +52,4 @@ public sealed class GarageDrawTests : IDisposable
     }
 
     private static int Live(Transform root) => root.Children.Count(c => !c.GameObject.IsDestroyRequested);
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            scene.Frame(1f / 60f);
-        }
-    }
 }

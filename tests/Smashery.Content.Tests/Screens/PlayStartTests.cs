@@ -8,34 +8,18 @@ namespace Smashery.Content.Tests.Screens;
 
 /// <summary>On the very first start the welcome card is up over the main screen; however play begins, the
 /// card and the main screen go and stay gone.</summary>
-public sealed class PlayStartTests : IDisposable
+public sealed class PlayStartTests() : ShippedGameTest("smashery-playstart-", null)
 {
-    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
-
-    private readonly StoreFixture store = new(prefix: "smashery-playstart-");
-    private readonly Scene scene;
-
-    public PlayStartTests()
-    {
-        scene = store.NewScene();
-    }
-
-    public void Dispose()
-    {
-        scene.Dispose();
-        store.Dispose();
-    }
-
     [Theory]
     [InlineData("let's go")]
     [InlineData("driving key")]
     [InlineData("autoplay")]
     public void FirstStart_PlayBegunByAnyPath_ClosesTheWelcomeCardAndTheMainScreen(string path)
     {
-        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped });
+        var parts = BuildGame();
         if (path == "autoplay")
         {
-            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+            Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
         }
 
         Frames(30);
@@ -46,7 +30,7 @@ public sealed class PlayStartTests : IDisposable
         }
         else if (path == "driving key")
         {
-            scene.Input.SetKey(Key.W, true);
+            Scene.Input.SetKey(Key.W, true);
         }
 
         Frames(90);
@@ -55,14 +39,6 @@ public sealed class PlayStartTests : IDisposable
         Assert.Equal(WindowClips.HideWindow, gui.MainScreenAnimator.CurrentStateName);
         Assert.False(gui.GameStartHelper.ActiveSelf, "the start area is still on");
         Assert.False(parts.Manager.GameOver);
-        Assert.True(store.Store.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
-    }
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            scene.Frame(1f / 60f);
-        }
+        Assert.True(Saved.HasKey(SaveKeys.TEMP_MAIN_SCREEN_KEY));
     }
 }

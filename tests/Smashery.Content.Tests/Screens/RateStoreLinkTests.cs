@@ -8,25 +8,8 @@ namespace Smashery.Content.Tests.Screens;
 
 /// <summary>RATE opens the store page in the browser; where none can be asked, the player reads the address
 /// in a window instead of seeing nothing happen.</summary>
-public sealed class RateStoreLinkTests : IDisposable
+public sealed class RateStoreLinkTests() : ShippedGameTest("smashery-ratelink-", WelcomeSeen)
 {
-    private static readonly LevelLibrary Shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
-
-    private readonly StoreFixture store = new(prefix: "smashery-ratelink-");
-    private readonly Scene scene;
-
-    public RateStoreLinkTests()
-    {
-        store.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);
-        scene = store.NewScene();
-    }
-
-    public void Dispose()
-    {
-        scene.Dispose();
-        store.Dispose();
-    }
-
     [Theory]
     [InlineData("xdg-open missing", true)]
     [InlineData("no opener", true)]
@@ -36,10 +19,10 @@ public sealed class RateStoreLinkTests : IDisposable
         var launcher = new Launcher(installed: desktop == "xdg-open there");
         if (desktop != "no opener")
         {
-            scene.Services.Set<IUrlOpener>(new XdgUrlOpener(launcher));
+            Scene.Services.Set<IUrlOpener>(new XdgUrlOpener(launcher));
         }
 
-        var manager = GameScene.Build(scene, new GameSceneSettings { Library = Shipped }).Manager;
+        var manager = BuildGame().Manager;
         Frames(10);
         var gui = manager.Gui!;
 
@@ -71,14 +54,6 @@ public sealed class RateStoreLinkTests : IDisposable
         Assert.Equal(address, string.Concat(lines));
         Assert.All(lines, l => Assert.InRange(l.Length, 1, maxLine));
         Assert.True(lines.Length > 1);
-    }
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            scene.Frame(1f / 60f);
-        }
     }
 
     /// <summary>Starts programs as the system would: a program that is not installed cannot be started.</summary>
