@@ -65,6 +65,7 @@ public static partial class GameScreens
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
+        WindowMessageCard.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }
