@@ -32,6 +32,7 @@ public sealed class AutoplayBot : LevelBot
     // thousand pieces does not allocate lists of them.
     private readonly List<GameObject> tagged = [];
     private readonly List<BoxCollider> boxes = [];
+    private readonly List<KeepOutArea> keepOut = [];
     private static readonly string[] PieceTags = [Tags.SimpleCollectible, Tags.RareCollectible];
     private readonly Dictionary<GameObject, float> skipped = [];
     private GameObject? target;
@@ -275,55 +276,18 @@ public sealed class AutoplayBot : LevelBot
         nav.Clear();
         var root = LevelRoot!;
         const float Margin = 1.1f;
-        foreach (var bomb in root.GetComponentsInChildren<BombTrigger>())
+        keepOut.Clear();
+        Hazards.KeepOut(root, Margin, keepOut);
+        foreach (var area in keepOut)
         {
-            if (bomb.GetComponent<BoxCollider>() is { Enabled: true })
+            if (area is KeepOutDisc disc)
             {
-                nav.BlockCircle(Flat(bomb.Transform.Position), 0.5f + Margin);
+                nav.BlockCircle(disc.Centre, disc.Radius);
             }
-        }
-
-        foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
-        {
-            if (trap.GetComponent<SphereCollider>() is { Enabled: true } sphere)
+            else
             {
-                nav.BlockCircle(Flat(trap.Transform.Position), sphere.Radius + Margin);
-            }
-        }
-
-        foreach (var zone in root.GetComponentsInChildren<GameEndHelper>().Where(g => g.isFailed))
-        {
-            BlockBox(zone.GetComponent<BoxCollider>(), Margin);
-        }
-
-        foreach (var release in root.GetComponentsInChildren<StackActivationTrigger>())
-        {
-            BlockBox(release.GetComponent<BoxCollider>(), Margin);
-            BlockBox(release.StackCollider, Margin);
-        }
-
-        foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
-        {
-            var r = (ball.GetComponent<SphereCollider>()?.Radius ?? 0.6f) + Margin + 0.3f;
-            if (ball.GetComponent<PathRoller>() is { } roller && roller.Waypoints.Count > 1)
-            {
-                // A rolling ball is kept clear of where it is and where it will be in the next moments,
-                // so the bot crosses its track behind it.
-                var at = Flat(ball.Transform.Position);
-                var next = Flat(ball.Transform.Parent?.TransformPoint(roller.Waypoints[roller.Target]) ?? roller.Waypoints[roller.Target]);
-                var ahead = Vector2.Distance(at, next) < 0.01f ? at : at + (Vector2.Normalize(next - at) * MathF.Min(roller.Speed * 1.6f, Vector2.Distance(at, next)));
-                nav.Block(Vector2.Min(at, ahead) - new Vector2(r), Vector2.Max(at, ahead) + new Vector2(r));
-            }
-            else if (ball.GetComponent<PendulumSwing>() is { } swing)
-            {
-                // The ball sweeps a line across its swing plane, chain length times the sine of the amplitude.
-                var parent = ball.Transform.Parent;
-                var chain = Vector3.Distance(ball.Transform.LocalPosition, swing.Pivot);
-                var reach = (MathF.Sin(swing.Amplitude * MathF.PI / 180f) * chain) + r;
-                var across = Vector3.Normalize(Vector3.Cross(swing.Axis, Vector3.UnitY));
-                var a = Flat(parent?.TransformPoint(swing.Pivot + (across * reach)) ?? swing.Pivot + (across * reach));
-                var b = Flat(parent?.TransformPoint(swing.Pivot - (across * reach)) ?? swing.Pivot - (across * reach));
-                nav.Block(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r));
+                var (lo, hi) = area.Bounds;
+                nav.Block(lo, hi);
             }
         }
 
@@ -342,13 +306,11 @@ public sealed class AutoplayBot : LevelBot
 
     private void BlockBox(BoxCollider? box, float margin)
     {
-        if (box is null)
+        if (box is not null)
         {
-            return;
+            var (lo, hi) = KeepOutArea.Around(box, margin).Bounds;
+            navigator!.Block(lo, hi);
         }
-
-        var (lo, hi) = GroundFootprint.Of(box);
-        navigator!.Block(lo - new Vector2(margin), hi + new Vector2(margin));
     }
 
     private Vector2 Steer(Vector2 here)

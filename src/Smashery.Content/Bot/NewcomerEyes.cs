@@ -185,7 +185,7 @@ public sealed class NewcomerEyes
 
     private static SeenHazard Box(BoxCollider box)
     {
-        var (lo, hi) = GroundFootprint.Of(box);
+        var (lo, hi) = KeepOutArea.Around(box, 0f).Bounds;
         return SeenHazard.Box(lo, hi);
     }
 
