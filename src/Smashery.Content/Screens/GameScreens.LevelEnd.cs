@@ -13,6 +13,9 @@ public static partial class GameScreens
     // The room the lose window's line of what ended the level takes.
     private const float LoseCauseHeight = 160;
 
+    // The room the skip offer (its button and countdown) takes above RETRY.
+    private const float SkipOfferHeight = 400;
+
     private static void CloseUpUnder(GameObject element, GameObject gone) =>
         element.AddComponent<FollowActive>(f =>
         {
@@ -49,11 +52,12 @@ public static partial class GameScreens
             }));
         plain.IsDefault = true;
 
-        // With nothing to multiply the video offer stays away: the plain choice takes the middle of the room.
-        plain.GameObject.AddComponent<FollowActive>(f =>
+        // With nothing to multiply the video offer stays away, and the card closes up over its room: the
+        // plain choice, anchored to the bottom, comes up under the reward line.
+        card.GameObject.AddComponent<FollowActive>(f =>
         {
             f.Other = multiplied.GameObject;
-            f.OffsetWhileAway = new Vector2(0, -90);
+            f.SizeWhileAway = new Vector2(0, -195);
         });
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);
@@ -103,5 +107,18 @@ public static partial class GameScreens
 
         ScreenKit.LabelButton(scene, "RetryButton", card, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 150), ScreenPalette.Blue, "RETRY",
             ScreenKit.WhileShown(animator, gui.RestartGame), 72).IsDefault = true;
+
+        // Once the countdown has run out the skip offer goes, and the card closes up round RETRY.
+        animator.GameObject.AddComponent<SkipOfferExpiry>(e =>
+        {
+            e.Window = animator;
+            e.Countdown = gui.RevieveCountdown;
+            e.SkipButton = skip.GameObject;
+        });
+        card.GameObject.AddComponent<FollowActive>(f =>
+        {
+            f.Other = skip.GameObject;
+            f.SizeWhileAway = new Vector2(0, -SkipOfferHeight);
+        });
     }
 }
