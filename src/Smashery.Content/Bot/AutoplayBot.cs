@@ -13,10 +13,7 @@ namespace Smashery.Content.Bot;
 /// takes a finish line only when a clear path reaches it, and presses on through the screens between
 /// levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
 /// </summary>
-// Runs after the host has read the real devices and before the joystick reads the stick, so its stick
-// is the one the vehicle sees this frame.
-[RunOrder(-950)]
-public sealed class AutoplayBot : Component
+public sealed class AutoplayBot : LevelBot
 {
     private const float ReplanSeconds = 0.25f;
     private const int CarryLoad = 24;
@@ -43,7 +40,6 @@ public sealed class AutoplayBot : Component
     private PhysicsActivator? knocking;
     private float knockingFor;
     private BotNavigator? navigator;
-    private GameObject? levelRoot;
     private List<Vector2> path = [];
     private int pathIndex;
     private float sinceReplan = ReplanSeconds;
@@ -54,45 +50,8 @@ public sealed class AutoplayBot : Component
     private float unstickFor;
     private Vector2 unstick;
 
-    /// <summary>The between-levels decisions.</summary>
-    public BotScreenDriver Screens { get; } = new();
-
-    protected override void Update()
+    protected override Vector2 Drive(GameObject vehicle)
     {
-        var manager = GameManager.Instance;
-        var input = Scene.Input;
-        if (manager is null)
-        {
-            return;
-        }
-
-        // In the first update, not at start: the screens put up the main screen and the welcome card in
-        // the game manager's start, which may come after this component's.
-        if (!playStarted)
-        {
-            playStarted = true;
-            BotScreenDriver.StartPlay(manager);
-        }
-
-        if (manager.GameOver)
-        {
-            input.GamepadStick = Vector2.Zero;
-            Screens.Drive(manager, Outcome(manager), Scene.Time.DeltaTime);
-            return;
-        }
-
-        Screens.Drive(manager, null, Scene.Time.DeltaTime);
-        var vehicle = Tags.Find(Scene, Tags.PlayerRoot);
-        if (vehicle is null || manager.CurrentLevelGO is null)
-        {
-            return;
-        }
-
-        if (levelRoot != manager.CurrentLevelGO)
-        {
-            EnterLevel(manager.CurrentLevelGO);
-        }
-
         var here = Flat(vehicle.Transform.Position);
         sinceReplan += Scene.Time.DeltaTime;
         if (sinceReplan >= ReplanSeconds)
@@ -101,19 +60,11 @@ public sealed class AutoplayBot : Component
             Replan(here);
         }
 
-        input.GamepadStick = Steer(here);
+        return Steer(here);
     }
 
-    /// <summary>Won when the level number moved on, lost otherwise; the manager keeps no other record.</summary>
-    private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
-
-    private int levelNumber;
-    private bool playStarted;
-
-    private void EnterLevel(GameObject root)
+    protected override void EnterLevel(GameObject root)
     {
-        levelRoot = root;
-        levelNumber = GameManager.Instance!.CurrentLevel;
         var bounds = root.GetComponent<LevelBounds>();
         var min = bounds?.Min ?? new Vector2(-20, -20);
         var max = bounds?.Max ?? new Vector2(20, 40);
@@ -137,7 +88,7 @@ public sealed class AutoplayBot : Component
 
     private Vector2 ChooseGoal(Vector2 here)
     {
-        var root = levelRoot!;
+        var root = LevelRoot!;
         // A finish line wins outright, but only one the bot can reach without crossing a hazard's ground.
         foreach (var finish in root.GetComponentsInChildren<GameEndHelper>().Where(g => !g.isFailed))
         {
@@ -226,7 +177,7 @@ public sealed class AutoplayBot : Component
     {
         Vector2? best = null;
         var bestDistance = CoinReach;
-        foreach (var coin in levelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
+        foreach (var coin in LevelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
         {
             var at = Flat(coin.Transform.Position);
             var distance = Vector2.Distance(at, here);
@@ -323,7 +274,7 @@ public sealed class AutoplayBot : Component
     {
         var nav = navigator!;
         nav.Clear();
-        var root = levelRoot!;
+        var root = LevelRoot!;
         const float Margin = 1.1f;
         keepOut.Clear();
         Hazards.KeepOut(root, Margin, keepOut);
@@ -399,5 +350,4 @@ public sealed class AutoplayBot : Component
         return d.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

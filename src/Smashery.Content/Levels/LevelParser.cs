@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Brassmoor.Casual.SDK;
@@ -24,8 +25,11 @@ public static class LevelParser
     /// <summary>The largest side of a ready-made object (a zone, a stack, a fence); zero means its default.</summary>
     public const float MaxPrefabSize = 100f;
 
+    /// <summary>The longest medal time: an hour.</summary>
+    public const float MaxMedalSeconds = 3600f;
+
     private static readonly string[] TopFields =
-        ["name", "neededScore", "holePull", "lighting", "ground", "hole", "structures", "objects"];
+        ["name", "neededScore", "holePull", "medals", "lighting", "ground", "hole", "structures", "objects"];
 
     private static readonly string[] StructureFields =
     [
@@ -61,6 +65,15 @@ public static class LevelParser
         }
     }
 
+    /// <summary>The pieces of one structure entry read on its own (all of them, and how many are rare), or
+    /// null when the entry has a problem: what the editor shows while a level is still being built.</summary>
+    public static (int Pieces, int Rare)? StructurePieces(JsonElement structure)
+    {
+        var reader = new LevelDataReader("structure");
+        var spec = ParseStructure(structure, "$", 0, "structure", reader);
+        return spec is null || reader.Problems.Count > 0 ? null : (spec.Pieces.Count, spec.Pieces.Count(p => p.Rare));
+    }
+
     private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r)
     {
         const string at = "$";
@@ -88,12 +101,14 @@ public static class LevelParser
 
         var ground = ParseGround(root, r);
         var hole = ParseHole(root, ground, r);
+        var medals = ParseMedals(root, r);
         var level = new LevelDefinition
         {
             File = file,
             Name = name,
             NeededScore = neededScore,
             HolePull = holePull,
+            Medals = medals,
             AmbientSkyColor = ambient,
             FogColor = fog,
             Ground = ground,
@@ -147,6 +162,28 @@ public static class LevelParser
         }
 
         return level;
+    }
+
+    /// <summary>The medal times in seconds: "medals": { "gold": G, "silver": S, "bronze": B }, each above 0,
+    /// at most an hour, and gold ≤ silver ≤ bronze. Absent means no medals.</summary>
+    private static MedalTimes ParseMedals(JsonElement root, LevelDataReader r)
+    {
+        const string at = "$.medals";
+        if (!r.TryMember(root, "$", "medals", false, out var medals) || !r.IsObject(medals, at))
+        {
+            return default;
+        }
+
+        r.RejectUnknown(medals, at, "gold", "silver", "bronze");
+        var gold = r.RequiredFloat(medals, at, "gold", 0.1f, MaxMedalSeconds);
+        var silver = r.RequiredFloat(medals, at, "silver", 0.1f, MaxMedalSeconds);
+        var bronze = r.RequiredFloat(medals, at, "bronze", 0.1f, MaxMedalSeconds);
+        if (!(gold <= silver && silver <= bronze))
+        {
+            r.Report(at, string.Create(CultureInfo.InvariantCulture, $"gold {gold}, silver {silver} and bronze {bronze} must not get faster from gold to bronze"));
+        }
+
+        return new MedalTimes(gold, silver, bronze);
     }
 
     private static GroundSpec ParseGround(JsonElement root, LevelDataReader r)

@@ -28,6 +28,7 @@ public static partial class GameScreens
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenPalette.Green, 150);
         gui.WinWindow = animator;
         ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenPalette.Yellow);
+        BuildWinTimes(scene, card, gui);
 
         var reward = ScreenKit.Element(scene, "Reward", card, new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(640, 110));
         ScreenKit.Panel(reward, ScreenPalette.Row, 55, shadow: false);

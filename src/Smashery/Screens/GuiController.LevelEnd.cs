@@ -144,6 +144,7 @@ public sealed partial class GuiController
         yield return DelayForWinWindow;
         ShowHideCoins(true);
         ShowCollectedCoins();
+        ShowWinTime();
         WindowRules.ShowPopUp(WinWindow);
         EngineLog.Info(WIN_WINDOW_SHOWN_LOG);
     }
