@@ -360,19 +360,10 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
                 values[8] as string);
         }
 
-        EngineLog.Error("NotificationsManager: a stored notification (id " + Shown(values[0]) + ") is skipped: its " + problem +
-                        " cannot be read (" + string.Join(", ", values.Select(Shown)) + ").");
+        EngineLog.Error("NotificationsManager: a stored notification (id " + SavedValueError.Shown(values[0]) + ") is skipped: its " + problem +
+                        " cannot be read (" + string.Join(", ", values.Select(SavedValueError.Shown)) + ").");
         return null;
     }
-
-    private static string Shown(object value) => value switch
-    {
-        DBNull => "NULL",
-        byte[] blob => "a blob of " + blob.Length + " bytes",
-        string text => "\"" + (text.Length > 40 ? text[..40] + "..." : text) + "\"",
-        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
 
     private void Execute(string sql)
     {
