@@ -32,15 +32,16 @@ public static class DesktopLauncher
         }
 
         var options = commandLine.Read(line);
-        if (options.ReplayPath is { } replay)
-        {
-            return ReplayRun.Run(options, replay, build, output, error);
-        }
 
         // The log outlives the run's try block, so a fatal error reaches smashery.log with its stack.
         IDisposable? logs = null;
         try
         {
+            if (options.ReplayPath is { } replay)
+            {
+                return ReplayRun.Run(options, replay, build, output, error);
+            }
+
             if (ToolCommands.TryRun(options, output) is int toolStatus)
             {
                 return toolStatus;

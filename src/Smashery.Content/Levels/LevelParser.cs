@@ -46,10 +46,16 @@ public static class LevelParser
     /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems.</summary>
     public static LevelDefinition? Parse(string file, string json, LevelDataReader reader)
     {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (!LevelLimits.FileFits(json, reader))
+        {
+            return null;
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, LevelLimits.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -59,6 +65,11 @@ public static class LevelParser
 
         using (document)
         {
+            if (!LevelLimits.Counted(document.RootElement, reader))
+            {
+                return null;
+            }
+
             var before = reader.Problems.Count;
             var level = ParseLevel(file, document.RootElement, reader);
             return reader.Problems.Count == before ? level : null;
