@@ -65,6 +65,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
+        Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
+        scene.Services.Set(Bindings);
+        GamepadMappings.Load(PlayerSettings.Of(scene).Path is { } settingsPath ? Path.GetDirectoryName(settingsPath) : null);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
 
@@ -96,6 +99,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>What the window shows until the scene's first frame.</summary>
     public StartupScreen StartupScreen { get; }
+
+    /// <summary>The player's keys and pad buttons for each action.</summary>
+    public ControlBindings Bindings { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
@@ -214,7 +220,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         focusPause.Update(pause.Paused);
-        RaylibInput.Fill(scene.Input);
+        RaylibInput.Fill(scene.Input, Bindings);
         if (WindowShortcuts.TakeFullscreenToggle(scene.Input))
         {
             // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.
