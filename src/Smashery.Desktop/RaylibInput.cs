@@ -39,6 +39,18 @@ internal static class RaylibInput
         }
 
         input.Wheel = Raylib.GetMouseWheelMove();
+        var typed = new System.Text.StringBuilder();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+
+        input.Typed = typed.ToString();
+        if (Raylib.IsFileDropped())
+        {
+            input.DroppedFiles = Raylib.GetDroppedFiles();
+        }
+
         // A key pressed and let go between two frames (a quick tap at a low frame rate, or a
         // synthetic press) is already up again by frame time; the window's queue of pressed keys
         // still holds it, so it counts as down for this one frame and the game sees its press.
@@ -110,6 +122,15 @@ internal static class RaylibInput
                 Key.P => KeyboardKey.P,
                 Key.M => KeyboardKey.M,
                 Key.G => KeyboardKey.G,
+                Key.Q => KeyboardKey.Q,
+                Key.E => KeyboardKey.E,
+                Key.Z => KeyboardKey.Z,
+                Key.Y => KeyboardKey.Y,
+                Key.Delete => KeyboardKey.Delete,
+                Key.LeftControl => KeyboardKey.LeftControl,
+                Key.RightControl => KeyboardKey.RightControl,
+                Key.LeftShift => KeyboardKey.LeftShift,
+                Key.RightShift => KeyboardKey.RightShift,
                 _ => KeyboardKey.Null,
             };
         }
