@@ -41,6 +41,7 @@ public static class GameScene
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
         var sounds = Sounds(settings);
+        scene.Services.Set(sounds);
         var feedback = FeedbackInstaller.Install(scene, sounds);
         VehicleEffects.Assign(parts.Vehicle, sounds);
         parts.Manager.Vibrator = feedback.Vibration;

@@ -70,6 +70,15 @@ public sealed class GameOptions
     /// <summary>A screen to open once the game has started; null opens none.</summary>
     public string? Open { get; init; }
 
+    /// <summary>A level file to open in the editor at start; null opens none.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>A level file to add to the player's levels at start; null adds none.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>The level being edited reloads when its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; init; }
 

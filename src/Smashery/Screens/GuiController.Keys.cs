@@ -108,7 +108,7 @@ public sealed partial class GuiController
     private bool TakePauseKey(InputState input)
     {
         var pressed = input.WasKeyPressed(Key.P) || (IsPlaying || settingsPausedPlay) && input.WasButtonPressed(GamepadButton.Start);
-        if (!pressed || HazardCards is { Showing: not null } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
+        if (!pressed || HazardCards is { IsShowing: true } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
         {
             return false;
         }
