@@ -30,6 +30,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
+    private readonly Option<string?> writeMedals = Text("--write-medals", "DIR", "with --check-levels --play: write each won level's medal times (from the bot's time) into its level file in DIR");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
     private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
@@ -43,7 +44,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
-            checkLevels, play, exportSounds, exportIcons, ads, scene, open, record, replay,
+            checkLevels, play, writeMedals, exportSounds, exportIcons, ads, scene, open, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Usage = HelpText();
@@ -83,6 +84,7 @@ public sealed class GameCommandLine
             Verbose = result.GetValue(verbose),
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
+            WriteMedalsDir = result.GetValue(writeMedals),
             ExportSoundsDir = result.GetValue(exportSounds),
             ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
@@ -169,6 +171,11 @@ public sealed class GameCommandLine
         if (line.GetValue(play) && !line.GetValue(checkLevels))
         {
             line.AddError("--play goes with --check-levels");
+        }
+
+        if (line.GetResult(writeMedals) is not null && !line.GetValue(play))
+        {
+            line.AddError("--write-medals goes with --check-levels --play");
         }
 
         // A replay takes its level, seed, bot and length from the recording, and plays on a copy of its record.

@@ -57,6 +57,9 @@ public sealed class GameOptions
 
     public bool PlayLevels { get; init; }
 
+    /// <summary>With <see cref="PlayLevels"/>: the folder whose level files get the medal times from the bot's times.</summary>
+    public string? WriteMedalsDir { get; init; }
+
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; init; }
 

@@ -37,7 +37,9 @@ public static class LevelCheck
     /// writing "level N: won in S s, C of T coins" or "level N: lost in S s, …" per level (the coins
     /// the bot picked up of the level's total) and then "won: W of N". Returns 0
     /// only when every level loaded and was won within three minutes of game time.</summary>
-    public static int Play(TextWriter output, string levelsDirectory, int seed)
+    /// <remarks>With <paramref name="medalsDirectory"/>, each won level's medal times (<see cref="LevelMedals"/>)
+    /// are written into the file of the same name there, with a line "level N: medals … → FILE".</remarks>
+    public static int Play(TextWriter output, string levelsDirectory, int seed, string? medalsDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         var library = LevelLibrary.Load(levelsDirectory);
@@ -53,9 +55,28 @@ public static class LevelCheck
             won += result.Won ? 1 : 0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {n}: {(result.Won ? "won" : "lost")} in {result.Seconds:0.0} s, {result.Coins} of {library.Levels[n - 1].Definition.CoinTotal()} coins"));
+            if (medalsDirectory is not null && result.Won)
+            {
+                WriteMedals(output, medalsDirectory, n, library.Levels[n - 1].Definition.File, result.MovingSeconds);
+            }
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"won: {won} of {library.Levels.Count}"));
         return won == library.Levels.Count && library.Problems.Count == 0 ? 0 : 1;
+    }
+
+    private static void WriteMedals(TextWriter output, string folder, int level, string file, double botSeconds)
+    {
+        var path = Path.Combine(folder, file);
+        var medals = LevelMedals.FromBotTime(botSeconds);
+        try
+        {
+            LevelMedals.Write(path, medals);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: medals {LevelMedals.Describe(medals)} -> {path}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: medals not written to {path}: {e.Message}"));
+        }
     }
 }

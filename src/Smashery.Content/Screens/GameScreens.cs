@@ -49,6 +49,7 @@ public static partial class GameScreens
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
+        BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
         BuildStoreLink(scene, t, gui);
