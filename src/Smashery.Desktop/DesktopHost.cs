@@ -64,8 +64,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
-        var store = scene.Services.TryGet<IKeyValueStore>();
-        Display = new DesktopDisplay(store is null ? null : new DisplaySettings(store), this.focusPause);
+        Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
 

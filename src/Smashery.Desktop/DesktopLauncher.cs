@@ -61,9 +61,10 @@ public static class DesktopLauncher
             // The launcher picks the seed when none is given, so that a recording can name it.
             var seed = options.Seed ?? Environment.TickCount;
             ILocalClock clock = options.RecordPath is null ? new SystemLocalClock() : new FrameClock(DateTime.Now);
+            var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
-                DesktopPlatform.Install(scene, database, options);
+                DesktopPlatform.Install(scene, database, settings, options);
                 var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
                 using var audioLifetime = audio as IDisposable;
                 scene.Services.Set(audio);

@@ -1,3 +1,4 @@
+using Smashery.Content.Bot;
 using Smashery.Platform;
 
 namespace Smashery.Desktop;
@@ -49,8 +50,8 @@ public sealed class GameOptions
     /// <summary>Level to play first in this run; null plays the saved one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>The autoplay bot drives the vehicle and the screens.</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>The bot that drives the vehicle and the screens; null when a person plays.</summary>
+    public BotKind? Autoplay { get; init; }
 
     /// <summary>Validate the level files (and with <see cref="PlayLevels"/> play them) instead of playing.</summary>
     public bool CheckLevels { get; init; }
@@ -59,6 +60,9 @@ public sealed class GameOptions
 
     /// <summary>With <see cref="PlayLevels"/>: the folder whose level files get the medal times from the bot's times.</summary>
     public string? WriteMedalsDir { get; init; }
+
+    /// <summary>The bot that plays the levels with <see cref="PlayLevels"/>.</summary>
+    public BotKind PlayingBot { get; init; }
 
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; init; }

@@ -40,9 +40,9 @@ internal sealed class GameSceneBuilder
             GameScreens.OpenAtStart(scene, screen);
         }
 
-        if (options.Autoplay)
+        if (options.Autoplay is { } bot)
         {
-            scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
+            BotKinds.Add(scene, bot);
         }
     }
 }

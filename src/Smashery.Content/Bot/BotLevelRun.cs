@@ -14,14 +14,14 @@ public readonly record struct BotLevelResult(int Level, bool Won, float Seconds,
 }
 
 /// <summary>
-/// Plays one level headless with the autoplay bot: a fresh scene over a temporary game database, the
+/// Plays one level headless with a bot (the expert unless told): a fresh scene over a temporary game database, the
 /// game scene starting at that level, fixed frames of 1/60 s, until the level ends or the time limit.
 /// </summary>
 public static class BotLevelRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static BotLevelResult Play(LevelLibrary library, int level, int seed, float maxSeconds = 180f)
+    public static BotLevelResult Play(LevelLibrary library, int level, int seed, float maxSeconds = 180f, BotKind bot = BotKind.Expert)
     {
         var folder = Directory.CreateTempSubdirectory("smashery-bot-").FullName;
         try
@@ -30,7 +30,7 @@ public static class BotLevelRun
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(seed));
             scene.Services.Set<IKeyValueStore>(database.Store);
             var parts = GameScene.Build(scene, new GameSceneSettings { Library = library, StartLevel = level });
-            scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+            BotKinds.Add(scene, bot);
             scene.Frame(FrameSeconds);
             var manager = parts.Manager;
             var startNumber = manager.CurrentLevel;

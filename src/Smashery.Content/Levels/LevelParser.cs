@@ -65,6 +65,15 @@ public static class LevelParser
         }
     }
 
+    /// <summary>The pieces of one structure entry read on its own (all of them, and how many are rare), or
+    /// null when the entry has a problem: what the editor shows while a level is still being built.</summary>
+    public static (int Pieces, int Rare)? StructurePieces(JsonElement structure)
+    {
+        var reader = new LevelDataReader("structure");
+        var spec = ParseStructure(structure, "$", 0, "structure", reader);
+        return spec is null || reader.Problems.Count > 0 ? null : (spec.Pieces.Count, spec.Pieces.Count(p => p.Rare));
+    }
+
     private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r)
     {
         const string at = "$";

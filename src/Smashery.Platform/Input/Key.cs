@@ -22,4 +22,7 @@ public enum Key
     P,
     M,
     G,
+
+    /// <summary>The screenshot key (F12 unless rebound).</summary>
+    F12,
 }

@@ -13,7 +13,7 @@ public sealed partial class GuiController
     public void Back()
     {
         // A hazard card takes every key for itself, the back key included.
-        if (HazardCards is { Showing: not null })
+        if (HazardCards is { IsShowing: true })
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed partial class GuiController
         }
 
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
+        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { IsShowing: true })
         {
             return;
         }
