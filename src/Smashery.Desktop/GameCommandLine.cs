@@ -52,14 +52,17 @@ public sealed class GameCommandLine
             checkLevels, play, bot, writeMedals, exportSounds, exportIcons, ads, scene, open, edit, import, watch, record, replay,
         };
         Root.Validators.Add(CheckCombination);
-        Usage = HelpText();
+        usage = new Lazy<string>(HelpText);
     }
 
     /// <summary>The command, for help and completion.</summary>
     public RootCommand Root { get; }
 
+    // Rendering the help lays out every option (a tenth of a launch), so only --help and errors pay for it.
+    private readonly Lazy<string> usage;
+
     /// <summary>The generated help: usage and one row per option.</summary>
-    public string Usage { get; }
+    public string Usage => usage.Value;
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 

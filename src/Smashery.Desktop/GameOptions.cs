@@ -91,6 +91,12 @@ public sealed class GameOptions
     /// <summary>A recording to play back instead of a new run; null plays.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Whether physics must solve in its repeatable order: a run that has to come out the same
+    /// again (headless runs, which the tests, the soak and the level checks are; a run given a seed; a
+    /// recording). Ordinary play solves in the regular order, several times faster on a landed pile (one
+    /// island, which the repeatable order solves on one thread).</summary>
+    public bool RepeatablePhysics => Headless || Seed is not null || RecordPath is not null;
+
     /// <summary>The generated help text.</summary>
     public static string Usage => CommandLine.Value.Usage;
 
