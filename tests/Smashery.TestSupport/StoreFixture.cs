@@ -46,6 +46,7 @@ public sealed class StoreFixture : IDisposable
     public Scene NewScene(int seed = 1)
     {
         var scene = new Scene(Clock, new SeededRandom(seed));
+        TestHost.Acts(scene);
         scene.Services.Set<IKeyValueStore>(Store);
         scene.Services.Set(Database);
         return scene;

@@ -18,7 +18,7 @@ public sealed partial class Scene : IDisposable
         Random = random ?? new SeededRandom(Environment.TickCount);
 #pragma warning restore RS0030
         Routines = new RoutineRunner(this);
-        current.Value = this;
+        faultReporter = ReportFault;
     }
 
     /// <summary>The engine clock: frame duration, time scale, totals.</summary>
