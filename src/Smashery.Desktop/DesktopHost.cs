@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     /// the loss while play holds still).</summary>
     public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
 
+    /// <summary>Logged once, when the scene's first frame is on screen (what a test waits for).</summary>
+    public const string FirstFrameLog = "Window: first frame shown";
+
     private readonly FocusPause focusPause;
     private bool screenshotAsked;
 
@@ -82,8 +85,12 @@ public sealed class DesktopHost : IDisposable
         UiPainter = new RaylibUiPainter();
         StartupScreen = new StartupScreen(UiPainter.Font);
         scene.Services.Set(StartupScreen);
-        Overlays.Add(_ => UiPainter.Draw(scene));
+        Overlays.Add(_ => UiPainter.Draw(Shown));
     }
+
+    /// <summary>The scene on screen: the top of the scene's <see cref="SceneStack"/> when it has one (the
+    /// editor or a test run over the game), else the scene itself.</summary>
+    private Scene Shown => scene.Services.TryGet<SceneStack>()?.Top ?? scene;
 
     /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
@@ -182,6 +189,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                EngineLog.Info(FirstFrameLog);
             }
 
             Frames++;
@@ -208,7 +216,7 @@ public sealed class DesktopHost : IDisposable
         if (!ReadsDevices)
         {
             Display.Update();
-            scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
+            RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
             return;
         }
 
@@ -222,8 +230,9 @@ public sealed class DesktopHost : IDisposable
         }
 
         focusPause.Update(pause.Paused);
-        RaylibInput.Fill(scene.Input, Bindings);
-        if (WindowShortcuts.TakeFullscreenToggle(scene.Input))
+        var shown = Shown;
+        RaylibInput.Fill(shown.Input, Bindings);
+        if (WindowShortcuts.TakeFullscreenToggle(shown.Input))
         {
             // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.
             Display.ToggleFullscreen();
@@ -233,7 +242,19 @@ public sealed class DesktopHost : IDisposable
 
         Display.Update();
 
-        scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
+        RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
+    }
+
+    private void RunFrame(float dt)
+    {
+        if (scene.Services.TryGet<SceneStack>() is { } stack)
+        {
+            stack.Frame(dt);
+        }
+        else
+        {
+            scene.Frame(dt);
+        }
     }
 
     /// <summary>The screenshot key's picture, into the pictures folder, named by the scene's wall clock;
@@ -262,10 +283,11 @@ public sealed class DesktopHost : IDisposable
         var viewport = Viewport.Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var shown = Shown;
+        Renderer.Draw(shown, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (DrawsParticles)
         {
-            Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Particles.Draw(shown, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
         foreach (var overlay in Overlays)

@@ -19,8 +19,12 @@ internal static class RaylibInput
     public const int MaxGamepads = 4;
 
     /// <summary>Keys the game reads as they are, never bound to an action: Tab steps the focus, Alt goes
-    /// with Enter for fullscreen.</summary>
-    private static readonly Key[] PlainKeys = [Key.Tab, Key.LeftAlt, Key.RightAlt];
+    /// with Enter for fullscreen, and the editor's own keys (rotate, undo, redo, delete, with Ctrl and Shift).</summary>
+    private static readonly Key[] PlainKeys =
+    [
+        Key.Tab, Key.LeftAlt, Key.RightAlt, Key.Q, Key.E, Key.Z, Key.Y, Key.Delete,
+        Key.LeftControl, Key.RightControl, Key.LeftShift, Key.RightShift,
+    ];
 
     /// <summary>Pad buttons the game reads as they are unless bound to an action.</summary>
     private static readonly GamepadButton[] PlainButtons =

@@ -13,7 +13,7 @@ public sealed partial class GuiController
     public void Back()
     {
         // A hazard card takes every key for itself, the back key included.
-        if (HazardCards is { Showing: not null })
+        if (HazardCards is { IsShowing: true })
         {
             return;
         }
@@ -43,6 +43,10 @@ public sealed partial class GuiController
         else if (WindowRules.IsPopUpUp(DailiesAnimator))
         {
             ShowHideDailies(false);
+        }
+        else if (LevelListAnimator is not null && WindowRules.IsPopUpUp(LevelListAnimator))
+        {
+            ShowHideLevelList(false);
         }
         else if (WindowRules.IsPopUpUp(GarageAnimator))
         {
@@ -92,7 +96,7 @@ public sealed partial class GuiController
         }
 
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { Showing: not null })
+        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { IsShowing: true })
         {
             return;
         }
@@ -108,7 +112,7 @@ public sealed partial class GuiController
     private bool TakePauseKey(InputState input)
     {
         var pressed = input.WasKeyPressed(Key.P) || (IsPlaying || settingsPausedPlay) && input.WasButtonPressed(GamepadButton.Start);
-        if (!pressed || HazardCards is { Showing: not null } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
+        if (!pressed || HazardCards is { IsShowing: true } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
         {
             return false;
         }
