@@ -49,6 +49,7 @@ public static partial class GameScreens
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
+        gui.AccessibilityAnimator = BuildAccessibility(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
