@@ -50,6 +50,7 @@ public static class GameScene
         VehicleEffects.Assign(parts.Vehicle, sounds);
         parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);
+        Screens.HoleArrow.Install(scene);
         if (settings.Services is { } services)
         {
             ServicesInstaller.Install(scene, services);
