@@ -56,6 +56,8 @@ public sealed partial class GuiController
         }
         else
         {
+            // A question left open would be back, unasked, when the garage opens again.
+            CustomizeUiController?.CloseOverlays();
             SkinsRemovePreviewObj();
             WindowRules.HidePopUp(GarageAnimator);
         }

@@ -78,6 +78,83 @@ public sealed class RoughEdgeTests : IDisposable
         Assert.InRange(card.Y + card.Height - above, 0f, 100f);
     }
 
+    [Fact]
+    public void ColourQuestion_Escape_ClosesOnlyTheQuestion_AndItIsNotBackWhenTheGarageOpensAgain()
+    {
+        World.Ads.ReportAvailability(true);
+        World.Frame(2);
+        Gui.ShowHideGarage(true);
+        World.Frame(40);
+        var confirm = Overlay("ColorVideoConfirm");
+        World.Tap(World.Garage.SecondColorLock!.GetComponent<UiButton>()!);
+        Assert.True(confirm.ActiveInHierarchy);
+
+        Press(Key.Escape);
+
+        Assert.False(confirm.ActiveSelf);
+        Assert.True(WindowRules.IsPopUpUp(Gui.GarageAnimator));
+        Assert.Empty(World.Ads.Shown);
+
+        // Asked again and left open as the garage closes: reopened, the garage asks nothing.
+        World.Tap(World.Garage.SecondColorLock!.GetComponent<UiButton>()!);
+        Assert.True(confirm.ActiveInHierarchy);
+        Press(Key.Escape);
+        Press(Key.Escape);
+        World.Frame(30);
+        Assert.False(WindowRules.IsPopUpUp(Gui.GarageAnimator));
+        Gui.ShowHideGarage(true);
+        World.Frame(40);
+        Assert.False(confirm.ActiveSelf);
+
+        // Closed some other way with the question up (the question's dim takes the close button's taps).
+        World.Tap(World.Garage.SecondColorLock!.GetComponent<UiButton>()!);
+        Gui.ShowHideGarage(false);
+        World.Frame(30);
+        Gui.ShowHideGarage(true);
+        World.Frame(40);
+        Assert.False(confirm.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(11, "PICKUP", "press UNLOCK for 100 coins")]
+    [InlineData(16, "ICE-CREAM VAN", "daily reward")]
+    public void LockedVehicle_Tapped_SaysWhatItIsAndHowToGetIt_OkOrEscapePutsTheNoteAway(int skin, string name, string how)
+    {
+        World.Frame(2);
+        Gui.ShowHideGarage(true);
+        World.Frame(40);
+        var note = Overlay("LockedSkinNote");
+        var tile = World.Garage.SkinButtons.Single(b => b.SkinIndex == skin);
+        Assert.False(tile.IsSkinUnlocked());
+
+        World.Tap(tile.GetComponent<UiButton>()!);
+
+        Assert.True(note.ActiveInHierarchy);
+        var texts = note.GetComponentsInChildren<UiText>().Select(t => t.Text).ToList();
+        Assert.Contains(name, texts);
+        Assert.Contains(texts, t => t.Contains(how, StringComparison.Ordinal));
+        Assert.NotEqual(skin, World.Manager.CurrentSkin);
+
+        World.Tap(note.GetComponentsInChildren<UiButton>().Single(b => b.GameObject.Name == "Ok"));
+        Assert.False(note.ActiveSelf);
+
+        World.Tap(tile.GetComponent<UiButton>()!);
+        Press(Key.Escape);
+        Assert.False(note.ActiveSelf);
+        Assert.True(WindowRules.IsPopUpUp(Gui.GarageAnimator));
+    }
+
+    private void Press(Key key)
+    {
+        World.Scene.Input.SetKey(key, true);
+        World.Frame();
+        World.Scene.Input.SetKey(key, false);
+        World.Frame();
+    }
+
+    private GameObject Overlay(string name) =>
+        Gui.GameObject.GetComponentsInChildren<UiRect>(includeInactive: true).Single(r => r.GameObject.Name == name).GameObject;
+
     private static UiRect Card(UiButton inside) => inside.Transform.Parent!.GameObject.GetComponent<UiRect>()!;
 
     private UiButton Button(string name) =>
