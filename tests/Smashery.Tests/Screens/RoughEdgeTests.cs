@@ -144,6 +144,52 @@ public sealed class RoughEdgeTests : IDisposable
         Assert.True(WindowRules.IsPopUpUp(Gui.GarageAnimator));
     }
 
+    [Theory]
+    [InlineData("music")]
+    [InlineData("sound")]
+    public void VolumeSwitchedOff_ItsSliderIsDimmed_AndADragLeavesItsLevel_OnAgainItMoves(string which)
+    {
+        World.Frame(2);
+        Gui.OpenSettings(true);
+        World.Frame(40);
+        var slider = which == "music" ? Gui.MusicVolumeSlider! : Gui.SoundVolumeSlider!;
+        var key = which == "music" ? VolumeSettings.MUSIC_VOLUME_KEY : VolumeSettings.SOUND_VOLUME_KEY;
+        var toggle = which == "music" ? (Action)Gui.SwitchMusic : Gui.SwitchSounds;
+        var other = which == "music" ? Gui.SoundVolumeSlider! : Gui.MusicVolumeSlider!;
+
+        toggle();
+        World.Frame(20);
+        DragAcross(slider, from: 0.9f, to: 0.2f);
+
+        Assert.True(slider.GetComponent<UiRect>()!.EffectiveAlpha < 0.5f, "a switched-off slider is drawn as bright as a live one");
+        Assert.False(slider.CanFocus);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(1f, other.GetComponent<UiRect>()!.EffectiveAlpha, 3);
+
+        toggle();
+        World.Frame(20);
+        DragAcross(slider, from: 0.9f, to: 0.2f);
+
+        Assert.Equal(1f, slider.GetComponent<UiRect>()!.EffectiveAlpha, 3);
+        Assert.InRange(slider.Value, 0.1f, 0.3f);
+        Assert.InRange(World.Settings.GetInt(key, 100), 10, 30);
+    }
+
+    private void DragAcross(UiSlider slider, float from, float to)
+    {
+        var canvas = Gui.GetComponent<Canvas>()!;
+        var bar = slider.GetComponent<UiRect>()!.DrawRect;
+        System.Numerics.Vector2 At(float share) => canvas.CanvasToScreen(new System.Numerics.Vector2(bar.X + (bar.Width * share), bar.Center.Y));
+        World.Scene.Input.SetPointer(At(from), true);
+        World.Frame();
+        World.Scene.Input.SetPointer(At((from + to) / 2f), true);
+        World.Frame();
+        World.Scene.Input.SetPointer(At(to), true);
+        World.Frame();
+        World.Scene.Input.SetPointer(At(to), false);
+        World.Frame();
+    }
+
     private void Press(Key key)
     {
         World.Scene.Input.SetKey(key, true);
