@@ -175,6 +175,50 @@ public sealed class RoughEdgeTests : IDisposable
         Assert.InRange(World.Settings.GetInt(key, 100), 10, 30);
     }
 
+    [Theory]
+    [InlineData("start")]
+    [InlineData("retry")]
+    [InlineData("restart")]
+    public void DrivingHint_OverTheMainScreen_LeavesTheVehicleInView(string how)
+    {
+        World.Frame(3);
+        if (how == "retry")
+        {
+            Gui.StartGame();
+            World.Manager.LevelCompleted(failed: true, skip: false);
+            World.Frame(150);
+            World.Tap(Button("RetryButton"));
+        }
+        else if (how == "restart")
+        {
+            Gui.StartGame();
+            World.Frame(10);
+            Gui.OpenSettings(true);
+            World.Frame(30);
+            Gui.RestartFromPause();
+        }
+        else
+        {
+            Gui.ShowTemporaryTutor(true);
+        }
+
+        World.Frame(30);
+        Assert.True(Gui.TempTutorObj.ActiveInHierarchy);
+        var card = Gui.TempTutorObj.GetComponentsInChildren<UiRect>().Single(r => r.GameObject.Name == "Card").DrawRect;
+        var camera = World.Scene.FindFirst<Camera>()!;
+        var vehicle = camera.ViewportPoint(Tags.Find(World.Scene, Tags.PlayerRoot)!.Transform.Position, 9f / 16f) * new System.Numerics.Vector2(1080, 1920);
+
+        // The vehicle and a body's length round it stay clear of the card.
+        const float Room = 120f;
+        var overlaps = vehicle.X + Room > card.X && vehicle.X - Room < card.X + card.Width &&
+                       vehicle.Y + Room > card.Y && vehicle.Y - Room < card.Y + card.Height;
+        Assert.False(overlaps, $"the hint ({card.X:0}, {card.Y:0}, {card.Width:0}x{card.Height:0}) covers the vehicle at ({vehicle.X:0}, {vehicle.Y:0})");
+
+        // And the call to play gives way to the hint instead of sitting under it.
+        var tap = Gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.GetComponent<UiRect>()!;
+        Assert.Equal(0f, tap.EffectiveAlpha);
+    }
+
     private void DragAcross(UiSlider slider, float from, float to)
     {
         var canvas = Gui.GetComponent<Canvas>()!;
