@@ -101,6 +101,8 @@ public static partial class GameScreens
             s.KnobColor = Color.White;
             s.Padding = 6;
         });
+        // Faded and out of reach while its switch is off (GuiController.UpdateSoundsButtonState).
+        bar.AddComponent<CanvasGroup>();
         var grip = ScreenKit.Fill(scene, "Grip", bar.Transform);
         grip.GetComponent<UiRect>()!.Stretch(-22);
         grip.AddComponent<UiImage>(i => i.Color = Color.Clear);
