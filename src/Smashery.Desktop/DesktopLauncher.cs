@@ -109,7 +109,7 @@ public static class DesktopLauncher
 
             return Ok;
         }
-        catch (Exception e) when (e is DataFolderInUseException or UnsafePathException)
+        catch (Exception e) when (e is DataFolderInUseException or UnsafePathException or NoLevelsException)
         {
             EngineLog.Error(e.Message);
             error.WriteLine($"smashery: {e.Message}");
