@@ -153,6 +153,7 @@ public static class GameScene
         return turned;
     }
 
+    // As the game manager reads it: a stored level below 1 (a damaged or edited save) counts as 1.
     private static int SavedLevel(Scene scene) =>
-        scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1;
+        Math.Max(1, scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1);
 }

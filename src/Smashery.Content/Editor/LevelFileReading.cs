@@ -10,11 +10,11 @@ namespace Smashery.Content.Editor;
 /// </summary>
 public static class LevelFileReading
 {
-    /// <summary>The largest file read: the largest shipped level is a few tens of kilobytes.</summary>
-    public const long MAX_BYTES = 2 * 1024 * 1024;
+    /// <summary>The largest file read: the level check's own bound, so a file read here is one it can take.</summary>
+    public const long MAX_BYTES = Levels.LevelLimits.MaxFileBytes;
 
-    /// <summary>The deepest nesting of arrays and objects read: a level needs about ten.</summary>
-    public const int MAX_DEPTH = 48;
+    /// <summary>The deepest nesting of arrays and objects read: the level check's own bound.</summary>
+    public const int MAX_DEPTH = Levels.LevelLimits.MaxJsonDepth;
 
     /// <summary>The file's text, or null with the reason it was refused.</summary>
     public static string? Read(string path, out string? refusal)
@@ -37,16 +37,12 @@ public static class LevelFileReading
 
             if (info.Length > MAX_BYTES)
             {
-                refusal = $"it is {info.Length / (1024 * 1024)} MB; a level file is at most {MAX_BYTES / (1024 * 1024)} MB";
+                refusal = $"it is {info.Length / 1024} KB; a level file is at most {MAX_BYTES / 1024} KB";
                 return null;
             }
 
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.LongLength > MAX_BYTES)
-            {
-                refusal = "it grew past the largest level file while it was read";
-                return null;
-            }
+            // Read as a regular file of bounded size: a pipe would block the read, a device never end it.
+            var bytes = Smashery.Platform.RegularFile.ReadAll(path, (int)MAX_BYTES);
 
             var text = Encoding.UTF8.GetString(bytes);
             if (DepthOf(text) > MAX_DEPTH)
