@@ -12,8 +12,9 @@ public readonly record struct TestResult(bool Won, float Seconds);
 /// Plays one level at once, as the game plays it (the vehicle at its start, the usual win and lose with
 /// their windows), in a scene of its own over the editor, with a throwaway record in a temporary folder:
 /// a test never touches the player's coins or progress. It closes a moment after the level ends (or at
-/// once on Escape) and hands the result back.
+/// once on Escape, which the run takes before the game's pause menu would) and hands the result back.
 /// </summary>
+[RunOrder(-800)]
 public sealed class TestRun : Component
 {
     /// <summary>Seconds the end of the level stays on screen before the editor comes back.</summary>
@@ -29,7 +30,8 @@ public sealed class TestRun : Component
     private GuiController? gui;
     private bool started;
     private int startLevel;
-    private float played;
+    private bool won;
+    private float seconds;
     private float sinceEnd = -1f;
     private bool ended;
 
@@ -91,19 +93,21 @@ public sealed class TestRun : Component
 
         if (!manager.GameOver)
         {
-            played += Scene.Time.DeltaTime;
             return;
         }
 
         if (sinceEnd < 0f)
         {
+            // Timed as the game times a run for its best times: from the first move to the end.
             sinceEnd = 0f;
+            won = manager.CurrentLevel != startLevel;
+            seconds = (float)(won && manager.LastWinSeconds is { } s ? s : manager.LevelTimer.Elapsed(Scene.Time.Time));
         }
 
         sinceEnd += Scene.Time.UnscaledDeltaTime;
         if (sinceEnd >= LINGER || (sinceEnd > 1f && input.PointerPressed))
         {
-            Close(new TestResult(manager.CurrentLevel != startLevel, played));
+            Close(new TestResult(won, seconds));
         }
     }
 
