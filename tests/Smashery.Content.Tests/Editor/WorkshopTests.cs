@@ -229,6 +229,49 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
         Assert.Equal(3, level.Selection.Count);
     }
 
+    [Fact]
+    public void AFileDroppedOnTheWindow_IsImported_OrRefusedInAWindowWithItsReason()
+    {
+        using var outside = new TempFolder("smashery-workshop-drop-");
+        var good = Path.Combine(outside.Path, "good.json");
+        File.WriteAllText(good, PlayerLevelsTests.Small().ToJson());
+        var bad = Path.Combine(outside.Path, "deep.json");
+        File.WriteAllText(bad, new string('[', 10_000) + new string(']', 10_000));
+        ClickButton("MyLevelsButton");
+        workshopScene = Stack.Top;
+        Run(2);
+
+        Stack.Top.Input.DroppedFiles = [good, bad];
+        Run();
+
+        Assert.Equal(["first-try.json"], Workshop.List.Files);
+        Assert.True(Workshop.List.ShowingRefusals);
+        Assert.Contains("deep.json: it nests deeper than", Workshop.List.RefusalText, StringComparison.Ordinal);
+        ClickButton("Ok");
+        Assert.False(Workshop.List.ShowingRefusals);
+    }
+
+    [Fact]
+    public void Watch_ALevelFileChangedOnDisk_ReloadsInTheEditor()
+    {
+        var folder = PlayerLevels.In(data.Path);
+        Assert.True(folder.Save(PlayerLevelsTests.Small(), "watched.json").Saved);
+        var path = Path.Combine(folder.Directory, "watched.json");
+        workshopScene = Stack.Top;
+        LevelWorkshop.Open(Scene, folder, editFile: path, watchFiles: true);
+        workshopScene = Stack.Top;
+        Run(2);
+        Assert.Equal(5, Session.Level.Items.Count());
+
+        // Someone adds a tree in a text editor.
+        var edited = EditableLevel.FromJson(File.ReadAllText(path))!;
+        edited.Place("tree", new Vector2(6, 6));
+        File.WriteAllText(path, edited.ToJson());
+
+        Assert.True(RunUntil(() => Session.Level.Items.Count() == 6, 60 * 3), "the change on disk was not taken");
+        Assert.StartsWith("Reloaded watched.json", Session.Message, StringComparison.Ordinal);
+    }
+
     void IDisposable.Dispose()
     {
         Dispose();
