@@ -40,7 +40,9 @@ public sealed class TestRun : Component
 
     /// <summary>Opens a run of <paramref name="definition"/> over <paramref name="over"/>, on
     /// <paramref name="over"/>'s scene stack (made when it has none), and returns its scene.</summary>
-    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed)
+    /// <param name="watch">A level file to watch while the run plays; when it changes, the run closes
+    /// and <paramref name="changed"/> is told, so the level can be played again as it now reads.</param>
+    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed, string? watch = null, Action<string>? changed = null)
     {
         ArgumentNullException.ThrowIfNull(over);
         var stack = over.Services.TryGet<SceneStack>() ?? new SceneStack(over);
@@ -59,13 +61,23 @@ public sealed class TestRun : Component
                 Library = new LevelLibrary([new LevelTemplate(definition)], []),
                 Sounds = over.Services.TryGet<SoundBank>(),
             });
-            scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
+            var run = scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
             {
                 t.database = database;
                 t.folder = folder;
                 t.manager = parts.Manager;
                 t.Ended = ended;
             });
+            if (watch is not null)
+            {
+                var watcher = run.GameObject.AddComponent<LevelFileWatch>();
+                watcher.Follow(watch);
+                watcher.Changed = path =>
+                {
+                    run.Close(null);
+                    changed?.Invoke(path);
+                };
+            }
         }
 
         return scene;

@@ -270,6 +270,19 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
 
         Assert.True(RunUntil(() => Session.Level.Items.Count() == 6, 60 * 3), "the change on disk was not taken");
         Assert.StartsWith("Reloaded watched.json", Session.Message, StringComparison.Ordinal);
+
+        // While the level is being played, a change restarts the play with the level as it now reads.
+        ClickButton("Test");
+        var first = Workshop.Run;
+        Assert.NotNull(first);
+        Run(10);
+        edited.Place("rock", new Vector2(-6, 6));
+        File.WriteAllText(path, edited.ToJson());
+        Assert.True(RunUntil(() => Workshop.Run is { } again && again != first, 60 * 3), "the play did not restart");
+        Assert.True(first.IsDisposed);
+        Assert.Equal(7, Session.Level.Items.Count());
+        Run(3);
+        Assert.Contains(Workshop.Run!.FindAll<Component>(), c => c.GameObject.Name == "Rock 1");
     }
 
     void IDisposable.Dispose()
