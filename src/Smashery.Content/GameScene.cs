@@ -3,6 +3,8 @@ using Smashery.Content.Sounds;
 using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -27,12 +29,18 @@ public static class GameScene
     /// vehicle sits low on the screen and the field it drives into fills the space below the top panels.</summary>
     public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
 
+    /// <summary>The drag, canvas units (1080 wide), that gives a full deflection.</summary>
+    public const float JoystickRadius = 72f;
+
     public static GameSceneParts Build(Scene scene, GameSceneSettings settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
         InstallRenderSettings(scene);
         InstallPhysics(scene);
+        // The ads service is a plain singleton: made when a component that uses it first asks, as its
+        // static name would make it.
+        SimpleSingletone<IronSourceService>.Provide(scene);
         scene.CreateObject("HeldWritesRetry").AddComponent<HeldWritesRetry>();
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
@@ -94,6 +102,9 @@ public static class GameScene
             m.ShownLevelOffset = shownOffset;
             m.PlayerRoot = vehicle;
             m.Camera = camera;
+
+            // Pieces pushed to the rim get the hole's short tug and drop in, instead of lying on the edge.
+            m.DisableHoleAttraction = false;
         });
         return new GameSceneParts(manager, vehicle, camera, library);
     }
@@ -107,7 +118,14 @@ public static class GameScene
         canvas.AddComponent<UiRect>().Stretch();
         var stick = scene.CreateObject("Joystick", canvas.Transform);
         stick.AddComponent<UiRect>().Stretch();
-        return stick.AddComponent<Joystick>();
+
+        // A short flick drives at full speed (36 px on a 540×960 window) and almost any touch moves.
+        return stick.AddComponent<Joystick>(j =>
+        {
+            j.Radius = JoystickRadius;
+            j.DeadZone = 0.04f;
+            j.DrawRadius = 110f;
+        });
     }
 
     /// <summary>

@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     /// the loss while play holds still).</summary>
     public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
 
+    /// <summary>Logged once, when the scene's first frame is on screen (what a test waits for).</summary>
+    public const string FirstFrameLog = "Window: first frame shown";
+
     private readonly FocusPause focusPause;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
@@ -65,6 +68,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
+        Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
+        scene.Services.Set(Bindings);
+        GamepadMappings.Load(PlayerSettings.Of(scene).Path is { } settingsPath ? Path.GetDirectoryName(settingsPath) : null);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
 
@@ -100,6 +106,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>What the window shows until the scene's first frame.</summary>
     public StartupScreen StartupScreen { get; }
+
+    /// <summary>The player's keys and pad buttons for each action.</summary>
+    public ControlBindings Bindings { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
@@ -178,6 +187,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                EngineLog.Info(FirstFrameLog);
             }
 
             Frames++;
@@ -219,7 +229,7 @@ public sealed class DesktopHost : IDisposable
 
         focusPause.Update(pause.Paused);
         var shown = Shown;
-        RaylibInput.Fill(shown.Input);
+        RaylibInput.Fill(shown.Input, Bindings);
         if (WindowShortcuts.TakeFullscreenToggle(shown.Input))
         {
             // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.

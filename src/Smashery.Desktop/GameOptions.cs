@@ -58,6 +58,9 @@ public sealed class GameOptions
 
     public bool PlayLevels { get; init; }
 
+    /// <summary>With <see cref="PlayLevels"/>: the folder whose level files get the medal times from the bot's times.</summary>
+    public string? WriteMedalsDir { get; init; }
+
     /// <summary>The bot that plays the levels with <see cref="PlayLevels"/>.</summary>
     public BotKind PlayingBot { get; init; }
 
@@ -87,6 +90,12 @@ public sealed class GameOptions
 
     /// <summary>A recording to play back instead of a new run; null plays.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Whether physics must solve in its repeatable order: a run that has to come out the same
+    /// again (headless runs, which the tests, the soak and the level checks are; a run given a seed; a
+    /// recording). Ordinary play solves in the regular order, several times faster on a landed pile (one
+    /// island, which the repeatable order solves on one thread).</summary>
+    public bool RepeatablePhysics => Headless || Seed is not null || RecordPath is not null;
 
     /// <summary>The generated help text.</summary>
     public static string Usage => CommandLine.Value.Usage;

@@ -48,10 +48,16 @@ public static class LevelParser
     /// view of a level still being built.</summary>
     public static LevelDefinition? Parse(string file, string json, LevelDataReader reader, bool balance = true)
     {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (!LevelLimits.FileFits(json, reader))
+        {
+            return null;
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, LevelLimits.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -61,6 +67,11 @@ public static class LevelParser
 
         using (document)
         {
+            if (!LevelLimits.Counted(document.RootElement, reader))
+            {
+                return null;
+            }
+
             var before = reader.Problems.Count;
             var level = ParseLevel(file, document.RootElement, reader, balance);
             return reader.Problems.Count == before ? level : null;
