@@ -33,8 +33,8 @@ public sealed class LevelSharingTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         { "fails the level check", "the level check refuses it" },
-        { "50 MB", "50 MB; a level file is at most 2 MB" },
-        { "10,000 levels of nesting", "nests deeper than 48 levels" },
+        { "50 MB", "50 MB; a level file is at most 256 KB" },
+        { "10,000 levels of nesting", "nests deeper than 32 levels" },
         { "a name with a path in it", "looks like a path" },
         { "not JSON at all", "not a level file" },
         { "a link", "a link, not a file" },
