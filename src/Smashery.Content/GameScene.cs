@@ -3,6 +3,7 @@ using Smashery.Content.Sounds;
 using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -94,6 +95,9 @@ public static class GameScene
             m.PlayerRoot = vehicle;
             m.Camera = camera;
         });
+        // The best run's ghost, and what records the next one.
+        scene.CreateObject("Ghost").AddComponent<GhostCar>(g => g.Vehicle = vehicle);
+        scene.CreateObject("GhostRecorder").AddComponent<GhostRecorder>(r => r.Vehicle = vehicle.Transform);
         return new GameSceneParts(manager, vehicle, camera, library);
     }
 
