@@ -87,8 +87,11 @@ public sealed class LevelMedalsTests : IDisposable
 
             var node = JsonNode.Parse(written)!.AsObject();
             node.Remove("medals");
+            var before = JsonNode.Parse(original)!.AsObject();
+            before.Remove("medals");
             var back = LevelMedals.WithMedals(written, new MedalTimes(1, 2, 3));
-            Assert.Equal(JsonNode.Parse(original)!.ToJsonString(), node.ToJsonString());
+            Assert.Equal(before.ToJsonString(), node.ToJsonString());
+            Assert.Contains("\"medals\"", written, StringComparison.Ordinal);
             Assert.NotEqual(written, back);
             File.WriteAllText(levels.File(level.Definition.File), written);
         }
