@@ -10,10 +10,10 @@ public static partial class GameScreens
     private const float SwitchTravel = 96;
 
     /// <summary>Height of the settings card with its display row.</summary>
-    private const float SettingsHeight = 1390;
+    private const float SettingsHeight = 1560;
 
     /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
-    private const float SettingsCardY = -70;
+    private const float SettingsCardY = 15;
 
     private static readonly Color RowColor = ScreenPalette.Row;
 
