@@ -31,6 +31,10 @@ public sealed class ParticleEmitter : Component, IEffectPart
     private float rateCarry;
     private bool finished;
 
+    /// <summary>A bright flash (a blast's white glow, a burn's ring): not drawn with reduced motion. It is
+    /// still simulated, so the run is the same either way. Default false.</summary>
+    public bool IsFlash { get; set; }
+
     /// <summary>Most particles alive at once (the pool's size). Default 64.</summary>
     public int MaxParticles { get; set; } = 64;
 
