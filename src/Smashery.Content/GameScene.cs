@@ -3,6 +3,8 @@ using Smashery.Content.Sounds;
 using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -36,6 +38,9 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(settings);
         InstallRenderSettings(scene);
         InstallPhysics(scene);
+        // The ads service is a plain singleton: made when a component that uses it first asks, as its
+        // static name would make it.
+        SimpleSingletone<IronSourceService>.Provide(scene);
         scene.CreateObject("HeldWritesRetry").AddComponent<HeldWritesRetry>();
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);

@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     /// the loss while play holds still).</summary>
     public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
 
+    /// <summary>Logged once, when the scene's first frame is on screen (what a test waits for).</summary>
+    public const string FirstFrameLog = "Window: first frame shown";
+
     private readonly FocusPause focusPause;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
@@ -184,6 +187,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                EngineLog.Info(FirstFrameLog);
             }
 
             Frames++;

@@ -32,6 +32,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
     private readonly Option<string?> bot = Bot("--bot", "NAME", "with --check-levels --play: the bot that plays, 'expert' (the default) or 'newcomer' (its line then gives the expert's run beside its own)", optionalValue: false);
+    private readonly Option<string?> writeMedals = Text("--write-medals", "DIR", "with --check-levels --play: write each level's medal times (from the expert's time) into its level file in DIR");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
     private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
@@ -48,7 +49,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
-            checkLevels, play, bot, exportSounds, exportIcons, ads, scene, open, edit, import, watch, record, replay,
+            checkLevels, play, bot, writeMedals, exportSounds, exportIcons, ads, scene, open, edit, import, watch, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         usage = new Lazy<string>(HelpText);
@@ -92,6 +93,7 @@ public sealed class GameCommandLine
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
             PlayingBot = BotKinds.Parse(result.GetValue(bot) ?? "expert"),
+            WriteMedalsDir = result.GetValue(writeMedals),
             ExportSoundsDir = result.GetValue(exportSounds),
             ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
@@ -196,6 +198,11 @@ public sealed class GameCommandLine
         if (line.GetResult(edit) is not null && line.GetResult(import) is not null)
         {
             line.AddError("--edit and --import open different screens; give one of them");
+        }
+
+        if (line.GetResult(writeMedals) is not null && !line.GetValue(play))
+        {
+            line.AddError("--write-medals goes with --check-levels --play");
         }
 
         // A replay takes its level, seed, bot and length from the recording, and plays on a copy of its record.

@@ -58,6 +58,9 @@ public sealed class GameOptions
 
     public bool PlayLevels { get; init; }
 
+    /// <summary>With <see cref="PlayLevels"/>: the folder whose level files get the medal times from the bot's times.</summary>
+    public string? WriteMedalsDir { get; init; }
+
     /// <summary>The bot that plays the levels with <see cref="PlayLevels"/>.</summary>
     public BotKind PlayingBot { get; init; }
 

@@ -7,7 +7,11 @@ namespace Smashery.Content.Bot;
 /// <summary>The outcome of one level played by the bot: won or lost, after how many seconds of game time
 /// (a level still running at the limit counts as lost), the score reached and the coins picked up on the
 /// way (what the wallet gained).</summary>
-public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score, int Coins);
+public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score, int Coins)
+{
+    /// <summary>The won level's time as the player's is taken: from the first move to the win; 0 when lost.</summary>
+    public double MovingSeconds { get; init; }
+}
 
 /// <summary>
 /// Plays one level headless with a bot (the expert unless told): a fresh scene over a temporary game database, the
@@ -46,7 +50,11 @@ public static class BotLevelRun
 
                 if (manager.GameOver)
                 {
-                    return new BotLevelResult(level, manager.CurrentLevel != startNumber, i * FrameSeconds, score, manager.CoinsCount - startCoins);
+                    var won = manager.CurrentLevel != startNumber;
+                    return new BotLevelResult(level, won, i * FrameSeconds, score, manager.CoinsCount - startCoins)
+                    {
+                        MovingSeconds = won ? manager.LastWinSeconds ?? i * FrameSeconds : 0,
+                    };
                 }
 
                 score = manager.CurrentScore;

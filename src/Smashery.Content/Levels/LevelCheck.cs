@@ -39,7 +39,10 @@ public static class LevelCheck
     /// its run and then the expert's beside it: "level N: newcomer won in S s, C of T coins; expert won in
     /// S s, C of T coins". Returns 0 only when every level loaded and the bot asked for won each within
     /// three minutes of game time.</summary>
-    public static int Play(TextWriter output, string levelsDirectory, int seed, BotKind bot = BotKind.Expert)
+    /// <remarks>With <paramref name="medalsDirectory"/>, each level the expert won gets its medal times
+    /// (<see cref="LevelMedals"/>) written into the file of the same name there, with a line "level N: medals …
+    /// -> FILE"; with the newcomer, the line also names the medal its run would earn.</remarks>
+    public static int Play(TextWriter output, string levelsDirectory, int seed, BotKind bot = BotKind.Expert, string? medalsDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         var library = LevelLibrary.Load(levelsDirectory);
@@ -68,9 +71,33 @@ public static class LevelCheck
             });
             won += results[n - 1, 0].Won ? 1 : 0;
             output.WriteLine($"level {n}: {string.Join("; ", parts)}");
+            var expert = results[n - 1, runs.Length - 1];
+            if (medalsDirectory is not null && expert.Won)
+            {
+                var newcomer = runs.Length > 1 && results[n - 1, 0].Won ? results[n - 1, 0].MovingSeconds : (double?)null;
+                WriteMedals(output, medalsDirectory, n, library.Levels[n - 1].Definition.File, expert.MovingSeconds, newcomer);
+            }
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"won: {won} of {count}"));
         return won == count && library.Problems.Count == 0 ? 0 : 1;
+    }
+
+    private static void WriteMedals(TextWriter output, string folder, int level, string file, double botSeconds, double? newcomerSeconds)
+    {
+        var path = Path.Combine(folder, file);
+        var medals = LevelMedals.FromBotTime(botSeconds);
+        var newcomer = newcomerSeconds is { } s
+            ? string.Create(CultureInfo.InvariantCulture, $" (newcomer {s:0.0} s: {medals.MedalFor(s).ToString().ToLowerInvariant()})")
+            : "";
+        try
+        {
+            LevelMedals.Write(path, medals);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: medals {LevelMedals.Describe(medals)}{newcomer} -> {path}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: medals not written to {path}: {e.Message}"));
+        }
     }
 }

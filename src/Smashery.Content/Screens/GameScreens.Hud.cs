@@ -26,11 +26,12 @@ public static partial class GameScreens
         ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
         ScreenKit.Pulse(tap);
 
-        // The bottom row: settings, garage, daily rewards.
-        var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 220));
-        MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
-        MenuButton(scene, row.Transform, "GarageButton", 0, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
-        var daily = MenuButton(scene, row.Transform, "DailyButton", 300, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+        // The bottom row: settings, garage, the level list, daily rewards.
+        var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(960, 220));
+        MenuButton(scene, row.Transform, "SettingsButton", -354, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
+        MenuButton(scene, row.Transform, "GarageButton", -118, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
+        MenuButton(scene, row.Transform, "LevelsButton", 118, ScreenPalette.Orange, UiIcon.Trophy, "LEVELS", () => gui.ShowHideLevelList(true));
+        var daily = MenuButton(scene, row.Transform, "DailyButton", 354, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
         DailyBadge(scene, daily);
 
         // The free-coins offer: a rewarded video for coins.

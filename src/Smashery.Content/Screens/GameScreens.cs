@@ -50,6 +50,7 @@ public static partial class GameScreens
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
+        BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
         BuildStoreLink(scene, t, gui);

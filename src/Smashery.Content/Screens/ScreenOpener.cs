@@ -13,7 +13,7 @@ namespace Smashery.Content.Screens;
 public sealed class ScreenOpener : Component
 {
     /// <summary>The screens an opener knows, as the command line names them.</summary>
-    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "garage", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
+    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
     /// <summary>One of <see cref="Screens"/>.</summary>
     public string Screen { get; set; } = "";
@@ -39,6 +39,9 @@ public sealed class ScreenOpener : Component
                 break;
             case "garage":
                 Gui.ShowHideGarage(true);
+                break;
+            case "levels":
+                Gui.ShowHideLevelList(true);
                 break;
             case "daily":
                 Gui.ShowHideDailies(true);

@@ -13,8 +13,9 @@ public sealed partial class GameManager
     /// play another level shows that level's number while the saved count goes on from its own. Default 0.</summary>
     public int ShownLevelOffset { get; set; }
 
-    /// <summary>The number of the level being played as the player sees it.</summary>
-    public int ShownLevel => CurrentLevel + ShownLevelOffset;
+    /// <summary>The number of the level being played as the player sees it (a won level played again
+    /// shows its own number).</summary>
+    public int ShownLevel => IsReplaying ? PlayedLevel : CurrentLevel + ShownLevelOffset;
 
     /// <summary>
     /// Puts the next level (or, with <paramref name="retry"/>, the same one) into the scene and returns

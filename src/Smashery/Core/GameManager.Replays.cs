@@ -31,7 +31,7 @@ public sealed partial class GameManager
 
         CurrentCoinsCollected = 0;
         LevelCoinsTally = 0;
-        replayIndex = PositiveModulo(level - 1 - ShownLevelOffset, Levels.Count);
+        replayIndex = TemplateIndexOf(level);
         var neededScore = InstantiateLevel(replayIndex.Value);
         GuiResetForLevel(neededScore);
         if (Camera.Exists())
@@ -42,6 +42,12 @@ public sealed partial class GameManager
         GameOver = false;
         return neededScore;
     }
+
+    /// <summary>The level file of the level reached (what plays next outside a replay).</summary>
+    public int ReachedLevel => LevelNumberOf(CurrentLevelIndex());
+
+    /// <summary>The index in <see cref="Levels"/> of level file <paramref name="level"/> (1-based).</summary>
+    public int TemplateIndexOf(int level) => Levels.Count == 0 ? 0 : PositiveModulo(level - 1 - ShownLevelOffset, Levels.Count);
 
     /// <summary>The template a retry plays: the replayed one during a replay.</summary>
     private int RetryIndex() => replayIndex ?? CurrentLevelIndex();

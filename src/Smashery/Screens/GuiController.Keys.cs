@@ -44,6 +44,10 @@ public sealed partial class GuiController
         {
             ShowHideDailies(false);
         }
+        else if (LevelListAnimator is not null && WindowRules.IsPopUpUp(LevelListAnimator))
+        {
+            ShowHideLevelList(false);
+        }
         else if (WindowRules.IsPopUpUp(GarageAnimator))
         {
             ShowHideGarage(false);

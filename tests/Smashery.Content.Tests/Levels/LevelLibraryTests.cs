@@ -227,6 +227,7 @@ public sealed class LevelLibraryTests : IDisposable
         var library = LevelLibrary.Load(Folder);
         Assert.Empty(library.Problems);
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        TestHost.Acts(scene);
         PhysicsWorld.Of(scene);
 
         var root = scene.Instantiate(library.Levels[0]);

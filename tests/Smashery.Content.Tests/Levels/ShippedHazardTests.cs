@@ -162,6 +162,7 @@ public sealed class ShippedHazardTests
     private static int FirstLevelWith(Func<GameObject, bool> has)
     {
         using var scene = new Scene(random: new SeededRandom(1));
+        TestHost.Acts(scene);
         for (var i = 0; i < Shipped.Levels.Count; i++)
         {
             var root = scene.Instantiate(Shipped.Levels[i]);

@@ -173,6 +173,7 @@ public sealed class ParticleEmitterTests : IDisposable
         static Vector3[] Run()
         {
             using var scene = new Scene(random: new SeededRandom(42));
+            TestHost.Acts(scene);
             var e = scene.CreateObject("E").AddComponent<ParticleEmitter>(e => e.Bursts = [new ParticleBurst(0f, 8)]);
             scene.Frame(Frame);
             scene.Frame(Frame);

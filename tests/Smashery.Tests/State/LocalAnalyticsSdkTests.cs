@@ -95,6 +95,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         }
 
         using var scene = new Scene();
+        TestHost.Acts(scene);
         sdk.Pump(scene);
         Assert.Equal(2, sdk.HeldReports);
         time.Now += LocalAnalyticsSdk.RetryInterval;
