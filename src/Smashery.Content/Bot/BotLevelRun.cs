@@ -6,8 +6,8 @@ namespace Smashery.Content.Bot;
 
 /// <summary>The outcome of one level played by the bot: won or lost, after how many seconds of game time
 /// (a level still running at the limit counts as lost), the score reached and the coins picked up on the
-/// way (what the wallet gained).</summary>
-public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score, int Coins);
+/// way (what the wallet gained), and how many components' frame callbacks threw (play went on past them).</summary>
+public readonly record struct BotLevelResult(int Level, bool Won, float Seconds, int Score, int Coins, int Faults = 0);
 
 /// <summary>
 /// Plays one level headless with the autoplay bot: a fresh scene over a temporary game database, the
@@ -38,13 +38,13 @@ public static class BotLevelRun
                 scene.Frame(FrameSeconds);
                 if (manager.GameOver)
                 {
-                    return new BotLevelResult(level, manager.CurrentLevel != startNumber, i * FrameSeconds, score, manager.CoinsCount - startCoins);
+                    return new BotLevelResult(level, manager.CurrentLevel != startNumber, i * FrameSeconds, score, manager.CoinsCount - startCoins, scene.FaultedComponents);
                 }
 
                 score = manager.CurrentScore;
             }
 
-            return new BotLevelResult(level, false, maxSeconds, score, manager.CoinsCount - startCoins);
+            return new BotLevelResult(level, false, maxSeconds, score, manager.CoinsCount - startCoins, scene.FaultedComponents);
         }
         finally
         {
