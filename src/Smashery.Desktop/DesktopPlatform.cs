@@ -9,9 +9,16 @@ namespace Smashery.Desktop;
 /// </summary>
 internal static class DesktopPlatform
 {
-    public static void Install(Scene scene, GameDatabase database, GameOptions options)
+    /// <summary>The keys that moved from the saved record to the settings file; copied over once, when
+    /// the player has no settings file yet.</summary>
+    public static readonly string[] MovedSettingKeys =
+        [Brassmoor.Casual.SDK.VolumeSettings.MUSIC_VOLUME_KEY, Brassmoor.Casual.SDK.VolumeSettings.SOUND_VOLUME_KEY, .. DisplaySettings.Keys];
+
+    public static void Install(Scene scene, GameDatabase database, SettingsFile settings, GameOptions options)
     {
         scene.Services.Set<IKeyValueStore>(database.Store);
+        scene.Services.Set(settings);
+        scene.Services.Set(new ComfortSettings(settings));
         scene.Services.Set(database);
         scene.Services.Set<IAnalyticsSdk>(new LocalAnalyticsSdk(database.Connection));
         scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());

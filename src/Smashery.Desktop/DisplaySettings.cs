@@ -4,7 +4,7 @@ using Smashery.Platform;
 namespace Smashery.Desktop;
 
 /// <summary>
-/// The desktop window's remembered state in the key-value store, beside the player's record: the
+/// The desktop window's remembered state in the player's settings: the
 /// display choice under "display_mode" ("window", "borderless" or "fullscreen") and the window's last
 /// place and size in window mode under "window_x", "window_y", "window_w", "window_h".
 /// </summary>
@@ -15,6 +15,9 @@ public sealed class DisplaySettings(IKeyValueStore store)
     public const string YKey = "window_y";
     public const string WidthKey = "window_w";
     public const string HeightKey = "window_h";
+
+    /// <summary>Every key of the window's state; they lived in the saved record before the settings file.</summary>
+    public static readonly string[] Keys = [ModeKey, XKey, YKey, WidthKey, HeightKey];
 
     /// <summary>The saved choice; <see cref="DisplayMode.Window"/> when none or an unknown one is saved.</summary>
     public DisplayMode Mode

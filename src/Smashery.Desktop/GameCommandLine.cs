@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Smashery.Content.Bot;
 using Smashery.Content.Screens;
 using Smashery.Platform;
 
@@ -23,19 +24,24 @@ public sealed class GameCommandLine
     private readonly Option<int?> seed = WholeNumber("--seed", "N", "seed the game's randomness with the whole number N", min: int.MinValue);
     private readonly Option<bool> stats = Switch("--stats", "at exit print 'name: value' figures of the run (listed below)");
     private readonly Option<int?> level = WholeNumber("--level", "N", "play level N in this run (the saved record changes only as play changes it)", min: 1);
-    private readonly Option<bool> autoplay = Switch("--autoplay", "the bot plays through the game's own input");
+    private readonly Option<string?> autoplay = Bot("--autoplay", "NAME", "a bot plays through the game's own input: 'expert' (also with no NAME) or 'newcomer', who sees only the screen and plays as a person new to the game would", optionalValue: true);
     private readonly Option<bool> noFocusPause = Switch("--no-focus-pause", "keep playing while the window is unfocused or minimised");
     private readonly Option<bool> uncapped = Switch("--uncapped", "in a window: no 60 fps cap and no vsync, so the frame time shows the headroom");
     private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software (see below)", ["on", "off"]);
     private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");
+    private readonly Option<string?> bot = Bot("--bot", "NAME", "with --check-levels --play: the bot that plays, 'expert' (the default) or 'newcomer' (its line then gives the expert's run beside its own)", optionalValue: false);
+    private readonly Option<string?> writeMedals = Text("--write-medals", "DIR", "with --check-levels --play: write each level's medal times (from the expert's time) into its level file in DIR");
     private readonly Option<string?> exportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR");
     private readonly Option<string?> exportIcons = Text("--export-icons", "DIR", "write the application icon as PNG files in the icon theme's sizes into DIR");
     private readonly Option<AdAvailability?> ads = Ads();
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
     private readonly Option<string?> record = Text("--record", "FILE", "record the run (seed, saved record, every frame's time and input) into FILE, for --replay");
     private readonly Option<string?> replay = Text("--replay", "FILE", "play the recording FILE back (headless with --headless) and check its state hashes; exit 1 at the first that differs");
+    private readonly Option<string?> edit = Text("--edit", "FILE", "open the level editor on FILE (a new level of that name when FILE does not exist); it saves into the levels folder of the data folder");
+    private readonly Option<string?> import = Text("--import", "FILE", "add the level file FILE to MY LEVELS (after the level check) and open the list");
+    private readonly Option<bool> watch = Switch("--watch", "with --edit: reload the level when its file changes on disk");
     private readonly Option<string?> open = OneOf("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", ScreenOpener.Screens), ScreenOpener.Screens);
 
     public GameCommandLine()
@@ -43,17 +49,20 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
-            checkLevels, play, exportSounds, exportIcons, ads, scene, open, record, replay,
+            checkLevels, play, bot, writeMedals, exportSounds, exportIcons, ads, scene, open, edit, import, watch, record, replay,
         };
         Root.Validators.Add(CheckCombination);
-        Usage = HelpText();
+        usage = new Lazy<string>(HelpText);
     }
 
     /// <summary>The command, for help and completion.</summary>
     public RootCommand Root { get; }
 
+    // Rendering the help lays out every option (a tenth of a launch), so only --help and errors pay for it.
+    private readonly Lazy<string> usage;
+
     /// <summary>The generated help: usage and one row per option.</summary>
-    public string Usage { get; }
+    public string Usage => usage.Value;
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
@@ -76,18 +85,23 @@ public sealed class GameCommandLine
             Seed = result.GetValue(seed),
             Stats = result.GetValue(stats),
             Level = result.GetValue(level),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) is null ? null : BotKinds.Parse(result.GetValue(autoplay) ?? "expert"),
             FocusPause = !result.GetValue(noFocusPause),
             Uncapped = result.GetValue(uncapped),
             Msaa = result.GetValue(msaa) is { } multisample ? multisample == "on" : null,
             Verbose = result.GetValue(verbose),
             CheckLevels = result.GetValue(checkLevels),
             PlayLevels = result.GetValue(play),
+            PlayingBot = BotKinds.Parse(result.GetValue(bot) ?? "expert"),
+            WriteMedalsDir = result.GetValue(writeMedals),
             ExportSoundsDir = result.GetValue(exportSounds),
             ExportIconsDir = result.GetValue(exportIcons),
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),
+            EditPath = result.GetValue(edit),
+            ImportPath = result.GetValue(import),
+            Watch = result.GetValue(watch),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
         };
@@ -171,8 +185,28 @@ public sealed class GameCommandLine
             line.AddError("--play goes with --check-levels");
         }
 
+        if (line.GetResult(bot) is not null && !line.GetValue(play))
+        {
+            line.AddError("--bot goes with --check-levels --play");
+        }
+
+        if (line.GetValue(watch) && line.GetResult(edit) is null)
+        {
+            line.AddError("--watch goes with --edit FILE");
+        }
+
+        if (line.GetResult(edit) is not null && line.GetResult(import) is not null)
+        {
+            line.AddError("--edit and --import open different screens; give one of them");
+        }
+
+        if (line.GetResult(writeMedals) is not null && !line.GetValue(play))
+        {
+            line.AddError("--write-medals goes with --check-levels --play");
+        }
+
         // A replay takes its level, seed, bot and length from the recording, and plays on a copy of its record.
-        Option[] shapeTheRun = [frames, dataDir, levels, seed, level, autoplay, checkLevels, exportSounds, ads, scene, open, record];
+        Option[] shapeTheRun = [frames, dataDir, levels, seed, level, autoplay, checkLevels, exportSounds, ads, scene, open, edit, import, record];
         if (line.GetResult(replay) is not null && shapeTheRun.Any(o => line.GetResult(o) is not null))
         {
             line.AddError("--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose");
@@ -226,6 +260,40 @@ public sealed class GameCommandLine
             },
         };
         option.CompletionSources.Add(completions);
+        return option;
+    }
+
+    /// <summary>A bot's name; with <paramref name="optionalValue"/> the option alone means the expert.</summary>
+    private static Option<string?> Bot(string name, string valueName, string help, bool optionalValue)
+    {
+        var option = new Option<string?>(name)
+        {
+            Description = help,
+            HelpName = valueName,
+            Arity = optionalValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens.Count == 0)
+                {
+                    if (!optionalValue)
+                    {
+                        result.AddError($"{name} needs a value");
+                    }
+
+                    return BotKind.Expert.Name();
+                }
+
+                var text = result.Tokens[0].Value;
+                if (!BotKinds.Names.Contains(text))
+                {
+                    result.AddError($"{name} wants {Alternatives(BotKinds.Names)}, not '{text}'");
+                    return null;
+                }
+
+                return text;
+            },
+        };
+        option.CompletionSources.Add([.. BotKinds.Names]);
         return option;
     }
 

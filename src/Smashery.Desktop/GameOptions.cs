@@ -1,3 +1,4 @@
+using Smashery.Content.Bot;
 using Smashery.Platform;
 
 namespace Smashery.Desktop;
@@ -49,13 +50,19 @@ public sealed class GameOptions
     /// <summary>Level to play first in this run; null plays the saved one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>The autoplay bot drives the vehicle and the screens.</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>The bot that drives the vehicle and the screens; null when a person plays.</summary>
+    public BotKind? Autoplay { get; init; }
 
     /// <summary>Validate the level files (and with <see cref="PlayLevels"/> play them) instead of playing.</summary>
     public bool CheckLevels { get; init; }
 
     public bool PlayLevels { get; init; }
+
+    /// <summary>With <see cref="PlayLevels"/>: the folder whose level files get the medal times from the bot's times.</summary>
+    public string? WriteMedalsDir { get; init; }
+
+    /// <summary>The bot that plays the levels with <see cref="PlayLevels"/>.</summary>
+    public BotKind PlayingBot { get; init; }
 
     /// <summary>Folder to export the sounds to instead of playing; null plays.</summary>
     public string? ExportSoundsDir { get; init; }
@@ -66,6 +73,15 @@ public sealed class GameOptions
     /// <summary>A screen to open once the game has started; null opens none.</summary>
     public string? Open { get; init; }
 
+    /// <summary>A level file to open in the editor at start; null opens none.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>A level file to add to the player's levels at start; null adds none.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>The level being edited reloads when its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; init; }
 
@@ -74,6 +90,12 @@ public sealed class GameOptions
 
     /// <summary>A recording to play back instead of a new run; null plays.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Whether physics must solve in its repeatable order: a run that has to come out the same
+    /// again (headless runs, which the tests, the soak and the level checks are; a run given a seed; a
+    /// recording). Ordinary play solves in the regular order, several times faster on a landed pile (one
+    /// island, which the repeatable order solves on one thread).</summary>
+    public bool RepeatablePhysics => Headless || Seed is not null || RecordPath is not null;
 
     /// <summary>The generated help text.</summary>
     public static string Usage => CommandLine.Value.Usage;

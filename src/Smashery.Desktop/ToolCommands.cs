@@ -13,7 +13,7 @@ internal static class ToolCommands
         if (options.CheckLevels)
         {
             return options.PlayLevels
-                ? LevelCheck.Play(output, LevelLibrary.DefaultDirectory, options.Seed ?? 1)
+                ? LevelCheck.Play(output, LevelLibrary.DefaultDirectory, options.Seed ?? 1, options.PlayingBot, options.WriteMedalsDir)
                 : LevelCheck.Run(output, LevelLibrary.DefaultDirectory);
         }
 

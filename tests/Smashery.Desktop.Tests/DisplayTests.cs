@@ -5,16 +5,11 @@ using Smashery.Platform;
 namespace Smashery.Desktop.Tests;
 
 /// <summary>The window's remembered place and display choice, and the focus pause: the parts that
-/// need no window, on a real store.</summary>
+/// need no window, on a real settings file (opened afresh for each read-back, as a restart reads it).</summary>
 public sealed class DisplayTests : IDisposable
 {
     private readonly TempFolder temp = new("smashery-display-");
-    private readonly GameDatabase database;
-
-    public DisplayTests()
-    {
-        database = GameDatabase.Open(temp.Path);
-    }
+    private SettingsFile File => SettingsFile.Open(temp.Path, StoreFixture.Morning);
 
     [Fact]
     public void FocusPause_FocusLostAndBack_HoldsTimeStillAndGivesBackTheScaleItFound()
@@ -63,7 +58,7 @@ public sealed class DisplayTests : IDisposable
     [Fact]
     public void Settings_NothingSaved_WindowModeAndNoPlace()
     {
-        var settings = new DisplaySettings(database.Store);
+        var settings = new DisplaySettings(File);
 
         Assert.Equal(DisplayMode.Window, settings.Mode);
         Assert.Null(settings.Placement);
@@ -75,30 +70,30 @@ public sealed class DisplayTests : IDisposable
     [InlineData(DisplayMode.Fullscreen, "fullscreen")]
     public void Settings_ModeSaved_IsStoredByNameAndReadBack(DisplayMode mode, string stored)
     {
-        new DisplaySettings(database.Store).Mode = mode;
+        new DisplaySettings(File).Mode = mode;
 
-        Assert.Equal(stored, database.Store.GetString("display_mode"));
-        Assert.Equal(mode, new DisplaySettings(database.Store).Mode);
+        Assert.Equal(stored, File.GetString("display_mode"));
+        Assert.Equal(mode, new DisplaySettings(File).Mode);
     }
 
     [Fact]
     public void Settings_UnknownModeStored_ReadsAsWindow()
     {
-        database.Store.SetString("display_mode", "cinema");
+        File.SetString("display_mode", "cinema");
 
-        Assert.Equal(DisplayMode.Window, new DisplaySettings(database.Store).Mode);
+        Assert.Equal(DisplayMode.Window, new DisplaySettings(File).Mode);
     }
 
     [Fact]
     public void Settings_PlaceSaved_IsReadBackFromItsFourKeys()
     {
-        new DisplaySettings(database.Store).SavePlacement(new PixelRect(-40, 25, 600, 900));
+        new DisplaySettings(File).SavePlacement(new PixelRect(-40, 25, 600, 900));
 
-        Assert.Equal(new PixelRect(-40, 25, 600, 900), new DisplaySettings(database.Store).Placement);
-        Assert.Equal(600, database.Store.GetInt("window_w"));
-        Assert.Equal(900, database.Store.GetInt("window_h"));
-        Assert.Equal(-40, database.Store.GetInt("window_x"));
-        Assert.Equal(25, database.Store.GetInt("window_y"));
+        Assert.Equal(new PixelRect(-40, 25, 600, 900), new DisplaySettings(File).Placement);
+        Assert.Equal(600, File.GetInt("window_w"));
+        Assert.Equal(900, File.GetInt("window_h"));
+        Assert.Equal(-40, File.GetInt("window_x"));
+        Assert.Equal(25, File.GetInt("window_y"));
     }
 
     [Theory]
@@ -107,24 +102,28 @@ public sealed class DisplayTests : IDisposable
     [InlineData("window_h", "0")]    // no size
     public void Settings_DamagedPlace_IsNoPlace(string key, string? value)
     {
-        new DisplaySettings(database.Store).SavePlacement(new PixelRect(10, 10, 540, 960));
-        using (var raw = database.Connection.CreateCommand())
+        new DisplaySettings(File).SavePlacement(new PixelRect(10, 10, 540, 960));
+        var file = File;
+        if (value is null)
         {
-            raw.CommandText = value is null ? "DELETE FROM kv WHERE key = $k"
-                : int.TryParse(value, out _) ? "UPDATE kv SET ival = $v, sval = NULL WHERE key = $k"
-                : "UPDATE kv SET ival = NULL, sval = $v WHERE key = $k";
-            raw.Parameters.AddWithValue("$k", key);
-            raw.Parameters.AddWithValue("$v", (object?)value ?? DBNull.Value);
-            raw.ExecuteNonQuery();
+            file.Remove(key);
+        }
+        else if (int.TryParse(value, out var number))
+        {
+            file.SetInt(key, number);
+        }
+        else
+        {
+            file.SetString(key, value);
         }
 
-        Assert.Null(new DisplaySettings(database.Store).Placement);
+        Assert.Null(new DisplaySettings(File).Placement);
     }
 
     [Fact]
     public void PlacementMemory_WindowDraggedThenStill_SavesOnceItHasSettled()
     {
-        var settings = new DisplaySettings(database.Store);
+        var settings = new DisplaySettings(File);
         var memory = new WindowPlacementMemory(settings);
 
         // A drag: a new place every frame, nothing saved yet.
@@ -145,7 +144,7 @@ public sealed class DisplayTests : IDisposable
     [Fact]
     public void PlacementMemory_BorderlessAtClose_KeepsTheLastWindowPlace()
     {
-        var settings = new DisplaySettings(database.Store);
+        var settings = new DisplaySettings(File);
         settings.SavePlacement(new PixelRect(5, 6, 400, 700));
         var memory = new WindowPlacementMemory(settings);
 
@@ -162,7 +161,7 @@ public sealed class DisplayTests : IDisposable
     [Fact]
     public void PlacementMemory_ClosedBeforeSettling_SavesThePlaceAtClose()
     {
-        var settings = new DisplaySettings(database.Store);
+        var settings = new DisplaySettings(File);
         var memory = new WindowPlacementMemory(settings);
 
         memory.Update(new PixelRect(70, 80, 300, 500));
@@ -198,7 +197,6 @@ public sealed class DisplayTests : IDisposable
 
     public void Dispose()
     {
-        database.Dispose();
         temp.Dispose();
     }
 }

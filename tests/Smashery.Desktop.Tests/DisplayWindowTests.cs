@@ -4,14 +4,19 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;
 
-/// <summary>The game in a real window opens where and as the store says it was left, and leaves its
-/// place in the store for the next start.</summary>
+/// <summary>The game in a real window opens where and as it was left, and leaves its place in the
+/// settings file for the next start; a place kept in the saved record by an older game is taken over.</summary>
 [Collection(OneDisplay.Name)]
 public sealed class DisplayWindowTests : IDisposable
 {
     private readonly TempFolder temp = new("smashery-display-window-");
 
     private string Data => Path.Combine(temp.Path, "data");
+
+    private string Config => Path.Combine(temp.Path, "config");
+
+    private DisplaySettings SettingsAfterRun() =>
+        new(SettingsFile.Open(Path.Combine(Config, DataPaths.AppFolderName), StoreFixture.Morning));
 
     [WindowFact]
     public void Window_PlaceSaved_OpensAtThatSizeAndPlaceAndKeepsThem()
@@ -21,8 +26,7 @@ public sealed class DisplayWindowTests : IDisposable
         var (width, height) = RunAndMeasure();
 
         Assert.Equal((400, 700), (width, height));
-        using var database = GameDatabase.Open(Data);
-        Assert.Equal(new PixelRect(100, 50, 400, 700), new DisplaySettings(database.Store).Placement);
+        Assert.Equal(new PixelRect(100, 50, 400, 700), SettingsAfterRun().Placement);
     }
 
     [WindowFact]
@@ -34,8 +38,7 @@ public sealed class DisplayWindowTests : IDisposable
 
         // The virtual display is 1280x1024 (as .ci/run and the README start it).
         Assert.True(width > 400 && height > 700, $"a {width}x{height} picture is not the whole screen");
-        using var database = GameDatabase.Open(Data);
-        var settings = new DisplaySettings(database.Store);
+        var settings = SettingsAfterRun();
         Assert.Equal(DisplayMode.Borderless, settings.Mode);
         Assert.Equal(new PixelRect(100, 50, 400, 700), settings.Placement);
     }
@@ -59,7 +62,7 @@ public sealed class DisplayWindowTests : IDisposable
         var shot = Path.Combine(temp.Path, "shot.png");
         var run = GameProcess.Run(
             ["--frames", "40", "--screenshot", shot, "--data-dir", Data, "--no-focus-pause"],
-            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state") },
+            new Dictionary<string, string> { ["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state"), ["XDG_CONFIG_HOME"] = Config },
             TimeSpan.FromMinutes(2));
         Assert.True(run.Status == 0, run.ToString());
         var image = Raylib.LoadImage(shot);

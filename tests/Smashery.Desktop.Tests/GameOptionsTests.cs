@@ -1,3 +1,4 @@
+using Smashery.Content.Bot;
 using Smashery.Desktop;
 using Smashery.Platform;
 
@@ -37,6 +38,16 @@ public class GameOptionsTests
         Assert.Equal(headless, o.Headless);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--autoplay --level 24 --uncapped", false)]
+    [InlineData("--seed 1", true)]
+    [InlineData("--record run.rec", true)]
+    [InlineData("--headless --frames 10", true)]
+    [InlineData("--headless --levels 100", true)]
+    public void RepeatablePhysics_OnlyForRunsThatMustComeOutTheSame(string line, bool repeatable) =>
+        Assert.Equal(repeatable, GameOptions.Parse(Split(line)).RepeatablePhysics);
+
     [Fact]
     public void Parse_Switches_AreSetAndTakeNoValue()
     {
@@ -44,7 +55,21 @@ public class GameOptionsTests
 
         Assert.True(o.Stats);
         Assert.True(o.Verbose);
-        Assert.True(o.Autoplay);
+        Assert.Equal(BotKind.Expert, o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--stats", null, BotKind.Expert)]
+    [InlineData("--autoplay", BotKind.Expert, BotKind.Expert)]
+    [InlineData("--autoplay newcomer --stats", BotKind.Newcomer, BotKind.Expert)]
+    [InlineData("--autoplay=expert", BotKind.Expert, BotKind.Expert)]
+    [InlineData("--check-levels --play --bot newcomer", null, BotKind.Newcomer)]
+    public void Parse_Bots_TheNamedBotPlaysAndAloneTheExpert(string line, BotKind? autoplay, BotKind playing)
+    {
+        var o = GameOptions.Parse(Split(line));
+
+        Assert.Equal(autoplay, o.Autoplay);
+        Assert.Equal(playing, o.PlayingBot);
     }
 
     [Theory]
@@ -98,6 +123,8 @@ public class GameOptionsTests
     [InlineData("--stats=yes", "Unrecognized command or argument 'yes'.")]
     [InlineData("--frames 2 --frames 3", "Option '--frames' expects a single argument but 2 were provided.")]
     [InlineData("--play", "--play goes with --check-levels")]
+    [InlineData("--check-levels --bot newcomer", "--bot goes with --check-levels --play")]
+    [InlineData("--autoplay pro", "--autoplay wants expert or newcomer, not 'pro'")]
     [InlineData("--headless", "--headless needs --frames N or --levels N")]
     [InlineData("--levels 0", "--levels: '0' is not a whole number >= 1")]
     [InlineData("--no-focus-pause=1", "Unrecognized command or argument '1'.")]

@@ -38,6 +38,17 @@ public sealed class StoreFixture : IDisposable
 
     public SqliteKeyValueStore Store => Database.Store;
 
+    /// <summary>The keys a scene's settings file takes over from the saved record when it is new, as the
+    /// desktop's launcher moves them.</summary>
+    public static readonly string[] MovedSettingKeys =
+        ["music_volume", "sound_volume", "display_mode", "window_x", "window_y", "window_w", "window_h"];
+
+    /// <summary>The player's settings folder, inside the data folder, so a restart finds the same file.</summary>
+    public string ConfigFolder => System.IO.Path.Combine(Folder, "config");
+
+    /// <summary>The settings file of the last scene made (null before the first).</summary>
+    public SettingsFile? Settings { get; private set; }
+
     /// <summary>The full path of <paramref name="name"/> in the data folder.</summary>
     public string File(string name) => Path.Combine(Folder, name);
 
@@ -49,6 +60,8 @@ public sealed class StoreFixture : IDisposable
         TestHost.Acts(scene);
         scene.Services.Set<IKeyValueStore>(Store);
         scene.Services.Set(Database);
+        Settings = SettingsFile.Open(ConfigFolder, Clock.Now, Store, MovedSettingKeys);
+        scene.Services.Set(Settings);
         return scene;
     }
 

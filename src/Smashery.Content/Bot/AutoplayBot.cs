@@ -13,10 +13,7 @@ namespace Smashery.Content.Bot;
 /// takes a finish line only when a clear path reaches it, and presses on through the screens between
 /// levels (<see cref="BotScreenDriver"/>). Runs before the vehicle's update.
 /// </summary>
-// Runs after the host has read the real devices and before the joystick reads the stick, so its stick
-// is the one the vehicle sees this frame.
-[RunOrder(-950)]
-public sealed class AutoplayBot : Component
+public sealed class AutoplayBot : LevelBot
 {
     private const float ReplanSeconds = 0.25f;
     private const int CarryLoad = 24;
@@ -35,6 +32,7 @@ public sealed class AutoplayBot : Component
     // thousand pieces does not allocate lists of them.
     private readonly List<GameObject> tagged = [];
     private readonly List<BoxCollider> boxes = [];
+    private readonly List<KeepOutArea> keepOut = [];
     private static readonly string[] PieceTags = [Tags.SimpleCollectible, Tags.RareCollectible];
     private readonly Dictionary<GameObject, float> skipped = [];
     private GameObject? target;
@@ -42,7 +40,6 @@ public sealed class AutoplayBot : Component
     private PhysicsActivator? knocking;
     private float knockingFor;
     private BotNavigator? navigator;
-    private GameObject? levelRoot;
     private List<Vector2> path = [];
     private int pathIndex;
     private float sinceReplan = ReplanSeconds;
@@ -53,45 +50,8 @@ public sealed class AutoplayBot : Component
     private float unstickFor;
     private Vector2 unstick;
 
-    /// <summary>The between-levels decisions.</summary>
-    public BotScreenDriver Screens { get; } = new();
-
-    protected override void Update()
+    protected override Vector2 Drive(GameObject vehicle)
     {
-        var manager = GameManager.Instance;
-        var input = Scene.Input;
-        if (manager is null)
-        {
-            return;
-        }
-
-        // In the first update, not at start: the screens put up the main screen and the welcome card in
-        // the game manager's start, which may come after this component's.
-        if (!playStarted)
-        {
-            playStarted = true;
-            BotScreenDriver.StartPlay(manager);
-        }
-
-        if (manager.GameOver)
-        {
-            input.GamepadStick = Vector2.Zero;
-            Screens.Drive(manager, Outcome(manager), Scene.Time.DeltaTime);
-            return;
-        }
-
-        Screens.Drive(manager, null, Scene.Time.DeltaTime);
-        var vehicle = Tags.Find(Scene, Tags.PlayerRoot);
-        if (vehicle is null || manager.CurrentLevelGO is null)
-        {
-            return;
-        }
-
-        if (levelRoot != manager.CurrentLevelGO)
-        {
-            EnterLevel(manager.CurrentLevelGO);
-        }
-
         var here = Flat(vehicle.Transform.Position);
         sinceReplan += Scene.Time.DeltaTime;
         if (sinceReplan >= ReplanSeconds)
@@ -100,19 +60,11 @@ public sealed class AutoplayBot : Component
             Replan(here);
         }
 
-        input.GamepadStick = Steer(here);
+        return Steer(here);
     }
 
-    /// <summary>Won when the level number moved on, lost otherwise; the manager keeps no other record.</summary>
-    private bool? Outcome(GameManager manager) => manager.CurrentLevel != levelNumber;
-
-    private int levelNumber;
-    private bool playStarted;
-
-    private void EnterLevel(GameObject root)
+    protected override void EnterLevel(GameObject root)
     {
-        levelRoot = root;
-        levelNumber = GameManager.Instance!.CurrentLevel;
         var bounds = root.GetComponent<LevelBounds>();
         var min = bounds?.Min ?? new Vector2(-20, -20);
         var max = bounds?.Max ?? new Vector2(20, 40);
@@ -136,7 +88,7 @@ public sealed class AutoplayBot : Component
 
     private Vector2 ChooseGoal(Vector2 here)
     {
-        var root = levelRoot!;
+        var root = LevelRoot!;
         // A finish line wins outright, but only one the bot can reach without crossing a hazard's ground.
         foreach (var finish in root.GetComponentsInChildren<GameEndHelper>().Where(g => !g.isFailed))
         {
@@ -225,7 +177,7 @@ public sealed class AutoplayBot : Component
     {
         Vector2? best = null;
         var bestDistance = CoinReach;
-        foreach (var coin in levelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
+        foreach (var coin in LevelRoot!.GetComponentsInChildren<CollectibleItemTrigger>())
         {
             var at = Flat(coin.Transform.Position);
             var distance = Vector2.Distance(at, here);
@@ -322,57 +274,20 @@ public sealed class AutoplayBot : Component
     {
         var nav = navigator!;
         nav.Clear();
-        var root = levelRoot!;
+        var root = LevelRoot!;
         const float Margin = 1.1f;
-        foreach (var bomb in root.GetComponentsInChildren<BombTrigger>())
+        keepOut.Clear();
+        Hazards.KeepOut(root, Margin, keepOut);
+        foreach (var area in keepOut)
         {
-            if (bomb.GetComponent<BoxCollider>() is { Enabled: true })
+            if (area is KeepOutDisc disc)
             {
-                nav.BlockCircle(Flat(bomb.Transform.Position), 0.5f + Margin);
+                nav.BlockCircle(disc.Centre, disc.Radius);
             }
-        }
-
-        foreach (var trap in root.GetComponentsInChildren<PlayerFallTrigger>())
-        {
-            if (trap.GetComponent<SphereCollider>() is { Enabled: true } sphere)
+            else
             {
-                nav.BlockCircle(Flat(trap.Transform.Position), sphere.Radius + Margin);
-            }
-        }
-
-        foreach (var zone in root.GetComponentsInChildren<GameEndHelper>().Where(g => g.isFailed))
-        {
-            BlockBox(zone.GetComponent<BoxCollider>(), Margin);
-        }
-
-        foreach (var release in root.GetComponentsInChildren<StackActivationTrigger>())
-        {
-            BlockBox(release.GetComponent<BoxCollider>(), Margin);
-            BlockBox(release.StackCollider, Margin);
-        }
-
-        foreach (var ball in root.GetComponentsInChildren<BoerBallTrigger>())
-        {
-            var r = (ball.GetComponent<SphereCollider>()?.Radius ?? 0.6f) + Margin + 0.3f;
-            if (ball.GetComponent<PathRoller>() is { } roller && roller.Waypoints.Count > 1)
-            {
-                // A rolling ball is kept clear of where it is and where it will be in the next moments,
-                // so the bot crosses its track behind it.
-                var at = Flat(ball.Transform.Position);
-                var next = Flat(ball.Transform.Parent?.TransformPoint(roller.Waypoints[roller.Target]) ?? roller.Waypoints[roller.Target]);
-                var ahead = Vector2.Distance(at, next) < 0.01f ? at : at + (Vector2.Normalize(next - at) * MathF.Min(roller.Speed * 1.6f, Vector2.Distance(at, next)));
-                nav.Block(Vector2.Min(at, ahead) - new Vector2(r), Vector2.Max(at, ahead) + new Vector2(r));
-            }
-            else if (ball.GetComponent<PendulumSwing>() is { } swing)
-            {
-                // The ball sweeps a line across its swing plane, chain length times the sine of the amplitude.
-                var parent = ball.Transform.Parent;
-                var chain = Vector3.Distance(ball.Transform.LocalPosition, swing.Pivot);
-                var reach = (MathF.Sin(swing.Amplitude * MathF.PI / 180f) * chain) + r;
-                var across = Vector3.Normalize(Vector3.Cross(swing.Axis, Vector3.UnitY));
-                var a = Flat(parent?.TransformPoint(swing.Pivot + (across * reach)) ?? swing.Pivot + (across * reach));
-                var b = Flat(parent?.TransformPoint(swing.Pivot - (across * reach)) ?? swing.Pivot - (across * reach));
-                nav.Block(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r));
+                var (lo, hi) = area.Bounds;
+                nav.Block(lo, hi);
             }
         }
 
@@ -391,22 +306,11 @@ public sealed class AutoplayBot : Component
 
     private void BlockBox(BoxCollider? box, float margin)
     {
-        if (box is null)
+        if (box is not null)
         {
-            return;
+            var (lo, hi) = KeepOutArea.Around(box, margin).Bounds;
+            navigator!.Block(lo, hi);
         }
-
-        var lo = new Vector2(float.MaxValue);
-        var hi = new Vector2(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = box.Center + (box.Size * 0.5f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
-            var w = Flat(box.Transform.TransformPoint(corner));
-            lo = Vector2.Min(lo, w);
-            hi = Vector2.Max(hi, w);
-        }
-
-        navigator!.Block(lo - new Vector2(margin), hi + new Vector2(margin));
     }
 
     private Vector2 Steer(Vector2 here)
@@ -446,5 +350,4 @@ public sealed class AutoplayBot : Component
         return d.Length() < 0.1f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

@@ -16,6 +16,9 @@ public sealed class LevelDefinition
     /// <summary>Strength of the hole's pull on a piece (the level's MForceCollectiblesHole).</summary>
     public float HolePull { get; init; } = 3.5f;
 
+    /// <summary>The gold, silver and bronze times (seconds from the first move to the win); none when absent.</summary>
+    public Brassmoor.Casual.SDK.MedalTimes Medals { get; init; }
+
     public Color AmbientSkyColor { get; init; } = new(0.45f, 0.5f, 0.6f);
 
     /// <summary>The fog colour the level sets, or null to keep the scene's.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Brassmoor.Casual.SDK;
@@ -24,8 +25,11 @@ public static class LevelParser
     /// <summary>The largest side of a ready-made object (a zone, a stack, a fence); zero means its default.</summary>
     public const float MaxPrefabSize = 100f;
 
+    /// <summary>The longest medal time: an hour.</summary>
+    public const float MaxMedalSeconds = 3600f;
+
     private static readonly string[] TopFields =
-        ["name", "neededScore", "holePull", "lighting", "ground", "hole", "structures", "objects"];
+        ["name", "neededScore", "holePull", "medals", "lighting", "ground", "hole", "structures", "objects"];
 
     private static readonly string[] StructureFields =
     [
@@ -39,13 +43,21 @@ public static class LevelParser
         "size", "radius", "height", "path", "offset", "color",
     ];
 
-    /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems.</summary>
-    public static LevelDefinition? Parse(string file, string json, LevelDataReader reader)
+    /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems. Without
+    /// <paramref name="balance"/> the piece count and the goal are not held to their limits: the editor's
+    /// view of a level still being built.</summary>
+    public static LevelDefinition? Parse(string file, string json, LevelDataReader reader, bool balance = true)
     {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (!LevelLimits.FileFits(json, reader))
+        {
+            return null;
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, LevelLimits.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -55,13 +67,27 @@ public static class LevelParser
 
         using (document)
         {
+            if (!LevelLimits.Counted(document.RootElement, reader))
+            {
+                return null;
+            }
+
             var before = reader.Problems.Count;
-            var level = ParseLevel(file, document.RootElement, reader);
+            var level = ParseLevel(file, document.RootElement, reader, balance);
             return reader.Problems.Count == before ? level : null;
         }
     }
 
-    private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r)
+    /// <summary>The pieces of one structure entry read on its own (all of them, and how many are rare), or
+    /// null when the entry has a problem: what the editor shows while a level is still being built.</summary>
+    public static (int Pieces, int Rare)? StructurePieces(JsonElement structure)
+    {
+        var reader = new LevelDataReader("structure");
+        var spec = ParseStructure(structure, "$", 0, "structure", reader);
+        return spec is null || reader.Problems.Count > 0 ? null : (spec.Pieces.Count, spec.Pieces.Count(p => p.Rare));
+    }
+
+    private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r, bool balance)
     {
         const string at = "$";
         if (!r.IsObject(root, at))
@@ -88,12 +114,14 @@ public static class LevelParser
 
         var ground = ParseGround(root, r);
         var hole = ParseHole(root, ground, r);
+        var medals = ParseMedals(root, r);
         var level = new LevelDefinition
         {
             File = file,
             Name = name,
             NeededScore = neededScore,
             HolePull = holePull,
+            Medals = medals,
             AmbientSkyColor = ambient,
             FogColor = fog,
             Ground = ground,
@@ -141,12 +169,34 @@ public static class LevelParser
         }
 
         // Counts and goals are only meaningful once every structure has been read.
-        if (r.Problems.Count == 0)
+        if (balance && r.Problems.Count == 0)
         {
             CheckBalance(level, r);
         }
 
         return level;
+    }
+
+    /// <summary>The medal times in seconds: "medals": { "gold": G, "silver": S, "bronze": B }, each above 0,
+    /// at most an hour, and gold ≤ silver ≤ bronze. Absent means no medals.</summary>
+    private static MedalTimes ParseMedals(JsonElement root, LevelDataReader r)
+    {
+        const string at = "$.medals";
+        if (!r.TryMember(root, "$", "medals", false, out var medals) || !r.IsObject(medals, at))
+        {
+            return default;
+        }
+
+        r.RejectUnknown(medals, at, "gold", "silver", "bronze");
+        var gold = r.RequiredFloat(medals, at, "gold", 0.1f, MaxMedalSeconds);
+        var silver = r.RequiredFloat(medals, at, "silver", 0.1f, MaxMedalSeconds);
+        var bronze = r.RequiredFloat(medals, at, "bronze", 0.1f, MaxMedalSeconds);
+        if (!(gold <= silver && silver <= bronze))
+        {
+            r.Report(at, string.Create(CultureInfo.InvariantCulture, $"gold {gold}, silver {silver} and bronze {bronze} must not get faster from gold to bronze"));
+        }
+
+        return new MedalTimes(gold, silver, bronze);
     }
 
     private static GroundSpec ParseGround(JsonElement root, LevelDataReader r)

@@ -32,6 +32,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
             c.FogColor = level.FogColor ?? default;
             c.NeededScore = level.NeededScore;
             c.MForceCollectiblesHole = level.HolePull;
+            c.Medals = level.Medals;
             c.hasNoHole = level.Hole is null;
             c.CollectiblesRoot = collectibles;
             c.SimpleCount = level.PieceCount - level.RareCount;

@@ -15,15 +15,23 @@ public static partial class GameScreens
         ScreenKit.Caption(title, "SMASHERY", 170, ScreenPalette.Yellow, 16);
         ScreenKit.Caption(scene, "Tagline", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 690), new Vector2(900, 70), "SMASH  ·  SWEEP  ·  WIN", 52);
 
+        // The player's own levels: make a new one, or open the list of them.
+        var own = ScreenKit.Element(scene, "OwnLevels", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 810), new Vector2(900, 130));
+        ScreenKit.LabelButton(scene, "MakeButton", own.Transform, new Vector2(0.5f, 0.5f), new Vector2(-225, 0), new Vector2(390, 120), ScreenPalette.Orange, "MAKE",
+            () => OpenWorkshop(scene, make: true), 58);
+        ScreenKit.LabelButton(scene, "MyLevelsButton", own.Transform, new Vector2(0.5f, 0.5f), new Vector2(225, 0), new Vector2(390, 120), ScreenPalette.Periwinkle, "MY LEVELS",
+            () => OpenWorkshop(scene, make: false), 54);
+
         var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(900, 140));
         ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
         ScreenKit.Pulse(tap);
 
-        // The bottom row: settings, garage, daily rewards.
-        var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 220));
-        MenuButton(scene, row.Transform, "SettingsButton", -300, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
-        MenuButton(scene, row.Transform, "GarageButton", 0, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
-        var daily = MenuButton(scene, row.Transform, "DailyButton", 300, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
+        // The bottom row: settings, garage, the level list, daily rewards.
+        var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(960, 220));
+        MenuButton(scene, row.Transform, "SettingsButton", -354, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
+        MenuButton(scene, row.Transform, "GarageButton", -118, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
+        MenuButton(scene, row.Transform, "LevelsButton", 118, ScreenPalette.Orange, UiIcon.Trophy, "LEVELS", () => gui.ShowHideLevelList(true));
+        var daily = MenuButton(scene, row.Transform, "DailyButton", 354, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
         DailyBadge(scene, daily);
 
         // The free-coins offer: a rewarded video for coins.
@@ -34,6 +42,15 @@ public static partial class GameScreens
         ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
+    }
+
+    /// <summary>The level workshop over the game, when the host gave the scene a levels folder of the player's.</summary>
+    private static void OpenWorkshop(Scene scene, bool make)
+    {
+        if (scene.Services.TryGet<Editor.PlayerLevels>() is { } folder)
+        {
+            Editor.LevelWorkshop.Open(scene, folder, make: make);
+        }
     }
 
     private static UiButton MenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)

@@ -13,7 +13,7 @@ namespace Smashery.Content.Screens;
 public sealed class ScreenOpener : Component
 {
     /// <summary>The screens an opener knows, as the command line names them.</summary>
-    public static readonly IReadOnlyList<string> Screens = ["settings", "garage", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
+    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
     /// <summary>One of <see cref="Screens"/>.</summary>
     public string Screen { get; set; } = "";
@@ -33,8 +33,15 @@ public sealed class ScreenOpener : Component
             case "settings":
                 Gui.OpenSettings(true);
                 break;
+            case "controls":
+                Gui.OpenSettings(true);
+                Gui.ShowHideControls(true);
+                break;
             case "garage":
                 Gui.ShowHideGarage(true);
+                break;
+            case "levels":
+                Gui.ShowHideLevelList(true);
                 break;
             case "daily":
                 Gui.ShowHideDailies(true);

@@ -39,7 +39,8 @@ internal static class ReplayRun
 
             var clock = new FrameClock(recording.Header.ClockStart);
             using var scene = new Scene(clock, new SeededRandom(recording.Header.Seed));
-            DesktopPlatform.Install(scene, database, sceneOptions);
+            // The player's settings are never opened: the replay runs on the defaults.
+            DesktopPlatform.Install(scene, database, SettingsFile.InMemory(), sceneOptions);
             var replayer = new RunReplayer(scene, clock, recording);
             var frames = recording.Frames.Count;
             if (options.Headless)

@@ -1,3 +1,5 @@
+using Smashery.Content.Bot;
+
 namespace Smashery.Desktop.Replay;
 
 /// <summary>The options of a command line that shape the scene (which level, the bot, the ad network, the
@@ -7,7 +9,14 @@ namespace Smashery.Desktop.Replay;
 internal static class SceneArgs
 {
     private static readonly string[] WithValue = ["--level", "--ads", "--scene", "--open"];
-    private static readonly string[] Switches = ["--autoplay"];
+    private static readonly string[] Switches = [];
+
+    /// <summary>True when <paramref name="token"/> is one of the kept options, as <see cref="From"/> writes it.</summary>
+    public static bool Shapes(string token)
+    {
+        var equals = token.IndexOf('=', StringComparison.Ordinal);
+        return equals >= 0 ? WithValue.Contains(token[..equals]) : Switches.Contains(token);
+    }
 
     public static IReadOnlyList<string> From(IReadOnlyList<string> args)
     {
@@ -20,6 +29,11 @@ internal static class SceneArgs
             if (Switches.Contains(name))
             {
                 kept.Add(arg);
+            }
+            else if (name == "--autoplay")
+            {
+                // Its bot's name may follow as a word of its own; one token either way.
+                kept.Add(equals < 0 && i + 1 < args.Count && BotKinds.Names.Contains(args[i + 1]) ? $"{name}={args[++i]}" : arg);
             }
             else if (WithValue.Contains(name))
             {

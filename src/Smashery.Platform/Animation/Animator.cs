@@ -104,6 +104,9 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Passes of a looping clip played one by one within one step, events and all.</summary>
+    private const int MaxPassesPerStep = 8;
+
     protected internal override void Update() => Advance(Scene.Time.UnscaledDeltaTime * Speed);
 
     private void Advance(float dt)
@@ -116,9 +119,11 @@ public sealed class Animator : Component
         var state = current;
         var clip = state.Clip;
         var serial = playSerial;
-        time += Math.Max(0, dt);
+        // A NaN or infinite step (a hostile recording, a broken clock) moves nothing.
+        time += float.IsFinite(dt) ? Math.Max(0, dt) : 0;
         if (clip.Loop && clip.Duration > 0)
         {
+            var passes = 0;
             while (time >= clip.Duration)
             {
                 if (!FireEvents(clip, clip.Duration, serial))
@@ -126,7 +131,9 @@ public sealed class Animator : Component
                     return;
                 }
 
-                time -= clip.Duration;
+                // A step of many passes (a long hitch, a huge frame time) plays a few, then skips the rest
+                // at once: subtracting one duration at a time would never end where it no longer changes time.
+                time = ++passes < MaxPassesPerStep ? time - clip.Duration : time % clip.Duration;
                 nextEvent = 0;
             }
 
@@ -218,6 +225,13 @@ public sealed class Animator : Component
         return null;
     }
 
+    /// <summary>With reduced motion a pop or a pulse swings a quarter as far from its rest size.</summary>
+    private static Vector2 Gentle(GameObject target, Vector2 scale)
+    {
+        var comfort = target.Scene.Services.TryGet<ComfortSettings>();
+        return comfort is null ? scale : new Vector2(comfort.Gentle(scale.X), comfort.Gentle(scale.Y));
+    }
+
     private static void Apply(GameObject target, AnimatedProperty property, Vector4 v)
     {
         switch (property)
@@ -226,10 +240,10 @@ public sealed class Animator : Component
                 RectOf(target).Offset = new Vector2(v.X, v.Y);
                 break;
             case AnimatedProperty.Scale:
-                RectOf(target).Scale = new Vector2(v.X, v.Y);
+                RectOf(target).Scale = Gentle(target, new Vector2(v.X, v.Y));
                 break;
             case AnimatedProperty.UniformScale:
-                RectOf(target).Scale = new Vector2(v.X, v.X);
+                RectOf(target).Scale = Gentle(target, new Vector2(v.X, v.X));
                 break;
             case AnimatedProperty.Alpha:
                 (target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>()).Alpha = v.X;

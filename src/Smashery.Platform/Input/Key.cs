@@ -22,4 +22,16 @@ public enum Key
     P,
     M,
     G,
+
+    /// <summary>The screenshot key (F12 unless rebound).</summary>
+    F12,
+    Q,
+    E,
+    Z,
+    Y,
+    Delete,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    RightShift,
 }

@@ -22,7 +22,7 @@ public sealed partial class Scene
         using var scope = MakeCurrent();
 
         Time.UnscaledDeltaTime = unscaledDeltaTime;
-        Time.DeltaTime = unscaledDeltaTime * Time.TimeScale;
+        Time.DeltaTime = unscaledDeltaTime * Time.TimeScale * Time.SlowMotion;
         Time.UnscaledTime += unscaledDeltaTime;
         Time.Time += Time.DeltaTime;
         Routines.BeginFrame();

@@ -58,6 +58,17 @@ public sealed class ServiceRegistry
         where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was given to the scene.");
 
+    /// <summary>Holds the service of <paramref name="type"/> that <paramref name="from"/> holds, when it
+    /// holds one: a scene shown over another shares its window and devices.</summary>
+    public void ShareFrom(ServiceRegistry from, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        if (from.services.TryGetValue(type, out var service))
+        {
+            services[type] = service;
+        }
+    }
+
     public T? TryGet<T>()
         where T : class => (T?)TryGet(typeof(T));
 

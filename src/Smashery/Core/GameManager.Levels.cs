@@ -13,8 +13,9 @@ public sealed partial class GameManager
     /// play another level shows that level's number while the saved count goes on from its own. Default 0.</summary>
     public int ShownLevelOffset { get; set; }
 
-    /// <summary>The number of the level being played as the player sees it.</summary>
-    public int ShownLevel => CurrentLevel + ShownLevelOffset;
+    /// <summary>The number of the level being played as the player sees it (a won level played again
+    /// shows its own number).</summary>
+    public int ShownLevel => IsReplaying ? PlayedLevel : CurrentLevel + ShownLevelOffset;
 
     /// <summary>
     /// Puts the next level (or, with <paramref name="retry"/>, the same one) into the scene and returns
@@ -23,6 +24,7 @@ public sealed partial class GameManager
     /// </summary>
     public int NextLevel(bool retry, bool initialization)
     {
+        LostTo = null;
         CurrentCoinsCollected = 0;
         LevelCoinsTally = 0;
         int neededScore;
@@ -32,7 +34,7 @@ public sealed partial class GameManager
         }
         else
         {
-            neededScore = InstantiateLevel(retry ? CurrentLevelIndex() : SelectNextLevel());
+            neededScore = InstantiateLevel(retry ? RetryIndex() : NextIndex());
             GuiResetForLevel(neededScore);
             GuiShowTemporaryTutor(true);
             if (Camera.Exists())
@@ -62,19 +64,30 @@ public sealed partial class GameManager
         if (!skip)
         {
             GameOver = true;
+            if (!failed)
+            {
+                TimeWin();
+            }
+
             GuiGameOver(failed);
         }
 
         if (failed)
         {
-            SendCurrentLevel(CurrentLevel, failed: true);
+            SendCurrentLevel(IsReplaying ? PlayedLevel : CurrentLevel, failed: true);
             VibrateFailure();
             Store.SetInt(SaveKeys.CURRENT_SCORE, 0);
             return;
         }
 
-        SendCurrentLevel(CurrentLevel, failed: false);
+        SendCurrentLevel(IsReplaying ? PlayedLevel : CurrentLevel, failed: false);
         ParticlesPlayLevelFinish();
+        if (IsReplaying)
+        {
+            // A won level played again leaves the level reached where it was.
+            return;
+        }
+
         CurrentLevel = Saturating.Add(CurrentLevel, 1);
         Store.SetInt(SaveKeys.CURRENT_LEVEL, CurrentLevel);
         Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);
@@ -113,6 +126,8 @@ public sealed partial class GameManager
 
         CurrentLevelGO = level;
         CurrentLevelController = level.GetComponent<LevelController>();
+        PlayedLevel = LevelNumberOf(index);
+        LevelTimer.Reset();
         ResetPlayer();
         if (CurrentLevelController is null)
         {

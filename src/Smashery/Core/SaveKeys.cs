@@ -39,6 +39,9 @@ public static class SaveKeys
     /// <summary>Presence only (written as 1): the temporary main screen has been shown.</summary>
     public const string TEMP_MAIN_SCREEN_KEY = "showtempscreen";
 
+    /// <summary>String: each level's best time, "level:milliseconds" joined by ","; absent = none yet.</summary>
+    public const string BEST_TIMES = "besttimes";
+
     /// <summary>The ids of the scheduled reminders, one key per delivery delay, in order.</summary>
     public static readonly IReadOnlyList<string> NOTIFICATION_IDS =
         ["pushId1", "pushId2", "pushId3", "pushId4", "pushId5", "pushId6", "pushId7"];

@@ -88,31 +88,4 @@ public static class SkinRecordsText
         string.Join(",", skins.Select(pair => SkinStateToString(pair.Value, pair.Key)));
 
     private static int Flag(bool owned) => owned ? 1 : 0;
-
-    /// <summary>One kind of damage: its first case, and how many followed.</summary>
-    private sealed class DamageTally(string text)
-    {
-        private string? first;
-        private int more;
-
-        public void Add(string detail)
-        {
-            if (first is null)
-            {
-                first = detail;
-            }
-            else
-            {
-                more++;
-            }
-        }
-
-        public void Report()
-        {
-            if (first is not null)
-            {
-                EngineLog.Error(text + first + (more > 0 ? " (and " + more.ToString("N0", CultureInfo.InvariantCulture) + " more)" : ""));
-            }
-        }
-    }
 }

@@ -33,6 +33,9 @@ public sealed class LevelController : Component
     /// <summary>Strength of the hole's pull on a piece. Default 3.5.</summary>
     public float MForceCollectiblesHole { get; set; } = 3.5f;
 
+    /// <summary>The level's bronze, silver and gold times; none by default.</summary>
+    public MedalTimes Medals { get; set; }
+
     /// <summary>Kept with the level; no behaviour reads it.</summary>
     public int SimpleCount { get; set; }
 

@@ -108,8 +108,8 @@ public sealed partial class GuiController : Component
     /// <summary>Scene reference: the settings' sound volume slider; optional.</summary>
     public UiSlider? SoundVolumeSlider { get; set; }
 
-    /// <summary>The remembered music and sound volume levels, over the scene's store and mixer.</summary>
-    public VolumeSettings Volumes => volumes ??= new VolumeSettings(Store, Scene.Services.TryGet<IAudioBackend>()?.Mixer);
+    /// <summary>The remembered music and sound volume levels, over the player's settings and the mixer.</summary>
+    public VolumeSettings Volumes => volumes ??= new VolumeSettings(PlayerSettings.Of(Scene), Scene.Services.TryGet<IAudioBackend>()?.Mixer);
 
     /// <summary>The rate-the-app window is up. Starts false; not saved.</summary>
     public bool RateAppShowned { get; private set; }

@@ -1,9 +1,14 @@
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// One kind of hazard's first-meeting card: the kind's name (it names the stored key too), how to tell
-/// that a level holds the kind, and the card object the scene built for it (a picture and one line).
+/// One kind of hazard's row on the first-meeting card: the kind, and the row object the scene built for it
+/// (its picture and line), shown on the card whenever a level brings the kind for the first time.
 /// </summary>
-public sealed record HazardCard(string Kind, Func<GameObject, bool> IsInLevel, GameObject CardObject);
+public sealed record HazardCard(Hazard Hazard, GameObject Row)
+{
+    /// <summary>The kind's name (it names the stored key too).</summary>
+    public string Kind => Hazard.Kind;
+}

@@ -3,11 +3,12 @@ using Smashery.Platform;
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// Shows each kind of hazard's card once per install, on the first level that holds the kind: when a
-/// level is loaded, the kinds it holds that were never shown are queued, and the cards come up one at a
-/// time as soon as the main screen rests without any window over it, before play. Any press, key or
-/// button puts the card away for good (its stored key is written) and is not passed on to what lies
-/// under it; so does leaving the main screen (play started another way).
+/// Tells of each kind of hazard once per install, on the first level that holds the kind: when a level
+/// is loaded, the kinds it holds that were never shown go onto one card, which comes up as soon as the
+/// main screen rests without any window over it, before play. One card per level, however many kinds are
+/// new there. Any press, key or button puts the card away for good (the stored key of every kind on it
+/// is written) and is not passed on to what lies under it; so does leaving the main screen (play started
+/// another way).
 /// </summary>
 /// <remarks>Runs after all updates: the level the game manager loaded this frame is already in place.</remarks>
 public sealed class HazardCardController : Component
@@ -18,17 +19,27 @@ public sealed class HazardCardController : Component
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
-    private readonly Queue<HazardCard> waiting = new();
+    private readonly List<HazardCard> waiting = [];
+    private readonly List<HazardCard> showing = [];
     private LevelController? scannedLevel;
 
     /// <summary>Scene reference: the screens.</summary>
     public GuiController Gui { get; set; } = null!;
 
-    /// <summary>The cards, one per kind of hazard, in the order they are shown when a level holds several.</summary>
+    /// <summary>The rows, one per kind of hazard, in the order the card lists them.</summary>
     public List<HazardCard> Cards { get; set; } = [];
 
-    /// <summary>The card on screen, or null.</summary>
-    public HazardCard? Showing { get; private set; }
+    /// <summary>Scene reference: the card, shown with the rows of the kinds it tells of.</summary>
+    public GameObject CardObject { get; set; } = null!;
+
+    /// <summary>Lays the card out for the rows about to show (their objects already active). Optional.</summary>
+    public Action<IReadOnlyList<HazardCard>>? Arrange { get; set; }
+
+    /// <summary>Whether the card is on screen.</summary>
+    public bool IsShowing => showing.Count > 0;
+
+    /// <summary>The kinds on the card on screen, in its order; empty when none shows.</summary>
+    public IReadOnlyList<string> ShowingKinds => showing.Select(c => c.Kind).ToList();
 
     private IKeyValueStore Store => Scene.Services.Get<IKeyValueStore>();
 
@@ -39,11 +50,11 @@ public sealed class HazardCardController : Component
 
     protected override void LateUpdate()
     {
-        if (Showing is { } card)
+        if (IsShowing)
         {
             if (AnyInput(Scene.Input) || !Gui.IsMainScreenUp)
             {
-                PutAway(card);
+                PutAway();
             }
 
             return;
@@ -52,7 +63,7 @@ public sealed class HazardCardController : Component
         QueueNewLevel();
         if (waiting.Count > 0 && Gui.IsFreeForACard)
         {
-            Show(waiting.Dequeue());
+            Show();
         }
     }
 
@@ -73,9 +84,9 @@ public sealed class HazardCardController : Component
 
         foreach (var card in Cards)
         {
-            if (!WasSeen(card.Kind) && card.IsInLevel(level.GameObject))
+            if (!WasSeen(card.Kind) && card.Hazard.IsIn(level.GameObject))
             {
-                waiting.Enqueue(card);
+                waiting.Add(card);
             }
         }
     }
@@ -83,26 +94,37 @@ public sealed class HazardCardController : Component
     /// <summary>Puts the card on screen away for good, as a press on it does (the bot's way past it).</summary>
     public void PutAwayShown()
     {
-        if (Showing is { } card)
+        if (IsShowing)
         {
-            PutAway(card);
+            PutAway();
         }
     }
 
-    private void Show(HazardCard card)
+    private void Show()
     {
-        Showing = card;
-        card.CardObject.SetActive(true);
+        showing.AddRange(waiting);
+        waiting.Clear();
+        foreach (var card in Cards)
+        {
+            card.Row.SetActive(showing.Contains(card));
+        }
+
+        Arrange?.Invoke(showing);
+        CardObject.SetActive(true);
 
         // The card takes the press that would start play.
         Gui.GameStartHelper.SetActive(false);
     }
 
-    private void PutAway(HazardCard card)
+    private void PutAway()
     {
-        Store.SetInt(SeenKey(card.Kind), 1);
-        card.CardObject.SetActive(false);
-        Showing = null;
+        foreach (var card in showing)
+        {
+            Store.SetInt(SeenKey(card.Kind), 1);
+        }
+
+        CardObject.SetActive(false);
+        showing.Clear();
 
         // The start area comes back only where it was: on the main screen, not in play.
         if (Gui.IsMainScreenUp)

@@ -3,7 +3,7 @@ using Smashery.Platform;
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// The two volume levels of the settings window, whole percents 0-100 kept in the key-value store under
+/// The two volume levels of the settings window, whole percents 0-100 kept in the player's settings under
 /// "music_volume" and "sound_volume" (absent = 100) and applied to the mixer's music and effects buses.
 /// They scale what the music and sound switches let through; a switch still silences its bus entirely.
 /// </summary>

@@ -13,10 +13,12 @@ internal sealed class RunningGame : IDisposable
 {
     private readonly Process game;
     private readonly StringBuilder log = new();
+    private readonly TempFolder? config;
 
-    private RunningGame(Process game)
+    private RunningGame(Process game, TempFolder? config)
     {
         this.game = game;
+        this.config = config;
     }
 
     /// <summary>Everything the game wrote to standard error so far.</summary>
@@ -54,7 +56,8 @@ internal sealed class RunningGame : IDisposable
             start.Environment[name] = value;
         }
 
-        var running = new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));
+        var config = GameProcess.OwnConfigFolder(start);
+        var running = new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"), config);
         running.game.ErrorDataReceived += (_, e) =>
         {
             lock (running.log)
@@ -148,6 +151,7 @@ internal sealed class RunningGame : IDisposable
 
         game.WaitForExit();
         game.Dispose();
+        config?.Dispose();
     }
 
     /// <summary>A saved record in <paramref name="data"/> holding <paramref name="entries"/> (whole-number keys).</summary>

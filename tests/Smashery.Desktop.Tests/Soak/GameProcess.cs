@@ -38,6 +38,7 @@ internal static class GameProcess
             start.Environment.Remove(name);
         }
 
+        using var config = OwnConfigFolder(start);
         using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
@@ -48,6 +49,21 @@ internal static class GameProcess
         }
 
         return new Result(game.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Gives a game that was given no XDG_CONFIG_HOME a fresh one of its own (removed when the
+    /// returned folder is disposed), so no test reads or writes the settings of the account running it.</summary>
+    public static TempFolder? OwnConfigFolder(ProcessStartInfo start)
+    {
+        if (start.Environment.TryGetValue("XDG_CONFIG_HOME", out var set) && !string.IsNullOrEmpty(set)
+            && set != Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"))
+        {
+            return null;
+        }
+
+        var folder = new TempFolder("smashery-config-");
+        start.Environment["XDG_CONFIG_HOME"] = folder.Path;
+        return folder;
     }
 
     /// <summary>The "name: value" lines of --stats.</summary>

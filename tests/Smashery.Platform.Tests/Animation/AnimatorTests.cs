@@ -108,4 +108,27 @@ public sealed class AnimatorTests
 
         Assert.Equal("Idle", animator.CurrentStateName);
     }
+
+    public static TheoryData<float> HugeSteps => new() { 1e7f, 1e30f, float.MaxValue, float.PositiveInfinity };
+
+    [Theory]
+    [MemberData(nameof(HugeSteps))]
+    public async Task Advance_LoopingClipByAHugeOrBrokenStep_EndsWithinThePassAndRaisesFewEvents(float step)
+    {
+        var loop = Slide(0.5f, loop: true).Event(0.1f, "tick");
+        var (ui, animator, rect) = Build(a => a.AddState("Loop", loop));
+        using var _ = ui;
+        var ticks = 0;
+        animator.Events.AddListener(_ => ticks++);
+        ui.Frame();
+
+        // A hang here is the fault: the step must finish, so it runs beside a bounded wait.
+        await Task.Run(() => ui.Scene.Frame(step)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.InRange(animator.StateTime, 0f, 0.5f);
+        Assert.InRange(rect.Offset.X, 0f, 100f);
+        Assert.InRange(ticks, 0, 10);
+        ui.Frame(3);
+        Assert.InRange(animator.StateTime, 0f, 0.5f);
+    }
 }

@@ -1,10 +1,12 @@
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Screens;
 
-/// <summary>The hazards' first-meeting cards on the game's own scene and shipped levels: once per install,
-/// on the first level that holds the kind, put away by any input that goes no further.</summary>
+/// <summary>The hazards' first-meeting card on the game's own scene and shipped levels: each kind once per
+/// install, on the first level that holds it, all of a level's new kinds on one card, put away by any
+/// input that goes no further.</summary>
 public sealed class HazardCardTests : IDisposable
 {
     private readonly List<GameScreensWorld> worlds = [];
@@ -24,14 +26,14 @@ public sealed class HazardCardTests : IDisposable
         world.Frame(5);
         var cards = world.Gui.HazardCards!;
 
-        Assert.Equal("bomb", cards.Showing?.Kind);
-        Assert.True(cards.Showing!.CardObject.ActiveInHierarchy);
+        Assert.Contains("bomb", cards.ShowingKinds);
+        Assert.True(cards.CardObject.ActiveInHierarchy);
         Assert.False(world.Gui.GameStartHelper.ActiveSelf);
 
         // Enter would start play on the main screen: here it only puts the card away.
         Press(world, Key.Enter);
 
-        Assert.Null(cards.Showing);
+        Assert.False(cards.IsShowing);
         Assert.True(cards.WasSeen("bomb"));
         Assert.True(world.Gui.GameStartHelper.ActiveSelf);
         Assert.Equal(1, world.Database.Store.GetInt(HazardCardController.SeenKey("bomb"), 0));
@@ -57,7 +59,7 @@ public sealed class HazardCardTests : IDisposable
         });
         second.Frame(30);
 
-        Assert.Null(second.Gui.HazardCards!.Showing);
+        Assert.False(second.Gui.HazardCards!.IsShowing);
         Assert.True(second.Gui.GameStartHelper.ActiveSelf);
     }
 
@@ -67,37 +69,58 @@ public sealed class HazardCardTests : IDisposable
         var world = Open(ShippedLevels.StartOn(ShippedLevels.FirstWithoutHazards()));
         world.Frame(30);
 
-        Assert.Null(world.Gui.HazardCards!.Showing);
+        Assert.False(world.Gui.HazardCards!.IsShowing);
         Press(world, Key.Enter);
         Assert.False(world.Gui.GameStartHelper.ActiveSelf);
         Assert.False(world.Manager.GameOver);
     }
 
     [Fact]
-    public void LevelWithSeveralNewKinds_ShowsTheirCardsOneAfterAnother_EachPutAwayByAPress()
+    public void LevelWithSeveralNewKinds_ShowsOneCardNamingThemAll_OnePressPutsItAway()
     {
         var world = Open(ShippedLevels.StartOn(ShippedLevels.FirstWith("bomb", "stack", "fallTrap")));
         world.Frame(5);
         var cards = world.Gui.HazardCards!;
-        var shown = new List<string>();
-        for (var i = 0; i < 10 && cards.Showing is { } card; i++)
-        {
-            shown.Add(card.Kind);
-            var point = new System.Numerics.Vector2(20, 20);
-            world.Scene.Input.SetPointer(point, true);
-            world.Frame();
-            world.Scene.Input.SetPointer(point, false);
-            world.Frame(3);
-        }
+        var level = world.Manager.CurrentLevelGO!;
+        var expected = Hazards.All.Where(h => h.IsIn(level)).Select(h => h.Kind).ToList();
+        Assert.Contains("bomb", expected);
+        Assert.Contains("fallingstack", expected);
+        Assert.Contains("trappit", expected);
 
-        Assert.Contains("bomb", shown);
-        Assert.Contains("fallingstack", shown);
-        Assert.Contains("trappit", shown);
-        Assert.Equal(shown.Count, shown.Distinct().Count());
-        Assert.All(shown, kind => Assert.True(cards.WasSeen(kind)));
+        // One card, its rows the level's kinds in the list's order, and no row of a kind the level lacks.
+        Assert.Equal(expected, cards.ShowingKinds);
+        var rows = cards.Cards.Where(c => c.Row.ActiveInHierarchy).Select(c => c.Kind).ToList();
+        Assert.Equal(expected, rows);
+        var tops = cards.Cards.Where(c => c.Row.ActiveInHierarchy).Select(c => c.Row.GetComponent<UiRect>()!.Rect.Y).ToList();
+        Assert.Equal(tops.Order(), tops);
+        Assert.Equal(tops.Count, tops.Distinct().Count());
 
-        // The presses that put the cards away did not start play.
+        var point = new System.Numerics.Vector2(20, 20);
+        world.Scene.Input.SetPointer(point, true);
+        world.Frame();
+        world.Scene.Input.SetPointer(point, false);
+        world.Frame(30);
+
+        // One press put every kind away; no second card follows, and the press did not start play.
+        Assert.False(cards.IsShowing);
+        Assert.All(expected, kind => Assert.True(cards.WasSeen(kind)));
         Assert.True(world.Gui.GameStartHelper.ActiveSelf);
+    }
+
+    [Fact]
+    public void KindsSeenOnAnEarlierLevel_StayOffTheCard_OnlyTheNewOnesShow()
+    {
+        var world = Open(store =>
+        {
+            ShippedLevels.StartOn(ShippedLevels.FirstWith("bomb", "stack", "fallTrap"))(store);
+            store.SetInt(HazardCardController.SeenKey("bomb"), 1);
+        });
+        world.Frame(5);
+        var shown = world.Gui.HazardCards!.ShowingKinds;
+
+        Assert.DoesNotContain("bomb", shown);
+        Assert.Contains("trappit", shown);
+        Assert.False(world.Gui.HazardCards.Cards.Single(c => c.Kind == "bomb").Row.ActiveSelf);
     }
 
     [Fact]
@@ -110,7 +133,7 @@ public sealed class HazardCardTests : IDisposable
         world.Gui.CloseTemporaryMainScreen(startPlay: true);
         world.Frame(30);
         var cards = world.Gui.HazardCards!;
-        Assert.Null(cards.Showing);
+        Assert.False(cards.IsShowing);
         Assert.Equal(1f, world.Scene.Time.TimeScale);
 
         // Lost and retried: the same level under the main screen, and now its card.
@@ -118,11 +141,11 @@ public sealed class HazardCardTests : IDisposable
         world.Frame(120);
         world.Gui.RestartGame();
         world.Frame(30);
-        Assert.Equal("bomb", cards.Showing?.Kind);
+        Assert.Contains("bomb", cards.ShowingKinds);
 
         Press(world, Key.Escape);
 
-        Assert.Null(cards.Showing);
+        Assert.False(cards.IsShowing);
         Assert.False(WindowRules.IsPopUpUp(world.Gui.SettingsAnimator));
         Assert.True(world.Gui.GameStartHelper.ActiveSelf);
     }
@@ -133,12 +156,12 @@ public sealed class HazardCardTests : IDisposable
         var world = Open(ShippedLevels.StartOn(ShippedLevels.FirstWith("bomb")));
         world.Frame(5);
         var cards = world.Gui.HazardCards!;
-        Assert.NotNull(cards.Showing);
+        Assert.True(cards.IsShowing);
 
         world.Gui.StartGame();
         world.Frame();
 
-        Assert.Null(cards.Showing);
+        Assert.False(cards.IsShowing);
         Assert.True(cards.WasSeen("bomb"));
         Assert.False(world.Gui.GameStartHelper.ActiveSelf);
     }

@@ -37,6 +37,9 @@ internal sealed class ScreensFixture : IDisposable
 
     public GameDatabase Database => ground.Database;
 
+    /// <summary>The player's settings file of this scene (in the data folder's config folder).</summary>
+    public SettingsFile Settings => ground.Settings!;
+
     /// <summary>The scene's audio backend; its mixer carries the volume settings.</summary>
     public SilentAudioBackend Audio { get; } = new();
 

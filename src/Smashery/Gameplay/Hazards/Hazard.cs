@@ -1,0 +1,68 @@
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.Smashery;
+
+/// <summary>
+/// What one kind of hazard is, said once: its kind's name (which names its card's stored key too), its
+/// card's picture and line, what it does to a vehicle it gets, which components of a level make it, and
+/// the ground a vehicle must keep off while it is live. The bots, the first-meeting cards and the lose
+/// window read these; <see cref="Hazards.All"/> lists them.
+/// </summary>
+public abstract class Hazard
+{
+    /// <summary>The kind's name, lower case; it names the card's stored key.</summary>
+    public abstract string Kind { get; }
+
+    /// <summary>The card's picture.</summary>
+    public abstract UiIcon Icon { get; }
+
+    /// <summary>The picture's colour.</summary>
+    public abstract Color IconColor { get; }
+
+    /// <summary>The colour of the picture's details. Default a bright yellow.</summary>
+    public virtual Color IconAccent => Color.FromHex("#FFC83D");
+
+    /// <summary>The card's line: what it is, a colon, what to do about it.</summary>
+    public abstract string CardLine { get; }
+
+    /// <summary>What it does to a vehicle it gets; null for a kind that does not harm the vehicle.</summary>
+    public abstract DeathCause? Cause { get; }
+
+    /// <summary>Whether <paramref name="component"/> is one of this kind's (the one that hit, say).</summary>
+    public abstract bool Owns(Component component);
+
+    /// <summary>Whether the level holds this kind anywhere, live or not yet switched on.</summary>
+    public abstract bool IsIn(GameObject level);
+
+    /// <summary>Adds the ground the vehicle must keep off now, each area grown by <paramref name="margin"/>.</summary>
+    public abstract void KeepOut(GameObject level, float margin, List<KeepOutArea> areas);
+}
+
+/// <summary>A kind made by one component type, optionally only those that pass <see cref="Is"/>.</summary>
+public abstract class Hazard<T> : Hazard
+    where T : Component
+{
+    public override bool Owns(Component component) => component is T part && Is(part);
+
+    public override bool IsIn(GameObject level) => level.GetComponentsInChildren<T>(true).Any(Is);
+
+    public override void KeepOut(GameObject level, float margin, List<KeepOutArea> areas)
+    {
+        // A fresh list: the kinds are shared by every scene, and scenes may run on several threads.
+        foreach (var part in level.GetComponentsInChildren<T>())
+        {
+            if (Is(part))
+            {
+                KeepOut(part, margin, areas);
+            }
+        }
+    }
+
+    /// <summary>Whether a component of the type belongs to this kind. Default every one.</summary>
+    protected virtual bool Is(T part) => true;
+
+    /// <summary>The ground one live part covers now. Default none.</summary>
+    protected virtual void KeepOut(T part, float margin, List<KeepOutArea> areas)
+    {
+    }
+}

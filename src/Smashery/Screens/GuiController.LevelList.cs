@@ -1,0 +1,53 @@
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>The level list window: best times and medals, and won levels played again.</summary>
+public sealed partial class GuiController
+{
+    /// <summary>Scene reference: the level list window; optional.</summary>
+    public Animator? LevelListAnimator { get; set; }
+
+    /// <summary>Scene reference: the level list's tiles; optional.</summary>
+    public LevelListController? LevelList { get; set; }
+
+    /// <summary>Opens (refreshed) or closes the level list over the main screen.</summary>
+    public void ShowHideLevelList(bool show)
+    {
+        if (LevelListAnimator is null)
+        {
+            return;
+        }
+
+        PlayTap();
+        if (show)
+        {
+            LevelList?.Refresh();
+            WindowRules.ShowPopUp(LevelListAnimator);
+        }
+        else
+        {
+            WindowRules.HidePopUp(LevelListAnimator);
+        }
+
+        ShowHideMainScreen(!show);
+        ShowHideScore(!show);
+    }
+
+    /// <summary>A tile of the level list: a won level is put into the scene to be played again and the
+    /// list gives way to the main screen; any other does nothing.</summary>
+    public void PlayLevelAgain(int level)
+    {
+        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || Game.ReplayLevel(level) is not { } goal)
+        {
+            return;
+        }
+
+        PlayTap();
+        WindowRules.HidePopUp(LevelListAnimator);
+        _ScoreController.ResetData(goal);
+        ShowHideMainScreen(true);
+        ShowHideScore(true);
+        _ScoreController.ShowBestScore();
+    }
+}

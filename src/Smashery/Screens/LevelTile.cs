@@ -1,0 +1,56 @@
+using System.Globalization;
+using Smashery.Platform;
+
+namespace Brassmoor.Casual.SDK;
+
+/// <summary>One level of the level list: its number, its best time and medal, a lock while not reached.</summary>
+public sealed class LevelTile : Component
+{
+    /// <summary>The level file's number, from 1.</summary>
+    public int Level { get; set; }
+
+    public UiText? NumberText { get; set; }
+
+    public UiText? TimeText { get; set; }
+
+    public MedalBadge? Badge { get; set; }
+
+    public GameObject? LockObj { get; set; }
+
+    public UiImage? Face { get; set; }
+
+    public Color WonColor { get; set; } = Color.White;
+
+    public Color NextColor { get; set; } = Color.FromHex("#FFC83D");
+
+    public Color LockedColor { get; set; } = Color.FromHex("#C9CEDA");
+
+    /// <summary>Won: a tap plays it again.</summary>
+    public bool Playable { get; private set; }
+
+    /// <summary>Shows the level as the game manager has it: won (best time and medal), the one to play
+    /// next, or locked.</summary>
+    public void Refresh(GameManager game, MedalTimes medals)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        Playable = game.IsWon(Level);
+        var next = !Playable && Level == game.ReachedLevel;
+        var best = game.BestTime(Level);
+        if (NumberText is not null)
+        {
+            NumberText.Text = Level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (TimeText is not null)
+        {
+            TimeText.Text = best is { } b ? RunTimeText.Format(b) : Playable ? "WON" : next ? "NEXT" : "";
+        }
+
+        Badge?.Show(medals.MedalFor(best));
+        LockObj?.SetActive(!Playable && !next);
+        if (Face is not null)
+        {
+            Face.Color = Playable ? WonColor : next ? NextColor : LockedColor;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.Json.Nodes;
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Levels;
+
+namespace Smashery.Content.Tests.Levels;
+
+public sealed class LevelMedalsTests : IDisposable
+{
+    private const string Level = """
+        {
+          "name": "Medals",
+          "neededScore": 80,
+          "ground": { "size": [16, 20], "center": [0, 6] },
+          "hole": { "position": [0, 3], "size": [3, 3] },
+          "structures": [ { "type": "wall", "position": [0, 10], "length": 10, "height": 16, "colors": ["#FF0000"] } ]
+        }
+        """;
+
+    private readonly TempFolder levels = new("smashery-medals-");
+
+    public void Dispose() => levels.Dispose();
+
+    private LevelLibrary LoadWith(string medals)
+    {
+        File.WriteAllText(levels.File("a.json"), Level.Replace("\"neededScore\": 80,", "\"neededScore\": 80, " + medals, StringComparison.Ordinal));
+        File.WriteAllText(levels.File(LevelLibrary.MANIFEST), """{ "levels": ["a.json"] }""");
+        return LevelLibrary.Load(levels.Path);
+    }
+
+    public static TheoryData<string, string?> MedalFields => new()
+    {
+        // the field, a part of the problem it is (null: none)
+        { "", null },
+        { "\"medals\": { \"gold\": 20, \"silver\": 30, \"bronze\": 50 },", null },
+        { "\"medals\": { \"gold\": 20, \"silver\": 20, \"bronze\": 20 },", null },
+        { "\"medals\": { \"gold\": 30, \"silver\": 20, \"bronze\": 50 },", "must not get faster" },
+        { "\"medals\": { \"gold\": 20, \"silver\": 30 },", "missing field \"bronze\"" },
+        { "\"medals\": { \"gold\": 0, \"silver\": 30, \"bronze\": 50 },", "$.medals.gold" },
+        { "\"medals\": { \"gold\": 20, \"silver\": 30, \"bronze\": 5000 },", "$.medals.bronze" },
+        { "\"medals\": { \"gold\": 20, \"silver\": 30, \"bronze\": 50, \"platinum\": 10 },", "platinum" },
+        { "\"medals\": 20,", "$.medals" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MedalFields))]
+    public void MedalTimes_AreCheckedLikeEveryField(string field, string? problem)
+    {
+        var library = LoadWith(field);
+        if (problem is null)
+        {
+            Assert.Empty(library.Problems);
+            var medals = library.Levels[0].Definition.Medals;
+            Assert.Equal(field.Length > 0, medals.Any);
+            return;
+        }
+
+        Assert.Contains(library.Problems, p => (p.Place + ": " + p.Reason).Contains(problem, StringComparison.Ordinal));
+        Assert.Empty(library.Levels);
+    }
+
+    [Theory]
+    [InlineData(20.0, 25, 34, 52)]
+    [InlineData(25.1, 32, 43, 66)]
+    [InlineData(4.0, 5, 7, 11)]
+    public void FromBotTime_ScalesTheBotsTimeAndRoundsUp(double bot, double gold, double silver, double bronze) =>
+        Assert.Equal(new MedalTimes(gold, silver, bronze), LevelMedals.FromBotTime(bot));
+
+    [Fact]
+    public void WithMedals_OnEveryShippedFile_ChangesNothingButTheMedals_AndReadsBack()
+    {
+        var medals = new MedalTimes(21, 30, 46);
+        var shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        foreach (var level in shipped.Levels)
+        {
+            var path = Path.Combine(LevelLibrary.DefaultDirectory, level.Definition.File);
+            var original = File.ReadAllText(path);
+            var written = LevelMedals.WithMedals(original, medals);
+
+            var node = JsonNode.Parse(written)!.AsObject();
+            node.Remove("medals");
+            var back = LevelMedals.WithMedals(written, new MedalTimes(1, 2, 3));
+            Assert.Equal(JsonNode.Parse(original)!.ToJsonString(), node.ToJsonString());
+            Assert.NotEqual(written, back);
+            File.WriteAllText(levels.File(level.Definition.File), written);
+        }
+
+        File.Copy(Path.Combine(LevelLibrary.DefaultDirectory, LevelLibrary.MANIFEST), levels.File(LevelLibrary.MANIFEST));
+        var rewritten = LevelLibrary.Load(levels.Path);
+        Assert.Empty(rewritten.Problems);
+        Assert.All(rewritten.Levels, l => Assert.Equal(medals, l.Definition.Medals));
+    }
+}

@@ -1,0 +1,101 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+using Smashery.Tests.Screens;
+
+namespace Smashery.Tests.Times;
+
+/// <summary>The level list of the real game: each level's best time and medal, and won levels played again.</summary>
+public sealed class LevelListTests : IDisposable
+{
+    private readonly GameScreensWorld world = new(store =>
+    {
+        ShippedLevels.StartOn(4)(store);
+        store.SetString(SaveKeys.BEST_TIMES, "1:21400,3:52800,9:12000");
+    });
+
+    public void Dispose() => world.Dispose();
+
+    private LevelListController List => world.Gui.LevelList!;
+
+    private LevelTile Tile(int level) => List.Tiles.Single(t => t.Level == level);
+
+    private void Open()
+    {
+        world.Gui.ShowHideLevelList(true);
+        world.Frame(40);
+    }
+
+    [Fact]
+    public void List_ShowsEveryLevelFile_WithItsBestTimeMedalAndLock()
+    {
+        List.MedalsOf = level => level == 1 ? new MedalTimes(20, 22, 30) : level == 3 ? new MedalTimes(40, 50, 52) : default;
+        Open();
+        Assert.Equal(world.Manager.LevelFileCount, List.Tiles.Count);
+
+        // level, time text, medal, locked, playable
+        (int Level, string Time, Medal Medal, bool Locked, bool Playable)[] expected =
+        [
+            (1, "21.4 s", Medal.Silver, false, true),
+            (2, "WON", Medal.None, false, true),
+            (3, "52.8 s", Medal.None, false, true),
+            (4, "NEXT", Medal.None, false, false),
+            (5, "", Medal.None, true, false),
+            (9, "12.0 s", Medal.None, false, true),
+        ];
+        foreach (var row in expected)
+        {
+            var tile = Tile(row.Level);
+            Assert.Equal(row.Time, tile.TimeText!.Text);
+            Assert.Equal(row.Medal, tile.Badge!.Shown);
+            Assert.Equal(row.Medal != Medal.None, tile.Badge.GameObject.ActiveSelf);
+            Assert.Equal(row.Locked, tile.LockObj!.ActiveSelf);
+            Assert.Equal(row.Playable, tile.Playable);
+        }
+    }
+
+    [Fact]
+    public void List_TakesEachLevelsMedalsFromItsFile()
+    {
+        var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        for (var level = 1; level <= library.Levels.Count; level++)
+        {
+            Assert.Equal(library.Levels[level - 1].Definition.Medals, List.MedalsOf(level));
+        }
+    }
+
+    [Fact]
+    public void TappingAWonLevel_PlaysItAgain_AndTheLevelReachedStays()
+    {
+        Open();
+        world.Tap(Tile(5).GetComponent<UiButton>()!);
+        Assert.False(world.Manager.IsReplaying);
+        Assert.True(WindowRules.IsPopUpUp(world.Gui.LevelListAnimator!));
+
+        world.Tap(Tile(2).GetComponent<UiButton>()!);
+        world.Frame(40);
+        Assert.True(world.Manager.IsReplaying);
+        Assert.Equal(2, world.Manager.PlayedLevel);
+        Assert.Equal(4, world.Manager.CurrentLevel);
+        Assert.False(WindowRules.IsPopUpUp(world.Gui.LevelListAnimator!));
+        Assert.Equal("LEVEL 2", world.Gui._ScoreController.CurLevel.Text);
+
+        world.Manager.LevelCompleted(failed: false, skip: false);
+        world.Frame(130);
+        Assert.Equal(4, world.Database.Store.GetInt(SaveKeys.CURRENT_LEVEL));
+        world.Gui.NextLevel(coinsMultiplied: false);
+        world.Frame();
+        Assert.Equal(4, world.Manager.PlayedLevel);
+        Assert.Equal("LEVEL 4", world.Gui._ScoreController.CurLevel.Text);
+    }
+
+    [Fact]
+    public void BackKey_ClosesTheList()
+    {
+        Open();
+        world.Gui.Back();
+        world.Frame(40);
+        Assert.False(WindowRules.IsPopUpUp(world.Gui.LevelListAnimator!));
+        Assert.True(world.Gui.MainScreenAnimator.IsInState(WindowClips.ShowWindow) || world.Gui.MainScreenAnimator.IsInState(WindowClips.IdleWindow));
+    }
+}
