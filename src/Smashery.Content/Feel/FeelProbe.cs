@@ -168,6 +168,8 @@ public static class FeelProbe
         {
             using var database = GameDatabase.Open(folder);
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(seed));
+            // The probe is this scene's host: what it presses between frames acts on this scene.
+            using var acting = scene.MakeCurrent();
             scene.Services.Set<IKeyValueStore>(database.Store);
             scene.Input.ScreenSize = Window;
             var parts = GameScene.Build(scene, new GameSceneSettings { Library = library, StartLevel = 1 });
