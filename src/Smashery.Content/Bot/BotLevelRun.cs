@@ -1,4 +1,3 @@
-using Brassmoor.Casual.SDK;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
