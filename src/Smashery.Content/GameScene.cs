@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
-using Brassmoor.Casual.Smashery;
 using Smashery.Content.Effects;
 using Smashery.Content.Levels;
 using Smashery.Content.Skins;
