@@ -52,6 +52,7 @@ public static partial class GameScreens
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
+        gui.AccessibilityAnimator = BuildAccessibility(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
@@ -69,6 +70,7 @@ public static partial class GameScreens
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
+        WindowMessageCard.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }

@@ -56,9 +56,9 @@ public sealed partial class GuiController
                 ShowHideGarage(false);
             }
         }
-        else if (OpenSettingsPage is not null)
+        else if (OpenSettingsPage is { } page)
         {
-            ShowHideControls(false);
+            ShowHidePage(page, false);
         }
         else if (WindowRules.IsPopUpUp(SettingsAnimator))
         {

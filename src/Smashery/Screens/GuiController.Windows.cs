@@ -218,7 +218,7 @@ public sealed partial class GuiController
     }
 
     /// <summary>A switch resting in the setting's pose stays; otherwise it animates to it.</summary>
-    private static void UpdateSwitch(Animator animator, bool muted)
+    public static void UpdateSwitch(Animator animator, bool muted)
     {
         if (muted)
         {
