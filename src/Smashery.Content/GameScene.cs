@@ -1,11 +1,12 @@
-using Smashery.Content.Skins;
-using Smashery.Content.Sounds;
-using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Content.Effects;
 using Smashery.Content.Levels;
+using Smashery.Content.Skins;
+using Smashery.Content.Sounds;
 using Smashery.Platform;
 
 namespace Smashery.Content;
@@ -112,6 +113,9 @@ public static class GameScene
             // Pieces pushed to the rim get the hole's short tug and drop in, instead of lying on the edge.
             m.DisableHoleAttraction = false;
         });
+        // The best run's ghost, and what records the next one.
+        scene.CreateObject("Ghost").AddComponent<GhostCar>(g => g.Vehicle = vehicle);
+        scene.CreateObject("GhostRecorder").AddComponent<GhostRecorder>(r => r.Vehicle = vehicle.Transform);
         return new GameSceneParts(manager, vehicle, camera, library);
     }
 

@@ -144,6 +144,24 @@ public sealed partial class GuiController
         UpdateVibrationButtonState();
     }
 
+    /// <summary>Scene reference: the ghost switch; optional.</summary>
+    public Animator? GhostAnimator { get; set; }
+
+    public void SwitchGhost()
+    {
+        Game.SwitchGhost();
+        PlayTap();
+        UpdateGhostButtonState();
+    }
+
+    public void UpdateGhostButtonState()
+    {
+        if (GhostAnimator is not null)
+        {
+            UpdateSwitch(GhostAnimator, Game.GhostOff);
+        }
+    }
+
     public void SwitchSounds()
     {
         Game.SwitchSounds();
