@@ -102,6 +102,7 @@ public sealed class GameDatabase : IDisposable
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
             CreatePrivateFile(path);
+            MendJournals(path);
             var journalCopy = CopyJournal(path);
             if (TryOpenChecked(path, workClock, out var connection, out var damage))
             {
@@ -286,6 +287,43 @@ public sealed class GameDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar()?.ToString();
+    }
+
+    /// <summary>A save the player made read-only gets journals SQLite made read-only too (it gives them the
+    /// database's mode); once the database is writable again (chmod 600), those stale journals would keep
+    /// every later run unsaved ("attempt to write a readonly database"). Journals of a writable database are
+    /// given back their owner's write permission; a read-only database is left as the player set it, with a
+    /// line saying how to save again.</summary>
+    private static void MendJournals(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if ((File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
+        {
+            EngineLog.Error($"The save database {path} is read-only, so progress is not saved; to save again: chmod 600 '{path}'");
+            return;
+        }
+
+        foreach (var journal in new[] { path + "-wal", path + "-shm" })
+        {
+            if (!File.Exists(journal) || (File.GetUnixFileMode(journal) & UnixFileMode.UserWrite) != 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                File.SetUnixFileMode(journal, PrivateFileMode);
+                EngineLog.Info($"The save's {journal} was read-only from an earlier read-only save; it is writable again.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"The save's {journal} is read-only and cannot be mended ({e.Message}); to save again, close the game and run: chmod 600 '{journal}'");
+            }
+        }
     }
 
     /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>
