@@ -178,6 +178,39 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
         Assert.Equal(0, Smashery.Content.Levels.LevelCheck.Run(TextWriter.Null, other.Directory));
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("home")]
+    public void ATestLeftBeforeItsEnd_ComesBackToTheEditorAsItWas(string how)
+    {
+        ClickButton("MakeButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        ClickButton("house");
+        Click(Field(new Vector2(0, 14)));
+        var before = Session.Level.ToJson();
+        ClickButton("Test");
+        var run = Workshop.Run!;
+        Run(30);
+        if (how == "escape")
+        {
+            Key(Platform.Key.Escape);
+        }
+        else
+        {
+            ClickButton("PauseButton");
+            Run(30);
+            ClickButton("Home");
+        }
+
+        Assert.True(RunUntil(() => Workshop.Run is null, 60 * 3), "the test did not end");
+        Run();
+        Assert.True(run.IsDisposed);
+        Assert.Same(workshopScene, Stack.Top);
+        Assert.Equal(before, Session.Level.ToJson());
+        Assert.Equal([new LevelItem(ItemList.Structure, 0)], Session.Level.Selection);
+    }
+
     [Fact]
     public void Escape_WithUnsavedChanges_AsksFirst_StayKeepsTheLevel_LeaveDropsIt()
     {
