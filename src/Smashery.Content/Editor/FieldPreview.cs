@@ -102,6 +102,13 @@ public sealed class FieldPreview : Component
             Ring(item, SelectedRing, 0.25f);
         }
 
+        // One thing selected: its resize handle, a square on its ring.
+        if (Session.Single is { } single)
+        {
+            var at = Session.HandleOf(single);
+            Segment(at - new Vector2(0, 0.35f), at + new Vector2(0, 0.35f), 0.7f, SelectedRing);
+        }
+
         // Coins stand on edge, so from above they are a line: a gold disc shows where each lies.
         foreach (var coin in level.Items.Where(i => level.KindOf(i) is "smallCoin" or "bigCoin"))
         {
