@@ -8,10 +8,13 @@ namespace Smashery.Bench;
 internal static class ChildRun
 {
     /// <summary>The figures printed on standard output; throws when the run failed.</summary>
-    public static Dictionary<string, double> Figures(string dll, params string[] args)
+    public static Dictionary<string, double> Figures(string dll, params string[] args) => RunFigures("dotnet", [dll, .. args]);
+
+    /// <summary>The figures a program (an executable, not a dll) printed; throws when the run failed.</summary>
+    public static Dictionary<string, double> RunFigures(string program, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
+        var dll = args.Length > 0 && program == "dotnet" ? args[0] : program;
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

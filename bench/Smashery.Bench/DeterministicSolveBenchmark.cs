@@ -9,7 +9,9 @@ namespace Smashery.Bench;
 /// with every structure knocked loose at once (the same bodies, the same start) and kept awake (the two modes
 /// let piles settle at different moments, and a sleeping body costs nothing), one world solving in the
 /// regular mode and one in the deterministic mode, stepped in turn so both see the same machine. Figures: the
-/// medians of a physics step (on worker threads, as play on this level steps) and their ratio.
+/// medians of a physics step (on worker threads, as play on this level steps) and their ratio. Beside it the
+/// same for one landed pile of 2,000 pieces: a single island, where the deterministic mode's island-by-island
+/// order leaves the worker threads idle (the level's loose structures are many small islands).
 /// </summary>
 internal sealed class DeterministicSolveBenchmark : IBenchmark
 {
@@ -17,12 +19,26 @@ internal sealed class DeterministicSolveBenchmark : IBenchmark
 
     public string Name => "deterministic";
 
+    /// <summary>Pieces of the single landed pile: one island, which the deterministic mode solves on one thread.</summary>
+    private const int PilePieces = 2000;
+
+    /// <summary>Frames for the pile to fall and land before it is measured.</summary>
+    private const int LandingFrames = 240;
+
     public void Run(Stats output)
     {
         var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
         var largest = library.LargestLevel;
-        using var regular = Loosened(library, largest);
-        using var repeatable = Loosened(library, largest);
+        Compare(() => Loosened(library, largest), $"level {largest} \"{library.Levels[largest - 1].Definition.Name}\"", "", output);
+        var pile = LoosePiecesLevel.Library(PilePieces);
+        Compare(() => Landed(pile), $"one landed pile of {PilePieces}", $"_pile_{PilePieces}", output);
+    }
+
+    /// <summary>Two copies made alike, one solving regular and one deterministic, stepped in turn.</summary>
+    private static void Compare(Func<BenchGame> make, string what, string suffix, Stats output)
+    {
+        using var regular = make();
+        using var repeatable = make();
         regular.Physics.RepeatableSolve = false;
         repeatable.Physics.RepeatableSolve = true;
         regular.Physics.AllowSleeping = false;
@@ -44,10 +60,23 @@ internal sealed class DeterministicSolveBenchmark : IBenchmark
 
         var regularMedian = Measure.Median(regularMs);
         var repeatableMedian = Measure.Median(repeatableMs);
-        Console.Error.WriteLine($"# level {largest} \"{library.Levels[largest - 1].Definition.Name}\": {regular.Physics.BodyCount} bodies each; {regularMs.Count} threaded steps regular, {repeatableMs.Count} deterministic; awake at the end {regular.Physics.AwakeBodyCount} / {repeatable.Physics.AwakeBodyCount}; load average {load}");
-        output.Add("deterministic_step_ms_regular", () => regularMedian);
-        output.Add("deterministic_step_ms_deterministic", () => repeatableMedian);
-        output.Add("deterministic_vs_regular", () => repeatableMedian / regularMedian);
+        Console.Error.WriteLine($"# {what}: {regular.Physics.BodyCount} bodies each; {regularMs.Count} threaded steps regular, {repeatableMs.Count} deterministic; awake at the end {regular.Physics.AwakeBodyCount} / {repeatable.Physics.AwakeBodyCount}; load average {load}");
+        output.Add($"deterministic_step_ms_regular{suffix}", () => regularMedian);
+        output.Add($"deterministic_step_ms_deterministic{suffix}", () => repeatableMedian);
+        output.Add($"deterministic_vs_regular{suffix}", () => repeatableMedian / regularMedian);
+    }
+
+    /// <summary>The pile freed and fallen to the ground in the repeatable mode, so both copies start from the
+    /// same heap of touching pieces.</summary>
+    private static BenchGame Landed(LevelLibrary pile)
+    {
+        var game = new BenchGame(pile);
+        game.Run(1);
+        game.Parts.Manager.StartGame();
+        LoosePiecesLevel.Loosen(game.Scene);
+        game.Physics.AllowSleeping = false;
+        game.Run(LandingFrames);
+        return game;
     }
 
     /// <summary>Times one step, kept when it ran on worker threads (enough bodies awake), as play on the level does.</summary>

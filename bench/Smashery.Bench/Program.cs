@@ -22,6 +22,7 @@ IBenchmark[] benchmarks =
     new UiShareBenchmark(),
     new WindowLoadBenchmark(),
     new DeterministicSolveBenchmark(),
+    new FeelBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args : benchmarks.Select(b => b.Name).ToArray();

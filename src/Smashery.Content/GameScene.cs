@@ -4,6 +4,8 @@ using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -28,17 +30,24 @@ public static class GameScene
     /// vehicle sits low on the screen and the field it drives into fills the space below the top panels.</summary>
     public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
 
+    /// <summary>The drag, canvas units (1080 wide), that gives a full deflection.</summary>
+    public const float JoystickRadius = 72f;
+
     public static GameSceneParts Build(Scene scene, GameSceneSettings settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
         InstallRenderSettings(scene);
         InstallPhysics(scene);
+        // The ads service is a plain singleton: made when a component that uses it first asks, as its
+        // static name would make it.
+        SimpleSingletone<IronSourceService>.Provide(scene);
         scene.CreateObject("HeldWritesRetry").AddComponent<HeldWritesRetry>();
         var library = settings.Library ?? LevelLibrary.Load(settings.LevelsDirectory);
         var parts = InstallGameplay(scene, library, settings.StartLevel);
         SkinsInstaller.Install(parts.Vehicle, parts.Camera.Transform);
         var sounds = Sounds(settings);
+        scene.Services.Set(sounds);
         var feedback = FeedbackInstaller.Install(scene, sounds);
         VehicleEffects.Assign(parts.Vehicle, sounds);
         parts.Manager.Vibrator = feedback.Vibration;
@@ -94,6 +103,9 @@ public static class GameScene
             m.ShownLevelOffset = shownOffset;
             m.PlayerRoot = vehicle;
             m.Camera = camera;
+
+            // Pieces pushed to the rim get the hole's short tug and drop in, instead of lying on the edge.
+            m.DisableHoleAttraction = false;
         });
         // The best run's ghost, and what records the next one.
         scene.CreateObject("Ghost").AddComponent<GhostCar>(g => g.Vehicle = vehicle);
@@ -110,7 +122,14 @@ public static class GameScene
         canvas.AddComponent<UiRect>().Stretch();
         var stick = scene.CreateObject("Joystick", canvas.Transform);
         stick.AddComponent<UiRect>().Stretch();
-        return stick.AddComponent<Joystick>();
+
+        // A short flick drives at full speed (36 px on a 540×960 window) and almost any touch moves.
+        return stick.AddComponent<Joystick>(j =>
+        {
+            j.Radius = JoystickRadius;
+            j.DeadZone = 0.04f;
+            j.DrawRadius = 110f;
+        });
     }
 
     /// <summary>

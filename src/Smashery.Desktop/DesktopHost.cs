@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     /// the loss while play holds still).</summary>
     public const string FocusBackLog = "Window: focus back, game time {0:0.000} s";
 
+    /// <summary>Logged once, when the scene's first frame is on screen (what a test waits for).</summary>
+    public const string FirstFrameLog = "Window: first frame shown";
+
     private readonly FocusPause focusPause;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
@@ -65,6 +68,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
+        Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
+        scene.Services.Set(Bindings);
+        GamepadMappings.Load(PlayerSettings.Of(scene).Path is { } settingsPath ? Path.GetDirectoryName(settingsPath) : null);
         Display.Restore(MinimumWidth, MinimumHeight);
         scene.Services.Set<IDesktopDisplay>(Display);
 
@@ -77,8 +83,12 @@ public sealed class DesktopHost : IDisposable
         UiPainter = new RaylibUiPainter();
         StartupScreen = new StartupScreen(UiPainter.Font);
         scene.Services.Set(StartupScreen);
-        Overlays.Add(_ => UiPainter.Draw(scene));
+        Overlays.Add(_ => UiPainter.Draw(Shown));
     }
+
+    /// <summary>The scene on screen: the top of the scene's <see cref="SceneStack"/> when it has one (the
+    /// editor or a test run over the game), else the scene itself.</summary>
+    private Scene Shown => scene.Services.TryGet<SceneStack>()?.Top ?? scene;
 
     /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
@@ -96,6 +106,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>What the window shows until the scene's first frame.</summary>
     public StartupScreen StartupScreen { get; }
+
+    /// <summary>The player's keys and pad buttons for each action.</summary>
+    public ControlBindings Bindings { get; }
 
     /// <summary>Display mode, remembered place and the focus pause.</summary>
     internal DesktopDisplay Display { get; }
@@ -174,6 +187,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                EngineLog.Info(FirstFrameLog);
             }
 
             Frames++;
@@ -200,7 +214,7 @@ public sealed class DesktopHost : IDisposable
         if (!ReadsDevices)
         {
             Display.Update();
-            scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
+            RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
             return;
         }
 
@@ -214,8 +228,9 @@ public sealed class DesktopHost : IDisposable
         }
 
         focusPause.Update(pause.Paused);
-        RaylibInput.Fill(scene.Input);
-        if (WindowShortcuts.TakeFullscreenToggle(scene.Input))
+        var shown = Shown;
+        RaylibInput.Fill(shown.Input, Bindings);
+        if (WindowShortcuts.TakeFullscreenToggle(shown.Input))
         {
             // Borderless keeps the desktop's resolution; the letterbox fits the picture to it.
             Display.ToggleFullscreen();
@@ -223,7 +238,19 @@ public sealed class DesktopHost : IDisposable
 
         Display.Update();
 
-        scene.Frame(BeforeFrame?.Invoke(dt) ?? dt);
+        RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
+    }
+
+    private void RunFrame(float dt)
+    {
+        if (scene.Services.TryGet<SceneStack>() is { } stack)
+        {
+            stack.Frame(dt);
+        }
+        else
+        {
+            scene.Frame(dt);
+        }
     }
 
     /// <summary>Leaves the frame open (EndDrawing is the caller's) so a screenshot sees all of it.</summary>
@@ -232,10 +259,11 @@ public sealed class DesktopHost : IDisposable
         var viewport = Viewport.Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        Renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var shown = Shown;
+        Renderer.Draw(shown, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (DrawsParticles)
         {
-            Particles.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Particles.Draw(shown, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
         foreach (var overlay in Overlays)

@@ -17,6 +17,7 @@ public static class DesktopLauncher
     public static int Run(IReadOnlyList<string> args, SceneBuilder build, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(build);
+        _ = Task.Run(GameDatabase.Prepare);
         var commandLine = new GameCommandLine();
         var line = commandLine.Parse(args);
         if (line.Errors.Count > 0)
@@ -32,15 +33,16 @@ public static class DesktopLauncher
         }
 
         var options = commandLine.Read(line);
-        if (options.ReplayPath is { } replay)
-        {
-            return ReplayRun.Run(options, replay, build, output, error);
-        }
 
         // The log outlives the run's try block, so a fatal error reaches smashery.log with its stack.
         IDisposable? logs = null;
         try
         {
+            if (options.ReplayPath is { } replay)
+            {
+                return ReplayRun.Run(options, replay, build, output, error);
+            }
+
             if (ToolCommands.TryRun(options, output) is int toolStatus)
             {
                 return toolStatus;
@@ -65,6 +67,7 @@ public static class DesktopLauncher
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
                 DesktopPlatform.Install(scene, database, settings, options);
+                PhysicsWorld.Of(scene).RepeatableSolve = options.RepeatablePhysics;
                 var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
                 using var audioLifetime = audio as IDisposable;
                 scene.Services.Set(audio);

@@ -18,6 +18,7 @@ internal static class DesktopPlatform
     {
         scene.Services.Set<IKeyValueStore>(database.Store);
         scene.Services.Set(settings);
+        scene.Services.Set(new ComfortSettings(settings));
         scene.Services.Set(database);
         scene.Services.Set<IAnalyticsSdk>(new LocalAnalyticsSdk(database.Connection));
         scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());

@@ -39,6 +39,9 @@ public sealed class GameCommandLine
     private readonly Option<string?> scene = OneOf("--scene", "NAME", "'game' (the default) or 'examples': the services kit's sample scene with its buttons", ["game", "examples"]);
     private readonly Option<string?> record = Text("--record", "FILE", "record the run (seed, saved record, every frame's time and input) into FILE, for --replay");
     private readonly Option<string?> replay = Text("--replay", "FILE", "play the recording FILE back (headless with --headless) and check its state hashes; exit 1 at the first that differs");
+    private readonly Option<string?> edit = Text("--edit", "FILE", "open the level editor on FILE (a new level of that name when FILE does not exist); it saves into the levels folder of the data folder");
+    private readonly Option<string?> import = Text("--import", "FILE", "add the level file FILE to MY LEVELS (after the level check) and open the list");
+    private readonly Option<bool> watch = Switch("--watch", "with --edit: reload the level when its file changes on disk");
     private readonly Option<string?> open = OneOf("--open", "SCREEN", "open a screen once the game has started: " + string.Join(", ", ScreenOpener.Screens), ScreenOpener.Screens);
 
     public GameCommandLine()
@@ -46,17 +49,20 @@ public sealed class GameCommandLine
         Root = new RootCommand("Smashery, a casual 3D arcade game: knock structures loose and sweep the pieces into the hole.")
         {
             frames, screenshot, dataDir, levels, headless, seed, stats, level, autoplay, noFocusPause, uncapped, msaa, verbose,
-            checkLevels, play, bot, writeMedals, exportSounds, exportIcons, ads, scene, open, record, replay,
+            checkLevels, play, bot, writeMedals, exportSounds, exportIcons, ads, scene, open, edit, import, watch, record, replay,
         };
         Root.Validators.Add(CheckCombination);
-        Usage = HelpText();
+        usage = new Lazy<string>(HelpText);
     }
 
     /// <summary>The command, for help and completion.</summary>
     public RootCommand Root { get; }
 
+    // Rendering the help lays out every option (a tenth of a launch), so only --help and errors pay for it.
+    private readonly Lazy<string> usage;
+
     /// <summary>The generated help: usage and one row per option.</summary>
-    public string Usage { get; }
+    public string Usage => usage.Value;
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
@@ -93,6 +99,9 @@ public sealed class GameCommandLine
             Ads = result.GetValue(ads),
             SceneName = result.GetValue(scene) ?? "game",
             Open = result.GetValue(open),
+            EditPath = result.GetValue(edit),
+            ImportPath = result.GetValue(import),
+            Watch = result.GetValue(watch),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
         };
@@ -181,13 +190,23 @@ public sealed class GameCommandLine
             line.AddError("--bot goes with --check-levels --play");
         }
 
+        if (line.GetValue(watch) && line.GetResult(edit) is null)
+        {
+            line.AddError("--watch goes with --edit FILE");
+        }
+
+        if (line.GetResult(edit) is not null && line.GetResult(import) is not null)
+        {
+            line.AddError("--edit and --import open different screens; give one of them");
+        }
+
         if (line.GetResult(writeMedals) is not null && !line.GetValue(play))
         {
             line.AddError("--write-medals goes with --check-levels --play");
         }
 
         // A replay takes its level, seed, bot and length from the recording, and plays on a copy of its record.
-        Option[] shapeTheRun = [frames, dataDir, levels, seed, level, autoplay, checkLevels, exportSounds, ads, scene, open, record];
+        Option[] shapeTheRun = [frames, dataDir, levels, seed, level, autoplay, checkLevels, exportSounds, ads, scene, open, edit, import, record];
         if (line.GetResult(replay) is not null && shapeTheRun.Any(o => line.GetResult(o) is not null))
         {
             line.AddError("--replay takes the run from the recording; it goes only with --headless, --stats, --msaa, --screenshot and --verbose");

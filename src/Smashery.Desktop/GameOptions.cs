@@ -73,6 +73,15 @@ public sealed class GameOptions
     /// <summary>A screen to open once the game has started; null opens none.</summary>
     public string? Open { get; init; }
 
+    /// <summary>A level file to open in the editor at start; null opens none.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>A level file to add to the player's levels at start; null adds none.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>The level being edited reloads when its file changes on disk.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>How often the desktop ad network has a rewarded video; null keeps its default (always).</summary>
     public AdAvailability? Ads { get; init; }
 
@@ -81,6 +90,12 @@ public sealed class GameOptions
 
     /// <summary>A recording to play back instead of a new run; null plays.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Whether physics must solve in its repeatable order: a run that has to come out the same
+    /// again (headless runs, which the tests, the soak and the level checks are; a run given a seed; a
+    /// recording). Ordinary play solves in the regular order, several times faster on a landed pile (one
+    /// island, which the repeatable order solves on one thread).</summary>
+    public bool RepeatablePhysics => Headless || Seed is not null || RecordPath is not null;
 
     /// <summary>The generated help text.</summary>
     public static string Usage => CommandLine.Value.Usage;

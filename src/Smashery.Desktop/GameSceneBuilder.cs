@@ -1,5 +1,6 @@
 using Smashery.Content;
 using Smashery.Content.Bot;
+using Smashery.Content.Editor;
 using Smashery.Content.Levels;
 using Smashery.Content.Screens;
 using Smashery.Content.Sounds;
@@ -38,6 +39,18 @@ internal sealed class GameSceneBuilder
         if (options.Open is { } screen)
         {
             GameScreens.OpenAtStart(scene, screen);
+        }
+
+        // The player's own levels live in the data folder; MAKE and MY LEVELS open them over the game.
+        var folder = PlayerLevels.In(DataPaths.FromEnvironment(options.DataDir).DataDirectory);
+        scene.Services.Set(folder);
+        if (options.EditPath is { } edit)
+        {
+            LevelWorkshop.Open(scene, folder, editFile: Path.GetFullPath(edit), watchFiles: options.Watch);
+        }
+        else if (options.ImportPath is { } import)
+        {
+            LevelWorkshop.Open(scene, folder).List.Import([Path.GetFullPath(import)]);
         }
 
         if (options.Autoplay is { } bot)

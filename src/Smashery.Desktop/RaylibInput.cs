@@ -6,25 +6,43 @@ using RlButton = Raylib_cs.GamepadButton;
 
 namespace Smashery.Desktop;
 
-/// <summary>Writes the window's mouse or touch, keyboard, first gamepad and size into a scene's
-/// <see cref="InputState"/>, once per frame before the scene's frame.</summary>
+/// <summary>Writes the window's mouse or touch, keyboard, gamepads and size into a scene's
+/// <see cref="InputState"/>, once per frame before the scene's frame. Keys and pad buttons go through the
+/// player's <see cref="ControlBindings"/>: the game sees its own key for an action (Up for "drive up")
+/// while any key bound to that action is down, so rebinding needs nothing of the game.</summary>
 internal static class RaylibInput
 {
     /// <summary>Stick deflection below which the stick counts as centred (worn sticks drift).</summary>
     public const float StickDeadZone = 0.15f;
 
-    private const int FirstGamepad = 0;
+    /// <summary>Pads read each frame; every one of them can drive and press.</summary>
+    public const int MaxGamepads = 4;
 
-    /// <summary>The raylib key of every <see cref="Key"/>, indexed by the key.</summary>
-    internal static readonly KeyboardKey[] Keys = BuildKeys();
+    /// <summary>Keys the game reads as they are, never bound to an action: Tab steps the focus, Alt goes
+    /// with Enter for fullscreen, and the editor's own keys (rotate, undo, redo, delete, with Ctrl and Shift).</summary>
+    private static readonly Key[] PlainKeys =
+    [
+        Key.Tab, Key.LeftAlt, Key.RightAlt, Key.Q, Key.E, Key.Z, Key.Y, Key.Delete,
+        Key.LeftControl, Key.RightControl, Key.LeftShift, Key.RightShift,
+    ];
 
-    /// <summary>Keys the window's queue reported pressed this frame, indexed by <see cref="Key"/>.</summary>
-    private static readonly bool[] Tapped = new bool[Keys.Length];
+    /// <summary>Pad buttons the game reads as they are unless bound to an action.</summary>
+    private static readonly GamepadButton[] PlainButtons =
+        [GamepadButton.X, GamepadButton.Y, GamepadButton.Back, GamepadButton.LeftShoulder, GamepadButton.RightShoulder];
 
     /// <summary>The raylib button of every <see cref="GamepadButton"/>, indexed by the button.</summary>
     internal static readonly RlButton[] Buttons = BuildButtons();
 
-    public static void Fill(InputState input)
+    private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+
+    /// <summary>Keys the window's queue reported pressed this frame.</summary>
+    private static readonly HashSet<KeyboardKey> Tapped = [];
+
+    /// <summary>Whether raylib has a key of that name (the names the settings file uses).</summary>
+    public static bool IsKeyName(string name) =>
+        name.Length > 0 && !char.IsAsciiDigit(name[0]) && Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key) && key != KeyboardKey.Null && Enum.IsDefined(key);
+
+    public static void Fill(InputState input, ControlBindings bindings)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -42,32 +60,53 @@ internal static class RaylibInput
         // A key pressed and let go between two frames (a quick tap at a low frame rate, or a
         // synthetic press) is already up again by frame time; the window's queue of pressed keys
         // still holds it, so it counts as down for this one frame and the game sees its press.
-        Array.Clear(Tapped);
+        Tapped.Clear();
+        var first = KeyboardKey.Null;
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            var k = Array.IndexOf(Keys, (KeyboardKey)pressed);
-            if (k >= 0)
+            Tapped.Add((KeyboardKey)pressed);
+            first = first == KeyboardKey.Null ? (KeyboardKey)pressed : first;
+        }
+
+        if (bindings.Capturing is not null)
+        {
+            // The press that rebinds does nothing else: the game sees no key or button this frame.
+            Capture(bindings, first);
+            ClearKeysAndButtons(input);
+            input.GamepadStick = Vector2.Zero;
+            return;
+        }
+
+        foreach (var key in PlainKeys)
+        {
+            var rl = Enum.Parse<KeyboardKey>(key.ToString());
+            input.SetKey(key, bindings.ActionOfKey(rl.ToString()) is null && IsDown(rl));
+        }
+
+        // Keys that only stand for actions now (W, Space...) are down only through their action.
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (Array.IndexOf(PlainKeys, key) < 0)
             {
-                Tapped[k] = true;
+                input.SetKey(key, false);
             }
         }
 
-        for (var k = 0; k < Keys.Length; k++)
+        foreach (var action in Actions)
         {
-            input.SetKey((Key)k, Raylib.IsKeyDown(Keys[k]) || Tapped[k]);
+            var down = false;
+            foreach (var name in bindings.Keys(action))
+            {
+                down |= name.Length > 0 && IsDown(Enum.Parse<KeyboardKey>(name));
+            }
+
+            // Fullscreen and the screenshot have no button in the game: their pad button presses their key.
+            down |= ControlBindings.GameButton(action) is null && PadActionDown(bindings, action);
+            var gameKey = ControlBindings.GameKey(action);
+            input.SetKey(gameKey, input.IsKeyDown(gameKey) || down);
         }
 
-        var pad = Raylib.IsGamepadAvailable(FirstGamepad);
-        for (var b = 0; b < Buttons.Length; b++)
-        {
-            input.SetButton((GamepadButton)b, pad && Raylib.IsGamepadButtonDown(FirstGamepad, Buttons[b]));
-        }
-
-        input.GamepadStick = pad
-            ? DeadZoned(new Vector2(
-                Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftY)))
-            : Vector2.Zero;
+        FillPads(input, bindings);
     }
 
     /// <summary>Zero inside the dead zone, then rescaled so the edge of the zone is 0 and full
@@ -84,37 +123,108 @@ internal static class RaylibInput
         return stick / length * scaled;
     }
 
-    private static KeyboardKey[] BuildKeys()
+    private static bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key) || Tapped.Contains(key);
+
+    private static void FillPads(InputState input, ControlBindings bindings)
     {
-        var keys = new KeyboardKey[Enum.GetValues<Key>().Length];
-        foreach (var key in Enum.GetValues<Key>())
+        Span<bool> physical = stackalloc bool[Buttons.Length];
+        var stick = Vector2.Zero;
+        for (var pad = 0; pad < MaxGamepads; pad++)
         {
-            keys[(int)key] = key switch
+            if (!Raylib.IsGamepadAvailable(pad))
             {
-                Key.W => KeyboardKey.W,
-                Key.A => KeyboardKey.A,
-                Key.S => KeyboardKey.S,
-                Key.D => KeyboardKey.D,
-                Key.Up => KeyboardKey.Up,
-                Key.Down => KeyboardKey.Down,
-                Key.Left => KeyboardKey.Left,
-                Key.Right => KeyboardKey.Right,
-                Key.Space => KeyboardKey.Space,
-                Key.Enter => KeyboardKey.Enter,
-                Key.Escape => KeyboardKey.Escape,
-                Key.Tab => KeyboardKey.Tab,
-                Key.Backspace => KeyboardKey.Backspace,
-                Key.F11 => KeyboardKey.F11,
-                Key.LeftAlt => KeyboardKey.LeftAlt,
-                Key.RightAlt => KeyboardKey.RightAlt,
-                Key.P => KeyboardKey.P,
-                Key.M => KeyboardKey.M,
-                Key.G => KeyboardKey.G,
-                _ => KeyboardKey.Null,
-            };
+                continue;
+            }
+
+            for (var b = 0; b < Buttons.Length; b++)
+            {
+                physical[b] |= Raylib.IsGamepadButtonDown(pad, Buttons[b]);
+            }
+
+            // The pad pushed furthest steers, so a resting second pad never cancels the first.
+            var pushed = DeadZoned(new Vector2(
+                Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            if (pushed.LengthSquared() > stick.LengthSquared())
+            {
+                stick = pushed;
+            }
         }
 
-        return keys;
+        input.GamepadStick = stick;
+        for (var b = 0; b < Buttons.Length; b++)
+        {
+            input.SetButton((GamepadButton)b, false);
+        }
+
+        foreach (var button in PlainButtons)
+        {
+            input.SetButton(button, physical[(int)button] && bindings.ActionOfPad(button) is null);
+        }
+
+        foreach (var action in Actions)
+        {
+            if (bindings.Pad(action) is GamepadButton bound && physical[(int)bound] && ControlBindings.GameButton(action) is GamepadButton game)
+            {
+                input.SetButton(game, true);
+            }
+        }
+    }
+
+    /// <summary>Whether a pad button bound to <paramref name="action"/> is down on any pad.</summary>
+    private static bool PadActionDown(ControlBindings bindings, InputAction action)
+    {
+        if (bindings.Pad(action) is not GamepadButton bound)
+        {
+            return false;
+        }
+
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, Buttons[(int)bound]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Capture(ControlBindings bindings, KeyboardKey first)
+    {
+        if (first is not (KeyboardKey.Null or KeyboardKey.Tab or KeyboardKey.LeftAlt or KeyboardKey.RightAlt))
+        {
+            bindings.OfferKey(first.ToString());
+            return;
+        }
+
+        if (bindings.Capturing is { IsPad: true })
+        {
+            for (var pad = 0; pad < MaxGamepads; pad++)
+            {
+                for (var b = 0; b < Buttons.Length && Raylib.IsGamepadAvailable(pad); b++)
+                {
+                    if (Raylib.IsGamepadButtonPressed(pad, Buttons[b]))
+                    {
+                        bindings.OfferPad((GamepadButton)b);
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private static void ClearKeysAndButtons(InputState input)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            input.SetKey(key, false);
+        }
+
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            input.SetButton(button, false);
+        }
     }
 
     private static RlButton[] BuildButtons()

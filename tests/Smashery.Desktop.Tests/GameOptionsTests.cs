@@ -38,6 +38,16 @@ public class GameOptionsTests
         Assert.Equal(headless, o.Headless);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--autoplay --level 24 --uncapped", false)]
+    [InlineData("--seed 1", true)]
+    [InlineData("--record run.rec", true)]
+    [InlineData("--headless --frames 10", true)]
+    [InlineData("--headless --levels 100", true)]
+    public void RepeatablePhysics_OnlyForRunsThatMustComeOutTheSame(string line, bool repeatable) =>
+        Assert.Equal(repeatable, GameOptions.Parse(Split(line)).RepeatablePhysics);
+
     [Fact]
     public void Parse_Switches_AreSetAndTakeNoValue()
     {

@@ -13,6 +13,7 @@ public class HeadlessHostTests
     public void Run_NFrames_RunsEachUpdateNTimesAndAdvancesTimeByNFrameDurations(int frames, float dt)
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
         var counter = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
         var host = new HeadlessHost(scene, dt);
 
@@ -31,6 +32,7 @@ public class HeadlessHostTests
     public void Run_StopCondition_EndsAfterTheFrameItFirstHoldsOrAtTheLimit(int? frames, int holdsAfter, int expected)
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
         var counter = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
         var host = new HeadlessHost(scene);
 
@@ -44,6 +46,7 @@ public class HeadlessHostTests
     public void Run_NeitherLimitNorCondition_IsRefused()
     {
         using var scene = new Scene();
+        TestHost.Acts(scene);
 
         Assert.Throws<ArgumentException>(() => new HeadlessHost(scene).Run(null, null));
     }

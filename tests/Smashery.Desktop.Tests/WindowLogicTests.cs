@@ -65,11 +65,12 @@ public class WindowLogicTests
     }
 
     [Fact]
-    public void KeyMap_EveryGameKeyAndButton_HasARaylibCounterpart()
+    public void KeyMap_EveryDefaultBindingAndButton_HasARaylibCounterpart()
     {
-        foreach (var key in Enum.GetValues<Key>())
+        var bindings = new ControlBindings(keyNameValid: RaylibInput.IsKeyName);
+        foreach (var action in Enum.GetValues<InputAction>())
         {
-            Assert.NotEqual(KeyboardKey.Null, RaylibInput.Keys[(int)key]);
+            Assert.All(bindings.Keys(action).Where(k => k.Length > 0), k => Assert.True(RaylibInput.IsKeyName(k), k));
         }
 
         foreach (var button in Enum.GetValues<Platform.GamepadButton>())
@@ -77,8 +78,18 @@ public class WindowLogicTests
             Assert.NotEqual(Raylib_cs.GamepadButton.Unknown, RaylibInput.Buttons[(int)button]);
         }
 
-        Assert.Equal(Enum.GetValues<Key>().Length, RaylibInput.Keys.Distinct().Count());
+        Assert.Equal(Enum.GetValues<Platform.GamepadButton>().Length, RaylibInput.Buttons.Distinct().Count());
     }
+
+    [Theory]
+    [InlineData("F12", true)]
+    [InlineData("Kp8", true)]
+    [InlineData("LeftShift", true)]
+    [InlineData("Null", false)]
+    [InlineData("65", false)]
+    [InlineData("Turbo", false)]
+    [InlineData("", false)]
+    public void KeyNames_AreRaylibsOwn(string name, bool known) => Assert.Equal(known, RaylibInput.IsKeyName(name));
 
     [Theory]
     [InlineData(0.1f, 0f, 0f, 0f)]

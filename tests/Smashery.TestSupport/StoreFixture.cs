@@ -57,6 +57,7 @@ public sealed class StoreFixture : IDisposable
     public Scene NewScene(int seed = 1)
     {
         var scene = new Scene(Clock, new SeededRandom(seed));
+        TestHost.Acts(scene);
         scene.Services.Set<IKeyValueStore>(Store);
         scene.Services.Set(Database);
         Settings = SettingsFile.Open(ConfigFolder, Clock.Now, Store, MovedSettingKeys);

@@ -11,6 +11,7 @@ public sealed class UiFixture : IDisposable
     public UiFixture(Vector2? screen = null)
     {
         Scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(Scene);
         Scene.Input.ScreenSize = screen ?? Canvas.ReferenceSize;
         Canvas = Scene.CreateObject("Canvas").AddComponent<Canvas>();
         Canvas.GameObject.AddComponent<UiRect>();

@@ -21,7 +21,10 @@ public static class BotLevelRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static BotLevelResult Play(LevelLibrary library, int level, int seed, float maxSeconds = 180f, BotKind bot = BotKind.Expert)
+    /// <param name="progress">Told the share of the time limit played so far, now and then (a progress bar).</param>
+    /// <param name="cancel">Stops the run between two frames; the run then counts as lost.</param>
+    public static BotLevelResult Play(LevelLibrary library, int level, int seed, float maxSeconds = 180f, BotKind bot = BotKind.Expert,
+        Action<float>? progress = null, CancellationToken cancel = default)
     {
         var folder = Directory.CreateTempSubdirectory("smashery-bot-").FullName;
         try
@@ -37,9 +40,14 @@ public static class BotLevelRun
             var startCoins = manager.CoinsCount;
             var score = 0;
             var frames = (int)(maxSeconds / FrameSeconds);
-            for (var i = 1; i <= frames; i++)
+            for (var i = 1; i <= frames && !cancel.IsCancellationRequested; i++)
             {
                 scene.Frame(FrameSeconds);
+                if (i % 30 == 0)
+                {
+                    progress?.Invoke((float)i / frames);
+                }
+
                 if (manager.GameOver)
                 {
                     var won = manager.CurrentLevel != startNumber;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -21,7 +22,8 @@ public sealed class NewcomerBot : LevelBot
     protected override void EnterLevel(GameObject root)
     {
         var bounds = root.GetComponent<LevelBounds>();
-        mind = new NewcomerMind(bounds?.Min ?? new Vector2(-10, -5), bounds?.Max ?? new Vector2(10, 25));
+        var speed = Scene.FindFirst<PlayerController>()?.Speed ?? 4.5f;
+        mind = new NewcomerMind(bounds?.Min ?? new Vector2(-10, -5), bounds?.Max ?? new Vector2(10, 25), speed);
     }
 
     protected override Vector2 Drive(GameObject vehicle)

@@ -22,6 +22,8 @@ public sealed class NewcomerEyes
     private readonly List<GameObject> tagged = [];
     private readonly Dictionary<long, (Vector2 Sum, int Count)> heaps = [];
     private readonly Dictionary<PhysicsActivator, (Vector2 Centre, int Number)> centres = [];
+    private readonly Dictionary<BoerBallTrigger, Vector2> balls = [];
+    private float? lastLook;
 
     public NewcomerSight Look(GameObject level, CameraPose view, Vector2 vehicle, float time)
     {
@@ -82,20 +84,23 @@ public sealed class NewcomerEyes
             catcher = null;
         }
 
-        foreach (var hazard in Hazards(level))
+        foreach (var hazard in HazardsAt(level, time))
         {
-            var middle = (hazard.Lo + hazard.Hi) / 2f;
-            if (view.Sees(new Vector3(middle.X, 0.3f, middle.Y)))
+            if (view.Sees(new Vector3(hazard.Middle.X, 0.3f, hazard.Middle.Y)))
             {
                 hazards.Add(hazard);
             }
         }
 
+        lastLook = time;
+
         return new NewcomerSight { Time = time, View = view, Vehicle = vehicle, Carried = carried, Catcher = catcher, Spots = spots, Hazards = hazards };
     }
 
     /// <summary>The ground of every hazard that can end the level by a touch, as it lies now.</summary>
-    public static IEnumerable<SeenHazard> Hazards(GameObject level)
+    public static IEnumerable<SeenHazard> Hazards(GameObject level) => new NewcomerEyes().HazardsAt(level, 0f);
+
+    private IEnumerable<SeenHazard> HazardsAt(GameObject level, float time)
     {
         ArgumentNullException.ThrowIfNull(level);
         foreach (var bomb in level.GetComponentsInChildren<BombTrigger>())
@@ -134,7 +139,16 @@ public sealed class NewcomerEyes
         {
             if (ball.GetComponent<SphereCollider>() is { Enabled: true } sphere)
             {
-                yield return SeenHazard.Circle(Flat(ball.Transform.Position), sphere.Radius * ball.Transform.LossyScale.X);
+                // A person sees which way a ball rolls: its motion since the last look.
+                var at = Flat(ball.Transform.Position);
+                var velocity = Vector2.Zero;
+                if (lastLook is { } last && balls.TryGetValue(ball, out var before) && time > last)
+                {
+                    velocity = (at - before) / (time - last);
+                }
+
+                balls[ball] = at;
+                yield return SeenHazard.Circle(at, sphere.Radius * ball.Transform.LossyScale.X, velocity);
             }
         }
     }

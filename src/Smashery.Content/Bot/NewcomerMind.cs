@@ -30,6 +30,14 @@ public sealed class NewcomerMind
     private const float StuckDistance = 0.15f;
     private const float EscapeSeconds = 0.75f;
 
+    /// <summary>Room it keeps from a hazard it steers around, units.</summary>
+    private const float KeepClear = 1.2f;
+
+    // A target it gets no closer to for this long is left alone for a while, as a person gives up on a
+    // pile walled in or behind a hazard.
+    private const float GiveUpSeconds = 4f;
+    private const float LeaveAloneSeconds = 15f;
+
     private const float Diagonal = 0.70710677f;
 
     /// <summary>The eight full deflections, counter-clockwise from right.</summary>
@@ -40,6 +48,12 @@ public sealed class NewcomerMind
     ];
 
     private readonly Queue<NewcomerSight> pending = new();
+    private readonly List<SeenHazard> near = [];
+    private readonly Dictionary<long, float> leftAlone = [];
+    private readonly float speed;
+    private long? chasing;
+    private float closest;
+    private float closestAt;
     private readonly Dictionary<long, SeenSpot> spots = [];
     private readonly List<long> forget = [];
     private readonly Queue<(float Time, Vector2 At)> track = new();
@@ -58,8 +72,10 @@ public sealed class NewcomerMind
 
     /// <param name="fieldMin">The field's corner; with <paramref name="fieldMax"/> where it looks around
     /// while it knows of nothing to sweep.</param>
-    public NewcomerMind(Vector2 fieldMin, Vector2 fieldMax)
+    /// <param name="speed">How fast it knows its vehicle drives at full deflection, units per second.</param>
+    public NewcomerMind(Vector2 fieldMin, Vector2 fieldMax, float speed = 4.5f)
     {
+        this.speed = speed;
         var c = (fieldMin + fieldMax) / 2f;
         var q = (fieldMax - fieldMin) / 4f;
         explore = [c + q, c + new Vector2(-q.X, q.Y), c - q, c + new Vector2(q.X, -q.Y)];
@@ -109,7 +125,7 @@ public sealed class NewcomerMind
         }
 
         var want = Quantize(Escape(now) ?? Desire(seen, now));
-        want = AvoidHazards(seen, want);
+        want = AvoidHazards(seen, want, now - seen.Time);
         if (want != Stick && now - lastTurn >= TurnSeconds - 1e-4f)
         {
             Stick = want;
@@ -200,7 +216,12 @@ public sealed class NewcomerMind
             return goal - here;
         }
 
-        var target = NearestSpot(here);
+        var target = NearestSpot(here, now);
+        if (target is { } chosen && GivesUp(chosen, here, now))
+        {
+            target = NearestSpot(here, now);
+        }
+
         if (target is null)
         {
             var look = Explore(here);
@@ -228,19 +249,53 @@ public sealed class NewcomerMind
     private Vector2 GoThrough(Vector2 here, Vector2 heading)
     {
         mode = Mode.Through;
+        chasing = null;
         throughFrom = here;
         throughDirection = Quantize(heading == Vector2.Zero ? Vector2.UnitY : heading);
         Aim = here + (throughDirection * ThroughDistance);
         return throughDirection;
     }
 
-    private SeenSpot? NearestSpot(Vector2 here)
+    private bool GivesUp(SeenSpot spot, Vector2 here, float now)
+    {
+        var distance = Vector2.Distance(here, spot.Position);
+        if (chasing != spot.Key)
+        {
+            chasing = spot.Key;
+            closest = distance;
+            closestAt = now;
+            return false;
+        }
+
+        if (distance < closest - 1f)
+        {
+            closest = distance;
+            closestAt = now;
+            return false;
+        }
+
+        if (now - closestAt < GiveUpSeconds)
+        {
+            return false;
+        }
+
+        leftAlone[spot.Key] = now + LeaveAloneSeconds;
+        chasing = null;
+        return true;
+    }
+
+    private SeenSpot? NearestSpot(Vector2 here, float now)
     {
         SeenSpot? best = null;
         var bestDistance = float.MaxValue;
         var bestIsBig = false;
         foreach (var spot in spots.Values)
         {
+            if (leftAlone.TryGetValue(spot.Key, out var until) && until > now)
+            {
+                continue;
+            }
+
             var big = spot.Standing || spot.Pieces >= HeapPieces;
             var distance = Vector2.Distance(here, spot.Position);
             if ((big && !bestIsBig) || (big == bestIsBig && distance < bestDistance))
@@ -269,6 +324,8 @@ public sealed class NewcomerMind
     {
         if (now < escapeUntil)
         {
+            // Whether it is stuck again is judged afresh once the turn is over.
+            track.Clear();
             return escapeDirection;
         }
 
@@ -290,44 +347,66 @@ public sealed class NewcomerMind
     private static Vector2 Rotate(Vector2 v, float angle) =>
         new((v.X * MathF.Cos(angle)) - (v.Y * MathF.Sin(angle)), (v.X * MathF.Sin(angle)) + (v.Y * MathF.Cos(angle)));
 
-    /// <summary>Of the eight directions, the one nearest the wish that takes it no closer to any hazard
-    /// it sees within reach; with none in reach the wish stands.</summary>
-    private static Vector2 AvoidHazards(NewcomerSight sight, Vector2 want)
+    /// <summary>Of the eight directions, the one nearest the wish that keeps clear of every hazard it sees
+    /// within reach over the next moments (a rolling ball where it is going); with none in reach the wish
+    /// stands.</summary>
+    private Vector2 AvoidHazards(NewcomerSight sight, Vector2 want, float lag)
     {
         var here = sight.Vehicle;
-        var near = sight.Hazards.Where(h => h.Distance(here) <= HazardReach).ToList();
-        if (near.Count == 0)
+        near.Clear();
+        foreach (var hazard in sight.Hazards)
+        {
+            if (hazard.Distance(here) <= HazardReach)
+            {
+                near.Add(hazard);
+            }
+        }
+
+        // What it saw is a moment old: it reckons with where it and a rolling ball are by now.
+        here += Stick * speed * lag;
+        if (near.Count == 0 || Clearance(here, want, lag) >= KeepClear)
         {
             return want;
         }
 
         Vector2? best = null;
         var bestScore = float.MinValue;
+        var roomiest = Vector2.Zero;
+        var room = float.MinValue;
         foreach (var d in Directions)
         {
-            var step = here + (d * 0.5f);
-            if (near.Any(h => h.Distance(step) < h.Distance(here) - 0.02f))
+            var clearance = Clearance(here, d, lag);
+            if (clearance > room)
             {
-                continue;
+                room = clearance;
+                roomiest = d;
             }
 
             var score = Vector2.Dot(d, want);
-            if (score > bestScore)
+            if (clearance >= KeepClear && score > bestScore)
             {
                 best = d;
                 bestScore = score;
             }
         }
 
-        if (best is null)
+        // Hemmed in: the way that leaves the most room.
+        return best ?? roomiest;
+    }
+
+    // The least room left to the near hazards over the next moments when driving along direction d.
+    private float Clearance(Vector2 here, Vector2 d, float lag)
+    {
+        var least = float.MaxValue;
+        foreach (var hazard in near)
         {
-            // Hemmed in: straight away from the nearest.
-            var h = near.MinBy(x => x.Distance(here));
-            var away = here - Vector2.Clamp(here, h.Lo, h.Hi);
-            return Quantize(away == Vector2.Zero ? here - ((h.Lo + h.Hi) / 2f) : away);
+            for (var i = 0; i <= 4; i++)
+            {
+                var t = i * 0.2f;
+                least = MathF.Min(least, hazard.DistanceAt(here + (d * speed * t), lag + t));
+            }
         }
 
-        // A wish that already keeps its distance is kept as it is (zero included).
-        return want != Vector2.Zero && near.All(h => h.Distance(here + (want * 0.5f)) >= h.Distance(here) - 0.02f) ? want : best.Value;
+        return least;
     }
 }

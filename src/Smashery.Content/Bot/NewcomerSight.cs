@@ -9,17 +9,23 @@ namespace Smashery.Content.Bot;
 public readonly record struct SeenSpot(long Key, Vector2 Position, int Pieces, bool Standing);
 
 /// <summary>A hazard's ground as it looks: a circle (<see cref="Radius"/> above zero) or a rectangle
-/// from <see cref="Lo"/> to <see cref="Hi"/>.</summary>
-public readonly record struct SeenHazard(Vector2 Lo, Vector2 Hi, float Radius)
+/// from <see cref="Lo"/> to <see cref="Hi"/>, and how it moves (a rolling ball), units per second.</summary>
+public readonly record struct SeenHazard(Vector2 Lo, Vector2 Hi, float Radius, Vector2 Velocity = default)
 {
-    public static SeenHazard Circle(Vector2 centre, float radius) => new(centre, centre, radius);
+    public static SeenHazard Circle(Vector2 centre, float radius, Vector2 velocity = default) => new(centre, centre, radius, velocity);
 
     public static SeenHazard Box(Vector2 lo, Vector2 hi) => new(lo, hi, 0f);
 
+    public Vector2 Middle => (Lo + Hi) / 2f;
+
     /// <summary>Distance from <paramref name="p"/> to the hazard's edge (zero inside).</summary>
-    public float Distance(Vector2 p)
+    public float Distance(Vector2 p) => DistanceAt(p, 0f);
+
+    /// <summary>Distance from <paramref name="p"/> to where the hazard's edge will be <paramref name="seconds"/> on.</summary>
+    public float DistanceAt(Vector2 p, float seconds)
     {
-        var nearest = Vector2.Clamp(p, Lo, Hi);
+        var moved = Velocity * seconds;
+        var nearest = Vector2.Clamp(p, Lo + moved, Hi + moved);
         return MathF.Max(0f, Vector2.Distance(p, nearest) - Radius);
     }
 }

@@ -32,8 +32,23 @@ internal sealed class DailyTileVehicle : Component
         }
 
         shownSkin = skin;
-        var model = SkinCatalog.All.FirstOrDefault(s => s.Index == skin);
+        var model = ModelOf(skin);
         View.Mesh = model is null ? null : SkinPrefabs.MeshOf(model);
         View.Materials = model is null ? [] : SkinPrefabs.MaterialsOf(model, 1);
+    }
+
+    // A lambda over the skin here would allocate its closure every frame, even on the early returns.
+    private static SkinModel? ModelOf(int skin)
+    {
+        var all = SkinCatalog.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Index == skin)
+            {
+                return all[i];
+            }
+        }
+
+        return null;
     }
 }

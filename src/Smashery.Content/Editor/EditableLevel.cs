@@ -370,12 +370,7 @@ public sealed partial class EditableLevel
             return;
         }
 
-        if (!gestureOpen || !gestureRecorded)
-        {
-            history.Push(Snapshot());
-            gestureRecorded = gestureOpen;
-        }
-
+        var before = Snapshot();
         editing = true;
         try
         {
@@ -385,6 +380,13 @@ public sealed partial class EditableLevel
         finally
         {
             editing = false;
+        }
+
+        // A command that changed nothing (a resize at its limit, a slider let go where it was) is no step.
+        if ((!gestureOpen || !gestureRecorded) && ToJson() != before.Json)
+        {
+            history.Push(before);
+            gestureRecorded = gestureOpen;
         }
     }
 

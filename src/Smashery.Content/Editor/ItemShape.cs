@@ -117,4 +117,30 @@ public static class ItemShape
                 break;
         }
     }
+
+    /// <summary>How far from its position an item reaches on the ground, roughly: what a click must land
+    /// within to pick it, and the size of its selection ring.</summary>
+    public static float Reach(JsonObject entry, string kind)
+    {
+        if (StructureCounts.TryGetValue(kind, out var counts))
+        {
+            var piece = entry["piece"] is { } p ? EditableLevel.Num(p) : 0.5;
+            var longest = counts.Where(c => c.Field != "height").Select(c => entry[c.Field] is { } n ? EditableLevel.Num(n) : c.Min).DefaultIfEmpty(1).Max();
+            return (float)Math.Max(0.8, (longest * piece / 2) + 0.3);
+        }
+
+        if (entry["size"] is JsonArray size && size.Count >= 2)
+        {
+            return (float)Math.Max(0.6, Math.Max(EditableLevel.Num(size[0]), EditableLevel.Num(size[^1])) / 2);
+        }
+
+        return kind switch
+        {
+            EditorPalette.HOLE => 1.6f,
+            "fence" => 2f,
+            "fallTrap" or "ball" => (float)Get(entry, kind, "radius") + 0.3f,
+            "wreckingBall" => 1.4f,
+            _ => 0.8f * (float)Get(entry, kind, "scale"),
+        };
+    }
 }

@@ -82,14 +82,59 @@ public sealed class PlayerLevels
         System.IO.Directory.CreateDirectory(Directory);
         var path = Path.Combine(Directory, file);
         WriteWhole(path, json);
-        if (!Files.Contains(file, StringComparer.Ordinal))
-        {
-            var manifest = new JsonObject { ["levels"] = new JsonArray([.. Files.Append(file).Select(f => (JsonNode)f)]) };
-            WriteWhole(Path.Combine(Directory, LevelLibrary.MANIFEST), manifest.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        }
-
+        List(file);
         level.MarkSaved();
         return new SaveResult(path, []);
+    }
+
+    /// <summary>Adds <paramref name="file"/> (already in the folder) to the end of the manifest.</summary>
+    public void List(string file)
+    {
+        if (Files.Contains(file, StringComparer.Ordinal))
+        {
+            return;
+        }
+
+        var manifest = new JsonObject { ["levels"] = new JsonArray([.. Files.Append(file).Select(f => (JsonNode)f)]) };
+        WriteWhole(Path.Combine(Directory, LevelLibrary.MANIFEST), manifest.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    /// <summary>The picture of <paramref name="file"/>'s level as it reads now: painted once per text of the
+    /// level and kept beside it ("name.&lt;fingerprint&gt;.png"); null when the level cannot be read.</summary>
+    public string? PictureOf(string file)
+    {
+        var path = Path.Combine(Directory, file);
+        if (LevelFileReading.Read(path, out _) is not { } json)
+        {
+            return null;
+        }
+
+        var stem = Path.GetFileNameWithoutExtension(file);
+        var picture = Path.Combine(Directory, stem + "." + LevelProofs.HashOf(json)[..12] + ".png");
+        if (File.Exists(picture))
+        {
+            return picture;
+        }
+
+        var reader = new LevelDataReader(file);
+        if (LevelParser.Parse(file, json, reader, balance: false) is not { } definition)
+        {
+            return null;
+        }
+
+        foreach (var old in System.IO.Directory.GetFiles(Directory, stem + ".*.png").Where(f => Path.GetFileName(f).Length == stem.Length + 17))
+        {
+            File.Delete(old);
+        }
+
+        var bytes = LevelPicture.Paint(definition);
+        using (var stream = new FileStream(picture + ".saving", FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+        }
+
+        File.Move(picture + ".saving", picture, overwrite: true);
+        return picture;
     }
 
     /// <summary>A file name for a new level called <paramref name="name"/>: its letters and digits in lower

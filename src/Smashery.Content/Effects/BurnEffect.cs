@@ -11,6 +11,7 @@ public static class BurnEffect
     {
         root.AddComponent<ParticleEmitter>(e =>
         {
+            e.IsFlash = true;
             e.Shape = ParticleShape.Ring;
             e.Blend = ParticleBlend.Additive;
             e.Bursts = [new ParticleBurst(0f, 1)];

@@ -12,6 +12,7 @@ public static class ExplosionEffect
         var centre = new Vector3(0f, 0.6f, 0f);
         root.AddComponent<ParticleEmitter>(e =>
         {
+            e.IsFlash = true;
             e.Space = SimulationSpace.World;
             e.Shape = ParticleShape.Glow;
             e.Blend = ParticleBlend.Additive;
@@ -26,6 +27,7 @@ public static class ExplosionEffect
         });
         root.AddComponent<ParticleEmitter>(e =>
         {
+            e.IsFlash = true;
             e.Space = SimulationSpace.World;
             e.Shape = ParticleShape.Ring;
             e.Blend = ParticleBlend.Additive;

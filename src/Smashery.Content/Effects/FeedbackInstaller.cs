@@ -49,6 +49,7 @@ public static class FeedbackInstaller
         var particles = scene.CreateObject("ParticleController")
             .AddComponent<ParticleController>(c => EffectTemplates.Assign(c, bank));
         var vibration = scene.CreateObject("VibrationController").AddComponent<VibrationController>();
+        scene.CreateObject("HitSlowMotion").AddComponent<HitSlowMotion>();
         return new FeedbackObjects(audio, particles, vibration);
     }
 

@@ -33,7 +33,7 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
             string json;
             try
             {
-                json = File.ReadAllText(path);
+                json = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(path, LevelLimits.MaxFileBytes));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -64,11 +64,7 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
         var reader = new LevelDataReader(MANIFEST);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
+            using var document = JsonDocument.Parse(RegularFile.ReadAll(path, LevelLimits.MaxFileBytes), LevelLimits.JsonOptions);
             var root = document.RootElement;
             if (reader.IsObject(root, "$") && reader.TryMember(root, "$", "levels", true, out var list) && reader.IsArray(list, "$.levels"))
             {

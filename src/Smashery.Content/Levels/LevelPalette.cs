@@ -7,16 +7,21 @@ namespace Smashery.Content.Levels;
 /// The materials and meshes levels share: one material per colour and finish, one box mesh per piece
 /// size, so every piece of a colour draws in one batch, across levels too.
 /// </summary>
+/// <remarks>A shared material is never changed after it is handed out: a part that glows or shines asks
+/// for that finish, which is a material of its own, so a plain piece of the same colour stays plain.</remarks>
 public static class LevelPalette
 {
-    private static readonly Dictionary<(Color, bool), Material> Materials = [];
+    private static readonly Dictionary<(Color Color, bool Unlit, float Gloss, float Emission), Material> Materials = [];
     private static readonly Dictionary<(Primitive, Vector3), Mesh> Shapes = [];
 
-    /// <summary>The shared lit material of <paramref name="color"/>.</summary>
-    public static Material Material(Color color) => Get(color, unlit: false);
+    /// <summary>A material's own default finish.</summary>
+    private const float PlainGloss = 0.2f;
+
+    /// <summary>The shared lit material of <paramref name="color"/>, plain unless a finish is given.</summary>
+    public static Material Material(Color color, float gloss = PlainGloss, float emission = 0f) => Get(color, unlit: false, gloss, emission);
 
     /// <summary>The shared unlit material of <paramref name="color"/> (the hole's dark, glows).</summary>
-    public static Material Unlit(Color color) => Get(color, unlit: true);
+    public static Material Unlit(Color color) => Get(color, unlit: true, PlainGloss, 0f);
 
     /// <summary>A box of <paramref name="size"/> centred on its origin.</summary>
     public static Mesh Box(Vector3 size) => Shape(Primitive.Box, size);
@@ -36,14 +41,16 @@ public static class LevelPalette
         }
     }
 
-    private static Material Get(Color color, bool unlit)
+    private static Material Get(Color color, bool unlit, float gloss, float emission)
     {
         lock (Materials)
         {
-            if (!Materials.TryGetValue((color, unlit), out var material))
+            var key = (color, unlit, gloss, emission);
+            if (!Materials.TryGetValue(key, out var material))
             {
-                material = new Material((unlit ? "Unlit " : "Level ") + color, color) { Unlit = unlit };
-                Materials[(color, unlit)] = material;
+                var finish = gloss == PlainGloss && emission == 0f ? string.Empty : $" gloss {gloss} glow {emission}";
+                material = new Material((unlit ? "Unlit " : "Level ") + color + finish, color) { Unlit = unlit, Gloss = gloss, Emission = emission };
+                Materials[key] = material;
             }
 
             return material;

@@ -43,13 +43,21 @@ public static class LevelParser
         "size", "radius", "height", "path", "offset", "color",
     ];
 
-    /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems.</summary>
-    public static LevelDefinition? Parse(string file, string json, LevelDataReader reader)
+    /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems. Without
+    /// <paramref name="balance"/> the piece count and the goal are not held to their limits: the editor's
+    /// view of a level still being built.</summary>
+    public static LevelDefinition? Parse(string file, string json, LevelDataReader reader, bool balance = true)
     {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (!LevelLimits.FileFits(json, reader))
+        {
+            return null;
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, LevelLimits.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -59,8 +67,13 @@ public static class LevelParser
 
         using (document)
         {
+            if (!LevelLimits.Counted(document.RootElement, reader))
+            {
+                return null;
+            }
+
             var before = reader.Problems.Count;
-            var level = ParseLevel(file, document.RootElement, reader);
+            var level = ParseLevel(file, document.RootElement, reader, balance);
             return reader.Problems.Count == before ? level : null;
         }
     }
@@ -74,7 +87,7 @@ public static class LevelParser
         return spec is null || reader.Problems.Count > 0 ? null : (spec.Pieces.Count, spec.Pieces.Count(p => p.Rare));
     }
 
-    private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r)
+    private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r, bool balance)
     {
         const string at = "$";
         if (!r.IsObject(root, at))
@@ -156,7 +169,7 @@ public static class LevelParser
         }
 
         // Counts and goals are only meaningful once every structure has been read.
-        if (r.Problems.Count == 0)
+        if (balance && r.Problems.Count == 0)
         {
             CheckBalance(level, r);
         }

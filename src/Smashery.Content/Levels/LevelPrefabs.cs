@@ -97,9 +97,8 @@ public static class LevelPrefabs
     {
         var d = big ? 0.9f : 0.5f;
         var coin = Visual(go, "Coin", Primitive.Cylinder, new Vector3(0, d / 2f + 0.2f, 0), new Vector3(d, 0.1f, d),
-            LevelPalette.Material(entry.Color ?? Color.FromHex(big ? "#FFB400" : "#FFD54A")),
+            LevelPalette.Material(entry.Color ?? Color.FromHex(big ? "#FFB400" : "#FFD54A"), gloss: 0.8f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        coin.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.8f;
         go.AddComponent<Spinner>(s => s.DegreesPerSecond = big ? 90f : 150f);
         var trigger = Child(go, "Trigger", Vector3.Zero);
         TriggerSphere(trigger, big ? 0.8f : 0.55f, new Vector3(0, 0.5f, 0));
@@ -161,8 +160,7 @@ public static class LevelPrefabs
 
         var ballY = r + 0.1f;
         var ball = Child(go, "Ball", new Vector3(0, ballY, 0));
-        Draw(ball, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#3C3F4A")));
-        ball.GetComponent<MeshRenderer>()!.Materials[0].Gloss = 0.7f;
+        Draw(ball, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#3C3F4A"), gloss: 0.7f));
         var chain = height - ballY;
         Visual(ball, "Chain", Primitive.Cylinder, new Vector3(0, chain / 2f, 0), new Vector3(0.08f, chain, 0.08f), Lit("#9AA0AA"));
         TriggerSphere(ball, r, Vector3.Zero);
@@ -299,8 +297,7 @@ public static class LevelPrefabs
         if (failed)
         {
             Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), Unlit("#4A1010"));
-            var lava = Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(entry.Color ?? Color.FromHex("#FF5722")), 0.025f);
-            lava.GetComponent<MeshRenderer>()!.Materials[0].Emission = 0.6f;
+            Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(entry.Color ?? Color.FromHex("#FF5722"), emission: 0.6f), 0.025f);
             return;
         }
 
@@ -327,8 +324,7 @@ public static class LevelPrefabs
     {
         var size = entry.Size == Vector3.Zero ? new Vector3(2.6f, 0, 2.6f) : entry.Size;
         Decal(go, "Plate", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Lit("#37474F"));
-        var bars = LevelPalette.Material(entry.Color ?? Color.FromHex("#26C6DA"));
-        bars.Emission = 0.4f;
+        var bars = LevelPalette.Material(entry.Color ?? Color.FromHex("#26C6DA"), emission: 0.4f);
         for (var i = 0; i < 5; i++)
         {
             var z = (-size.Z / 2f) + ((i + 0.5f) * size.Z / 5f);

@@ -44,7 +44,7 @@ public static class GameStateHash
             Add(hash, word, (int)(random.Draws >> 32));
         }
 
-        if (GameManager.Instance is { } game)
+        if (GameManager.In(scene) is { } game)
         {
             Add(hash, word, game.CurrentLevel);
             Add(hash, word, game.CurrentScore);

@@ -10,7 +10,7 @@ public static partial class GameScreens
     private const float SwitchTravel = 96;
 
     /// <summary>Height of the settings card with its display row.</summary>
-    private const float SettingsHeight = 1390;
+    private const float SettingsHeight = 1560;
 
     /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
     private const float SettingsCardY = -70;
@@ -27,6 +27,7 @@ public static partial class GameScreens
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
         gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, UiIcon.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
         DisplayChoiceRow.Build(scene, card, 910, window, gui, SettingsHeight);
+        SettingsPageButtons(scene, card, window, gui);
         var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
         done.IsDefault = true;
@@ -35,6 +36,13 @@ public static partial class GameScreens
         CloseCross(scene, card, ScreenKit.WhileShown(window, () => gui.OpenSettings(false)));
         gui.PauseMenuButtonsObj = PauseMenuButtons(scene, card, window, gui);
         return window;
+    }
+
+    /// <summary>The row of buttons opening the settings' own pages, above DONE.</summary>
+    private static void SettingsPageButtons(Scene scene, Transform card, Animator window, GuiController gui)
+    {
+        ScreenKit.LabelButton(scene, "Controls", card, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(DisplayChoiceRow.RowWidth, 120), ScreenPalette.Purple, ControlsWindow.TITLE,
+            ScreenKit.WhileShown(window, () => gui.ShowHideControls(true)), 54);
     }
 
     /// <summary>The pause menu's way out of the level, under the card: start it over, or go home.</summary>

@@ -48,6 +48,7 @@ public static partial class GameScreens
         gui.TempTutorObj = BuildTemporaryTutor(scene, t, gui);
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
+        gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);

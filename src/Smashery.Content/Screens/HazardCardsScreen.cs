@@ -66,7 +66,7 @@ internal static class HazardCardsScreen
         var disc = ScreenKit.Element(scene, "Picture", row.Transform, new Vector2(0f, 0.5f), new Vector2(105, 0), new Vector2(200, 200));
         ScreenKit.Panel(disc, ScreenPalette.Row, 100, shadow: false);
         var picture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 150, hazard.Icon, hazard.IconColor);
-        picture.IconAccent = hazard.DarkDetails ? ScreenPalette.Ink : ScreenPalette.Yellow;
+        picture.IconAccent = hazard.IconAccent;
 
         var text = ScreenKit.Element(scene, "Line", row.Transform, new Vector2(1f, 0.5f), new Vector2(-280, 0), new Vector2(560, RowHeight - 20)).AddComponent<UiText>(t =>
         {

@@ -13,7 +13,7 @@ namespace Smashery.Content.Screens;
 public sealed class ScreenOpener : Component
 {
     /// <summary>The screens an opener knows, as the command line names them.</summary>
-    public static readonly IReadOnlyList<string> Screens = ["settings", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
+    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
     /// <summary>One of <see cref="Screens"/>.</summary>
     public string Screen { get; set; } = "";
@@ -32,6 +32,10 @@ public sealed class ScreenOpener : Component
         {
             case "settings":
                 Gui.OpenSettings(true);
+                break;
+            case "controls":
+                Gui.OpenSettings(true);
+                Gui.ShowHideControls(true);
                 break;
             case "garage":
                 Gui.ShowHideGarage(true);

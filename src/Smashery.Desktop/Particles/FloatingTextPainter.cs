@@ -47,7 +47,7 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
     /// <summary>Paints <paramref name="text"/> seen through <paramref name="viewProjection"/> into
     /// <paramref name="viewport"/> (window pixels). Nothing behind the camera is drawn. Returns the
     /// text draws it took (the outline's copies and the text).</summary>
-    public int Paint(FloatingText text, in Matrix4x4 viewProjection, Viewport viewport)
+    public int Paint(FloatingText text, in Matrix4x4 viewProjection, Viewport viewport, ComfortSettings? comfort = null)
     {
         var alpha = text.Alpha;
         if (alpha <= 0f || string.IsNullOrEmpty(text.Text))
@@ -64,7 +64,8 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         var anchor = new Vector2(viewport.X + ((ndc.X * 0.5f) + 0.5f) * viewport.Width,
             viewport.Y + ((0.5f - (ndc.Y * 0.5f)) * viewport.Height));
-        var size = Math.Max(1f, text.Size * text.Scale * viewport.Height);
+        // Reduced motion keeps a quarter of the pop's swing.
+        var size = Math.Max(1f, text.Size * (comfort?.Gentle(text.Scale) ?? text.Scale) * viewport.Height);
         var spacing = size * 0.04f;
         fixed (byte* bytes = Utf8(text.Text))
         {

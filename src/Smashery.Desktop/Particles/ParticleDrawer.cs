@@ -25,6 +25,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
     private readonly BillboardPipeline billboards = new();
     private readonly FloatingTextPainter painter = new();
     private readonly List<FloatingText> texts = [];
+    private ComfortSettings? comfort;
     private Platform.Camera? camera;
 
     /// <summary>Draws issued by the last <see cref="Draw"/>: the instanced and billboard draws, and each
@@ -46,6 +47,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
         DrawCalls = 0;
         Particles = 0;
         Texts = 0;
+        comfort = scene.Services.TryGet<ComfortSettings>();
         Collect(scene);
         if (camera is null || viewport.Width < 1 || viewport.Height < 1)
         {
@@ -91,7 +93,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
 
         for (var i = 0; i < texts.Count; i++)
         {
-            DrawCalls += painter.Paint(texts[i], viewProjection, viewport);
+            DrawCalls += painter.Paint(texts[i], viewProjection, viewport, comfort);
             Texts++;
         }
     }
@@ -142,7 +144,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
     {
         switch (component)
         {
-            case ParticleEmitter e when e.Enabled && !e.IsDestroyed && e.Count > 0:
+            case ParticleEmitter e when e.Enabled && !e.IsDestroyed && e.Count > 0 && !(e.IsFlash && comfort is { ReduceMotion: true }):
                 Add(e);
                 break;
             case FloatingText t when t.Enabled && !t.IsDestroyed && !t.IsFinished:

@@ -23,30 +23,27 @@ internal sealed unsafe class GpuPrimitive : IDisposable
 
     private GpuPrimitive(Primitive shape)
     {
-        var mesh = GenerateCentred(shape);
-        try
+        if (RoundOf(shape) is { } round)
         {
-            var vertexBytes = mesh.VertexCount * 3 * sizeof(float);
-            vao = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(vao);
-            positions = Rlgl.LoadVertexBuffer(mesh.Vertices, vertexBytes, false);
-            Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
-            Rlgl.EnableVertexAttribute(0);
-            normals = Rlgl.LoadVertexBuffer(mesh.Normals, vertexBytes, false);
-            Rlgl.SetVertexAttribute(1, 3, GlFloat, false, 0, 0);
-            Rlgl.EnableVertexAttribute(1);
-            if (mesh.Indices != null)
+            fixed (float* p = round.Positions)
+            fixed (float* n = round.Normals)
+            fixed (ushort* i = round.Indices)
             {
-                indices = Rlgl.LoadVertexBufferElement(mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), false);
-                elementCount = mesh.TriangleCount * 3;
-            }
-            else
-            {
-                elementCount = mesh.VertexCount;
+                (vao, positions, normals, indices, elementCount) = Load(p, n, i, round.VertexCount, round.TriangleCount);
             }
 
-            AllocateInstances(256);
-            Rlgl.DisableVertexArray();
+            return;
+        }
+
+        var mesh = shape switch
+        {
+            Primitive.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+            Primitive.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this primitive."),
+        };
+        try
+        {
+            (vao, positions, normals, indices, elementCount) = Load(mesh.Vertices, mesh.Normals, mesh.Indices, mesh.VertexCount, mesh.TriangleCount);
         }
         finally
         {
@@ -159,27 +156,38 @@ internal sealed unsafe class GpuPrimitive : IDisposable
         }
     }
 
-    /// <summary>Raylib's shapes, moved so each is centred on its origin with a unit size, as
-    /// <see cref="Primitive"/> promises (raylib's cylinder and cone stand on their base).</summary>
-    private static Raylib_cs.Mesh GenerateCentred(Primitive shape)
+    private static RoundGeometry? RoundOf(Primitive shape) => shape switch
     {
-        var mesh = shape switch
+        Primitive.Sphere => RoundGeometry.Sphere(),
+        Primitive.Cylinder => RoundGeometry.Cylinder(),
+        Primitive.Cone => RoundGeometry.Cone(),
+        _ => null,
+    };
+
+    /// <summary>Makes the vertex array of a shape (indexed when <paramref name="triangles"/> is given)
+    /// and its record buffer.</summary>
+    private (uint Vao, uint Positions, uint Normals, uint Indices, int Elements) Load(float* vertices, float* vertexNormals,
+        ushort* triangles, int vertexCount, int triangleCount)
+    {
+        var vertexBytes = vertexCount * 3 * sizeof(float);
+        var array = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(array);
+        var p = Rlgl.LoadVertexBuffer(vertices, vertexBytes, false);
+        Rlgl.SetVertexAttribute(0, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        var n = Rlgl.LoadVertexBuffer(vertexNormals, vertexBytes, false);
+        Rlgl.SetVertexAttribute(1, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        uint i = 0;
+        var elements = vertexCount;
+        if (triangles != null)
         {
-            Primitive.Box => Raylib.GenMeshCube(1f, 1f, 1f),
-            Primitive.Sphere => Raylib.GenMeshSphere(0.5f, 18, 28),
-            Primitive.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 28),
-            Primitive.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-            Primitive.Cone => Raylib.GenMeshCone(0.5f, 1f, 28),
-            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this primitive."),
-        };
-        if (shape is Primitive.Cylinder or Primitive.Cone)
-        {
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                mesh.Vertices[(i * 3) + 1] -= 0.5f;
-            }
+            i = Rlgl.LoadVertexBufferElement(triangles, triangleCount * 3 * sizeof(ushort), false);
+            elements = triangleCount * 3;
         }
 
-        return mesh;
+        AllocateInstances(256);
+        Rlgl.DisableVertexArray();
+        return (array, p, n, i, elements);
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.IO.Hashing;
+using System.Text;
 using System.Numerics;
 using Smashery.Platform;
 using static Smashery.Desktop.Replay.RecordingFormat;
@@ -25,21 +27,80 @@ internal sealed class Recording
 
     public ulong FinalHash { get; }
 
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>Reads the recording at <paramref name="path"/>, made by the build <paramref name="build"/>.
-    /// Throws <see cref="RecordingException"/> saying what is wrong with it.</summary>
+    /// Throws <see cref="RecordingException"/> saying what is wrong with it: only a regular file of at most
+    /// <see cref="RecordingLimits.MaxFileBytes"/> is read, its checksum must match its content and every
+    /// value must lie in its range.</summary>
     public static Recording Read(string path, string build)
     {
-        string[] lines;
+        byte[] bytes;
         try
         {
-            lines = File.ReadAllLines(path);
+            bytes = RegularFile.ReadAll(path, RecordingLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RecordingException($"cannot read {path}: {e.Message}");
         }
 
-        return Parse(lines, build, path);
+        string text;
+        try
+        {
+            text = Strict.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new RecordingException($"{path} is not a Smashery recording");
+        }
+
+        var lines = text.Split('\n');
+        CheckHead(lines, build, path);
+        CheckSum(bytes, lines, path);
+
+        // The text ends in a newline, after which Split leaves an empty last piece.
+        return Parse(lines[..^1], build, path);
+    }
+
+    /// <summary>The first two lines, read before the checksum, so that a file of another kind, format or
+    /// build is named as such rather than as damaged.</summary>
+    private static void CheckHead(string[] lines, string build, string path)
+    {
+        var first = lines[0];
+        if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
+        {
+            throw new RecordingException($"{path} is not a Smashery recording");
+        }
+
+        if (first != $"{Magic} {FormatVersion}")
+        {
+            throw new RecordingException($"{path} is a recording of format '{Shorten(first[(Magic.Length + 1)..])}'; this build reads format {FormatVersion}");
+        }
+
+        if (lines.Length > 1 && lines[1].StartsWith("build ", StringComparison.Ordinal) && lines[1] != "build " + build)
+        {
+            throw new RecordingException($"{path} was recorded by build {Shorten(lines[1][6..])}; this is build {build}, which may play it differently");
+        }
+    }
+
+    /// <summary>The last line is "end FRAMES HASH CHECKSUM", the checksum of every byte before its own space.</summary>
+    private static void CheckSum(byte[] bytes, string[] lines, string path)
+    {
+        if (lines.Length < 2 || lines[^1].Length != 0 || !lines[^2].StartsWith("end ", StringComparison.Ordinal))
+        {
+            throw new RecordingException($"{path} is cut short, or something follows its end: its last line is not an end line");
+        }
+
+        var end = lines[^2];
+        var space = end.LastIndexOf(' ');
+        var covered = bytes.Length - 1 - Encoding.UTF8.GetByteCount(end.AsSpan(space));
+        if (end.Split(' ').Length != 4 ||
+            !ulong.TryParse(end.AsSpan(space + 1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var written) ||
+            written != XxHash64.HashToUInt64(bytes.AsSpan(0, covered)))
+        {
+            throw new RecordingException($"{path} is damaged: its checksum does not match its content, so it is not played");
+        }
     }
 
     private static Recording Parse(string[] lines, string build, string path)
@@ -66,33 +127,44 @@ internal sealed class Recording
             return line.Length > name.Length ? line[(name.Length + 1)..] : string.Empty;
         }
 
-        var first = at < lines.Length ? lines[at++] : string.Empty;
-        if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
-        {
-            throw new RecordingException($"{path} is not a Smashery recording");
-        }
-
-        if (first != $"{Magic} {FormatVersion}")
-        {
-            throw new RecordingException($"{path} is a recording of format '{first[(Magic.Length + 1)..]}'; this build reads format {FormatVersion}");
-        }
-
+        at++;
         var recordedBuild = Field("build");
         if (recordedBuild != build)
         {
-            throw new RecordingException($"{path} was recorded by build {recordedBuild}; this is build {build}, which may play it differently");
+            throw new RecordingException($"{path} was recorded by build {Shorten(recordedBuild)}; this is build {build}, which may play it differently");
         }
 
         var seed = Int(Field("seed"), path, at);
         var level = Int(Field("level"), path, at);
         var args = Field("args").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var clock = new DateTime(Long(Field("clock"), path, at));
+        if (args.FirstOrDefault(a => !SceneArgs.Shapes(a)) is { } foreign)
+        {
+            throw new RecordingException($"{path}, line {at}: '{Shorten(foreign)}' is not an option a recording keeps");
+        }
+
+        var clockTicks = Long(Field("clock"), path, at);
+        if (!RecordingLimits.ClockInRange(clockTicks))
+        {
+            throw new RecordingException($"{path}, line {at}: a clock outside the years {RecordingLimits.EarliestClock.Year} to {RecordingLimits.LatestClock.Year}");
+        }
+
+        var clock = new DateTime(clockTicks);
         var count = Int(Field("record"), path, at);
+        if (count < 0 || count > RecordingLimits.MaxRecordEntries || count > lines.Length - at)
+        {
+            throw new RecordingException($"{path}, line {at}: a saved record of {count} entries cannot be");
+        }
+
         var record = new List<KeyValueEntry>(count);
         for (var i = 0; i < count; i++)
         {
             var line = Next("saved record");
             var parts = line.Split(' ', 3);
+            if (parts.Length < 2 || parts[1].Length == 0)
+            {
+                throw new RecordingException($"{path}, line {at}: a saved entry expected, found '{Shorten(line)}'");
+            }
+
             record.Add(parts switch
             {
                 ["i", var key, var value] => new KeyValueEntry(key, Int(value, path, at), null),
@@ -112,16 +184,31 @@ internal sealed class Recording
             if (line.StartsWith("f", StringComparison.Ordinal) && (line.Length == 1 || line[1] == ' '))
             {
                 previous = ParseFrame(line, previous, path, at);
+                clockTicks += previous.ClockStepTicks;
+                if (!RecordingLimits.ClockInRange(clockTicks))
+                {
+                    throw new RecordingException($"{path}, line {at}: the clock steps outside the years {RecordingLimits.EarliestClock.Year} to {RecordingLimits.LatestClock.Year}");
+                }
+
                 frames.Add(previous);
             }
             else if (line.StartsWith("h ", StringComparison.Ordinal))
             {
                 var (frame, hash) = FrameAndHash(line[2..], path, at);
-                checkpoints[frame] = hash;
+                if (frame != frames.Count || !checkpoints.TryAdd(frame, hash))
+                {
+                    throw new RecordingException($"{path}, line {at}: a checkpoint of frame {frame} after frame {frames.Count}");
+                }
             }
             else if (line.StartsWith("end ", StringComparison.Ordinal))
             {
-                var (frame, hash) = FrameAndHash(line[4..], path, at);
+                // The checksum, already checked, is the last of the line.
+                var (frame, hash) = FrameAndHash(line[4..line.LastIndexOf(' ')], path, at);
+                if (at != lines.Length)
+                {
+                    throw new RecordingException($"{path}, line {at}: something follows the end line");
+                }
+
                 if (frame != frames.Count)
                 {
                     throw new RecordingException($"{path} ends after {frames.Count} frames but says it holds {frame}");
@@ -149,7 +236,7 @@ internal sealed class Recording
                     'd' => f with { Dt = ParseFloat(value) },
                     's' => f with { TimeScale = ParseFloat(value) },
                     'c' => f with { ClockStepTicks = long.Parse(value, CultureInfo.InvariantCulture) },
-                    'a' => f with { Paused = value == "1" },
+                    'a' => f with { Paused = Flag(value) },
                     'p' => Pointer(f, value.Split(',')),
                     'k' => f with { Keys = ParseMask(value) },
                     'K' => f with { KeysTaken = ParseMask(value) },
@@ -162,7 +249,7 @@ internal sealed class Recording
                 };
             }
 
-            return f;
+            return RecordingLimits.Problem(f) is { } problem ? throw new FormatException(problem) : f;
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
         {
@@ -170,13 +257,23 @@ internal sealed class Recording
         }
     }
 
-    private static RecordedFrame Pointer(RecordedFrame f, string[] parts) =>
-        f with { Pointer = new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1])), PointerHeld = parts[2] == "1" };
+    private static RecordedFrame Pointer(RecordedFrame f, string[] parts) => parts.Length == 3
+        ? f with { Pointer = new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1])), PointerHeld = Flag(parts[2]) }
+        : throw new FormatException("a pointer of " + parts.Length + " parts");
+
+    private static bool Flag(string value) => value switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => throw new FormatException("a switch that is neither 0 nor 1"),
+    };
 
     private static Vector2 Pair(string value)
     {
         var parts = value.Split(',');
-        return new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]));
+        return parts.Length == 2
+            ? new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]))
+            : throw new FormatException("a pair of " + parts.Length + " parts");
     }
 
     private static (long Frame, ulong Hash) FrameAndHash(string text, string path, int at)

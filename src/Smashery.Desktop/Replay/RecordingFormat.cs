@@ -6,13 +6,14 @@ namespace Smashery.Desktop.Replay;
 /// <summary>
 /// The recording file, a UTF-8 text of lines (documented in the README): a header, one "f" line per frame
 /// holding only what changed since the frame before, an "h" checkpoint with the state hash after every
-/// <see cref="CheckpointEvery"/> frames, and an "end" line with the frame count and the final hash. Floats
+/// <see cref="CheckpointEvery"/> frames, and an "end" line with the frame count, the final hash and the
+/// checksum (XxHash64) of every byte of the file before the checksum's own space. Floats
 /// are written as the hex of their bits, so nothing is lost to rounding.
 /// </summary>
 internal static class RecordingFormat
 {
     public const string Magic = "smashery-recording";
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const int CheckpointEvery = 60;
 
     public static string Hex(float value) => BitConverter.SingleToUInt32Bits(value).ToString("x", CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Smashery.Platform;
 using static Smashery.Desktop.Replay.RecordingFormat;
 
 namespace Smashery.Desktop.Replay;
@@ -7,6 +8,7 @@ namespace Smashery.Desktop.Replay;
 /// reads as cut short rather than nothing.</summary>
 internal sealed class RecordingWriter : IDisposable
 {
+    private readonly ChecksummedStream file;
     private readonly StreamWriter writer;
     private RecordedFrame previous;
 
@@ -18,7 +20,21 @@ internal sealed class RecordingWriter : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { NewLine = "\n" };
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            // A recording holds the player's saved record: for their eyes only.
+            options.UnixCreateMode = GameDatabase.PrivateFileMode;
+        }
+
+        file = new ChecksummedStream(new FileStream(path, options));
+        if (!OperatingSystem.IsWindows())
+        {
+            // An older file of that name keeps its mode through the truncation.
+            File.SetUnixFileMode(path, GameDatabase.PrivateFileMode);
+        }
+
+        writer = new StreamWriter(file, new System.Text.UTF8Encoding(false)) { NewLine = "\n" };
         writer.WriteLine($"{Magic} {FormatVersion}");
         writer.WriteLine($"build {header.Build}");
         writer.WriteLine(FormattableString.Invariant($"seed {header.Seed}"));
@@ -64,10 +80,13 @@ internal sealed class RecordingWriter : IDisposable
     /// <summary>The state hash after <paramref name="frame"/> frames.</summary>
     public void Checkpoint(long frame, ulong hash) => writer.WriteLine(FormattableString.Invariant($"h {frame} {hash:X16}"));
 
-    /// <summary>Closes the recording with its frame count and the final state hash.</summary>
+    /// <summary>Closes the recording with its frame count, the final state hash and the checksum of every
+    /// byte before the checksum, so that any change to the file is seen before it is played.</summary>
     public void End(ulong hash)
     {
-        writer.WriteLine(FormattableString.Invariant($"end {Frames} {hash:X16}"));
+        writer.Write(FormattableString.Invariant($"end {Frames} {hash:X16}"));
+        writer.Flush();
+        writer.Write(FormattableString.Invariant($" {file.Checksum:X16}\n"));
         writer.Flush();
     }
 

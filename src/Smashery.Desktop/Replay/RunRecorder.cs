@@ -38,6 +38,9 @@ internal sealed class RunRecorder : IDisposable
             throw new InvalidOperationException("A recorded scene runs on a FrameClock.");
         }
 
+        // A recording is worth only the replay that comes out the same, whoever starts one.
+        PhysicsWorld.Of(scene).RepeatableSolve = true;
+
         var header = new RecordingHeader(
             BuildIdentity.Current,
             seed,

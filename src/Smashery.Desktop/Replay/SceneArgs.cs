@@ -11,6 +11,18 @@ internal static class SceneArgs
     private static readonly string[] WithValue = ["--level", "--ads", "--scene", "--open"];
     private static readonly string[] Switches = [];
 
+    /// <summary>True when <paramref name="token"/> is one of the kept options, as <see cref="From"/> writes it.</summary>
+    public static bool Shapes(string token)
+    {
+        var equals = token.IndexOf('=', StringComparison.Ordinal);
+        if (token == "--autoplay" || (equals >= 0 && token[..equals] == "--autoplay"))
+        {
+            return equals < 0 || BotKinds.Names.Contains(token[(equals + 1)..]);
+        }
+
+        return equals >= 0 ? WithValue.Contains(token[..equals]) : Switches.Contains(token);
+    }
+
     public static IReadOnlyList<string> From(IReadOnlyList<string> args)
     {
         var kept = new List<string>();

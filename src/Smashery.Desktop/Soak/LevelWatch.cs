@@ -1,4 +1,5 @@
 using Brassmoor.Casual.SDK;
+using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
@@ -7,7 +8,7 @@ namespace Smashery.Desktop;
 /// <see cref="GameManager.GameOver"/> once after each frame: a level has started when play went live,
 /// and ended (won or lost) when it stopped. A skip that passes a level already lost is no new end.
 /// </summary>
-internal sealed class LevelWatch
+internal sealed class LevelWatch(Scene scene)
 {
     private bool playing;
 
@@ -24,7 +25,7 @@ internal sealed class LevelWatch
     /// <summary>Call once after every frame. Allocates nothing.</summary>
     public void AfterFrame()
     {
-        if (GameManager.Instance is not { } manager || manager.GameOver == !playing)
+        if (GameManager.In(scene) is not { } manager || manager.GameOver == !playing)
         {
             return;
         }

@@ -37,7 +37,7 @@ internal sealed class SoakMonitor : IDisposable
         this.scene = scene;
         this.levelLimit = levelLimit;
         this.measureMemory = measureMemory;
-        watch = new LevelWatch { LevelStarted = OnLevelStarted, LevelEnded = OnLevelEnded };
+        watch = new LevelWatch(scene) { LevelStarted = OnLevelStarted, LevelEnded = OnLevelEnded };
     }
 
     /// <summary>The level number reached (the game manager's current level) when the run finished.</summary>
@@ -83,7 +83,7 @@ internal sealed class SoakMonitor : IDisposable
     public void Finish()
     {
         allocations.End();
-        LevelReached = GameManager.Instance?.CurrentLevel ?? 0;
+        LevelReached = GameManager.In(scene)?.CurrentLevel ?? 0;
         if (measureMemory)
         {
             MemoryAtEnd = ReadMemory();
@@ -96,7 +96,7 @@ internal sealed class SoakMonitor : IDisposable
     public void AddTo(Stats stats)
     {
         stats.Add("level", () => LevelReached);
-        stats.Add("coins", () => GameManager.Instance?.CoinsCount ?? 0);
+        stats.Add("coins", () => GameManager.In(scene)?.CoinsCount ?? 0);
         stats.Add("levels_played", () => LevelsPlayed);
         stats.Add("scene_objects_baseline_drift", () => BaselineDrift);
         stats.Add("stale_listeners", () => StaleListeners);
@@ -118,7 +118,7 @@ internal sealed class SoakMonitor : IDisposable
         var baseline = scene.ObjectCount - CountTree(manager.CurrentLevelGO?.Transform) - CountPlayingEffects(manager.CurrentLevelGO);
         firstBaseline ??= baseline;
         BaselineDrift = Math.Max(BaselineDrift, Math.Abs(baseline - firstBaseline.Value));
-        StaleListeners = Math.Max(StaleListeners, StaleListenerCheck.CountSoundSwitchListeners());
+        StaleListeners = Math.Max(StaleListeners, StaleListenerCheck.CountSoundSwitchListeners(scene));
     }
 
     private void OnLevelEnded(GameManager manager)

@@ -13,8 +13,8 @@ internal static class StaleListenerCheck
 {
     /// <summary>Listeners of <see cref="AudioManager.SoundEffects"/> whose component has been destroyed;
     /// 0 when there is no audio manager.</summary>
-    public static int CountSoundSwitchListeners() =>
-        AudioManager.Instance is { } audio ? CountDestroyedTargets(audio.SoundEffects) : 0;
+    public static int CountSoundSwitchListeners(Scene scene) =>
+        AudioManager.In(scene) is { } audio ? CountDestroyedTargets(audio.SoundEffects) : 0;
 
     /// <summary>Listeners of <paramref name="notification"/> that belong to a destroyed component.</summary>
     public static int CountDestroyedTargets(Notification notification)

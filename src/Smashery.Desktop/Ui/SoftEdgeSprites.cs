@@ -27,6 +27,10 @@ internal sealed class SoftEdgeSprites : IDisposable
     private readonly Dictionary<SpriteKey, Sprite> sprites = [];
     private readonly List<SpriteKey> unseen = [];
 
+    // None is painted in the window's first frame: there every shape is new, and making its texture costs
+    // more than painting it straight onto that one frame; the second frame makes them.
+    private bool pastFirstFrame;
+
     /// <summary>Draws the picture of <paramref name="key"/> over <paramref name="bounds"/> (where the shape
     /// reaches, in window pixels, at <paramref name="size"/>): from its texture, painted there first by
     /// <paramref name="paint"/> (given the offset to add to every position) when it is new or too far from
@@ -41,7 +45,7 @@ internal sealed class SoftEdgeSprites : IDisposable
 
         if (!sprites.TryGetValue(key, out var sprite) || size > sprite.Size * MaxStretch || size * MaxStretch < sprite.Size)
         {
-            if (!mayPaint)
+            if (!mayPaint || !pastFirstFrame)
             {
                 return false;
             }
@@ -69,6 +73,7 @@ internal sealed class SoftEdgeSprites : IDisposable
     /// <summary>Frees the pictures not drawn since the last call.</summary>
     public void EndFrame()
     {
+        pastFirstFrame = true;
         unseen.Clear();
         foreach (var (key, sprite) in sprites)
         {

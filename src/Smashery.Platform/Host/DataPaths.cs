@@ -44,9 +44,37 @@ public sealed class DataPaths
         }
 
         return new DataPaths(
-            string.IsNullOrEmpty(dataDirectory) ? BaseFolder(environment, "XDG_DATA_HOME", home, ".local", "share") : dataDirectory,
-            BaseFolder(environment, "XDG_STATE_HOME", home, ".local", "state"),
-            BaseFolder(environment, "XDG_CONFIG_HOME", home, ".config"));
+            string.IsNullOrEmpty(dataDirectory) ? AppFolder(environment, "XDG_DATA_HOME", home)! : dataDirectory,
+            AppFolder(environment, "XDG_STATE_HOME", home)!,
+            AppFolder(environment, "XDG_CONFIG_HOME", home)!);
+    }
+
+    /// <summary>The game's folder under the XDG base folder that <paramref name="variable"/> names
+    /// (XDG_DATA_HOME, XDG_STATE_HOME or XDG_CONFIG_HOME), or under its default below
+    /// <paramref name="home"/>; null when the variable gives no usable folder and there is no home.</summary>
+    public static string? AppFolder(Func<string, string?> environment, string variable, string? home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        // The convention says a relative value is invalid and must be ignored.
+        var value = environment(variable);
+        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value))
+        {
+            return Path.Combine(value, AppFolderName);
+        }
+
+        if (string.IsNullOrEmpty(home))
+        {
+            return null;
+        }
+
+        string[] fallback = variable switch
+        {
+            "XDG_DATA_HOME" => [".local", "share"],
+            "XDG_STATE_HOME" => [".local", "state"],
+            "XDG_CONFIG_HOME" => [".config"],
+            _ => throw new ArgumentOutOfRangeException(nameof(variable), variable, "not an XDG base folder"),
+        };
+        return Path.Combine([home, .. fallback, AppFolderName]);
     }
 
     /// <summary>Creates the three folders that are missing, each with <see cref="PrivateDirectoryMode"/>.</summary>
@@ -71,13 +99,5 @@ public sealed class DataPaths
         }
 
         return path;
-    }
-
-    private static string BaseFolder(Func<string, string?> environment, string variable, string home, params string[] fallback)
-    {
-        // The convention says a relative value is invalid and must be ignored.
-        var value = environment(variable);
-        var root = !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine([home, .. fallback]);
-        return Path.Combine(root, AppFolderName);
     }
 }

@@ -56,7 +56,17 @@ public sealed class HeadlessHost
             // The host times its frames for the figures; the scene only ever sees FrameDuration.
 #pragma warning disable RS0030
             var start = Stopwatch.GetTimestamp();
-            scene.Frame(BeforeFrame?.Invoke(FrameDuration) ?? FrameDuration);
+            var duration = BeforeFrame?.Invoke(FrameDuration) ?? FrameDuration;
+            if (scene.Services.TryGet<SceneStack>() is { } stack)
+            {
+                // The editor or a test run shown over the scene gets the frame instead.
+                stack.Frame(duration);
+            }
+            else
+            {
+                scene.Frame(duration);
+            }
+
             Timings.Record(Stopwatch.GetElapsedTime(start));
 #pragma warning restore RS0030
             run++;

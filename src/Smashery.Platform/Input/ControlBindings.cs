@@ -42,6 +42,49 @@ public sealed class ControlBindings
         Load();
     }
 
+    /// <summary>The scene's bindings: the host's (which knows the key names), or, for a scene without one,
+    /// bindings over the player's settings made once.</summary>
+    public static ControlBindings Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var bindings = scene.Services.TryGet<ControlBindings>();
+        if (bindings is null)
+        {
+            bindings = new ControlBindings(PlayerSettings.Of(scene));
+            scene.Services.Set(bindings);
+        }
+
+        return bindings;
+    }
+
+    /// <summary>The game's own key for each action: what the host sets while a key bound to it is down.</summary>
+    public static Key GameKey(InputAction action) => action switch
+    {
+        InputAction.DriveUp => Platform.Key.Up,
+        InputAction.DriveDown => Platform.Key.Down,
+        InputAction.DriveLeft => Platform.Key.Left,
+        InputAction.DriveRight => Platform.Key.Right,
+        InputAction.Confirm => Platform.Key.Enter,
+        InputAction.Back => Platform.Key.Escape,
+        InputAction.Pause => Platform.Key.P,
+        InputAction.Fullscreen => Platform.Key.F11,
+        _ => Platform.Key.F12,
+    };
+
+    /// <summary>The game's own pad button for each action, or null for an action no button stands for in
+    /// the game (fullscreen, screenshot: the host handles those itself).</summary>
+    public static GamepadButton? GameButton(InputAction action) => action switch
+    {
+        InputAction.DriveUp => GamepadButton.DPadUp,
+        InputAction.DriveDown => GamepadButton.DPadDown,
+        InputAction.DriveLeft => GamepadButton.DPadLeft,
+        InputAction.DriveRight => GamepadButton.DPadRight,
+        InputAction.Confirm => GamepadButton.A,
+        InputAction.Back => GamepadButton.B,
+        InputAction.Pause => GamepadButton.Start,
+        _ => null,
+    };
+
     /// <summary>Whether the host knows a key of that name.</summary>
     public Func<string, bool> KeyNameValid { get; }
 

@@ -33,6 +33,12 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>The text typed this frame (for a name being edited).</summary>
+    public string Typed { get; set; } = "";
+
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; set; } = [];
+
     public void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
@@ -64,5 +70,7 @@ public sealed class InputState
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(buttons, buttonsBefore, buttons.Length);
         Wheel = 0;
+        DroppedFiles = [];
+        Typed = "";
     }
 }

@@ -25,4 +25,13 @@ public enum Key
 
     /// <summary>The screenshot key (F12 unless rebound).</summary>
     F12,
+    Q,
+    E,
+    Z,
+    Y,
+    Delete,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    RightShift,
 }

@@ -22,8 +22,7 @@ public static class LogLine
     /// <summary>
     /// What counts as an error line, in one place for every reader: the soak's log_errors, the tests and
     /// the CI smoke's look at the log file. A line is an error when it was written at the error or the
-    /// exception level; the services kit's warnings read "[KTX] [ERROR] ..." by their text, yet they are
-    /// warnings by their level and do not count.
+    /// exception level, never by what its message says: a warning whose text reads "[ERROR]" is a warning.
     /// </summary>
     public static bool IsError(LogLevel level) => level is LogLevel.Error or LogLevel.Exception;
 

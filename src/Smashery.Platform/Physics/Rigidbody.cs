@@ -176,17 +176,19 @@ public sealed class Rigidbody : Component
     internal bool QueuedMotionStale { get; set; }
 
     /// <summary>Pushes the body. Force and Acceleration act over the next physics step (accumulated until
-    /// then); Impulse and VelocityChange change the velocity at once.</summary>
+    /// then); Impulse and VelocityChange change the velocity at once. In slow motion a Force or Acceleration
+    /// counts for the slowed share of itself: the game's pushes are made every frame, a slowed frame is
+    /// that share of a game frame, and so a steady push moves a body as far per game second as at full speed.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)
         {
             case ForceMode.Force:
-                PendingForce += force;
+                PendingForce += force * SlowMotion;
                 World?.QueueForce(this);
                 break;
             case ForceMode.Acceleration:
-                PendingAcceleration += force;
+                PendingAcceleration += force * SlowMotion;
                 World?.QueueForce(this);
                 break;
             case ForceMode.Impulse:
@@ -197,6 +199,8 @@ public sealed class Rigidbody : Component
                 break;
         }
     }
+
+    private float SlowMotion => GameObject.Scene.Time.SlowMotion;
 
     /// <summary>
     /// Pushes the body away from <paramref name="explosionPosition"/>: nothing beyond

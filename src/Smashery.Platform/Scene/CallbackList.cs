@@ -51,7 +51,9 @@ internal sealed class CallbackList
         }
     }
 
-    public void Walk(Action<Component> call)
+    /// <summary>Calls <paramref name="call"/> for every started, live component in run order. A call that
+    /// throws goes to <paramref name="fault"/> and the walk goes on with the next component.</summary>
+    public void Walk(Action<Component> call, Action<Component, Exception> fault)
     {
         walking = true;
         try
@@ -61,7 +63,14 @@ internal sealed class CallbackList
                 var c = entries[i].Component;
                 if (c is not null && c.Started && c.LiveEnabled)
                 {
-                    call(c);
+                    try
+                    {
+                        call(c);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        fault(c, e);
+                    }
                 }
             }
         }

@@ -32,6 +32,9 @@ public abstract class Component
 
     internal long CreationSequence { get; set; }
 
+    /// <summary>True once a fault of this component's frame callbacks has been logged.</summary>
+    internal bool FaultLogged { get; set; }
+
     /// <summary>A disabled component gets no frame callbacks, triggers or routines. Default true.</summary>
     public bool Enabled
     {

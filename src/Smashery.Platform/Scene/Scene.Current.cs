@@ -5,11 +5,11 @@ namespace Smashery.Platform;
 /// A component reaches its scene through <see cref="Component.Scene"/>, and plain objects get it passed in.
 /// But some names are static by contract: the singleton bases' <c>Instance</c>, the services kit's logger
 /// switch and its static analytics services. They read <see cref="Current"/>, so each scene keeps its own
-/// state and two scenes in one process (two tests on two threads) never see each other. A scene becomes
-/// current on the flow that creates it and makes itself current again whenever it calls into its
-/// components (creation, enabling, frames, pause reports, destruction). The value is an
-/// <see cref="AsyncLocal{T}"/> rather than a thread-static field, so that a thread or task started from a
-/// scene's flow (a worker asking for a plain singleton) still finds that scene.
+/// state and two scenes in one process never see each other. A scene is current while it calls into its
+/// components (creation, enabling, frames, pause reports, destruction) and where a host says so with
+/// <see cref="MakeCurrent"/>; making one does not make it current, so two scenes side by side on one thread
+/// stay apart. The value is an <see cref="AsyncLocal{T}"/> rather than a thread-static field, so that a
+/// thread or task started from a scene's flow (a worker asking for a plain singleton) still finds that scene.
 /// </remarks>
 public sealed partial class Scene
 {

@@ -22,16 +22,16 @@ public sealed partial class Scene
         using var scope = MakeCurrent();
 
         Time.UnscaledDeltaTime = unscaledDeltaTime;
-        Time.DeltaTime = unscaledDeltaTime * Time.TimeScale;
+        Time.DeltaTime = unscaledDeltaTime * Time.TimeScale * Time.SlowMotion;
         Time.UnscaledTime += unscaledDeltaTime;
         Time.Time += Time.DeltaTime;
         Routines.BeginFrame();
 
         RunPendingStarts();
         Simulation?.Advance(Time.DeltaTime);
-        updates.Walk(static c => c.Update());
+        updates.Walk(static c => c.Update(), faultReporter);
         Routines.RunDue();
-        lateUpdates.Walk(static c => c.LateUpdate());
+        lateUpdates.Walk(static c => c.LateUpdate(), faultReporter);
         ProcessDestroys();
         Input.EndFrame();
         Time.FrameCount++;
@@ -66,6 +66,9 @@ public sealed partial class Scene
                     continue;
                 }
 
+                // Filled here rather than at creation: by now every creation step of the build has run, so
+                // the singletons they registered are there whichever object woke first.
+                Resolve(c);
                 c.Started = true;
                 c.Start();
             }

@@ -70,7 +70,8 @@ public sealed partial class Scene
             return;
         }
 
-        foreach (var c in go.Components.ToArray())
+        using var components = new ListSnapshot<Component>(go.Components);
+        foreach (var c in components.Items)
         {
             if (deferDepth > 0 && !c.Awoken)
             {
@@ -80,7 +81,8 @@ public sealed partial class Scene
             Activate(c);
         }
 
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items)
         {
             ActivateTree(child.GameObject);
         }
@@ -91,12 +93,14 @@ public sealed partial class Scene
     /// children's own switches are tested: an inactive child's components are already out.</summary>
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        using var components = new ListSnapshot<Component>(go.Components);
+        foreach (var c in components.Items)
         {
             SetLive(c, false);
         }
 
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items)
         {
             if (child.GameObject.ActiveSelf)
             {
@@ -243,12 +247,14 @@ public sealed partial class Scene
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items)
         {
             DestroyTree(child.GameObject);
         }
 
-        foreach (var c in go.Components.ToArray())
+        using var components = new ListSnapshot<Component>(go.Components);
+        foreach (var c in components.Items)
         {
             SetLive(c, false);
             var awoken = c.Awoken;

@@ -4,7 +4,9 @@ namespace Smashery.Platform;
 /// The one scene of the game: its objects, the frame loop that drives their components, and the
 /// engine services they reach (time, input, wall clock, randomness, render settings, platform ports).
 /// </summary>
-/// <remarks>Single-threaded: everything here runs on the thread that calls <see cref="Frame"/>.</remarks>
+/// <remarks>Called on one thread at a time, the one that runs its frames; making a scene does not make it
+/// current (<see cref="Current"/>). The threading rules are written once, in the README's Architecture
+/// section ("Threads").</remarks>
 public sealed partial class Scene : IDisposable
 {
     private readonly List<GameObject> roots = [];
@@ -18,7 +20,7 @@ public sealed partial class Scene : IDisposable
         Random = random ?? new SeededRandom(Environment.TickCount);
 #pragma warning restore RS0030
         Routines = new RoutineRunner(this);
-        current.Value = this;
+        faultReporter = ReportFault;
     }
 
     /// <summary>The engine clock: frame duration, time scale, totals.</summary>

@@ -5,7 +5,7 @@ namespace Smashery.Platform;
 /// <summary>
 /// Applies the desktop haptics' shakes to the <see cref="Camera"/> on its object as a decaying
 /// <see cref="Camera.ShakeOffset"/>. Shakes fade on unscaled time, so they settle while play is paused.
-/// A stronger shake replaces a weaker one still running.
+/// A stronger shake replaces a weaker one still running. With reduced motion the camera stays still.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -66,6 +66,8 @@ public sealed class CameraShake : Component
         elapsed += Scene.Time.UnscaledDeltaTime;
         var strength = amplitude * MathF.Max(0f, 1f - (elapsed / duration));
         var direction = new Vector3((Scene.Random.NextFloat() * 2f) - 1f, (Scene.Random.NextFloat() * 2f) - 1f, 0f);
-        target.ShakeOffset = direction * strength;
+
+        // Reduced motion: no shake, but the same draws, so the run goes on as it would have.
+        target.ShakeOffset = Scene.Services.TryGet<ComfortSettings>() is { ReduceMotion: true } ? Vector3.Zero : direction * strength;
     }
 }

@@ -42,6 +42,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
     private int droppedWhileHeld;
     private string? userId;
     private bool logEnabled;
+    private bool tableReady;
 
     /// <summary>Creates the <c>events</c> table when it is missing.</summary>
     /// <param name="connection">An open connection to the game's database.</param>
@@ -55,12 +56,13 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
 #pragma warning disable RS0030
         this.time = time ?? TimeProvider.System;
 #pragma warning restore RS0030
-        using var create = connection.CreateCommand();
-        create.CommandText =
-            "CREATE TABLE IF NOT EXISTS events (" +
-            "id INTEGER PRIMARY KEY AUTOINCREMENT, time_utc TEXT NOT NULL, kind TEXT NOT NULL, name TEXT NOT NULL, " +
-            "params TEXT NOT NULL, user_id TEXT, before_init INTEGER NOT NULL)";
-        create.ExecuteNonQuery();
+        // Made through the gate like every write: another program holding the write lock at start
+        // must not stop the game; until the table is there, reports wait in memory.
+        tableReady = gate.TryWrite(CreateTable, out var failure);
+        if (!tableReady)
+        {
+            EngineLog.Warning("LocalAnalyticsSdk: the event log cannot be prepared yet (" + failure + "); reports wait in memory.");
+        }
     }
 
     /// <summary>Reports waiting in memory for the database to take writes again.</summary>
@@ -181,6 +183,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
             parameters[5].SqliteType = SqliteType.Integer;
             if (gate.TryWrite(() =>
                 {
+                    CreateTable();
                     foreach (var report in held)
                     {
                         parameters[0].Value = report.TimeUtc;
@@ -193,6 +196,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
                     }
                 }, out failure))
             {
+                // Only a committed transaction surely made the table; a rolled-back one left it unmade.
+                tableReady = true;
                 if (failedAt is not null)
                 {
                     EngineLog.Info("LocalAnalyticsSdk: the event log takes writes again; " + held.Count + " held reports were stored" +
@@ -216,6 +221,21 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IPumpedSdk
         }
 
         failedAt = time.GetUtcNow();
+    }
+
+    private void CreateTable()
+    {
+        if (tableReady)
+        {
+            return;
+        }
+
+        using var create = connection.CreateCommand();
+        create.CommandText =
+            "CREATE TABLE IF NOT EXISTS events (" +
+            "id INTEGER PRIMARY KEY AUTOINCREMENT, time_utc TEXT NOT NULL, kind TEXT NOT NULL, name TEXT NOT NULL, " +
+            "params TEXT NOT NULL, user_id TEXT, before_init INTEGER NOT NULL)";
+        create.ExecuteNonQuery();
     }
 
     private static string ToJsonObject(Action<Utf8JsonWriter> writeParams)

@@ -162,16 +162,26 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
             return;
         }
 
-        foreach (var notification in TakeDue(now))
+        // Many due at once (a save that piled them up while the game was closed, or a hostile one) are
+        // folded into the latest: one desktop notification, never thousands of helper processes.
+        var due = TakeDue(now);
+        if (due.Count > 1)
         {
-            Deliver(notification);
+            EngineLog.Info("NotificationsManager: " + due.Count + " reminders came due at once; only the latest is shown.");
+        }
+
+        if (due.Count > 0)
+        {
+            Deliver(due[^1]);
         }
     }
 
     private void DropMissed()
     {
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "DELETE FROM notifications WHERE deliver_at < $opened AND reschedule = 0";
+        // Rows whose time or switch is not a whole number can never be delivered: they go too.
+        cmd.CommandText = "DELETE FROM notifications WHERE (deliver_at < $opened AND reschedule = 0) " +
+                          "OR typeof(deliver_at) <> 'integer' OR typeof(reschedule) <> 'integer'";
         cmd.Parameters.AddWithValue("$opened", openedAtTicks);
         var removed = 0;
         if (gate.TryWrite(() => removed = cmd.ExecuteNonQuery(), out _) && removed > 0)
@@ -289,7 +299,8 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
     private void RefreshNextDue()
     {
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT MIN(deliver_at) FROM notifications";
+        // A time of another type (a damaged save) would hide every real one behind it.
+        cmd.CommandText = "SELECT MIN(deliver_at) FROM notifications WHERE typeof(deliver_at) = 'integer'";
         try
         {
             nextDueTicks = cmd.ExecuteScalar() is long ticks ? ticks : null;
@@ -307,19 +318,51 @@ public sealed class SqliteLocalNotifications : ILocalNotifications, IPumpedSdk
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
-            list.Add(new ScheduledNotification(
-                reader.GetInt32(0),
-                reader.GetString(1),
-                reader.GetString(2),
-                new DateTime(reader.GetInt64(3), DateTimeKind.Local),
-                reader.IsDBNull(4) ? null : reader.GetInt32(4),
-                reader.GetInt64(5) != 0,
-                reader.GetString(6),
-                reader.IsDBNull(7) ? null : reader.GetString(7),
-                reader.IsDBNull(8) ? null : reader.GetString(8)));
+            if (Row(reader) is { } notification)
+            {
+                list.Add(notification);
+            }
         }
 
         return list;
+    }
+
+    /// <summary>One stored row, or null with an error line when a value is of the wrong type or out of its
+    /// range (a damaged or edited save): that row is skipped, the others are read.</summary>
+    private static ScheduledNotification? Row(SqliteDataReader reader)
+    {
+        var values = new object[Columns.Length];
+        reader.GetValues(values);
+        static bool Whole(object v, long min, long max, out long n)
+        {
+            n = v is long l ? l : 0;
+            return v is long && n >= min && n <= max;
+        }
+
+        string? problem = null;
+        if (!Whole(values[0], 1, int.MaxValue, out var id)) problem = "id";
+        else if (values[1] is not string || values[2] is not string || values[6] is not string) problem = "title, body or channel";
+        else if (!Whole(values[3], 0, DateTime.MaxValue.Ticks, out var at)) problem = "deliver_at";
+        else if (values[4] is not DBNull && !Whole(values[4], int.MinValue, int.MaxValue, out _)) problem = "badge";
+        else if (!Whole(values[5], long.MinValue, long.MaxValue, out _)) problem = "reschedule";
+        else if (values[7] is not (DBNull or string) || values[8] is not (DBNull or string)) problem = "icon";
+        else
+        {
+            return new ScheduledNotification(
+                (int)id,
+                (string)values[1],
+                (string)values[2],
+                new DateTime(at, DateTimeKind.Local),
+                values[4] is long badge ? (int)badge : null,
+                (long)values[5] != 0,
+                (string)values[6],
+                values[7] as string,
+                values[8] as string);
+        }
+
+        EngineLog.Error("NotificationsManager: a stored notification (id " + SavedValueError.Shown(values[0]) + ") is skipped: its " + problem +
+                        " cannot be read (" + string.Join(", ", values.Select(SavedValueError.Shown)) + ").");
+        return null;
     }
 
     private void Execute(string sql)

@@ -63,6 +63,14 @@ public sealed class GameDatabase : IDisposable
     /// <summary>The player's progress (table kv).</summary>
     public SqliteKeyValueStore Store { get; }
 
+    /// <summary>Loads SQLite's native library and readies its bindings, the slow part of a first
+    /// <see cref="Open"/>. Run on a worker thread at launch, it overlaps the command line and the folders;
+    /// an open that comes first waits for it (the bindings are set up once, under the runtime's lock).</summary>
+    public static void Prepare()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+    }
+
     /// <summary>Opens (creating when missing) smashery.db in <paramref name="dataDirectory"/>, which is
     /// created readable by its user only; a new database is created readable by its user only as well.
     /// <paramref name="clock"/> names a set-aside copy and times the store's retries (default: the

@@ -13,7 +13,8 @@ namespace Smashery.Platform;
 /// read-only) never reaches the caller: the value is held in memory, reads see it, the failure is
 /// logged once, and every held value is written together at the next set or <see cref="RetryHeld"/>
 /// after <see cref="RetryInterval"/>, so a failing store costs a frame milliseconds, not seconds.
-/// Stored integers outside the 32-bit range read as the nearest 32-bit value, with an error line.
+/// Stored integers outside the 32-bit range read as the nearest 32-bit value, a stored fraction as the
+/// nearest whole number, text, a blob or NULL where a number belongs as the default, each with an error line.
 /// The connection belongs to <see cref="GameDatabase"/>; use the store from the thread that uses the
 /// database (the main thread).
 /// </remarks>
@@ -103,7 +104,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         getIntKey.Value = key;
-        return getInt.ExecuteScalar() is long v ? ToInt(key, v) : defaultValue;
+        return getInt.ExecuteScalar() switch
+        {
+            null => defaultValue,
+            long v => ToInt(key, v),
+            var other => FromOther(key, other, defaultValue),
+        };
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -114,7 +120,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         getStringKey.Value = key;
-        return getString.ExecuteScalar() is string s ? s : defaultValue;
+        switch (getString.ExecuteScalar())
+        {
+            case null:
+                return defaultValue;
+            case string s:
+                return s;
+            case var other:
+                SavedValueError.WrongType(key, other, "a text", "\"" + defaultValue + "\"");
+                return defaultValue;
+        }
     }
 
     public void SetInt(string key, int value) => Set(key, value, null);
@@ -142,8 +157,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             var key = reader.GetString(0);
             entries[key] = new KeyValueEntry(
                 key,
-                reader.IsDBNull(1) ? null : ToInt(key, reader.GetInt64(1)),
-                reader.IsDBNull(2) ? null : reader.GetString(2));
+                reader.GetValue(1) switch
+                {
+                    DBNull => null,
+                    long v => ToInt(key, v),
+                    var other => FromOther(key, other, 0),
+                },
+                reader.GetValue(2) as string);
         }
 
         foreach (var (key, value) in held)
@@ -240,6 +260,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var nearest = stored > int.MaxValue ? int.MaxValue : int.MinValue;
         SavedValueError.OutOfRange(key, stored, nearest);
         return nearest;
+    }
+
+    /// <summary>A whole number stored as something else: a fraction reads as the nearest whole number, text,
+    /// a blob or NULL as <paramref name="defaultValue"/>; either way with an error line naming key and value.</summary>
+    private static int FromOther(string key, object stored, int defaultValue)
+    {
+        var read = stored is double d && double.IsFinite(d) ? (int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue) : defaultValue;
+        SavedValueError.WrongType(key, stored, "a whole number", read.ToString(CultureInfo.InvariantCulture));
+        return read;
     }
 
     private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)

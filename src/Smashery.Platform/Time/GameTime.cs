@@ -23,6 +23,22 @@ public sealed class GameTime
     /// <summary>Frames run so far; 0 during the first frame.</summary>
     public long FrameCount { get; internal set; }
 
+    private float slowMotion = 1f;
+
+    /// <summary>A second factor on the frame duration, for a moment of slow motion: 1 (default) is none.
+    /// Kept apart from <see cref="TimeScale"/>, which pauses save and restore, so that neither undoes the
+    /// other. Between 0 and 1.</summary>
+    public float SlowMotion
+    {
+        get => slowMotion;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 1f);
+            slowMotion = value;
+        }
+    }
+
     /// <summary>Multiplies the frame duration. Default 1; 0 freezes play. Must not be negative.</summary>
     public float TimeScale
     {

@@ -21,6 +21,10 @@ public sealed class Joystick : UiGraphic, IJoystickInput
     /// <summary>Knob travel, canvas units. Default 150.</summary>
     public float Radius { get; set; } = 150;
 
+    /// <summary>Size of the drawn base and how far the drawn knob follows the finger, canvas units: a short
+    /// <see cref="Radius"/> still shows a stick of a size a thumb can see. Default 150.</summary>
+    public float DrawRadius { get; set; } = 150;
+
     /// <summary>Share of <see cref="Radius"/> inside which the stick reads exactly zero. Default 0.1.</summary>
     public float DeadZone { get; set; } = 0.1f;
 
@@ -65,8 +69,8 @@ public sealed class Joystick : UiGraphic, IJoystickInput
             {
                 var drag = p - BasePosition;
                 var length = drag.Length();
-                KnobPosition = length > Radius ? BasePosition + (drag / length * Radius) : p;
                 var deflection = Radius > 0 ? new Vector2(drag.X, -drag.Y) / Radius : Vector2.Zero;
+                KnobPosition = length > DrawRadius ? BasePosition + (drag / length * DrawRadius) : p;
                 Direction = ApplyDeadZone(deflection, DeadZone);
                 return;
             }
@@ -90,8 +94,8 @@ public sealed class Joystick : UiGraphic, IJoystickInput
         }
 
         var k = rect.DrawScale;
-        var baseRadius = Radius * 1.25f * k;
-        var knobRadius = Radius * 0.5f * k;
+        var baseRadius = DrawRadius * 1.25f * k;
+        var knobRadius = DrawRadius * 0.5f * k;
                 list.RoundedRect(Circle(BasePosition, baseRadius), Shade(Color.WithAlpha(Color.A * 0.22f), rect), baseRadius);
         list.RoundedRect(Circle(KnobPosition, knobRadius), Shade(Color.WithAlpha(Color.A * 0.55f), rect), knobRadius);
     }

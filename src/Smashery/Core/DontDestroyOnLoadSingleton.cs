@@ -5,49 +5,51 @@ namespace Brassmoor.LoamSDK.Core;
 /// <summary>
 /// A scene component found in the scene or created on first request, kept for the whole run.
 /// </summary>
-/// <remarks><see cref="Instance"/> searches and creates in the scene being run (<see cref="Scene.Current"/>),
-/// which also keeps the instance, so two scenes side by side each have their own.</remarks>
+/// <remarks>The instance is the scene's service of type T (components receive it through
+/// <see cref="ResolvedAttribute"/> fields). <see cref="Instance"/> stays for outside callers: it searches
+/// and creates in the scene being run (<see cref="Scene.Current"/>); <see cref="In"/> in a given one.</remarks>
 public abstract class DontDestroyOnLoadSingleton<T> : Component
     where T : DontDestroyOnLoadSingleton<T>, new()
 {
-    public static T Instance
+    public static T Instance => In(Scene.Current ?? throw new InvalidOperationException("No scene to hold " + typeof(T).Name));
+
+    public static bool InstanceExist => Registered(Scene.Current) is not null;
+
+    /// <summary>The T of <paramref name="scene"/>, found or created there on first request.</summary>
+    public static T In(Scene scene)
     {
-        get
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Registered(scene) is { } registered)
         {
-            var scene = Scene.Current ?? throw new InvalidOperationException("No scene to hold " + typeof(T).Name);
-            var registration = scene.Statics.Get<Registration>();
-            if (!registration.instance.Exists())
-            {
-                var found = scene.FindFirst<T>();
-                if (found is not null)
-                {
-                    registration.instance = found;
-                }
-                else
-                {
-                    var go = scene.CreateObject(typeof(T).Name);
-                    registration.instance = go.AddComponent<T>();
-                    LoamLogger.Info("DontDestroyOnLoadSingleton: new instance created. type=" + typeof(T).Name);
-                }
-            }
-
-            return registration.instance!;
+            return registered;
         }
-    }
 
-    public static bool InstanceExist => Scene.Current?.Statics.Get<Registration>().instance.Exists() ?? false;
+        if (scene.FindFirst<T>() is { } found)
+        {
+            scene.Services.Set<T>(found);
+            return found;
+        }
+
+        var go = scene.CreateObject(typeof(T).Name);
+        var made = go.AddComponent<T>();
+        using (scene.MakeCurrent())
+        {
+            LoamLogger.Info("DontDestroyOnLoadSingleton: new instance created. type=" + typeof(T).Name);
+        }
+
+        return made;
+    }
 
     protected sealed override void Awake()
     {
-        var registration = Scene.Statics.Get<Registration>();
-        if (registration.instance.Exists() && !ReferenceEquals(registration.instance, this))
+        if (Registered(Scene) is { } registered && !ReferenceEquals(registered, this))
         {
             Scene.Destroy(GameObject);
             return;
         }
 
         // The game has one scene for its whole run, so surviving scene loads needs nothing more here.
-        registration.instance = (T)this;
+        Scene.Services.Set<T>((T)this);
         OnAwake();
     }
 
@@ -61,8 +63,5 @@ public abstract class DontDestroyOnLoadSingleton<T> : Component
     {
     }
 
-    private sealed class Registration
-    {
-        public T? instance;
-    }
+    private static T? Registered(Scene? scene) => scene?.Services.TryGet<T>() is { } found && found.Exists() ? found : null;
 }

@@ -24,6 +24,7 @@ public sealed partial class GameManager
     /// </summary>
     public int NextLevel(bool retry, bool initialization)
     {
+        LostTo = null;
         CurrentCoinsCollected = 0;
         LevelCoinsTally = 0;
         int neededScore;

@@ -29,6 +29,7 @@ public sealed class BoerBallTrigger : Component
 
     private void HitPlayer()
     {
+        GameManager.Instance?.HazardHit(this);
         GameManager.Instance?.ExplodePlayer(Transform.Position);
         PlaySmashOnPlayerEffect();
         if (isWreckingBall)

@@ -49,6 +49,7 @@ public sealed class BombTrigger : Component
         }
 
         ActivateBomb(false);
+        GameManager.Instance?.HazardHit(this);
         GameManager.Instance?.ExplodePlayer(Transform.Position);
         PlayExplosionEffect(Transform.Position);
     }

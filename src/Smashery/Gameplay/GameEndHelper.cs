@@ -29,6 +29,7 @@ public sealed class GameEndHelper : Component
         var game = GameManager.Instance;
         if (isFailed && game is { GameOver: false })
         {
+            game.HazardHit(this);
             other.GameObject.GetComponentInParent<VehicleMishap>()?.Burn();
         }
 

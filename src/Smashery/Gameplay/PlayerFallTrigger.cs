@@ -28,6 +28,7 @@ public sealed class PlayerFallTrigger : Component
             return;
         }
 
+        GameManager.Instance?.HazardHit(this);
         GameManager.Instance?.LevelCompleted(true, false);
         MagnitObj = other.GetComponentInParent<Rigidbody>();
         if (MagnitObj is not null)

@@ -21,6 +21,7 @@ public sealed class StackTrigger : Component
                 return;
             }
 
+            GameManager.Instance?.HazardHit(this);
             GameManager.Instance?.LevelCompleted(true, false);
             PlaySmashOnPlayerEffect();
             var box = GetComponent<BoxCollider>();

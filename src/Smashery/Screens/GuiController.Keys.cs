@@ -3,7 +3,7 @@ using Smashery.Platform;
 namespace Brassmoor.Casual.SDK;
 
 /// <summary>
-/// The back key (Escape, the gamepad's B or Back). Back closes the topmost open pop-up through its own
+/// The back key (Escape, the gamepad's B or Back) and the pause key (P, the pad's Start in play). Back closes the topmost open pop-up through its own
 /// operation; the win and lose windows are decisions and stay. With nothing open it opens the settings:
 /// over the main screen as usual, during play as the pause menu (GuiController.PauseMenu.cs).
 /// </summary>
@@ -52,6 +52,10 @@ public sealed partial class GuiController
         {
             ShowHideGarage(false);
         }
+        else if (OpenSettingsPage is not null)
+        {
+            ShowHideControls(false);
+        }
         else if (WindowRules.IsPopUpUp(SettingsAnimator))
         {
             OpenSettings(false);
@@ -86,6 +90,11 @@ public sealed partial class GuiController
             CloseTemporaryMainScreen(startPlay: true);
         }
 
+        if (TakePauseKey(input))
+        {
+            return;
+        }
+
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
         if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { IsShowing: true })
         {
@@ -96,6 +105,35 @@ public sealed partial class GuiController
         input.ConsumeButton(GamepadButton.B);
         input.ConsumeButton(GamepadButton.Back);
         Back();
+    }
+
+    /// <summary>The pause key (P, or the pad's Start during play) opens the pause menu in play and closes
+    /// it again; elsewhere it does nothing (Start begins play on the main screen).</summary>
+    private bool TakePauseKey(InputState input)
+    {
+        var pressed = input.WasKeyPressed(Key.P) || (IsPlaying || settingsPausedPlay) && input.WasButtonPressed(GamepadButton.Start);
+        if (!pressed || HazardCards is { IsShowing: true } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
+        {
+            return false;
+        }
+
+        if (settingsPausedPlay && WindowRules.IsPopUpUp(SettingsAnimator))
+        {
+            input.ConsumeKey(Key.P);
+            input.ConsumeButton(GamepadButton.Start);
+            OpenSettings(false);
+            return true;
+        }
+
+        if (IsPlaying && !WindowRules.IsPopUpUp(SettingsAnimator))
+        {
+            input.ConsumeKey(Key.P);
+            input.ConsumeButton(GamepadButton.Start);
+            PauseGame();
+            return true;
+        }
+
+        return false;
     }
 
     private static readonly Key[] DrivingKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
@@ -116,7 +154,7 @@ public sealed partial class GuiController
     /// prompt. A hazard card may come up.</summary>
     public bool IsFreeForACard =>
         !TempMainScreenObj.ActiveSelf && !RateAppShowned && IsMainScreenShown &&
-        !WindowRules.IsPopUpUp(SettingsAnimator) && !WindowRules.IsPopUpUp(GarageAnimator) &&
+        !WindowRules.IsPopUpUp(SettingsAnimator) && OpenSettingsPage is null && !WindowRules.IsPopUpUp(GarageAnimator) &&
         !WindowRules.IsPopUpUp(DailiesAnimator) && !WindowRules.IsPopUpUp(ErrorAnimator) &&
         !WindowRules.IsPopUpUp(WinWindow) && !WindowRules.IsPopUpUp(LoseWindow);
 

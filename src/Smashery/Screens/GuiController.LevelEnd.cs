@@ -50,6 +50,16 @@ public sealed partial class GuiController
     /// <summary>Scene reference: the lose window's question; optional.</summary>
     public UiText? LoseMessage { get; set; }
 
+    /// <summary>Scene reference: the lose window's line naming what ended the level (its picture and
+    /// words), shown only after a loss to a hazard; optional.</summary>
+    public GameObject? LoseCauseRow { get; set; }
+
+    /// <summary>Scene reference: the words of <see cref="LoseCauseRow"/>; optional.</summary>
+    public UiText? LoseCauseText { get; set; }
+
+    /// <summary>Scene reference: the hazard's picture of <see cref="LoseCauseRow"/>; optional.</summary>
+    public UiImage? LoseCausePicture { get; set; }
+
     /// <summary>Scene reference: the win window's multiplied choice. It shows only when there are coins
     /// to multiply; with none the plain choice stands alone. Optional.</summary>
     public GameObject? MultipliedRewardButtonObj { get; set; }
@@ -151,10 +161,32 @@ public sealed partial class GuiController
             LoseMessage.Text = close ? CLOSE_LOSS_TEXT : LOSS_TEXT;
         }
 
+        ShowLoseCause(Game.LostTo);
+
         WindowRules.ShowPopUp(LoseWindow);
         var offerSkip = SimpleSingletone<IronSourceService>.InstanceExist() && IronSourceService.Instance.RewardedIsAvailable;
         RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);
         EngineLog.Info(LOSE_WINDOW_SHOWN_LOG);
+    }
+
+    /// <summary>Names what ended the level above the lose window's usual texts, with the hazard's picture;
+    /// a loss no hazard caused shows no such line.</summary>
+    private void ShowLoseCause(Smashery.Hazard? hazard)
+    {
+        var cause = hazard?.Cause;
+        LoseCauseRow?.SetActive(cause is not null);
+        if (cause is not { } known)
+        {
+            return;
+        }
+
+        LoseCauseText?.Text = DeathCauseWords.Of(known);
+        if (LoseCausePicture is { } picture)
+        {
+            picture.Icon = hazard!.Icon;
+            picture.Color = hazard.IconColor;
+            picture.IconAccent = hazard.IconAccent;
+        }
     }
 
     /// <summary>The win window's figures: the level's coins, and what the multiplied choice makes of them.</summary>

@@ -70,23 +70,10 @@ public static class ServicesSettingsLoader
     }
 
     /// <summary>Where the settings file is looked for; null when neither XDG_CONFIG_HOME nor HOME is set.</summary>
-    public static string? SettingsPath(IReadOnlyDictionary<string, string?> environment)
-    {
-        var configHome = Get(environment, "XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
-        {
-            // The XDG base directory rules make a relative XDG_CONFIG_HOME invalid, so it is ignored.
-            var home = Get(environment, "HOME");
-            if (string.IsNullOrEmpty(home))
-            {
-                return null;
-            }
-
-            configHome = Path.Combine(home, ".config");
-        }
-
-        return Path.Combine(configHome, "smashery", FILE_NAME);
-    }
+    public static string? SettingsPath(IReadOnlyDictionary<string, string?> environment) =>
+        DataPaths.AppFolder(name => Get(environment, name), "XDG_CONFIG_HOME", Get(environment, "HOME")) is { } folder
+            ? Path.Combine(folder, FILE_NAME)
+            : null;
 
     private static void ReadFile(string path, ServicesSettings settings)
     {

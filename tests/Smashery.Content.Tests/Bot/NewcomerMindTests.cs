@@ -166,9 +166,44 @@ public sealed class NewcomerMindTests
         Assert.Equal(avoided, stick != Vector2.UnitY);
         if (avoided)
         {
-            Assert.True(bomb.Distance(stick * 0.5f) >= bomb.Distance(Vector2.Zero) - 0.02f, $"the stick {stick} drives at the bomb");
-            Assert.True(stick.Y >= 0f, $"the stick {stick} gives up the way ahead altogether");
+            Assert.True(LeastRoom(bomb, stick) >= 1.2f, $"the stick {stick} drives at the bomb");
+            Assert.True(stick.Y > 0f, $"the stick {stick} gives up the way ahead altogether");
         }
+    }
+
+    // A ball rolling across the way ahead: where it will be counts, not only where it is.
+    [Fact]
+    public void Hazard_ARollingBallIsAvoidedWhereItIsGoing()
+    {
+        var mind = NewMind();
+        var ball = SeenHazard.Circle(new Vector2(-2.5f, 1.5f), 0.6f, velocity: new Vector2(4f, 0f));
+        mind.See(Sight(0f, Vector2.Zero, spots: [Structure(1, 0f, 10f)], hazards: [ball]));
+
+        var stick = mind.Think(0.3f);
+
+        Assert.True(LeastRoom(ball with { Velocity = Vector2.Zero }, Vector2.UnitY) > 0.8f, "the ball standing still would not be in the way");
+        Assert.NotEqual(Vector2.UnitY, stick);
+        Assert.True(LeastRoom(ball, stick) >= 0.8f, $"the stick {stick} drives into the ball's way");
+    }
+
+    // The room left over the next 0.8 s driving at 4.5 along the stick.
+    private static float LeastRoom(SeenHazard hazard, Vector2 stick) =>
+        Enumerable.Range(0, 5).Min(i => hazard.DistanceAt(stick * 4.5f * i * 0.2f, i * 0.2f));
+
+    [Fact]
+    public void Target_ItGetsNoCloserToIsLeftForAnother()
+    {
+        var mind = NewMind();
+        var walledIn = Structure(1, 0f, 6f);
+        var other = Structure(2, 8f, 0f);
+        var t = 0f;
+        for (; t < 6f; t += 1f / 30f)
+        {
+            mind.See(Sight(t, Vector2.Zero, spots: [walledIn, other]));
+            mind.Think(t);
+        }
+
+        Assert.Equal(other.Position, mind.Aim);
     }
 
     [Fact]

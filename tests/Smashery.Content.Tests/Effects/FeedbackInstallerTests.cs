@@ -11,6 +11,8 @@ public sealed class FeedbackInstallerTests : IDisposable
 
     private readonly Scene scene = new(random: new SeededRandom(3));
 
+    public FeedbackInstallerTests() => TestHost.Acts(scene);
+
     [Fact]
     public void Install_Audio_FourPlayersAndAClipOfItsNameForEveryEffect()
     {

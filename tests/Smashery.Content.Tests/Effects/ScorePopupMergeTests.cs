@@ -14,6 +14,7 @@ public sealed class ScorePopupMergeTests : IDisposable
 
     public ScorePopupMergeTests()
     {
+        TestHost.Acts(scene);
         particles = FeedbackInstaller.Install(scene, Bank).Particles;
         scene.Frame(STEP);
     }

@@ -9,9 +9,10 @@ namespace Smashery.Content.Tests.Levels;
 
 /// <summary>
 /// A level file that the level check passes is one the game can play: edits of the shipped levels
-/// (extreme or multiplied numbers, components of any kind, missing fields, other prefabs) are either reported by the
+/// (extreme or multiplied numbers, components of any kind, missing fields, other prefabs, objects copied
+/// or nested many times over) are either reported by the
 /// check or survive half a minute of bot play. The suite runs a small, fixed sample; set
-/// SMASHERY_LEVEL_FUZZ_COUNT to run a large one by hand (SMASHERY_LEVEL_FUZZ_SEED picks another seed).
+/// SMASHERY_LEVEL_FUZZ_COUNT (or SMASHERY_FUZZ_CASES, as for the other fuzzers) to run a large one by hand (SMASHERY_LEVEL_FUZZ_SEED picks another seed).
 /// A failure is shrunk to the fewest, plainest edits that still break the game.
 /// </summary>
 public sealed class CheckedLevelPlayTests
@@ -24,14 +25,14 @@ public sealed class CheckedLevelPlayTests
     private static readonly (string File, string Json)[] Shipped = ReadShipped();
 
     private static readonly Gen<LevelMutation> Mutation = Gen.Select(
-        Gen.Int[0, 4], Gen.Int[0, 4000], Gen.Int[0, 4000], (kind, target, choice) => new LevelMutation((MutationKind)kind, target, choice));
+        Gen.Int[0, 5], Gen.Int[0, 4000], Gen.Int[0, 4000], (kind, target, choice) => new LevelMutation((MutationKind)kind, target, choice));
 
     [Fact]
     public void EditedShippedLevel_PassingTheCheck_PlaysHalfAMinuteWithoutAnException()
     {
         var count = int.TryParse(Environment.GetEnvironmentVariable(CountVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
-            : SuiteCount;
+            : Fuzzing.Cases(SuiteCount);
         var seed = Environment.GetEnvironmentVariable(SeedVariable) is { Length: > 0 } s ? ulong.Parse(s, CultureInfo.InvariantCulture) : 20261224UL;
         var played = 0;
         var rejected = 0;

@@ -97,6 +97,86 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Empty(library.Levels);
     }
 
+    /// <summary>Levels that passed the check once and then would not play at the frame rate, or whose check
+    /// alone took seconds: what they hold, the place reported and a part of the reason.</summary>
+    public static TheoryData<string, string, string> Oversized => new()
+    {
+        { "2,000 fences", "$.objects", "2000 objects (children included); a level holds at most 150" },
+        { "10,000 bombs", "$", "larger than 262144 bytes" },
+        { "200 bombs", "$.objects", "200 objects (children included); a level holds at most 150" },
+        { "41 rigidbodies", "$.objects", "41 rigidbodies; a level holds at most 40" },
+        { "151 components", "$.objects", "151 components; a level holds at most 150" },
+        { "children 6 deep", "$.objects", "children nest more than 4 levels deep" },
+        { "a path of 1,000 points", "$.objects", "1000 points in one path; a level holds at most 32" },
+        { "41 structures", "$.structures", "41 structures; a level holds at most 40" },
+        { "JSON nested 100 deep", "line 1", "not valid JSON" },
+        { "a file of 300 KB", "$", "larger than 262144 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void Load_LevelPastItsBounds_IsReportedAndSkipped(string what, string place, string reason)
+    {
+        static string Objects(int count, Func<int, string> one) => string.Join(", ", Enumerable.Range(0, count).Select(one));
+        static string Nested(int depth) => depth == 0 ? "{ \"prefab\": \"rock\", \"position\": [5, 5] }"
+            : "{ \"name\": \"N" + depth + "\", \"position\": [0, 0], \"components\": {}, \"children\": [" + Nested(depth - 1) + "] }";
+        var objects = what switch
+        {
+            "2,000 fences" => Objects(2000, i => $"{{ \"prefab\": \"fence\", \"name\": \"F{i}\", \"position\": [6, 6], \"size\": [100, 0] }}"),
+            "200 bombs" => Objects(200, i => $"{{ \"prefab\": \"bomb\", \"name\": \"B{i}\", \"position\": [4, 8] }}"),
+            "10,000 bombs" => Objects(10000, i => $"{{ \"prefab\": \"bomb\", \"name\": \"B{i}\", \"position\": [4, 8] }}"),
+            "41 rigidbodies" => Objects(41, i => $"{{ \"name\": \"R{i}\", \"position\": [4, 8], \"components\": {{ \"Rigidbody\": {{}} }} }}"),
+            "151 components" => Objects(76, i => $"{{ \"name\": \"C{i}\", \"position\": [4, 8], \"components\": {{ \"BoxCollider\": {{}}{(i < 75 ? ", \"MeshRenderer\": {}" : "")} }} }}"),
+            "children 6 deep" => Nested(6),
+            "a path of 1,000 points" => "{ \"prefab\": \"ball\", \"position\": [4, 8], \"path\": [" + Objects(1000, i => "[4, 8]") + "] }",
+            _ => "{ \"prefab\": \"bomb\", \"name\": \"B\", \"position\": [4, 8] }",
+        };
+        var level = GoodLevel.Replace("\"objects\": [ { \"prefab\": \"bomb\", \"name\": \"B\", \"position\": [4, 8] } ]", "\"objects\": [ " + objects + " ]", StringComparison.Ordinal);
+        level = what switch
+        {
+            "41 structures" => level.Replace("\"structures\": [ ", "\"structures\": [ " + string.Concat(Enumerable.Repeat("{ \"type\": \"row\", \"position\": [0, 10], \"count\": 1, \"colors\": [\"#FF0000\"] }, ", 40)), StringComparison.Ordinal),
+            "JSON nested 100 deep" => new string('[', 100) + new string(']', 100),
+            "a file of 300 KB" => level.Replace("\"Good\"", "\"" + new string('g', 300 * 1024) + "\"", StringComparison.Ordinal),
+            _ => level,
+        };
+        Write("a.json", level);
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+
+        var library = LevelLibrary.Load(Folder);
+
+        var problem = Assert.Single(library.Problems);
+        Assert.Equal(place, problem.Place);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+        Assert.Empty(library.Levels);
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a file past the size bound")]
+    public async Task Load_LevelFileThatIsNoRegularFileOrTooLarge_IsReportedWithoutWaiting(string kind)
+    {
+        var path = Path.Combine(Folder, "a.json");
+        if (kind == "a named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            await mkfifo.WaitForExitAsync();
+        }
+        else
+        {
+            using var file = File.Create(path);
+            file.SetLength(64L * 1024 * 1024);
+        }
+
+        Write(LevelLibrary.MANIFEST, """{ "levels": ["a.json"] }""");
+
+        // A read that waits for a writer is the fault, so the load runs beside a bounded wait.
+        var library = await Task.Run(() => LevelLibrary.Load(Folder)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        var problem = Assert.Single(library.Problems);
+        Assert.Contains("cannot be read", problem.Reason, StringComparison.Ordinal);
+        Assert.Empty(library.Levels);
+    }
+
     [Fact]
     public void Load_ManifestNamingAMissingFileAndBadJson_ReportsBothAndKeepsTheGoodLevel()
     {
@@ -147,6 +227,7 @@ public sealed class LevelLibraryTests : IDisposable
         var library = LevelLibrary.Load(Folder);
         Assert.Empty(library.Problems);
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        TestHost.Acts(scene);
         PhysicsWorld.Of(scene);
 
         var root = scene.Instantiate(library.Levels[0]);

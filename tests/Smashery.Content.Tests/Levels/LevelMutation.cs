@@ -24,6 +24,10 @@ public enum MutationKind
 
     /// <summary>A number anywhere in the file is multiplied: a plausible slip that often passes the check.</summary>
     ScaleNumber,
+
+    /// <summary>An object (a structure, an array item) is copied many times over, or nested in itself: a
+    /// level grown past what plays at the frame rate.</summary>
+    Grow,
 }
 
 /// <summary>
@@ -57,6 +61,7 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
             MutationKind.AddComponent => AddComponent(root),
             MutationKind.RemoveField => RemoveField(root),
             MutationKind.ChangePrefab => ChangePrefab(root),
+            MutationKind.Grow => Grow(root),
             _ => throw new ArgumentOutOfRangeException(nameof(Kind)),
         };
     }
@@ -115,6 +120,47 @@ public readonly record struct LevelMutation(MutationKind Kind, int Target, int C
         var name = owner.Select(p => p.Key).ElementAt(Choice % owner.Count);
         owner.Remove(name);
         return $"{owner.GetPath()}.{name} removed";
+    }
+
+    private string Grow(JsonNode root)
+    {
+        var arrays = Walk(root).OfType<JsonArray>().Where(a => a.Count > 0).ToList();
+        if (arrays.Count == 0)
+        {
+            return "nothing to grow";
+        }
+
+        var array = arrays[Target % arrays.Count];
+        var item = array[Choice % array.Count];
+        if (item is JsonObject o && Choice % 3 == 0)
+        {
+            // The object becomes its own child, several levels deep.
+            var depth = 2 + (Choice % 7);
+            for (var i = 0; i < depth; i++)
+            {
+                var copy = o.DeepClone().AsObject();
+                copy.Remove("name");
+                o["children"] = new JsonArray(copy);
+                o = copy;
+            }
+
+            return $"{array.GetPath()}[{Choice % array.Count}] nested {depth} deep";
+        }
+
+        // A few copies to tens of thousands, most of them near the bounds.
+        var copies = (Choice % 4) switch { 0 => Choice * 5, 1 => Choice % 200, 2 => 140 + (Choice % 20), _ => 30 + (Choice % 20) };
+        for (var i = 0; i < copies; i++)
+        {
+            var copy = item?.DeepClone();
+            if (copy is JsonObject named && named["name"] is not null)
+            {
+                named["name"] = named["name"]!.GetValue<string>() + " " + i;
+            }
+
+            array.Add(copy);
+        }
+
+        return $"{array.GetPath()}[{Choice % array.Count}] copied {copies} times";
     }
 
     private string ChangePrefab(JsonNode root)

@@ -20,6 +20,7 @@ public sealed class ShippedFramingTests
     public void LevelStart_EveryShippedLevel_FramesTheVehicleLowAndWhatLiesAheadBelowThePanels()
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        TestHost.Acts(scene);
         PhysicsWorld.Of(scene);
         var parts = GameScene.InstallGameplay(scene, Shipped, startLevel: null);
         var camera = parts.Camera.GetComponent<Camera>()!;

@@ -162,6 +162,7 @@ public sealed class ShippedHazardTests
     private static int FirstLevelWith(Func<GameObject, bool> has)
     {
         using var scene = new Scene(random: new SeededRandom(1));
+        TestHost.Acts(scene);
         for (var i = 0; i < Shipped.Levels.Count; i++)
         {
             var root = scene.Instantiate(Shipped.Levels[i]);
@@ -193,9 +194,12 @@ public sealed class ShippedHazardTests
 
     private sealed record LevelPlay(StoreFixture Ground, Scene Scene, GameManager Manager, GameObject Root) : IDisposable
     {
+        /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (a hit slows play
+        /// for a moment, so frames alone would cut the hazard's work short).</summary>
         public void Run(float seconds)
         {
-            for (var t = 0f; t < seconds; t += 1f / 60f)
+            var end = Scene.Time.Time + seconds - 1e-4;
+            for (var frames = 0; Scene.Time.Time < end && frames < 60 * 60; frames++)
             {
                 Scene.Frame(1f / 60f);
             }

@@ -32,6 +32,7 @@ public sealed class ShippedLevelTests
         foreach (var level in Shipped.Levels)
         {
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+            TestHost.Acts(scene);
             PhysicsWorld.Of(scene);
             var root = scene.Instantiate(level);
             var pieces = Tags.FindAll(scene, Tags.SimpleCollectible).Count + Tags.FindAll(scene, Tags.RareCollectible).Count;
@@ -102,6 +103,7 @@ public sealed class ShippedLevelTests
         foreach (var level in withTraps)
         {
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+            TestHost.Acts(scene);
             PhysicsWorld.Of(scene);
             var root = scene.Instantiate(level);
             var ground = root.Transform.Children.Single(c => c.GameObject.Name == "Ground").GameObject.GetComponentsInChildren<BoxCollider>();

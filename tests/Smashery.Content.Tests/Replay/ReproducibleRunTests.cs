@@ -60,6 +60,7 @@ public sealed class ReproducibleRunTests
         {
             using var database = GameDatabase.Open(folder.FullName);
             using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(seed));
+            TestHost.Acts(scene);
             scene.Services.Set<IKeyValueStore>(database.Store);
             scene.Services.Set(database);
             GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = Shipped.LargestLevel });

@@ -13,6 +13,7 @@ public sealed class SkinCatalogTests
     {
         var skins = SkinCatalog.BuildSkins();
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
 
         Assert.Equal(36, skins.Count);
         foreach (var model in SkinCatalog.All)
@@ -49,6 +50,7 @@ public sealed class SkinCatalogTests
     public void GarageWindow_Built_ButtonsMatchTheCatalogAndALockedSwatchOffersTheVideo()
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
         scene.Input.ScreenSize = Canvas.ReferenceSize;
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiRect>();

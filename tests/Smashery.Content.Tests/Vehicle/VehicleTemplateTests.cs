@@ -11,6 +11,7 @@ public sealed class VehicleTemplateTests
     private static (Scene Scene, GameObject Root) Instantiate()
     {
         var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(5));
+        TestHost.Acts(scene);
         PhysicsWorld.Of(scene);
         return (scene, scene.Instantiate(VehicleTemplate.Create()));
     }

@@ -25,6 +25,7 @@ public sealed class RaylibAudioBackendTests
 
             // Either way a source plays through it and reports what it is doing.
             using var scene = new Scene(new ManualLocalClock(new DateTime(2024, 5, 1)), new SeededRandom(1));
+            TestHost.Acts(scene);
             scene.Services.Set(backend);
             var source = scene.CreateObject("fx").AddComponent<AudioSource>(s => s.Clip = new AudioClip("blip", new float[4410]));
             source.Play();

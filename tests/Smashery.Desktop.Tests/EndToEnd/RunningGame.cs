@@ -83,47 +83,52 @@ internal sealed class RunningGame : IDisposable
         return new Helper(Process.Start(start) ?? throw new InvalidOperationException($"{name} did not start"));
     }
 
-    /// <summary>The game's window id, once it is open and has drawn its first frames.</summary>
+    /// <summary>The game's window id, once it is open and has drawn the scene's first frame.</summary>
     public string FindWindow()
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        var id = "";
+        var found = WaitUntil(() =>
         {
             Assert.False(game.HasExited, "the game exited before its window opened\n" + Log);
             var (ok, output) = Run("xdotool", "search", "--name", "^Smashery$");
-            if (ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
-            {
-                // Give the first frames time to build the scene.
-                Thread.Sleep(1500);
-                return id.Trim();
-            }
+            id = ok && output.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : "";
+            return id.Length > 0 && Log.Contains(DesktopHost.FirstFrameLog, StringComparison.Ordinal);
+        }, TimeSpan.FromSeconds(30));
+        Assert.True(found, "no window named Smashery showed its first frame\n" + Log);
+        return id;
+    }
 
-            Thread.Sleep(200);
+    /// <summary>The whole number stored under <paramref name="key"/> in the saved record in
+    /// <paramref name="data"/>, read beside the running game (the database is in WAL mode); null when absent.</summary>
+    public static long? StoredInt(string data, string key)
+    {
+        var path = Path.Combine(data, "smashery.db");
+        if (!File.Exists(path))
+        {
+            return null;
         }
 
-        Assert.Fail("no window named Smashery appeared\n" + Log);
-        return "";
+        using var connection = new SqliteConnection("Data Source=" + path + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT ival FROM kv WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        try
+        {
+            return read.ExecuteScalar() is long value ? value : null;
+        }
+        catch (SqliteException)
+        {
+            // The game may be creating its table at this moment.
+            return null;
+        }
     }
 
     /// <summary>Waits until the log holds <paramref name="text"/>; false when the time ran out first.</summary>
     public bool WaitFor(string text, TimeSpan timeout) => WaitUntil(() => Log.Contains(text, StringComparison.Ordinal), timeout);
 
     /// <summary>Polls <paramref name="condition"/> until it holds; false when the time ran out first.</summary>
-    public static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > timeout)
-            {
-                return false;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return true;
-    }
+    public static bool WaitUntil(Func<bool> condition, TimeSpan timeout) => Waiting.WaitUntil(condition, timeout);
 
     /// <summary>Waits for the game to stop by itself; its exit status.</summary>
     public int WaitForExit(TimeSpan timeout)

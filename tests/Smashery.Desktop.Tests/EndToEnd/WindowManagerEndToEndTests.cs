@@ -24,41 +24,50 @@ public sealed class WindowManagerEndToEndTests : IDisposable
         var otherWindow = WaitForWindow("--class", "Xmessage");
         Assert.True(RunningGame.Tool("xdotool", "windowactivate", "--sync", window));
         Assert.True(game.WaitFor("Level index", TimeSpan.FromSeconds(20)), game.Log);
-        Thread.Sleep(2000);
+        // The bot puts the first-start card away (stored for good), then plays.
+        Assert.True(RunningGame.WaitUntil(() => RunningGame.StoredInt(data, FirstStartCardGone) is not null, TimeSpan.FromSeconds(20)),
+            "the bot did not put the first-start card away\n" + game.Log);
         var playing = Shot(window, "playing.png");
 
         Assert.True(RunningGame.Tool("xdotool", "windowactivate", "--sync", otherWindow));
         var lostAt = WaitForTime(game, "focus lost", occurrence: 1);
-        Thread.Sleep(1500);
-        var paused = Shot(window, "paused.png");
+        // The overlay fades in over frames the game keeps drawing: it dims the picture and shows its badge.
+        var paused = "";
+        Assert.True(RunningGame.WaitUntil(() => Dimmed(paused = Shot(window, "paused.png"), playing), TimeSpan.FromSeconds(10)),
+            $"paused picture brightness {Brightness(paused):0.000}, playing {Brightness(playing):0.000}; {BadgePixels(paused)} badge-yellow pixels");
         Assert.True(RunningGame.Tool("xdotool", "windowactivate", "--sync", window));
         var backAt = WaitForTime(game, "focus back", occurrence: 1);
-        Thread.Sleep(2500);
+        // Play is back once the overlay has faded out again, which takes frames of play.
+        Assert.True(RunningGame.WaitUntil(() => Brightness(Shot(window, "back.png")) > 0.9 * Brightness(playing), TimeSpan.FromSeconds(10)),
+            "the picture stayed dimmed after the focus came back");
         Assert.True(RunningGame.Tool("xdotool", "windowactivate", "--sync", otherWindow));
         var lostAgainAt = WaitForTime(game, "focus lost", occurrence: 2);
 
-        // Game time stood still for the 1.5 s and more the window spent unfocused, then went on.
+        // Game time stood still while the window was unfocused, under the overlay, then went on.
         Assert.Equal(lostAt, backAt);
-        Assert.True(lostAgainAt - backAt > 1.0, $"game time went from {backAt} to only {lostAgainAt} in 2.5 s of play");
-
-        // The overlay dims the picture and shows its yellow badge; play shows neither.
-        Assert.True(Brightness(paused) < 0.7 * Brightness(playing), $"paused picture brightness {Brightness(paused):0.000}, playing {Brightness(playing):0.000}");
-        Assert.True(BadgePixels(paused) > 300, $"{BadgePixels(paused)} badge-yellow pixels while paused");
+        Assert.True(lostAgainAt > backAt, $"game time stayed at {backAt} after the focus came back");
     }
 
     [DesktopServicesFact]
     public void Keys_TappedWithXdotoolKey_AreEachSeen()
     {
-        using var game = RunningGame.Start(["--data-dir", Path.Combine(folder, "data"), "--ads", "never"]);
+        var data = Path.Combine(folder, "data");
+        using var game = RunningGame.Start(["--data-dir", data, "--ads", "never"]);
         var window = game.FindWindow();
         Assert.True(RunningGame.Tool("xdotool", "windowactivate", "--sync", window));
         Assert.True(game.WaitFor("Level index", TimeSpan.FromSeconds(20)), game.Log);
-        Thread.Sleep(1000);
 
-        // A first start shows the welcome card: the first Escape closes it, the second opens the
-        // settings window. Each is one plain tap, down and up in the same instant.
+        // A first start shows the welcome card: the first Escape closes it (stored for good), the second
+        // opens the settings window. Each is one plain tap, down and up in the same instant.
         Assert.True(RunningGame.Tool("xdotool", "key", "--window", window, "Escape"));
-        Thread.Sleep(800);
+        Assert.True(RunningGame.WaitUntil(() => RunningGame.StoredInt(data, FirstStartCardGone) is not null, TimeSpan.FromSeconds(10)),
+            "the first tap of Escape did not close the welcome card\n" + game.Log);
+        // A tap counts as the key down for one frame, so a second tap read in the very next frame would
+        // look like the same press held; it is sent once a later frame is on screen (the main screen's
+        // pulse changes the picture every frame).
+        var tapFrame = Picture(Shot(window, "tap.png"));
+        Assert.True(RunningGame.WaitUntil(() => !Picture(Shot(window, "later.png")).SequenceEqual(tapFrame), TimeSpan.FromSeconds(10)),
+            "the window drew no frame after the first tap");
         Assert.DoesNotContain(SettingsShown, game.Log, StringComparison.Ordinal);
         Assert.True(RunningGame.Tool("xdotool", "key", "--window", window, "Escape"));
 
@@ -68,6 +77,9 @@ public sealed class WindowManagerEndToEndTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private const string SettingsShown = "Screens: settings window shown";
+
+    /// <summary>Stored when the first-start card is put away.</summary>
+    private const string FirstStartCardGone = "showtempscreen";
 
     private static string WaitForWindow(params string[] search)
     {
@@ -96,6 +108,10 @@ public sealed class WindowManagerEndToEndTests : IDisposable
         Assert.True(RunningGame.Tool("import", "-window", window, path), "ImageMagick's import could not read the window");
         return path;
     }
+
+    private static bool Dimmed(string png, string playing) => Brightness(png) < 0.7 * Brightness(playing) && BadgePixels(png) > 300;
+
+    private static List<double> Picture(string png) => Pixels(png, c => c.R + (256.0 * c.G) + (65536.0 * c.B));
 
     private static double Brightness(string png) => Pixels(png, c => (c.R + c.G + c.B) / (3 * 255.0)).Average();
 

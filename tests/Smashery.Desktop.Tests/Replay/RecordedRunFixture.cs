@@ -56,5 +56,21 @@ public sealed class RecordedRunFixture : IDisposable
         return path;
     }
 
+    /// <summary>Writes <paramref name="lines"/> as a recording whose checksum matches its changed content,
+    /// as a careful forger (or a bug in the game) would; the last line is the end line, with or without its
+    /// checksum. Returns the file's path.</summary>
+    public string WriteSealed(string name, IReadOnlyList<string> lines)
+    {
+        var end = lines[^1].Split(' ');
+        var body = string.Join('\n', lines.Take(lines.Count - 1)) + "\n" + string.Join(' ', end.Take(Math.Min(end.Length, 3)));
+        var sum = System.IO.Hashing.XxHash64.HashToUInt64(System.Text.Encoding.UTF8.GetBytes(body));
+        var path = Path.Combine(folder.FullName, name);
+        File.WriteAllText(path, body + " " + sum.ToString("X16", System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        return path;
+    }
+
+    /// <summary>A file's path in the fixture's folder (nothing is created).</summary>
+    public string PathOf(string name) => Path.Combine(folder.FullName, name);
+
     public void Dispose() => folder.Delete(recursive: true);
 }

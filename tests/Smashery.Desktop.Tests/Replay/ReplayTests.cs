@@ -9,14 +9,14 @@ public sealed class ReplayTests(RecordedRunFixture run) : IClassFixture<Recorded
     [Fact]
     public void Recording_HoldsTheHeaderAFrameLineEachAndACheckpointEverySixtyFrames()
     {
-        Assert.Equal("smashery-recording 1", run.Lines[0]);
+        Assert.Equal("smashery-recording 2", run.Lines[0]);
         Assert.Contains("seed 5", run.Lines);
         Assert.Contains("level 1", run.Lines);
         Assert.Contains("args --autoplay --level=1", run.Lines);
         Assert.Equal(RecordedRunFixture.Frames, run.Lines.Count(l => l == "f" || l.StartsWith("f ", StringComparison.Ordinal)));
         var checkpoints = run.Lines.Where(l => l.StartsWith("h ", StringComparison.Ordinal)).Select(l => int.Parse(l.Split(' ')[1], CultureInfo.InvariantCulture));
         Assert.Equal(Enumerable.Range(1, RecordedRunFixture.Frames / 60).Select(i => i * 60), checkpoints);
-        Assert.Equal($"end {RecordedRunFixture.Frames} {run.StateHash}", run.Lines[^1]);
+        Assert.Matches($"^end {RecordedRunFixture.Frames} {run.StateHash} [0-9A-F]{{16}}$", run.Lines[^1]);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class ReplayTests(RecordedRunFixture run) : IClassFixture<Recorded
         var frame = 0;
         var planted = run.Lines.Select(l =>
             l == "f" || l.StartsWith("f ", StringComparison.Ordinal) ? ++frame == 100 ? l + " d3d088889" : l : l);
-        var path = run.WriteVariant("planted.rec", planted);
+        var path = run.WriteSealed("planted.rec", planted.ToList());
         var error = new StringWriter();
 
         var status = DesktopLauncher.Run(["--replay", path, "--headless"], run.Builder.Build, new StringWriter(), error);
@@ -54,8 +54,8 @@ public sealed class ReplayTests(RecordedRunFixture run) : IClassFixture<Recorded
         { "cut short", "is cut short" },
         { "foreign", "is not a Smashery recording" },
         { "other build", "was recorded by build 0.9.0-0123456789abcdef" },
-        { "newer format", "this build reads format 1" },
-        { "damaged frame", "a damaged frame" },
+        { "newer format", "this build reads format 2" },
+        { "damaged frame", "is damaged" },
         { "missing", "cannot read" },
     };
 
@@ -69,7 +69,7 @@ public sealed class ReplayTests(RecordedRunFixture run) : IClassFixture<Recorded
             "cut short" => run.WriteVariant("short.rec", lines.Take(lines.Count / 2)),
             "foreign" => run.WriteVariant("foreign.rec", ["PK\u0003\u0004 not a recording", "hello"]),
             "other build" => run.WriteVariant("build.rec", lines.Select(l => l.StartsWith("build ", StringComparison.Ordinal) ? "build 0.9.0-0123456789abcdef" : l)),
-            "newer format" => run.WriteVariant("format.rec", lines.Select((l, i) => i == 0 ? "smashery-recording 2" : l)),
+            "newer format" => run.WriteVariant("format.rec", lines.Select((l, i) => i == 0 ? "smashery-recording 3" : l)),
             "damaged frame" => run.WriteVariant("frame.rec", lines.Select(l => l.StartsWith("f ", StringComparison.Ordinal) ? l + " dzz" : l)),
             _ => Path.Combine(Path.GetDirectoryName(run.RecordingPath)!, "no-such.rec"),
         };

@@ -2,6 +2,7 @@ using Brassmoor.Casual.SDK;
 using Smashery.Content;
 using Smashery.Desktop;
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Desktop.Tests;
 
@@ -20,6 +21,7 @@ public sealed class SoakMonitorTests : IDisposable
     {
         database = GameDatabase.Open(temp.Path);
         scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18, 10, 0, 0)), new SeededRandom(3));
+        TestHost.Acts(scene);
         scene.Services.Set<IKeyValueStore>(database.Store);
         manager = GameScene.Build(scene, new GameSceneSettings()).Manager;
     }

@@ -173,6 +173,7 @@ public sealed class ParticleEmitterTests : IDisposable
         static Vector3[] Run()
         {
             using var scene = new Scene(random: new SeededRandom(42));
+            TestHost.Acts(scene);
             var e = scene.CreateObject("E").AddComponent<ParticleEmitter>(e => e.Bursts = [new ParticleBurst(0f, 8)]);
             scene.Frame(Frame);
             scene.Frame(Frame);
@@ -237,6 +238,35 @@ public sealed class ParticleEmitterTests : IDisposable
 
         StepSeconds(0.3f);
         Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Effects_OneAfterAnother_EachKeepsItsOwnParticles()
+    {
+        // The long one lives through a short one's end and a third one's start: the buffer the short one
+        // gave back must go to the third alone, never under the long one's live particles.
+        var lasting = Emitter(e => { e.Bursts = [new ParticleBurst(0f, 10)]; e.Lifetime = 5f; e.Duration = 0.1f; });
+        var brief = Emitter(e => Quick(e, 0.1f));
+        StepSeconds(0.5f);
+        Assert.True(brief.GameObject.IsDestroyed);
+
+        var next = Emitter(e => { e.Bursts = [new ParticleBurst(0f, 10)]; e.Lifetime = 5f; e.Duration = 0.1f; });
+        StepSeconds(0.25f);
+        var third = Emitter(e => { e.Bursts = [new ParticleBurst(0f, 4)]; e.Lifetime = 5f; e.Duration = 0.1f; });
+        StepSeconds(0.25f);
+
+        Assert.Equal(10, lasting.Count);
+        Assert.Equal(10, next.Count);
+        Assert.Equal(4, third.Count);
+        foreach (var p in lasting.Particles)
+        {
+            Assert.InRange(p.Age, 0.95f, 1.05f);
+        }
+
+        foreach (var p in next.Particles)
+        {
+            Assert.InRange(p.Age, 0.45f, 0.55f);
+        }
     }
 
     public void Dispose() => scene.Dispose();

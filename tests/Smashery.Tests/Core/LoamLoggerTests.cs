@@ -10,6 +10,8 @@ public sealed class LoamLoggerTests : IDisposable
     private readonly Scene scene = new(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
     private readonly MemoryLogSink log = new();
 
+    public LoamLoggerTests() => TestHost.Acts(scene);
+
     public void Dispose()
     {
         log.Dispose();

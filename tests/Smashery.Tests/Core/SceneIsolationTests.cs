@@ -73,6 +73,7 @@ public sealed class SceneIsolationTests
     public void SimpleSingletone_WorkerThreadStartedFromAScene_FindsThatScenesInstance()
     {
         using var scene = new Scene(new ManualLocalClock(StoreFixture.Morning), new SeededRandom(1));
+        TestHost.Acts(scene);
         var mine = IronSourceService.Instance;
         IronSourceService? seen = null;
 
@@ -87,6 +88,7 @@ public sealed class SceneIsolationTests
     public void StaticApis_OnAThreadOutsideEveryScene_ReadAbsentAndRefuseToCreate()
     {
         using var scene = new Scene(new ManualLocalClock(StoreFixture.Morning), new SeededRandom(1));
+        TestHost.Acts(scene);
         scene.CreateObject("Registered").AddComponent<Registered>();
         _ = IronSourceService.Instance;
         (Scene? Current, Registered? Registered, bool AdsExist, Exception? Create, bool LogsOn) seen = default;
@@ -142,6 +144,7 @@ public sealed class SceneIsolationTests
             {
                 using var log = new MemoryLogSink();
                 using var scene = new Scene(new ManualLocalClock(StoreFixture.Morning), new SeededRandom(Index));
+                TestHost.Acts(scene);
                 Scene = scene;
                 scene.Services.Set<IAnalyticsSdk>(Analytics);
                 step.SignalAndWait();

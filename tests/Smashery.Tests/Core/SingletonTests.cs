@@ -9,6 +9,8 @@ public sealed class SingletonTests : IDisposable
     private readonly Scene scene = new(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
     private readonly MemoryLogSink log = new();
 
+    public SingletonTests() => TestHost.Acts(scene);
+
     public void Dispose()
     {
         scene.Dispose();
@@ -99,6 +101,7 @@ public sealed class SingletonTests : IDisposable
             // A fresh host each time, so that the race for the first instance is run again; the
             // threads started from here find it as their scene.
             using var host = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(attempt));
+            TestHost.Acts(host);
             Service.Constructed = 0;
             log.Clear();
             var seen = new Service[threads];

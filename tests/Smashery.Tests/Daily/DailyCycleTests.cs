@@ -26,6 +26,7 @@ public class DailyCycleTests
     public void Build_SevenDays_TilesNumberedInListOrderAndGroupsHiddenUntilDrawn()
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        TestHost.Acts(scene);
         var root = scene.CreateObject("Canvas");
         root.AddComponent<UiRect>();
         root.AddComponent<Canvas>();

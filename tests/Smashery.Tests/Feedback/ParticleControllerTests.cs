@@ -14,6 +14,7 @@ public class ParticleControllerTests : IDisposable
 
     public ParticleControllerTests()
     {
+        TestHost.Acts(scene);
         playerRoot = scene.CreateObject("Vehicle");
         playerRoot.Tag = Tags.PlayerRoot;
         playerRoot.Transform.Position = new Vector3(4f, 0f, -2f);

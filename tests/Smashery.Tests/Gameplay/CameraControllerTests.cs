@@ -73,6 +73,7 @@ public class CameraControllerTests
     public void ResetCameraPosition_BeforeInitialize_PlayerTaggedObjectZeroOffset()
     {
         using var scene = new Scene(new ManualLocalClock(DateTime.MinValue), new SeededRandom(1));
+        TestHost.Acts(scene);
         var root = scene.CreateObject("Vehicle");
         root.Tag = Tags.PlayerRoot;
         var body = scene.CreateObject("Body", root.Transform);

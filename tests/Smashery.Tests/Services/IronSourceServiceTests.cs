@@ -169,8 +169,8 @@ public sealed class IronSourceServiceTests : IDisposable
         fx.Run(3f);
 
         var bridge = IronSourceEvents.Instance;
-        Assert.Equal(0, bridge.InterstitialAdClosedEvent.Count);
-        Assert.Equal(0, bridge.BannerAdLoadedEvent.Count);
+        Assert.Equal(0, bridge.Of(e => e.InterstitialAdClosed).Count);
+        Assert.Equal(0, bridge.Of(e => e.BannerAdLoaded).Count);
         Assert.False(sdk.IsInterstitialReady());
         Assert.False(sdk.Banner.Loaded);
         Assert.False(Ads.BannerIsLoaded);
@@ -202,9 +202,9 @@ public sealed class IronSourceServiceTests : IDisposable
         Ads.InitializeService("key", true, false);
 
         var bridge = IronSourceEvents.Instance;
-        Assert.Equal(1, bridge.RewardedVideoAdRewardedEvent.Count);
-        Assert.Equal(1, bridge.InterstitialAdClosedEvent.Count);
-        Assert.Equal(1, bridge.BannerAdLoadedEvent.Count);
+        Assert.Equal(1, bridge.Of(e => e.RewardedVideoAdRewarded).Count);
+        Assert.Equal(1, bridge.Of(e => e.InterstitialAdClosed).Count);
+        Assert.Equal(1, bridge.Of(e => e.BannerAdLoaded).Count);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Smashery.Platform;
+using Smashery.TestSupport;
 
 namespace Smashery.Tests.Services;
 
@@ -13,6 +14,7 @@ internal sealed class ServicesFixture : IDisposable
     {
         Clock = clock ?? new ManualLocalClock(now ?? new DateTime(2025, 3, 14, 10, 0, 0, DateTimeKind.Local));
         Scene = new Scene(Clock, new SeededRandom(seed));
+        TestHost.Acts(Scene);
         Scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         Log = new MemoryLogSink();
     }

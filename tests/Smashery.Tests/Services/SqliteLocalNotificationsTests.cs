@@ -130,6 +130,69 @@ public sealed class SqliteLocalNotificationsTests : NotificationsTestBase
         Assert.Contains(Fx.Log.Messages(LogLevel.Error), line => line.Contains(error, StringComparison.Ordinal));
     }
 
+    /// <summary>Rows a damaged or edited save may hold; each once ended every start of the game.</summary>
+    public static TheoryData<string, string> BadRows => new()
+    {
+        { "deliver_at -5", "-5, NULL, 1" },
+        { "deliver_at past the calendar", "9223372036854775807, NULL, 1" },
+        { "deliver_at as text", "'soon', NULL, 1" },
+        { "deliver_at as a real", "1.5, NULL, 1" },
+        { "badge 2^63-1", "1, 9223372036854775807, 1" },
+        { "badge as a blob", "1, x'00ff', 1" },
+        { "reschedule as text", "1, NULL, 'yes'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void Open_BadStoredRow_IsSkippedWithAnErrorLineAndTheGoodOnesDelivered(string row, string values)
+    {
+        Manager.Initialize([Channel]);
+        Send(Manager, Fx.Clock.Now.AddMinutes(1), title: "good");
+        using (var cmd = Database.Connection.CreateCommand())
+        {
+            cmd.CommandText = "INSERT INTO notifications (title, body, deliver_at, badge, reschedule, channel) VALUES ('bad', 'b', " + values + ", 'game_reminder')";
+            cmd.ExecuteNonQuery();
+        }
+
+        var nextRun = OpenManager();
+        nextRun.Initialize([Channel]);
+        Fx.Scene.Services.Set<ILocalNotifications>(nextRun);
+        var toasts = new List<string>();
+        nextRun.ToastRequested.AddListener(n => toasts.Add(n.Title));
+
+        Assert.Equal(["good"], nextRun.Pending().Select(p => p.Title));
+        Fx.Clock.Advance(TimeSpan.FromMinutes(2));
+        Fx.Scene.Frame(0.1f);
+
+        Assert.Equal(["good"], toasts);
+        Assert.Contains(Fx.Log.Messages(LogLevel.Error), line => line.StartsWith("NotificationsManager: a stored notification", StringComparison.Ordinal) && line.Contains("is skipped", StringComparison.Ordinal));
+        Assert.True(Send(nextRun, Fx.Clock.Now.AddMinutes(5)) is > 0, row + ": nothing could be scheduled after it");
+    }
+
+    [Fact]
+    public void Start_TenThousandDueReminders_StartsOneHelper()
+    {
+        using (var cmd = Database.Connection.CreateCommand())
+        {
+            cmd.CommandText = "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 10000) " +
+                              "INSERT INTO notifications (title, body, deliver_at, reschedule, channel) SELECT 'r' || i, 'b', " +
+                              Fx.Clock.Now.AddMinutes(1).Ticks + " + i, 1, 'game_reminder' FROM n";
+            cmd.ExecuteNonQuery();
+        }
+
+        var launcher = new RecordingLauncher(installed: true);
+        var nextRun = OpenManager(launcher);
+        nextRun.Initialize([Channel]);
+        Fx.Scene.Services.Set<ILocalNotifications>(nextRun);
+        Fx.Clock.Advance(TimeSpan.FromHours(1));
+        Fx.Scene.Frame(0.1f);
+        Fx.Scene.Frame(0.1f);
+
+        var started = Assert.Single(launcher.Started);
+        Assert.Equal("r10000", started.Arguments[^2]);
+        Assert.Empty(nextRun.Pending());
+    }
+
     [Fact]
     public void SendAndCancel_WhileAnotherProgramHoldsTheWriteLock_GiveUpWithoutThrowing()
     {

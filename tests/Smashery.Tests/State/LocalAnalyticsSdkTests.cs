@@ -95,6 +95,7 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         }
 
         using var scene = new Scene();
+        TestHost.Acts(scene);
         sdk.Pump(scene);
         Assert.Equal(2, sdk.HeldReports);
         time.Now += LocalAnalyticsSdk.RetryInterval;
@@ -103,6 +104,32 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         Assert.Equal(0, sdk.HeldReports);
         Assert.Equal(["LevelCompleted|{\"level\":1}", "LevelFailed|{\"level\":2}"], Query("SELECT name, params FROM events ORDER BY id"));
         Assert.Contains(log.Messages(LogLevel.Info), l => l.StartsWith("LocalAnalyticsSdk: the event log takes writes again; 2 held reports", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Start_WhileAnotherProgramHoldsTheWriteLockOnASaveWithoutTheEventLog_GoesOnAndStoresLater()
+    {
+        // A save holding only the player's record, from an earlier build or another tool.
+        using (var database = GameDatabase.Open(folder.Path))
+        {
+            database.Store.SetInt("coins", 5);
+        }
+
+        using var log = new MemoryLogSink();
+        var other = new WriteLockHolder(folder.File("smashery.db"));
+        var sdk = new LocalAnalyticsSdk(connection, time);
+        sdk.Initialize("app-key", "secret");
+        sdk.CustomEvent("LevelCompleted", new AnalyticsParams().Add("level", 1));
+
+        Assert.Equal(1, sdk.HeldReports);
+        Assert.Contains(log.Messages(LogLevel.Warning), l => l.StartsWith("LocalAnalyticsSdk: the event log cannot be prepared yet", StringComparison.Ordinal));
+        other.Dispose();
+        time.Now += LocalAnalyticsSdk.RetryInterval;
+        using var scene = new Scene();
+        sdk.Pump(scene);
+
+        Assert.Equal(0, sdk.HeldReports);
+        Assert.Equal(["LevelCompleted|{\"level\":1}"], Query("SELECT name, params FROM events ORDER BY id"));
     }
 
     [Fact]

@@ -203,6 +203,47 @@ public class SavedRecordTests
         Assert.Equal($"Saved value \"{key}\" = {stored} is out of range; read as {read}.", Assert.Single(game.Errors));
     }
 
+    /// <summary>Values of another type where a number belongs, as another tool or a damaged file leaves
+    /// them: each is read as the nearest valid number with an error line naming the key and the value.</summary>
+    public static TheoryData<string, string, string, int> WrongTypes => new()
+    {
+        { SaveKeys.CURRENT_LEVEL, "'seven'", "\"seven\" is not a whole number; read as 1", 1 },
+        { SaveKeys.CURRENT_LEVEL, "x'0102'", "a blob of 2 bytes is not a whole number; read as 1", 1 },
+        { SaveKeys.CURRENT_LEVEL, "6.6", "6.6 is not a whole number; read as 7", 7 },
+        { SaveKeys.CURRENT_LEVEL, "NULL", "NULL is not a whole number; read as 1", 1 },
+        { SaveKeys.COINS_COUNT, "250.4", "250.4 is not a whole number; read as 250", 250 },
+        { SaveKeys.COINS_COUNT, "'lots'", "\"lots\" is not a whole number; read as 0", 0 },
+        { SaveKeys.COINS_COUNT, "1e300", "1E+300 is not a whole number; read as 2147483647", int.MaxValue },
+        { SaveKeys.CURRENT_DAY, "x''", "a blob of 0 bytes is not a whole number; read as 1", 1 },
+        { SaveKeys.SOUND_SAVE, "0.6", "0.6 is not a whole number; read as 1", 1 },
+        { SaveKeys.SOUND_SAVE, "'on'", "\"on\" is not a whole number; read as 0", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypes))]
+    public void Numbers_OfAnotherType_ReadAsTheNearestValidWithAnErrorLine(string key, string sql, string error, int read)
+    {
+        using var game = new GameFixture(configure: m => m.DailyRewards = Week());
+        using (var command = game.Database.Connection.CreateCommand())
+        {
+            command.CommandText = $"INSERT OR REPLACE INTO kv (key, ival, sval) VALUES ('{key}', {sql}, NULL)";
+            command.ExecuteNonQuery();
+        }
+
+        game.Restart();
+
+        var value = key switch
+        {
+            SaveKeys.CURRENT_LEVEL => game.Manager.CurrentLevel,
+            SaveKeys.COINS_COUNT => game.Manager.CoinsCount,
+            SaveKeys.CURRENT_DAY => game.Manager.CurrentDay,
+            _ => game.Manager.SoundsMuted ? 1 : 0,
+        };
+        Assert.Equal(read, value);
+        Assert.Contains($"Saved value \"{key}\" = {error}.", game.Errors);
+        Assert.False(game.Manager.GameOver);
+    }
+
     /// <summary>The counters stop at the top of the 32-bit range; a full wallet never becomes a debt.</summary>
     [Theory]
     [InlineData("big coin pickup", SaveKeys.COINS_COUNT)]

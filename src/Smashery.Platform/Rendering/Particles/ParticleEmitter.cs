@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Smashery.Platform;
@@ -9,8 +10,10 @@ namespace Smashery.Platform;
 /// life. A desktop drawer shows the live particles; the engine itself draws nothing.
 /// </summary>
 /// <remarks>
-/// Particles live in a pool of <see cref="MaxParticles"/> structs made once when the emitter wakes:
-/// no allocation per particle or per frame; when the pool is full new particles are dropped. The
+/// Particles live in a buffer of <see cref="MaxParticles"/> structs borrowed from a pool shared by every
+/// emitter when the emitter wakes and given back when it is destroyed: each effect is still its own
+/// object, but a burst does not make a fresh buffer; no allocation per particle or per frame either.
+/// When the buffer is full new particles are dropped. The
 /// simulation runs in the per-frame update with the scaled frame time (effects freeze with the game).
 /// A non-looping emitter with <see cref="RemoveObjectWhenDone"/> removes its object once it and every
 /// other <see cref="IEffectPart"/> on the object have finished. Settings are read as the emitter runs,
@@ -20,12 +23,17 @@ namespace Smashery.Platform;
 public sealed class ParticleEmitter : Component, IEffectPart
 {
     private Particle[] pool = [];
+    private int capacity;
     private ParticleBurst[] sortedBursts = [];
     private int count;
     private float elapsed;
     private int nextBurst;
     private float rateCarry;
     private bool finished;
+
+    /// <summary>A bright flash (a blast's white glow, a burn's ring): not drawn with reduced motion. It is
+    /// still simulated, so the run is the same either way. Default false.</summary>
+    public bool IsFlash { get; set; }
 
     /// <summary>Most particles alive at once (the pool's size). Default 64.</summary>
     public int MaxParticles { get; set; } = 64;
@@ -129,7 +137,7 @@ public sealed class ParticleEmitter : Component, IEffectPart
         EnsurePool();
         var toWorld = Transform.WorldMatrix;
         var scale = ScaleOf(toWorld);
-        for (var i = 0; i < amount && count < pool.Length; i++)
+        for (var i = 0; i < amount && count < capacity; i++)
         {
             Spawn(ref pool[count], toWorld, scale);
             count++;
@@ -156,8 +164,10 @@ public sealed class ParticleEmitter : Component, IEffectPart
     protected internal override void Awake()
     {
         EnsurePool();
-        sortedBursts = [.. Bursts.OrderBy(b => b.Time)];
+        sortedBursts = InTimeOrder(Bursts);
     }
+
+    protected internal override void OnDestroy() => ReturnPool();
 
     protected internal override void Update()
     {
@@ -181,10 +191,40 @@ public sealed class ParticleEmitter : Component, IEffectPart
 
     private void EnsurePool()
     {
-        if (pool.Length != Math.Max(0, MaxParticles) && count == 0)
+        var wanted = Math.Max(0, MaxParticles);
+        if (capacity != wanted && count == 0)
         {
-            pool = new Particle[Math.Max(0, MaxParticles)];
+            ReturnPool();
+            pool = wanted == 0 ? [] : ArrayPool<Particle>.Shared.Rent(wanted);
+            capacity = wanted;
         }
+    }
+
+    private void ReturnPool()
+    {
+        if (pool.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(pool);
+        }
+
+        pool = [];
+        capacity = 0;
+        count = 0;
+    }
+
+    /// <summary>The bursts by time: the template's own array when it is in order already (it is only
+    /// read), so an effect's start copies nothing.</summary>
+    private static ParticleBurst[] InTimeOrder(ParticleBurst[] bursts)
+    {
+        for (var i = 1; i < bursts.Length; i++)
+        {
+            if (bursts[i].Time < bursts[i - 1].Time)
+            {
+                return [.. bursts.OrderBy(b => b.Time)];
+            }
+        }
+
+        return bursts;
     }
 
     private void Advance(float dt)

@@ -19,8 +19,8 @@ public abstract class Hazard
     /// <summary>The picture's colour.</summary>
     public abstract Color IconColor { get; }
 
-    /// <summary>The picture's details are dark (drawn in ink rather than the bright accent).</summary>
-    public virtual bool DarkDetails => false;
+    /// <summary>The colour of the picture's details. Default a bright yellow.</summary>
+    public virtual Color IconAccent => Color.FromHex("#FFC83D");
 
     /// <summary>The card's line: what it is, a colon, what to do about it.</summary>
     public abstract string CardLine { get; }

@@ -11,8 +11,8 @@ public sealed class TrapPitHazard : Hazard<PlayerFallTrigger>
 
     public override Color IconColor => Color.FromHex("#FF5A4E");
 
-    // The pit's mouth is dark in its picture.
-    public override bool DarkDetails => true;
+    // The pit's mouth is dark in its picture: ink, not the bright accent.
+    public override Color IconAccent => Color.FromHex("#3A3346");
 
     public override string CardLine => "Trap pits swallow you: steer around!";
 

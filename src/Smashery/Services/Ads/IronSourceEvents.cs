@@ -10,79 +10,55 @@ namespace Brassmoor.LoamSDK.Services.Ads;
 /// </summary>
 public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEvents>
 {
+    // The events of a scene without an SDK: never raised, so a subscription to them waits in vain, as it
+    // would on a device whose SDK reports nothing.
+    private static readonly AdMediationEvents Silent = new();
+
     private readonly List<Action> detach = [];
+    private readonly Dictionary<object, object> relayed = [];
+    private AdMediationEvents events = Silent;
 
-    public BridgeEvent RewardedVideoAdOpenedEvent { get; } = new();
+    /// <summary>The bridge's event for the SDK event that <paramref name="which"/> picks (the SDK's own list,
+    /// <see cref="AdMediationEvents"/>, is the one list of them): relayed from the SDK from its first request.</summary>
+    public BridgeEvent Of(Func<AdMediationEvents, Notification> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        var source = which(events);
+        if (!relayed.TryGetValue(source, out var found))
+        {
+            var target = new BridgeEvent();
+            Action forward = target.Raise;
+            source.AddListener(forward);
+            detach.Add(() => source.RemoveListener(forward));
+            relayed[source] = found = target;
+        }
 
-    public BridgeEvent RewardedVideoAdClosedEvent { get; } = new();
+        return (BridgeEvent)found;
+    }
 
-    public BridgeEvent<bool> RewardedVideoAvailabilityChangedEvent { get; } = new();
+    /// <summary>The same for an SDK event with one argument.</summary>
+    public BridgeEvent<T> Of<T>(Func<AdMediationEvents, Notification<T>> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        var source = which(events);
+        if (!relayed.TryGetValue(source, out var found))
+        {
+            var target = new BridgeEvent<T>();
+            Action<T> forward = target.Raise;
+            source.AddListener(forward);
+            detach.Add(() => source.RemoveListener(forward));
+            relayed[source] = found = target;
+        }
 
-    public BridgeEvent RewardedVideoAdStartedEvent { get; } = new();
-
-    public BridgeEvent RewardedVideoAdEndedEvent { get; } = new();
-
-    public BridgeEvent<AdPlacementInfo> RewardedVideoAdRewardedEvent { get; } = new();
-
-    public BridgeEvent<AdError> RewardedVideoAdShowFailedEvent { get; } = new();
-
-    public BridgeEvent<AdPlacementInfo> RewardedVideoAdClickedEvent { get; } = new();
-
-    public BridgeEvent BannerAdLoadedEvent { get; } = new();
-
-    public BridgeEvent<AdError> BannerAdLoadFailedEvent { get; } = new();
-
-    public BridgeEvent BannerAdClickedEvent { get; } = new();
-
-    public BridgeEvent BannerAdScreenPresentedEvent { get; } = new();
-
-    public BridgeEvent BannerAdScreenDismissedEvent { get; } = new();
-
-    public BridgeEvent BannerAdLeftApplicationEvent { get; } = new();
-
-    public BridgeEvent InterstitialAdReadyEvent { get; } = new();
-
-    public BridgeEvent<AdError> InterstitialAdLoadFailedEvent { get; } = new();
-
-    public BridgeEvent InterstitialAdShowSucceededEvent { get; } = new();
-
-    public BridgeEvent<AdError> InterstitialAdShowFailedEvent { get; } = new();
-
-    public BridgeEvent InterstitialAdClickedEvent { get; } = new();
-
-    public BridgeEvent InterstitialAdOpenedEvent { get; } = new();
-
-    public BridgeEvent InterstitialAdClosedEvent { get; } = new();
+        return (BridgeEvent<T>)found;
+    }
 
     protected override void OnAwake()
     {
-        if (Scene.Services.TryGet<IAdMediationSdk>() is not { } sdk)
+        if (Scene.Services.TryGet<IAdMediationSdk>() is { } sdk)
         {
-            return;
+            events = sdk.Events;
         }
-
-        var e = sdk.Events;
-        Relay(e.RewardedVideoAdOpened, RewardedVideoAdOpenedEvent);
-        Relay(e.RewardedVideoAdClosed, RewardedVideoAdClosedEvent);
-        Relay(e.RewardedVideoAvailabilityChanged, RewardedVideoAvailabilityChangedEvent);
-        Relay(e.RewardedVideoAdStarted, RewardedVideoAdStartedEvent);
-        Relay(e.RewardedVideoAdEnded, RewardedVideoAdEndedEvent);
-        Relay(e.RewardedVideoAdRewarded, RewardedVideoAdRewardedEvent);
-        Relay(e.RewardedVideoAdShowFailed, RewardedVideoAdShowFailedEvent);
-        Relay(e.RewardedVideoAdClicked, RewardedVideoAdClickedEvent);
-        Relay(e.BannerAdLoaded, BannerAdLoadedEvent);
-        Relay(e.BannerAdLoadFailed, BannerAdLoadFailedEvent);
-        Relay(e.BannerAdClicked, BannerAdClickedEvent);
-        Relay(e.BannerAdScreenPresented, BannerAdScreenPresentedEvent);
-        Relay(e.BannerAdScreenDismissed, BannerAdScreenDismissedEvent);
-        Relay(e.BannerAdLeftApplication, BannerAdLeftApplicationEvent);
-        Relay(e.InterstitialAdReady, InterstitialAdReadyEvent);
-        Relay(e.InterstitialAdLoadFailed, InterstitialAdLoadFailedEvent);
-        Relay(e.InterstitialAdShowSucceeded, InterstitialAdShowSucceededEvent);
-        Relay(e.InterstitialAdShowFailed, InterstitialAdShowFailedEvent);
-        Relay(e.InterstitialAdClicked, InterstitialAdClickedEvent);
-        Relay(e.InterstitialAdOpened, InterstitialAdOpenedEvent);
-        Relay(e.InterstitialAdClosed, InterstitialAdClosedEvent);
     }
 
     protected override void OnDestroy()
@@ -93,19 +69,6 @@ public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEven
         }
 
         detach.Clear();
-    }
-
-    private void Relay(Notification source, BridgeEvent target)
-    {
-        Action forward = target.Raise;
-        source.AddListener(forward);
-        detach.Add(() => source.RemoveListener(forward));
-    }
-
-    private void Relay<T>(Notification<T> source, BridgeEvent<T> target)
-    {
-        Action<T> forward = target.Raise;
-        source.AddListener(forward);
-        detach.Add(() => source.RemoveListener(forward));
+        relayed.Clear();
     }
 }

@@ -181,32 +181,32 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     private void SubscribeToEvents()
     {
         var bridge = IronSourceEvents.Instance;
-        bridge.RewardedVideoAdOpenedEvent.Subscribe(RewardedVideoAdOpenedEvent);
-        bridge.RewardedVideoAdClosedEvent.Subscribe(RewardedVideoAdClosedEvent);
-        bridge.RewardedVideoAvailabilityChangedEvent.Subscribe(RewardedVideoAvailabilityChangedEvent);
-        bridge.RewardedVideoAdStartedEvent.Subscribe(RewardedVideoAdStartedEvent);
-        bridge.RewardedVideoAdEndedEvent.Subscribe(RewardedVideoAdEndedEvent);
-        bridge.RewardedVideoAdRewardedEvent.Subscribe(RewardedVideoAdRewardedEvent);
-        bridge.RewardedVideoAdShowFailedEvent.Subscribe(RewardedVideoAdShowFailedEvent);
-        bridge.RewardedVideoAdClickedEvent.Subscribe(RewardedVideoAdClickedEvent);
+        bridge.Of(e => e.RewardedVideoAdOpened).Subscribe(RewardedVideoAdOpenedEvent);
+        bridge.Of(e => e.RewardedVideoAdClosed).Subscribe(RewardedVideoAdClosedEvent);
+        bridge.Of(e => e.RewardedVideoAvailabilityChanged).Subscribe(RewardedVideoAvailabilityChangedEvent);
+        bridge.Of(e => e.RewardedVideoAdStarted).Subscribe(RewardedVideoAdStartedEvent);
+        bridge.Of(e => e.RewardedVideoAdEnded).Subscribe(RewardedVideoAdEndedEvent);
+        bridge.Of(e => e.RewardedVideoAdRewarded).Subscribe(RewardedVideoAdRewardedEvent);
+        bridge.Of(e => e.RewardedVideoAdShowFailed).Subscribe(RewardedVideoAdShowFailedEvent);
+        bridge.Of(e => e.RewardedVideoAdClicked).Subscribe(RewardedVideoAdClickedEvent);
         if (!_needPreloadAds)
         {
             return;
         }
 
-        bridge.BannerAdLoadedEvent.Subscribe(BannerAdLoadedEvent);
-        bridge.BannerAdLoadFailedEvent.Subscribe(BannerAdLoadFailedEvent);
-        bridge.BannerAdClickedEvent.Subscribe(BannerAdClickedEvent);
-        bridge.BannerAdScreenPresentedEvent.Subscribe(BannerAdScreenPresentedEvent);
-        bridge.BannerAdScreenDismissedEvent.Subscribe(BannerAdScreenDismissedEvent);
-        bridge.BannerAdLeftApplicationEvent.Subscribe(BannerAdLeftApplicationEvent);
-        bridge.InterstitialAdReadyEvent.Subscribe(InterstitialAdReadyEvent);
-        bridge.InterstitialAdLoadFailedEvent.Subscribe(InterstitialAdLoadFailedEvent);
-        bridge.InterstitialAdShowSucceededEvent.Subscribe(InterstitialAdShowSucceededEvent);
-        bridge.InterstitialAdShowFailedEvent.Subscribe(InterstitialAdShowFailedEvent);
-        bridge.InterstitialAdClickedEvent.Subscribe(InterstitialAdClickedEvent);
-        bridge.InterstitialAdOpenedEvent.Subscribe(InterstitialAdOpenedEvent);
-        bridge.InterstitialAdClosedEvent.Subscribe(InterstitialAdClosedEvent);
+        bridge.Of(e => e.BannerAdLoaded).Subscribe(BannerAdLoadedEvent);
+        bridge.Of(e => e.BannerAdLoadFailed).Subscribe(BannerAdLoadFailedEvent);
+        bridge.Of(e => e.BannerAdClicked).Subscribe(BannerAdClickedEvent);
+        bridge.Of(e => e.BannerAdScreenPresented).Subscribe(BannerAdScreenPresentedEvent);
+        bridge.Of(e => e.BannerAdScreenDismissed).Subscribe(BannerAdScreenDismissedEvent);
+        bridge.Of(e => e.BannerAdLeftApplication).Subscribe(BannerAdLeftApplicationEvent);
+        bridge.Of(e => e.InterstitialAdReady).Subscribe(InterstitialAdReadyEvent);
+        bridge.Of(e => e.InterstitialAdLoadFailed).Subscribe(InterstitialAdLoadFailedEvent);
+        bridge.Of(e => e.InterstitialAdShowSucceeded).Subscribe(InterstitialAdShowSucceededEvent);
+        bridge.Of(e => e.InterstitialAdShowFailed).Subscribe(InterstitialAdShowFailedEvent);
+        bridge.Of(e => e.InterstitialAdClicked).Subscribe(InterstitialAdClickedEvent);
+        bridge.Of(e => e.InterstitialAdOpened).Subscribe(InterstitialAdOpenedEvent);
+        bridge.Of(e => e.InterstitialAdClosed).Subscribe(InterstitialAdClosedEvent);
     }
 
     private void LoadDefaultBanner() => LoadBanner(BannerSize.Banner, null);

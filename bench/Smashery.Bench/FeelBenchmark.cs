@@ -1,0 +1,31 @@
+using Smashery.Content.Feel;
+using Smashery.Content.Levels;
+using Smashery.Platform;
+
+namespace Smashery.Bench;
+
+/// <summary>
+/// How the game feels in the hand, on the real game scene with scripted input: how quickly a full drag
+/// gets the vehicle to speed and turns it about, the joystick's dead zone and how long a full drag is on a
+/// 540×960 window, and the share of the pieces around the vehicle that follow it along a straight after a
+/// structure (<see cref="FeelProbe"/>).
+/// </summary>
+internal sealed class FeelBenchmark : IBenchmark
+{
+    public string Name => "feel";
+
+    public void Run(Stats output)
+    {
+        var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var response = FeelProbe.MeasureResponse(library);
+        var swarm = FeelProbe.MeasureSwarm(library);
+        output.Add("response_90_percent_s", () => response.SecondsTo90Percent);
+        output.Add("reversal_s", () => response.ReversalSeconds);
+        output.Add("dead_zone_share", () => response.DeadZoneShare);
+        output.Add("full_drag_px_540x960", () => response.FullDragPixels);
+        output.Add("top_speed", () => response.TopSpeed);
+        output.Add("swarm_in_zone", () => swarm.InZone);
+        output.Add("swarm_kept", () => swarm.Kept);
+        output.Add("swarm_share", () => swarm.Share);
+    }
+}

@@ -1,0 +1,138 @@
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Levels;
+using Smashery.Content.Sounds;
+using Smashery.Platform;
+
+namespace Smashery.Content.Editor;
+
+/// <summary>How a test run ended: won or lost, after how many seconds of play.</summary>
+public readonly record struct TestResult(bool Won, float Seconds);
+
+/// <summary>
+/// Plays one level at once, as the game plays it (the vehicle at its start, the usual win and lose with
+/// their windows), in a scene of its own over the editor, with a throwaway record in a temporary folder:
+/// a test never touches the player's coins or progress. It closes a moment after the level ends (or at
+/// once on Escape) and hands the result back.
+/// </summary>
+public sealed class TestRun : Component
+{
+    /// <summary>Seconds the end of the level stays on screen before the editor comes back.</summary>
+    public const float LINGER = 3.2f;
+
+    /// <summary>The types of service a test run shares with the scene it is shown over.</summary>
+    public static readonly Type[] Shared =
+        [typeof(IFontMetrics), typeof(IAudioBackend), typeof(SoundBank), typeof(IDesktopDisplay), typeof(IHaptics)];
+
+    private GameDatabase? database;
+    private string? folder;
+    private GameManager manager = null!;
+    private GuiController? gui;
+    private bool started;
+    private int startLevel;
+    private float played;
+    private float sinceEnd = -1f;
+    private bool ended;
+
+    /// <summary>Called once when the run closes; null when it was left with Escape before the end.</summary>
+    public Action<TestResult?>? Ended { get; set; }
+
+    /// <summary>Opens a run of <paramref name="definition"/> over <paramref name="over"/>, on
+    /// <paramref name="over"/>'s scene stack (made when it has none), and returns its scene.</summary>
+    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(over);
+        var stack = over.Services.TryGet<SceneStack>() ?? new SceneStack(over);
+        var folder = Directory.CreateTempSubdirectory("smashery-test-run-").FullName;
+        var database = GameDatabase.Open(folder);
+        var scene = new Scene(over.Clock, new SeededRandom(seed));
+        scene.Services.Set<IKeyValueStore>(database.Store);
+
+        // A tester knows the controls: no first-start card.
+        database.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);
+        stack.Push(scene, Shared);
+        using (scene.MakeCurrent())
+        {
+            var parts = GameScene.Build(scene, new GameSceneSettings
+            {
+                Library = new LevelLibrary([new LevelTemplate(definition)], []),
+                Sounds = over.Services.TryGet<SoundBank>(),
+            });
+            scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
+            {
+                t.database = database;
+                t.folder = folder;
+                t.manager = parts.Manager;
+                t.Ended = ended;
+            });
+        }
+
+        return scene;
+    }
+
+    protected override void Update()
+    {
+        if (!started)
+        {
+            // The manager and the screens have started by now: play begins at once.
+            started = true;
+            startLevel = manager.CurrentLevel;
+            gui = Scene.FindFirst<GuiController>();
+            gui?.StartGame();
+            return;
+        }
+
+        var input = Scene.Input;
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            input.ConsumeKey(Key.Escape);
+            Close(null);
+            return;
+        }
+
+        if (!manager.GameOver)
+        {
+            played += Scene.Time.DeltaTime;
+            return;
+        }
+
+        if (sinceEnd < 0f)
+        {
+            sinceEnd = 0f;
+        }
+
+        sinceEnd += Scene.Time.UnscaledDeltaTime;
+        if (sinceEnd >= LINGER || (sinceEnd > 1f && input.PointerPressed))
+        {
+            Close(new TestResult(manager.CurrentLevel != startLevel, played));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        database?.Dispose();
+        database = null;
+        if (folder is not null)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // The system's temporary folder is cleaned anyway.
+            }
+        }
+    }
+
+    private void Close(TestResult? result)
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        Scene.Services.Get<SceneStack>().Close(Scene);
+        Ended?.Invoke(result);
+    }
+}

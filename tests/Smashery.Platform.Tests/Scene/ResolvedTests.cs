@@ -1,0 +1,144 @@
+namespace Smashery.Platform.Tests;
+
+/// <summary>A component's <see cref="ResolvedAttribute"/> fields are filled from its scene's services just
+/// before its start step, whichever object of the build woke first.</summary>
+public sealed class ResolvedTests : IDisposable
+{
+    private readonly Scene scene = new(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Start_UserBuiltBeforeOrAfterWhatItUses_FindsItFilledIn(bool userFirst)
+    {
+        using (scene.DeferAwake())
+        {
+            if (userFirst)
+            {
+                scene.CreateObject("user").AddComponent<User>();
+                scene.CreateObject("score").AddComponent<Score>();
+            }
+            else
+            {
+                scene.CreateObject("score").AddComponent<Score>();
+                scene.CreateObject("user").AddComponent<User>();
+            }
+        }
+
+        scene.Frame(0.02f);
+
+        var user = scene.FindFirst<User>()!;
+        Assert.Same(scene.FindFirst<Score>(), user.SeenAtStart);
+        Assert.Null(user.SeenOptional);
+    }
+
+    [Fact]
+    public void Start_RequiredDependencyMissing_FailsNamingTheComponentAndTheType()
+    {
+        scene.CreateObject("user").AddComponent<User>();
+
+        var e = Assert.Throws<MissingDependencyException>(() => scene.RunPendingStarts());
+
+        Assert.Equal(typeof(User), e.Component);
+        Assert.Equal(typeof(Score), e.Dependency);
+        Assert.Contains("User", e.Message, StringComparison.Ordinal);
+        Assert.Contains("Score", e.Message, StringComparison.Ordinal);
+        Assert.False(scene.FindFirst<User>()!.Started);
+    }
+
+    [Fact]
+    public void Start_RegisteredBeforeTheBuild_TheTestsOwnIsUsedAndKept()
+    {
+        var mine = scene.CreateObject("test's score").AddComponent<Score>();
+        var optional = new Helper();
+        scene.Services.Set(optional);
+
+        scene.CreateObject("score").AddComponent<Score>();
+        var user = scene.CreateObject("user").AddComponent<User>();
+        scene.Frame(0.02f);
+
+        Assert.Same(mine, user.SeenAtStart);
+        Assert.Same(optional, user.SeenOptional);
+    }
+
+    [Fact]
+    public void Start_DependencyDestroyed_ReadsAsMissing()
+    {
+        var score = scene.CreateObject("score").AddComponent<Score>();
+        scene.Destroy(score.GameObject);
+        scene.Frame(0.02f);
+
+        scene.CreateObject("user").AddComponent<User>();
+
+        Assert.Throws<MissingDependencyException>(() => scene.Frame(0.02f));
+    }
+
+    [Fact]
+    public void Start_FieldOfABaseClass_IsFilledToo()
+    {
+        scene.CreateObject("score").AddComponent<Score>();
+        var derived = scene.CreateObject("user").AddComponent<DerivedUser>();
+
+        scene.Frame(0.02f);
+
+        Assert.NotNull(derived.SeenAtStart);
+    }
+
+    [Fact]
+    public void Maker_MadeOnFirstRequestOnly_AndKept()
+    {
+        var made = 0;
+        scene.Services.SetMaker(() =>
+        {
+            made++;
+            return new Helper();
+        });
+        Assert.Equal(0, made);
+
+        scene.CreateObject("score").AddComponent<Score>();
+        var a = scene.CreateObject("a").AddComponent<User>();
+        var b = scene.CreateObject("b").AddComponent<User>();
+        scene.Frame(0.02f);
+
+        Assert.Equal(1, made);
+        Assert.NotNull(a.SeenOptional);
+        Assert.Same(a.SeenOptional, b.SeenOptional);
+    }
+
+    /// <summary>Registers itself when it wakes, as the scene's singletons do.</summary>
+    private sealed class Score : Component
+    {
+        protected internal override void Awake()
+        {
+            if (Scene.Services.TryGet<Score>() is not { IsDestroyed: false })
+            {
+                Scene.Services.Set(this);
+            }
+        }
+    }
+
+    private sealed class Helper;
+
+    private class User : Component
+    {
+        [Resolved]
+        private readonly Score score = null!;
+
+        [Resolved(Optional = true)]
+        private readonly Helper? helper = null;
+
+        public Score? SeenAtStart { get; private set; }
+
+        public Helper? SeenOptional { get; private set; }
+
+        protected internal override void Start()
+        {
+            SeenAtStart = score;
+            SeenOptional = helper;
+        }
+    }
+
+    private sealed class DerivedUser : User;
+}
