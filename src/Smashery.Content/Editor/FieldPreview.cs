@@ -19,6 +19,8 @@ public sealed class FieldPreview : Component
     private static readonly Material SelectedRing = LevelPalette.Unlit(Color.FromHex("#FFD23F"));
     private static readonly Material ProblemRing = LevelPalette.Unlit(Color.FromHex("#FF3B30"));
     private static readonly Material PathMark = LevelPalette.Unlit(Color.FromHex("#3A86FF"));
+    private static readonly Material CoinMark = LevelPalette.Unlit(Color.FromHex("#FFC83D"));
+    private static readonly Material StartMark = LevelPalette.Unlit(Color.FromHex("#FFFFFF"));
     private static readonly Material GridLine = LevelPalette.Unlit(new Color(1f, 1f, 1f, 0.28f));
 
     private GameObject? built;
@@ -98,6 +100,16 @@ public sealed class FieldPreview : Component
         {
             Ring(item, SelectedRing, 0.2f);
         }
+
+        // Coins stand on edge, so from above they are a line: a gold disc shows where each lies.
+        foreach (var coin in level.Items.Where(i => level.KindOf(i) is "smallCoin" or "bigCoin"))
+        {
+            Disc(level.PositionOf(coin), level.KindOf(coin) == "bigCoin" ? 1.1f : 0.7f, CoinMark, 0.05f);
+        }
+
+        // Where the vehicle starts, facing up the field.
+        Disc(Vector2.Zero, 1.3f, StartMark, 0.04f);
+        Segment(new Vector2(0, 0.2f), new Vector2(0, 1.4f), 0.3f, StartMark);
 
         foreach (var ball in level.Items.Where(i => level.KindOf(i) == "ball"))
         {

@@ -15,6 +15,11 @@ internal static class SceneArgs
     public static bool Shapes(string token)
     {
         var equals = token.IndexOf('=', StringComparison.Ordinal);
+        if (token == "--autoplay" || (equals >= 0 && token[..equals] == "--autoplay"))
+        {
+            return equals < 0 || BotKinds.Names.Contains(token[(equals + 1)..]);
+        }
+
         return equals >= 0 ? WithValue.Contains(token[..equals]) : Switches.Contains(token);
     }
 

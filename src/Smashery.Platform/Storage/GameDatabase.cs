@@ -39,6 +39,9 @@ public sealed class GameDatabase : IDisposable
     /// database's own mode): readable and writable by its user only.</summary>
     public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    // Each connection's time limit lives as long as the connection, whose native side points at it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, StatementTimeLimit> TimeLimits = new();
+
     private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock)
     {
         Connection = connection;
@@ -75,7 +78,9 @@ public sealed class GameDatabase : IDisposable
     /// created readable by its user only; a new database is created readable by its user only as well.
     /// <paramref name="clock"/> names a set-aside copy and times the store's retries (default: the
     /// system clock).</summary>
-    public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null)
+    /// <param name="workClock">Times the statement limit (<see cref="StatementTimeLimit"/>); default the
+    /// machine's monotonic clock.</param>
+    public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null, Func<TimeSpan>? workClock = null)
     {
         var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDirectory, FileName));
         try
@@ -83,7 +88,7 @@ public sealed class GameDatabase : IDisposable
             DataPaths.CreatePrivateDirectory(dataDirectory);
             CreatePrivateFile(path);
             var journalCopy = CopyJournal(path);
-            if (TryOpenChecked(path, out var connection, out var damage))
+            if (TryOpenChecked(path, workClock, out var connection, out var damage))
             {
                 DeleteIfPresent(journalCopy);
                 return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock);
@@ -92,7 +97,7 @@ public sealed class GameDatabase : IDisposable
             var aside = SetAside(path, journalCopy, (clock ?? new SystemLocalClock()).Now);
             EngineLog.Error($"The save database {path} is damaged ({damage}); it was moved to {aside} and the game starts with a fresh one.");
             CreatePrivateFile(path);
-            if (TryOpenChecked(path, out connection, out damage))
+            if (TryOpenChecked(path, workClock, out connection, out damage))
             {
                 return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock);
             }
@@ -147,7 +152,7 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>Opens the file and checks it. False with the reason when the file itself is damaged;
     /// any other failure throws, leaving the file where it is.</summary>
-    private static bool TryOpenChecked(string path, out SqliteConnection connection, out string damage)
+    private static bool TryOpenChecked(string path, Func<TimeSpan>? workClock, out SqliteConnection connection, out string damage)
     {
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -159,6 +164,7 @@ public sealed class GameDatabase : IDisposable
         try
         {
             connection.Open();
+            TimeLimits.Add(connection, StatementTimeLimit.Install(connection, workClock));
             var mode = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {

@@ -41,7 +41,6 @@ public sealed class DeathCauseTests
         manager.StartGame();
         var gui = scene.FindFirst<GuiController>()!;
         var vehicle = Tags.Find(scene, Tags.PlayerRoot)!;
-        var view = parts.Camera.Transform;
         var camera = parts.Camera.GetComponent<Camera>()!;
 
         var meet = MeetingPlace(manager.CurrentLevelGO!, kind, parts.Camera);
@@ -60,7 +59,7 @@ public sealed class DeathCauseTests
         var sawScreen = new List<Vector2>();
         for (var frames = 0; frames < 60 * 6 && !WindowRules.IsPopUpUp(gui.LoseWindow); frames++)
         {
-            sawScreen.Add(ScreenProjection.Of(view, camera, vehicle.Transform.Position));
+            sawScreen.Add(camera.ViewportPoint(vehicle.Transform.Position, 9f / 16f));
             scene.Frame(Dt);
         }
 
