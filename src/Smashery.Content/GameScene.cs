@@ -1,12 +1,12 @@
-using Smashery.Content.Skins;
-using Smashery.Content.Sounds;
-using Smashery.Content.Effects;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
-using Brassmoor.Casual.Smashery;
+using Smashery.Content.Effects;
 using Smashery.Content.Levels;
+using Smashery.Content.Skins;
+using Smashery.Content.Sounds;
 using Smashery.Platform;
 
 namespace Smashery.Content;

@@ -1,6 +1,5 @@
 using Brassmoor.Casual.SDK;
 using Raylib_cs;
-using Smashery.Platform;
 
 namespace Smashery.Desktop;
 

@@ -41,7 +41,7 @@ public sealed class SaveProblemNotice : Component
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         // Under the vehicle, which the camera keeps at one place on the screen: the card never hides it.
         var card = ScreenKit.Element(scene, "SaveNotice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 120), new Vector2(0.5f, 1f));
-        ScreenKit.Panel(card, new Color(0.12f, 0.1f, 0.22f, 0.94f), 44);
+        ScreenKit.Panel(card, ScreenPalette.NoticeCard, 44);
         // A warning mark, not a cross: the card takes no press and must not look like a close button.
         var mark = ScreenKit.Element(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(76, 76));
         ScreenKit.Panel(mark, ScreenPalette.Red, 38, shadow: false);

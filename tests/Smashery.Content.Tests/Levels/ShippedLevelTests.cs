@@ -3,7 +3,6 @@ using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
 using Smashery.Content.Levels;
 using Smashery.Platform;
-using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Levels;
 

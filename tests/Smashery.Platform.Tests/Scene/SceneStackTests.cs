@@ -1,5 +1,3 @@
-using Smashery.Platform;
-
 namespace Smashery.Platform.Tests;
 
 /// <summary>Scenes shown one over another: only the top one runs, closing one takes what lies over it,

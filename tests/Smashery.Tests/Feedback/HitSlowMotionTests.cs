@@ -1,6 +1,5 @@
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
-using Smashery.Platform;
 using Smashery.Tests.Screens;
 
 namespace Smashery.Tests.Feedback;

@@ -1,5 +1,4 @@
 using Brassmoor.Casual.SDK;
-using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content;
 using Smashery.Platform;
