@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashery.Desktop;
 using PColor = Smashery.Platform.Color;
 
 namespace Smashery.Desktop.Tests;
