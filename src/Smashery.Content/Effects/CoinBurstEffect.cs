@@ -40,7 +40,7 @@ public static class CoinBurstEffect
         });
         root.AddComponent<ParticleEmitter>(e =>
         {
-            e.Shape = ParticleShape.Coin;
+            e.Shape = ParticleShape.Disc;
             e.MaxParticles = 16;
             e.Bursts = [new ParticleBurst(0f, big ? 9 : 4)];
             e.Duration = 0.1f;
