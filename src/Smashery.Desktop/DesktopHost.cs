@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brassmoor.Casual.SDK;
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Raylib_cs;
 using Smashery.Platform;
 using RlColor = Raylib_cs.Color;

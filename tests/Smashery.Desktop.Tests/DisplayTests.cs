@@ -1,5 +1,4 @@
 using Brassmoor.Casual.SDK;
-using Smashery.Desktop;
 using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;

@@ -1,5 +1,3 @@
-using Smashery.Platform;
-
 namespace Smashery.Desktop.Tests;
 
 /// <summary>Where the screenshot key's pictures go and what they are called.</summary>

@@ -20,7 +20,7 @@ public static partial class GameScreens
         best.SetActive(false);
         gui.NewBestObj = best;
 
-        gui.WinMedal = MedalBadgeAt(scene, card, "WinMedal", new Vector2(-250, 270), 170, pops: true);
+        gui.WinMedal = MedalBadgeAt(scene, card, "WinMedal", new Vector2(-250, 245), 136, pops: true);
     }
 
     /// <summary>A medal disc with a star and the medal's name under it, hidden until shown.</summary>
@@ -28,12 +28,12 @@ public static partial class GameScreens
     {
         var go = ScreenKit.Element(scene, name, parent, anchor ?? new Vector2(0.5f, 0f), position, new Vector2(size, size));
         var disc = ScreenKit.Panel(go, ScreenPalette.Gold, size / 2f, edge: size * 0.06f);
-        disc.BottomEdgeColor = new Color(0, 0, 0, 0.25f);
+        disc.BottomEdgeColor = ScreenPalette.DiscEdge;
         ScreenKit.Icon(scene, "Star", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.02f), size * 0.62f, UiIcon.Star, Color.White);
         UiText? label = null;
         if (pops)
         {
-            label = ScreenKit.Caption(scene, "Label", go.Transform, new Vector2(0.5f, 1f), new Vector2(0, 34), new Vector2(260, 60), "", 44);
+            label = ScreenKit.Caption(scene, "Label", go.Transform, new Vector2(0.5f, 1f), new Vector2(0, 28), new Vector2(260, 56), "", 42);
         }
 
         var badge = go.AddComponent<MedalBadge>(b =>

@@ -10,10 +10,10 @@ public static partial class GameScreens
     private const float SwitchTravel = 96;
 
     /// <summary>Height of the settings card with its display row.</summary>
-    private const float SettingsHeight = 1390;
+    private const float SettingsHeight = 1560;
 
     /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
-    private const float SettingsCardY = -70;
+    private const float SettingsCardY = 15;
 
     private static readonly Color RowColor = ScreenPalette.Row;
 
@@ -25,7 +25,8 @@ public static partial class GameScreens
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
-        DisplayChoiceRow.Build(scene, card, 740, window, gui, SettingsHeight);
+        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, UiIcon.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
+        DisplayChoiceRow.Build(scene, card, 910, window, gui, SettingsHeight);
         SettingsPageButtons(scene, card, window, gui);
         var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
@@ -108,6 +109,8 @@ public static partial class GameScreens
             s.KnobColor = Color.White;
             s.Padding = 6;
         });
+        // Faded and out of reach while its switch is off (GuiController.UpdateSoundsButtonState).
+        bar.AddComponent<CanvasGroup>();
         var grip = ScreenKit.Fill(scene, "Grip", bar.Transform);
         grip.GetComponent<UiRect>()!.Stretch(-22);
         grip.AddComponent<UiImage>(i => i.Color = Color.Clear);

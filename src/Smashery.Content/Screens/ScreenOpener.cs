@@ -28,6 +28,13 @@ public sealed class ScreenOpener : Component
             return;
         }
 
+        // The first-start card of a fresh save would cover what was asked for; it is put away unseen, so
+        // the player's own first start still gets it.
+        if (Gui.TempMainScreenObj.ActiveSelf)
+        {
+            Gui.TempMainScreenObj.SetActive(false);
+        }
+
         switch (Screen)
         {
             case "settings":

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brassmoor.Casual.UI;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
@@ -126,6 +125,7 @@ public sealed partial class GuiController : Component
         UpdateVibrationButtonState();
         UpdateMusicButtonState();
         UpdateSoundsButtonState();
+        UpdateGhostButtonState();
         Volumes.Apply();
         UpdateVolumeSliders();
         _ScoreController.ResetData(waypointsCount);
