@@ -25,15 +25,15 @@ public static class GameScene
     /// <summary>Where the camera sits relative to the vehicle: above and a little behind it, looking steeply
     /// down, so the picture shows the play around the vehicle rather than the land beyond the field. The
     /// follow camera takes its offset from this placement.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 18f, -5f);
+    public static readonly Vector3 CameraOffset = new(0f, 20f, -8f);
 
     /// <summary>The ground point, relative to the vehicle, at the middle of the picture: a little ahead of it,
     /// so the vehicle sits 62 % down the screen with the field it drives into above it and what it pushes
     /// along in view behind it.</summary>
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 2.2f);
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 3f);
 
     /// <summary>The camera's vertical field of view, degrees.</summary>
-    public const float CameraFieldOfView = 48f;
+    public const float CameraFieldOfView = 54f;
 
     /// <summary>The drag, canvas units (1080 wide), that gives a full deflection.</summary>
     public const float JoystickRadius = 72f;

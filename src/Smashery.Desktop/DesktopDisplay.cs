@@ -56,6 +56,13 @@ internal sealed class DesktopDisplay : IDesktopDisplay
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
         }
+        else if (Monitors() is [var first, ..] && DisplayScale.Of(Raylib.GetWindowScaleDPI().X, Environment.GetEnvironmentVariable("GDK_SCALE")) is var scale && scale > 1f)
+        {
+            // A first start on a high-density screen: the window as large as it looks at 100 %.
+            var place = DisplayScale.Opening(scale, first, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), minimumWidth, minimumHeight);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
 
         Apply(settings?.Mode ?? DisplayMode.Window);
     }

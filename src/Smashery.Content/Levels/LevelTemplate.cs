@@ -119,6 +119,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         Piece(minX - reach, maxX + reach, maxZ, maxZ + reach);
         Piece(minX - reach, minX, minZ, maxZ);
         Piece(maxX, maxX + reach, minZ, maxZ);
+        SurroundScenery.Build(parent, ground, minX, maxX, minZ, maxZ);
     }
 
     private static void Slab(GameObject parent, float x0, float x1, float z0, float z1, Material material)

@@ -49,8 +49,8 @@ public sealed class HoleArrow : UiGraphic
     {
         Showing = false;
         var manager = GameManager.Instance;
-        if (manager is not { GameOver: false, CurrentLevelGO: { } level } || manager.Gui is { } gui && gui.MainScreenAnimator is { } main &&
-            main.CurrentStateName != WindowClips.HideWindow)
+        // During play only: the pause button is up exactly then, not over the main screen or a level's end.
+        if (manager is not { GameOver: false, CurrentLevelGO: { } level } || manager.Gui is { PauseButtonObj: not { ActiveSelf: true } })
         {
             return;
         }
@@ -98,26 +98,25 @@ public sealed class HoleArrow : UiGraphic
             return;
         }
 
-        // An arrowhead and a short shaft of round dots: our draw list has no turned shapes.
+        // A dark round badge with a chevron of round dots in it, pointing out past the edge: our draw list
+        // has no turned shapes.
         var r = rect.DrawRect;
         var tip = new Vector2(r.X + (Tip.X * r.Width), r.Y + (Tip.Y * r.Height));
         var along = Direction;
         var across = new Vector2(-along.Y, along.X);
         var unit = r.Width / 1080f;
-        Span<(Vector2 At, float Radius)> dots =
+        var centre = tip - (along * 40f * unit);
+        Dot(list, centre, 64f * unit, Shade(Outline.WithAlpha(0.8f), rect));
+        Span<Vector2> chevron =
         [
-            (tip, 22f), (tip - (along * 34f * unit) + (across * 26f * unit), 18f), (tip - (along * 34f * unit) - (across * 26f * unit), 18f),
-            (tip - (along * 68f * unit) + (across * 52f * unit), 15f), (tip - (along * 68f * unit) - (across * 52f * unit), 15f),
-            (tip - (along * 44f * unit), 17f), (tip - (along * 86f * unit), 15f), (tip - (along * 126f * unit), 13f),
+            centre + (along * 30f * unit),
+            centre + (along * 12f * unit) + (across * 16f * unit), centre + (along * 12f * unit) - (across * 16f * unit),
+            centre - (along * 6f * unit) + (across * 32f * unit), centre - (along * 6f * unit) - (across * 32f * unit),
+            centre - (along * 24f * unit) + (across * 48f * unit), centre - (along * 24f * unit) - (across * 48f * unit),
         ];
-        foreach (var (at, radius) in dots)
+        foreach (var at in chevron)
         {
-            Dot(list, at, (radius + 5f) * unit, Shade(Outline, rect));
-        }
-
-        foreach (var (at, radius) in dots)
-        {
-            Dot(list, at, radius * unit, Shade(Fill, rect));
+            Dot(list, at, 11f * unit, Shade(Fill, rect));
         }
     }
 
