@@ -36,8 +36,9 @@ internal sealed class FloorBenchmark : IBenchmark
         {
             foreach (var count in Counts)
             {
-                var ratio = Measure(count);
+                var (ratio, eachShadow) = Measure(count);
                 output.Add($"drawing_vs_floor_{count}", () => ratio);
+                output.Add($"drawing_every_shadow_vs_floor_{count}", () => eachShadow);
             }
         }
         finally
@@ -46,7 +47,9 @@ internal sealed class FloorBenchmark : IBenchmark
         }
     }
 
-    private static double Measure(int count)
+    /// <summary>The scene's drawing over the floor, and the same with a blob for every part (stacked parts
+    /// not sharing theirs), the three in turn.</summary>
+    private static (double Drawing, double EveryShadow) Measure(int count)
     {
         using var game = new BenchGame(LoosePiecesLevel.Library(count, pileAt: new Vector3(0, 0, 8)));
         game.Run(1);
@@ -58,39 +61,41 @@ internal sealed class FloorBenchmark : IBenchmark
 
         using var renderer = new SceneRenderer();
         using var floor = new FloorDrawer(game.Scene, game.Parts.Camera.GetComponent<Camera>()!);
-        var drawing = new List<double>();
-        var floorTimes = new List<double>();
-        for (var block = 0; block <= 2 * Blocks; block++)
+        List<double>[] times = [[], [], []];
+        for (var block = 0; block <= 3 * Blocks; block++)
         {
-            // Block 0 warms both up (shaders, buffers); then they take turns.
-            var scene = block % 2 == 0;
+            // Block 0 warms all up (shaders, buffers); then the scene, the scene with every shadow and the
+            // floor take turns.
+            var mode = block % 3;
+            renderer.SharesStackedShadows = mode != 1;
             for (var i = 0; i < FramesPerBlock; i++)
             {
                 var ms = Frame(() =>
                 {
                     var viewport = Viewport.Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-                    if (scene || block == 0)
+                    if (mode != 2 || block == 0)
                     {
                         renderer.Draw(game.Scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                     }
 
-                    if (!scene || block == 0)
+                    if (mode == 2 || block == 0)
                     {
                         floor.Draw(viewport, Raylib.GetRenderHeight(), game.Scene.RenderSettings);
                     }
                 });
                 if (block > 0)
                 {
-                    (scene ? drawing : floorTimes).Add(ms);
+                    times[mode].Add(ms);
                 }
             }
         }
 
-        var ratio = Bench.Measure.Median(drawing) / Bench.Measure.Median(floorTimes);
+        renderer.SharesStackedShadows = true;
+        var (drawing, every, floorMs) = (Bench.Measure.Median(times[0]), Bench.Measure.Median(times[1]), Bench.Measure.Median(times[2]));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# {count} pieces: scene drawing {Bench.Measure.Median(drawing):F2} ms a frame ({renderer.Instances} parts drawn, {renderer.DrawCalls} draws), " +
-            $"floor {Bench.Measure.Median(floorTimes):F2} ms ({floor.Parts} boxes, 1 draw); load average {File.ReadAllText("/proc/loadavg").Trim()}"));
-        return ratio;
+            $"# {count} pieces: scene drawing {drawing:F2} ms a frame ({renderer.Instances} parts drawn, {renderer.DrawCalls} draws), " +
+            $"with a blob for every part {every:F2} ms, floor {floorMs:F2} ms ({floor.Parts} boxes, 1 draw); load average {File.ReadAllText("/proc/loadavg").Trim()}"));
+        return (drawing / floorMs, every / floorMs);
     }
 
     /// <summary>Milliseconds of one frame through its present.</summary>

@@ -16,7 +16,8 @@ public sealed class FieldPreview : Component
     /// <summary>Seconds between two rebuilds while the level keeps changing.</summary>
     public const float REBUILD_INTERVAL = 0.12f;
 
-    private static readonly Material SelectedRing = LevelPalette.Unlit(Color.FromHex("#FFD23F"));
+    // Cyan: no hazard's marking or piece uses it, so a selection never hides in what it selects.
+    private static readonly Material SelectedRing = LevelPalette.Unlit(Color.FromHex("#2EE6FF"));
     private static readonly Material ProblemRing = LevelPalette.Unlit(Color.FromHex("#FF3B30"));
     private static readonly Material PathMark = LevelPalette.Unlit(Color.FromHex("#3A86FF"));
     private static readonly Material CoinMark = LevelPalette.Unlit(Color.FromHex("#FFC83D"));
@@ -98,7 +99,14 @@ public sealed class FieldPreview : Component
 
         foreach (var item in level.Selection.Where(level.Exists))
         {
-            Ring(item, SelectedRing, 0.2f);
+            Ring(item, SelectedRing, 0.25f);
+        }
+
+        // One thing selected: its resize handle, a square on its ring.
+        if (Session.Single is { } single)
+        {
+            var at = Session.HandleOf(single);
+            Segment(at - new Vector2(0, 0.35f), at + new Vector2(0, 0.35f), 0.7f, SelectedRing);
         }
 
         // Coins stand on edge, so from above they are a line: a gold disc shows where each lies.

@@ -105,6 +105,13 @@ public sealed class TestRun : Component
 
         if (!manager.GameOver)
         {
+            // The pause menu's HOME gives the level up and brings the main screen back: for a test, that
+            // is leaving it.
+            if (gui is { } g && WindowRules.IsPopUpUp(g.MainScreenAnimator))
+            {
+                Close(null);
+            }
+
             return;
         }
 

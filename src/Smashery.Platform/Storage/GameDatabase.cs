@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Smashery.Platform;
 
@@ -42,8 +43,22 @@ public sealed class GameDatabase : IDisposable
     // Each connection's time limit lives as long as the connection, whose native side points at it.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, StatementTimeLimit> TimeLimits = new();
 
-    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock)
+    /// <summary>What the player is told when the save's folder or file vanished and was written back.</summary>
+    public const string RewrittenText = "Your save folder was removed while you played; your progress was written back into a new one";
+
+    /// <summary>How often the file is looked for during play.</summary>
+    public static readonly TimeSpan PresenceCheckInterval = TimeSpan.FromSeconds(1);
+
+    private readonly ILocalClock presenceClock;
+    private readonly Func<TimeSpan>? workClock;
+    private DateTime? lastPresenceCheck;
+    private bool toldNotRewritten;
+
+    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock,
+        Func<TimeSpan>? workClock = null)
     {
+        presenceClock = clock ?? new SystemLocalClock();
+        this.workClock = workClock;
         Connection = connection;
         Path = path;
         IsPersistent = isPersistent;
@@ -87,11 +102,12 @@ public sealed class GameDatabase : IDisposable
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
             CreatePrivateFile(path);
+            MendJournals(path);
             var journalCopy = CopyJournal(path);
             if (TryOpenChecked(path, workClock, out var connection, out var damage))
             {
                 DeleteIfPresent(journalCopy);
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock, workClock);
             }
 
             var aside = SetAside(path, journalCopy, (clock ?? new SystemLocalClock()).Now);
@@ -99,7 +115,7 @@ public sealed class GameDatabase : IDisposable
             CreatePrivateFile(path);
             if (TryOpenChecked(path, workClock, out connection, out damage))
             {
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock, workClock);
             }
 
             EngineLog.Error($"{NotOpenedText}: the fresh save database {path} could not be opened either ({damage}).");
@@ -141,6 +157,58 @@ public sealed class GameDatabase : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             // Created in the meantime by someone else: it is opened as found.
+        }
+    }
+
+    /// <summary>True once the file was found gone during play and the whole record written back.</summary>
+    public bool WasRewritten { get; private set; }
+
+    /// <summary>Looks, at most every <see cref="PresenceCheckInterval"/>, whether the file is still where it
+    /// belongs. When its folder or the file itself was removed, the connection still reads the removed file,
+    /// but nothing written to it would ever be seen again: the whole database (record, reminders, events) is
+    /// copied into a new file at the same place, made private, and the connection moves over to it. Call it
+    /// once a frame.</summary>
+    public void KeepWhereItBelongs()
+    {
+        var now = presenceClock.Now;
+        if (!IsPersistent || (lastPresenceCheck is { } last && (now - last).Duration() < PresenceCheckInterval))
+        {
+            return;
+        }
+
+        lastPresenceCheck = now;
+        if (File.Exists(Path))
+        {
+            return;
+        }
+
+        try
+        {
+            DataPaths.CreatePrivateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            CreatePrivateFile(Path);
+            using (var copy = Connection.CreateCommand())
+            {
+                copy.CommandText = "VACUUM INTO $path";
+                copy.Parameters.AddWithValue("$path", Path);
+                copy.ExecuteNonQuery();
+            }
+
+            Connection.Close();
+            Connection.Open();
+            raw.sqlite3_busy_timeout(Connection.Handle, WriteGate.BusyMilliseconds);
+            TimeLimits.AddOrUpdate(Connection, StatementTimeLimit.Install(Connection, workClock));
+            Scalar(Connection, "PRAGMA journal_mode=WAL");
+            Scalar(Connection, "PRAGMA synchronous=FULL");
+            WasRewritten = true;
+            EngineLog.Error($"The save database {Path} was removed while the game ran; the whole record was written back into a new file there.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!toldNotRewritten)
+            {
+                toldNotRewritten = true;
+                EngineLog.Error($"The save database {Path} was removed while the game ran and cannot be written back ({e.Message}); progress from now on is kept in memory only.");
+            }
         }
     }
 
@@ -219,6 +287,43 @@ public sealed class GameDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar()?.ToString();
+    }
+
+    /// <summary>A save the player made read-only gets journals SQLite made read-only too (it gives them the
+    /// database's mode); once the database is writable again (chmod 600), those stale journals would keep
+    /// every later run unsaved ("attempt to write a readonly database"). Journals of a writable database are
+    /// given back their owner's write permission; a read-only database is left as the player set it, with a
+    /// line saying how to save again.</summary>
+    private static void MendJournals(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if ((File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
+        {
+            EngineLog.Error($"The save database {path} is read-only, so progress is not saved; to save again: chmod 600 '{path}'");
+            return;
+        }
+
+        foreach (var journal in new[] { path + "-wal", path + "-shm" })
+        {
+            if (!File.Exists(journal) || (File.GetUnixFileMode(journal) & UnixFileMode.UserWrite) != 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                File.SetUnixFileMode(journal, PrivateFileMode);
+                EngineLog.Info($"The save's {journal} was read-only from an earlier read-only save; it is writable again.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"The save's {journal} is read-only and cannot be mended ({e.Message}); to save again, close the game and run: chmod 600 '{journal}'");
+            }
+        }
     }
 
     /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>

@@ -14,6 +14,7 @@ public sealed class GhostCar : Component
 {
     private readonly List<MeshRenderer> vehicleRenderers = [];
     private readonly List<MeshRenderer> copies = [];
+    private readonly List<(Mesh Mesh, List<Material> Materials)> copiedFrom = [];
     private GameManager? game;
     private object? attempt;
     private GhostTrack? track;
@@ -30,7 +31,14 @@ public sealed class GhostCar : Component
     /// <summary>Drawn this frame.</summary>
     public bool Showing { get; private set; }
 
-    protected override void Start() => game = GameManager.Instance;
+    /// <summary>The copy is made at once, so the scene holds the ghost from its first frame on and a new
+    /// level adds nothing unless the vehicle's model changed.</summary>
+    protected override void Start()
+    {
+        game = GameManager.Instance;
+        CopyModel();
+        Show(false);
+    }
 
     protected override void LateUpdate()
     {
@@ -67,12 +75,6 @@ public sealed class GhostCar : Component
     /// <summary>The model as the vehicle wears it now (the skin may have changed), each part in the tint.</summary>
     private void CopyModel()
     {
-        foreach (var copy in copies)
-        {
-            Scene.Destroy(copy.GameObject);
-        }
-
-        copies.Clear();
         if ((Vehicle ??= game?.PlayerRoot) is not { } vehicle)
         {
             return;
@@ -80,13 +82,27 @@ public sealed class GhostCar : Component
 
         vehicleRenderers.Clear();
         vehicle.GetComponentsInChildren(vehicleRenderers);
+        // A model on its way out (a skin swapped in this frame) is not the one the vehicle wears.
+        vehicleRenderers.RemoveAll(r => r.GameObject.Tag != Tags.Player || !r.Visible || Leaving(r.Transform));
+
+        // The same model in the same paint as last time (the usual case from one level to the next):
+        // the copy stands.
+        if (copiedFrom.SequenceEqual(vehicleRenderers.Select(r => (r.Mesh, r.Materials))))
+        {
+            return;
+        }
+
+        foreach (var copy in copies)
+        {
+            Scene.Destroy(copy.GameObject);
+        }
+
+        copies.Clear();
+        copiedFrom.Clear();
         var toRoot = vehicle.Transform.WorldToLocalMatrix;
         foreach (var source in vehicleRenderers)
         {
-            if (source.GameObject.Tag != Tags.Player || !source.Visible)
-            {
-                continue;
-            }
+            copiedFrom.Add((source.Mesh, source.Materials));
 
             var part = Scene.CreateObject("GhostPart", Transform);
             Matrix4x4.Decompose(source.Transform.WorldMatrix * toRoot, out var scale, out var rotation, out var position);
@@ -100,6 +116,19 @@ public sealed class GhostCar : Component
                 r.Materials = [.. source.Materials.Select(m => new Material("Ghost" + m.Name, Blend(m.Color)) { Gloss = 0.6f, Emission = 0.25f })];
             }));
         }
+    }
+
+    private static bool Leaving(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyRequested || t.GameObject.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Color Blend(Color c) => Color.Lerp(c, Tint, 0.65f).WithAlpha(Tint.A);

@@ -178,6 +178,62 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
         Assert.Equal(0, Smashery.Content.Levels.LevelCheck.Run(TextWriter.Null, other.Directory));
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("home")]
+    public void ATestLeftBeforeItsEnd_ComesBackToTheEditorAsItWas(string how)
+    {
+        ClickButton("MakeButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        ClickButton("house");
+        Click(Field(new Vector2(0, 14)));
+        var before = Session.Level.ToJson();
+        ClickButton("Test");
+        var run = Workshop.Run!;
+        Run(30);
+        if (how == "escape")
+        {
+            Key(Platform.Key.Escape);
+        }
+        else
+        {
+            ClickButton("PauseButton");
+            Run(30);
+            ClickButton("Home");
+        }
+
+        Assert.True(RunUntil(() => Workshop.Run is null, 60 * 3), "the test did not end");
+        Run();
+        Assert.True(run.IsDisposed);
+        Assert.Same(workshopScene, Stack.Top);
+        Assert.Equal(before, Session.Level.ToJson());
+        Assert.Equal([new LevelItem(ItemList.Structure, 0)], Session.Level.Selection);
+    }
+
+    [Theory]
+    [InlineData("deathZone", "width", 4.0, 8.0, 4.0, -2.5)]
+    [InlineData("house", "width", 8.0, 12.0, 2.33, -2.33)]
+    [InlineData("fallTrap", "radius", 1.1, 2.2, 1.77, -1.77)]
+    public void TheResizeHandle_DraggedOut_GrowsTheThing_AsOneUndoStep(string kind, string field, double before, double after, float x, float z)
+    {
+        ClickButton("MakeButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        ClickButton(kind);
+        Click(Field(new Vector2(0, 14)));
+        var item = Session.Level.Selection[0];
+        var entry = Session.Level.Entry(item)!;
+        Assert.Equal(before, ItemShape.Get(entry, kind, field), 2);
+
+        Drag(Field(Session.HandleOf(item)), Field(new Vector2(0, 14) + new Vector2(x, z)));
+
+        Assert.Equal(after, ItemShape.Get(Session.Level.Entry(item)!, kind, field), 0);
+        Assert.Equal(new Vector2(0, 14), Session.Level.PositionOf(item));
+        Session.Level.Undo();
+        Assert.Equal(before, ItemShape.Get(Session.Level.Entry(item)!, kind, field), 2);
+    }
+
     [Fact]
     public void Escape_WithUnsavedChanges_AsksFirst_StayKeepsTheLevel_LeaveDropsIt()
     {

@@ -84,6 +84,35 @@ public sealed class DeathCauseTests
     }
 
     [Fact]
+    public void Grinder_WhereThePlayerMeetsIt_EatsPiecesAndLeavesTheVehicleOnItUnharmed_AsItsCardSays()
+    {
+        var grinder = Hazards.Named("grinder")!;
+        Assert.Null(grinder.Cause);
+        Assert.Contains("pieces", grinder.CardLine, StringComparison.Ordinal);
+        var level = FirstLevelWith(grinder);
+        using var ground = new StoreFixture(prefix: "smashery-deaths-");
+        var scene = ground.NewScene(seed: 1);
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = level });
+        scene.Frame(Dt);
+        parts.Manager.StartGame();
+        var plate = parts.Manager.CurrentLevelGO!.GetComponentsInChildren<DestroyerComponentTrigger>().Single();
+        var vehicle = Tags.Find(scene, Tags.PlayerRoot)!;
+        var piece = parts.Manager.CurrentLevelGO!.GetComponentsInChildren<CollectibleController>().First();
+
+        // The vehicle parked on the grinder, and a piece dropped onto it beside the vehicle.
+        vehicle.Transform.Position = plate.Transform.Position with { Y = 0f };
+        CollectibleLoosening.MakeLoose(piece.GameObject, 0.3f);
+        piece.Transform.Position = plate.Transform.Position + new Vector3(0.8f, 1f, 0f);
+        var score = parts.Manager.CurrentScore;
+        Run(scene, 180);
+
+        Assert.False(parts.Manager.GameOver);
+        Assert.Null(parts.Manager.LostTo);
+        Assert.True(piece.GameObject.IsDestroyed, "the grinder left the piece");
+        Assert.True(parts.Manager.CurrentScore > score);
+    }
+
+    [Fact]
     public void LossNoHazardCaused_TheLoseWindowHasNoCauseLine_AndTheCardClosesUpOverIt()
     {
         using var ground = new StoreFixture(prefix: "smashery-deaths-");

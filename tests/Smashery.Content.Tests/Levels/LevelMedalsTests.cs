@@ -101,4 +101,24 @@ public sealed class LevelMedalsTests : IDisposable
         Assert.Empty(rewritten.Problems);
         Assert.All(rewritten.Levels, l => Assert.Equal(medals, l.Definition.Medals));
     }
+
+    [Fact]
+    public void CheckLevelsPlay_WritesEachWonLevelsMedalsFromTheBotsRun()
+    {
+        // The shortest shipped level, played by the expert alone.
+        var shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var quickest = shipped.Levels.MinBy(l => l.Definition.NeededScore)!.Definition.File;
+        File.Copy(Path.Combine(LevelLibrary.DefaultDirectory, quickest), levels.File(quickest));
+        File.WriteAllText(levels.File(LevelLibrary.MANIFEST), $$"""{ "levels": ["{{quickest}}"] }""");
+        File.WriteAllText(levels.File(quickest), LevelMedals.WithMedals(File.ReadAllText(levels.File(quickest)), new MedalTimes(1, 2, 3)));
+
+        var output = new StringWriter();
+        Assert.Equal(0, LevelCheck.Play(output, levels.Path, seed: 1, medalsDirectory: levels.Path));
+
+        var result = Smashery.Content.Bot.BotLevelRun.Play(LevelLibrary.Load(levels.Path), 1, 1);
+        var medals = LevelLibrary.Load(levels.Path).Levels[0].Definition.Medals;
+        Assert.Equal(LevelMedals.FromBotTimes(result.MovingSeconds), medals);
+        Assert.InRange(result.MovingSeconds, 1, result.Seconds);
+        Assert.Contains("level 1: medals " + LevelMedals.Describe(medals), output.ToString(), StringComparison.Ordinal);
+    }
 }

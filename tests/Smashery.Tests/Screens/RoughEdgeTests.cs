@@ -38,9 +38,12 @@ public sealed class RoughEdgeTests : IDisposable
         Assert.False(Gui.RevieveCountdown.IsInState(WindowClips.ReviveCountdown));
         Assert.True(Card(retry).Size.Y < cardHeight - 300, "the card did not close up round RETRY");
 
-        // Retried and lost again: a fresh offer with its countdown.
-        World.Tap(retry);
+        // The keys' highlighted choice is RETRY now: Enter retries. Lost again: a fresh offer with its countdown.
+        Press(Key.Right);
+        Press(Key.Enter);
         World.Frame(30);
+        Assert.False(WindowRules.IsPopUpUp(Gui.LoseWindow));
+        Assert.Empty(World.Ads.Shown);
         Gui.StartGame();
         World.Manager.LevelCompleted(failed: true, skip: false);
         World.Frame(120);

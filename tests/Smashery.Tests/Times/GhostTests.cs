@@ -168,6 +168,20 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void GhostSwitch_StoredOff_StartsOff()
+    {
+        using var off = new GameScreensWorld(store =>
+        {
+            ShippedLevels.StartOn(1)(store);
+            store.SetInt(SaveKeys.GHOST_SAVE, 1);
+        });
+        off.Frame(30);
+        Assert.True(off.Manager.GhostOff);
+        Assert.True(off.Gui.GhostAnimator!.IsInState(GuiController.SWITCHER_TURN_OFF_STATE) || off.Gui.GhostAnimator.IsInState(GuiController.SWITCHER_IDLE_OFF_STATE));
+        Assert.True(world.Gui.GhostAnimator!.IsInState(GuiController.SWITCHER_TURN_ON_STATE) || world.Gui.GhostAnimator.IsInState(GuiController.SWITCHER_IDLE_ON_STATE));
+    }
+
+    [Fact]
     public void Ghost_IsOnlyTheBestRun_ASlowerWinKeepsIt()
     {
         WinTheBestRun();
