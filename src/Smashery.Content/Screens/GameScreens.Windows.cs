@@ -80,6 +80,9 @@ public static partial class GameScreens
         var text = ScreenKit.Body(scene, "Label", row, new Vector2(-220 + (labelWidth / 2f), labelY), new Vector2(labelWidth, 60), label, fontSize);
         text.HorizontalAlign = UiHorizontalAlign.Left;
 
+        // One line: a longer name (a translation) shrinks to the row instead of breaking in two.
+        text.Wrap = false;
+
         var track = ScreenKit.Element(scene, name + "Switch", row, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
         track.AddComponent<UiImage>(i =>
         {
