@@ -1,7 +1,5 @@
-using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Notifications;
 using Brassmoor.LoamSDK.Services;
-using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Smashery.Content;

@@ -66,39 +66,26 @@ public static class DesktopLauncher
             var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
-                DesktopPlatform.Install(scene, database, settings, options);
-                PhysicsWorld.Of(scene).RepeatableSolve = options.RepeatablePhysics;
-                var audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
-                using var audioLifetime = audio as IDisposable;
-                scene.Services.Set(audio);
-
-                if (options.Headless)
+                var hosting = new GameRunHosting(options.Headless, options.RepeatablePhysics,
+                    FocusPause: options.FocusPause, Msaa: options.Msaa, Uncapped: options.Uncapped);
+                using var run = GameRun.Open(scene, database, settings, options, hosting);
+                using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
+                run.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
+                build(scene, options);
+                using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
+                if (run.Headless is { } headless)
                 {
-                    using var recorder = StartRecording(options, args, scene, database, seed, static () => false);
-                    build(scene, options);
-                    using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
-                    RunHeadless(scene, options, stats, monitor, recorder);
-                    recorder?.Finish();
-                    monitor.Finish();
-                    monitor.AddTo(stats);
-                    RunFingerprint.AddTo(stats, scene);
+                    RunHeadless(headless, options, stats, monitor, recorder);
                 }
                 else
                 {
-                    // The window opens first: the scene is built while the first frame's work on
-                    // other threads (the sounds) goes on, and the build finds the display service.
-                    using var host = new DesktopHost(scene, focusPause: options.FocusPause, msaa: options.Msaa, uncapped: options.Uncapped);
-                    using var recorder = StartRecording(options, args, scene, database, seed, () => host.ApplicationPaused);
-                    host.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
-                    build(scene, options);
-                    using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
-                    RunWindow(host, options, stats, monitor, recorder);
-                    recorder?.Finish();
-                    monitor.Finish();
-                    monitor.AddTo(stats);
-                    RunFingerprint.AddTo(stats, scene);
+                    RunWindow(run.Window!, options, stats, monitor, recorder);
                 }
 
+                recorder?.Finish();
+                monitor.Finish();
+                monitor.AddTo(stats);
+                RunFingerprint.AddTo(stats, scene);
                 stats.Freeze();
             }
 
@@ -109,7 +96,7 @@ public static class DesktopLauncher
 
             return Ok;
         }
-        catch (DataFolderInUseException e)
+        catch (Exception e) when (e is DataFolderInUseException or UnsafePathException or NoLevelsException)
         {
             EngineLog.Error(e.Message);
             error.WriteLine($"smashery: {e.Message}");
@@ -137,9 +124,8 @@ public static class DesktopLauncher
     private static Func<bool> AfterFrame(SoakMonitor monitor, RunRecorder? recorder) =>
         recorder is null ? monitor.AfterFrame : () => recorder.AfterFrame() | monitor.AfterFrame();
 
-    private static void RunHeadless(Scene scene, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
+    private static void RunHeadless(HeadlessHost host, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
     {
-        var host = new HeadlessHost(scene) { BeforeFrame = recorder is null ? null : recorder.BeforeFrame };
         stats.Add("frames", () => host.Timings.Count);
         host.Timings.AddPercentilesTo(stats, "frame_ms");
         host.Run(options.Frames, AfterFrame(monitor, recorder));

@@ -3,7 +3,7 @@ using Smashery.Platform;
 namespace Smashery.Desktop;
 
 /// <summary>Where the engine log goes in the desktop build: every line to a bounded file in the state
-/// folder; warnings and errors to standard error (every line with <paramref name="verbose"/>), so a
+/// folder; warnings and errors to standard error (every line with --verbose), so a
 /// player's terminal shows what needs attention.</summary>
 internal static class DesktopLogs
 {

@@ -1,6 +1,5 @@
 using Smashery.Content.Levels;
 using Smashery.Content.Sounds;
-using Smashery.Platform;
 
 namespace Smashery.Desktop;
 

@@ -1,5 +1,3 @@
-using Smashery.Platform;
-
 namespace Smashery.Desktop;
 
 /// <summary>

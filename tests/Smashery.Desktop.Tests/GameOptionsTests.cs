@@ -1,6 +1,4 @@
 using Smashery.Content.Bot;
-using Smashery.Desktop;
-using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;
 

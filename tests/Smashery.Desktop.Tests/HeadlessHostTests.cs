@@ -1,5 +1,4 @@
 using Smashery.Content;
-using Smashery.Desktop;
 using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashery.Desktop;
 using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;

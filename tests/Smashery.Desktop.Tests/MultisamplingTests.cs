@@ -1,5 +1,3 @@
-using Smashery.Desktop;
-
 namespace Smashery.Desktop.Tests;
 
 public class MultisamplingTests

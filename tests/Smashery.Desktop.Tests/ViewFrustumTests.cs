@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashery.Desktop;
 
 namespace Smashery.Desktop.Tests;
 

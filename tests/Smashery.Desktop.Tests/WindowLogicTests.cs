@@ -1,6 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using Smashery.Desktop;
 using Smashery.Platform;
 
 namespace Smashery.Desktop.Tests;

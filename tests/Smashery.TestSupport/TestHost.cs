@@ -8,10 +8,12 @@ namespace Smashery.TestSupport;
 public static class TestHost
 {
     /// <summary>Makes <paramref name="scene"/> the one this test's flow acts on, for the rest of the flow
-    /// (a scene made later by the same test takes over only when it is named here too).</summary>
+    /// (a scene made later by the same test takes over only when it is named here too). A component's
+    /// fault in a frame, which the game logs and plays past, fails the test instead.</summary>
     public static void Acts(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        scene.ThrowFrameFaults = true;
         _ = scene.MakeCurrent();
     }
 }

@@ -1,4 +1,3 @@
-using Brassmoor.Casual.SDK;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
@@ -11,6 +10,9 @@ public readonly record struct BotLevelResult(int Level, bool Won, float Seconds,
 {
     /// <summary>The won level's time as the player's is taken: from the first move to the win; 0 when lost.</summary>
     public double MovingSeconds { get; init; }
+
+    /// <summary>Components whose frame callbacks threw during the run (play went on past them).</summary>
+    public int Faults { get; init; }
 }
 
 /// <summary>
@@ -54,13 +56,14 @@ public static class BotLevelRun
                     return new BotLevelResult(level, won, i * FrameSeconds, score, manager.CoinsCount - startCoins)
                     {
                         MovingSeconds = won ? manager.LastWinSeconds ?? i * FrameSeconds : 0,
+                        Faults = scene.FaultedComponents,
                     };
                 }
 
                 score = manager.CurrentScore;
             }
 
-            return new BotLevelResult(level, false, maxSeconds, score, manager.CoinsCount - startCoins);
+            return new BotLevelResult(level, false, maxSeconds, score, manager.CoinsCount - startCoins) { Faults = scene.FaultedComponents };
         }
         finally
         {

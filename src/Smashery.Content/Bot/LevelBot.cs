@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Smashery.Content.Bot;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Smashery.Content.Screens;
 using Smashery.Platform;
 using static Smashery.Content.Daily.DailyLook;
 using Ui = Smashery.Content.Garage.GarageWindow;

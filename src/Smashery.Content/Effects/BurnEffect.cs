@@ -9,21 +9,10 @@ public static class BurnEffect
 {
     public static Template Create(AudioClip? sound) => new("Burn", root =>
     {
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.IsFlash = true;
-            e.Shape = ParticleShape.Ring;
-            e.Blend = ParticleBlend.Additive;
-            e.Bursts = [new ParticleBurst(0f, 1)];
-            e.Duration = 0.1f;
-            e.Lifetime = 0.35f;
-            e.StartSpeed = 0f;
-            e.StartSize = 3.6f;
-            e.StartRotation = 0f;
-            e.SizeOverLife = new FloatCurve((0f, 0.3f), (1f, 1f));
-            e.ColorOverLife = new ColorGradient((0f, Color.FromHex("#FFE08A")), (1f, Color.FromHex("#FF6A2B").WithAlpha(0f)));
-            e.Offset = new Vector3(0f, 0.4f, 0f);
-        });
+        EffectParts.AddFlash(root, new FlashLook(ParticleShape.Ring, 3.6f, 0.35f,
+            new FloatCurve((0f, 0.3f), (1f, 1f)),
+            new ColorGradient((0f, Color.FromHex("#FFE08A")), (1f, Color.FromHex("#FF6A2B").WithAlpha(0f))), new Vector3(0f, 0.4f, 0f))
+        { IsFlash = true });
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Shape = ParticleShape.Smoke;
@@ -58,24 +47,9 @@ public static class BurnEffect
             e.StartColors = [Color.FromHex("#FFF1B5"), EffectLook.Fire];
             e.Offset = new Vector3(0f, 0.5f, 0f);
         });
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Shape = ParticleShape.Smoke;
-            e.MaxParticles = 40;
-            e.RatePerSecond = 22f;
-            e.Duration = 1.6f;
-            e.Lifetime = new FloatRange(1.1f, 1.6f);
-            e.EmitFrom = EmitterShape.Circle;
-            e.SpawnRadius = 0.5f;
-            e.ConeAngle = 12f;
-            e.StartSpeed = new FloatRange(1.2f, 2f);
-            e.Drag = 0.6f;
-            e.StartSize = new FloatRange(0.8f, 1.2f);
-            e.SizeOverLife = EffectLook.Swell;
-            e.StartColors = [Color.FromHex("#3B3536").WithAlpha(0.75f), Color.FromHex("#5A5052").WithAlpha(0.7f)];
-            e.ColorOverLife = EffectLook.SoftInOut;
-            e.Offset = new Vector3(0f, 0.8f, 0f);
-        });
+        EffectParts.AddSmokeTrail(root, new SmokeTrailLook(22f, 1.6f, new FloatRange(1.1f, 1.6f), new FloatRange(1.2f, 2f), new FloatRange(0.8f, 1.2f), 0.6f,
+            [Color.FromHex("#3B3536").WithAlpha(0.75f), Color.FromHex("#5A5052").WithAlpha(0.7f)], new Vector3(0f, 0.8f, 0f))
+        { EmitFrom = EmitterShape.Circle, SpawnRadius = 0.5f, ConeAngle = 12f });
         EffectParts.AddSound(root, sound, volume: 0.9f);
     });
 }

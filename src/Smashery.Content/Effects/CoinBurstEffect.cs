@@ -15,19 +15,9 @@ public static class CoinBurstEffect
     {
         var k = big ? 1.35f : 1f;
         var above = new Vector3(0f, 1.1f, 0f);
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Shape = ParticleShape.Glow;
-            e.Blend = ParticleBlend.Additive;
-            e.Bursts = [new ParticleBurst(0f, 1)];
-            e.Duration = 0.1f;
-            e.Lifetime = 0.28f;
-            e.StartSpeed = 0f;
-            e.StartSize = 1.8f * k;
-            e.SizeOverLife = new FloatCurve((0f, 0.5f), (0.25f, 1f), (1f, 0.2f));
-            e.ColorOverLife = new ColorGradient((0f, EffectLook.PaleGold.WithAlpha(0.9f)), (1f, EffectLook.Gold.WithAlpha(0f)));
-            e.Offset = above;
-        });
+        EffectParts.AddFlash(root, new FlashLook(ParticleShape.Glow, 1.8f * k, 0.28f,
+            new FloatCurve((0f, 0.5f), (0.25f, 1f), (1f, 0.2f)),
+            new ColorGradient((0f, EffectLook.PaleGold.WithAlpha(0.9f)), (1f, EffectLook.Gold.WithAlpha(0f))), above));
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Shape = ParticleShape.Star;
@@ -50,7 +40,7 @@ public static class CoinBurstEffect
         });
         root.AddComponent<ParticleEmitter>(e =>
         {
-            e.Shape = ParticleShape.Coin;
+            e.Shape = ParticleShape.Disc;
             e.MaxParticles = 16;
             e.Bursts = [new ParticleBurst(0f, big ? 9 : 4)];
             e.Duration = 0.1f;
@@ -68,20 +58,9 @@ public static class CoinBurstEffect
         });
         if (big)
         {
-            root.AddComponent<ParticleEmitter>(e =>
-            {
-                e.Shape = ParticleShape.Ring;
-                e.Blend = ParticleBlend.Additive;
-                e.Bursts = [new ParticleBurst(0f, 1)];
-                e.Duration = 0.1f;
-                e.Lifetime = 0.4f;
-                e.StartSpeed = 0f;
-                e.StartSize = 3.2f;
-                e.StartRotation = 0f;
-                e.SizeOverLife = new FloatCurve((0f, 0.2f), (1f, 1f));
-                e.ColorOverLife = new ColorGradient((0f, EffectLook.Gold), (1f, EffectLook.Gold.WithAlpha(0f)));
-                e.Offset = above;
-            });
+            EffectParts.AddFlash(root, new FlashLook(ParticleShape.Ring, 3.2f, 0.4f,
+                new FloatCurve((0f, 0.2f), (1f, 1f)),
+                new ColorGradient((0f, EffectLook.Gold), (1f, EffectLook.Gold.WithAlpha(0f))), above));
         }
 
         EffectParts.AddSound(root, sound);

@@ -10,37 +10,14 @@ public static class ExplosionEffect
     public static Template Create(AudioClip? sound) => new("Explosion", root =>
     {
         var centre = new Vector3(0f, 0.6f, 0f);
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.IsFlash = true;
-            e.Space = SimulationSpace.World;
-            e.Shape = ParticleShape.Glow;
-            e.Blend = ParticleBlend.Additive;
-            e.Bursts = [new ParticleBurst(0f, 1)];
-            e.Duration = 0.1f;
-            e.Lifetime = 0.1f;
-            e.StartSpeed = 0f;
-            e.StartSize = 3.6f;
-            e.SizeOverLife = new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 0.8f));
-            e.ColorOverLife = new ColorGradient((0f, EffectLook.PaleGold.WithAlpha(0.85f)), (1f, EffectLook.Gold.WithAlpha(0f)));
-            e.Offset = centre;
-        });
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.IsFlash = true;
-            e.Space = SimulationSpace.World;
-            e.Shape = ParticleShape.Ring;
-            e.Blend = ParticleBlend.Additive;
-            e.Bursts = [new ParticleBurst(0f, 1)];
-            e.Duration = 0.1f;
-            e.Lifetime = 0.4f;
-            e.StartSpeed = 0f;
-            e.StartSize = 7.5f;
-            e.StartRotation = 0f;
-            e.SizeOverLife = new FloatCurve((0f, 0.15f), (1f, 1f));
-            e.ColorOverLife = new ColorGradient((0f, EffectLook.PaleGold), (1f, EffectLook.Fire.WithAlpha(0f)));
-            e.Offset = centre;
-        });
+        EffectParts.AddFlash(root, new FlashLook(ParticleShape.Glow, 3.6f, 0.1f,
+            new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 0.8f)),
+            new ColorGradient((0f, EffectLook.PaleGold.WithAlpha(0.85f)), (1f, EffectLook.Gold.WithAlpha(0f))), centre)
+        { InWorld = true, IsFlash = true });
+        EffectParts.AddFlash(root, new FlashLook(ParticleShape.Ring, 7.5f, 0.4f,
+            new FloatCurve((0f, 0.15f), (1f, 1f)),
+            new ColorGradient((0f, EffectLook.PaleGold), (1f, EffectLook.Fire.WithAlpha(0f))), centre)
+        { InWorld = true, IsFlash = true });
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Space = SimulationSpace.World;
@@ -101,26 +78,9 @@ public static class ExplosionEffect
             e.ColorOverLife = EffectLook.FadeLate;
             e.Offset = centre;
         });
-        root.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Space = SimulationSpace.World;
-            e.Shape = ParticleShape.Cube;
-            e.MaxParticles = 24;
-            e.Bursts = [new ParticleBurst(0f, 18)];
-            e.Duration = 0.1f;
-            e.Lifetime = new FloatRange(0.9f, 1.3f);
-            e.EmitFrom = EmitterShape.Hemisphere;
-            e.SpawnRadius = 0.4f;
-            e.StartSpeed = new FloatRange(5f, 10f);
-            e.Gravity = new Vector3(0f, -20f, 0f);
-            e.Drag = 0.6f;
-            e.StartSize = new FloatRange(0.14f, 0.32f);
-            e.AngularSpeed = new FloatRange(6f, 14f);
-            e.SizeOverLife = EffectLook.ShrinkLate;
-            e.StartColors = [Color.FromHex("#6B5A4E"), Color.FromHex("#8A7460"), Color.FromHex("#FF8A1F"), Color.FromHex("#55505C")];
-            e.Emission = 0.15f;
-            e.Offset = centre;
-        });
+        EffectParts.AddDebris(root, new DebrisLook(18, new FloatRange(0.9f, 1.3f), new FloatRange(5f, 10f), new FloatRange(0.14f, 0.32f),
+            new FloatRange(6f, 14f), [Color.FromHex("#6B5A4E"), Color.FromHex("#8A7460"), Color.FromHex("#FF8A1F"), Color.FromHex("#55505C")], centre)
+        { SpawnRadius = 0.4f, Drag = 0.6f, Emission = 0.15f });
         EffectParts.AddSound(root, sound);
     });
 }

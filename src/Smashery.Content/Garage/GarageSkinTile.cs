@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Smashery.Content.Skins;
 using Smashery.Content.Screens;
+using Smashery.Content.Skins;
 using Smashery.Platform;
 using static Smashery.Content.Garage.GarageLook;
 

@@ -32,6 +32,11 @@ public sealed class LevelDataReader(string file)
     /// member is reported.</summary>
     public bool TryMember(JsonElement obj, string path, string name, bool required, out JsonElement value)
     {
+        if (reading.TryGetValue(path, out var asked))
+        {
+            asked.Add(name);
+        }
+
         if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null)
         {
             return true;
@@ -46,22 +51,47 @@ public sealed class LevelDataReader(string file)
         return false;
     }
 
-    /// <summary>Reports every member of <paramref name="obj"/> that is not one of <paramref name="known"/>:
-    /// a misspelt field would otherwise be silently ignored.</summary>
-    public void RejectUnknown(JsonElement obj, string path, params string[] known)
+    /// <summary>Notes the fields read from the object at <paramref name="path"/> until the result is
+    /// disposed, then reports every member of <paramref name="obj"/> that was never asked for: what the
+    /// parser reads is what a file may hold, so a misspelt field (or one this kind of entry does not use)
+    /// is never silently ignored.</summary>
+    public IDisposable Fields(JsonElement obj, string path)
     {
-        if (obj.ValueKind != JsonValueKind.Object)
+        reading[path] = new HashSet<string>(StringComparer.Ordinal);
+        return new FieldsScope(this, obj, path);
+    }
+
+    private readonly Dictionary<string, HashSet<string>> reading = new(StringComparer.Ordinal);
+
+    /// <summary>Notes that the field <paramref name="name"/> of the object at <paramref name="path"/> is read
+    /// by other means than this reader's.</summary>
+    public void Uses(string path, string name)
+    {
+        if (reading.TryGetValue(path, out var asked))
+        {
+            asked.Add(name);
+        }
+    }
+
+    private void RejectUnread(JsonElement obj, string path)
+    {
+        if (!reading.Remove(path, out var asked) || obj.ValueKind != JsonValueKind.Object)
         {
             return;
         }
 
         foreach (var member in obj.EnumerateObject())
         {
-            if (Array.IndexOf(known, member.Name) < 0)
+            if (!asked.Contains(member.Name))
             {
                 Report(Join(path, member.Name), $"unknown field \"{member.Name}\"");
             }
         }
+    }
+
+    private sealed class FieldsScope(LevelDataReader reader, JsonElement obj, string path) : IDisposable
+    {
+        public void Dispose() => reader.RejectUnread(obj, path);
     }
 
     public bool IsObject(JsonElement e, string path)

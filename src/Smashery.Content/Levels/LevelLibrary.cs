@@ -66,9 +66,9 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
         {
             using var document = JsonDocument.Parse(RegularFile.ReadAll(path, LevelLimits.MaxFileBytes), LevelLimits.JsonOptions);
             var root = document.RootElement;
+            using var fields = reader.Fields(root, "$");
             if (reader.IsObject(root, "$") && reader.TryMember(root, "$", "levels", true, out var list) && reader.IsArray(list, "$.levels"))
             {
-                reader.RejectUnknown(root, "$", "levels");
                 var i = 0;
                 foreach (var item in list.EnumerateArray())
                 {

@@ -28,21 +28,6 @@ public static class LevelParser
     /// <summary>The longest medal time: an hour.</summary>
     public const float MaxMedalSeconds = 3600f;
 
-    private static readonly string[] TopFields =
-        ["name", "neededScore", "holePull", "medals", "lighting", "ground", "hole", "structures", "objects"];
-
-    private static readonly string[] StructureFields =
-    [
-        "type", "name", "position", "rotation", "piece", "colors", "accentColors", "colorBy", "rare", "rareColor", "mass",
-        "length", "height", "width", "depth", "count", "base", "hollow",
-    ];
-
-    private static readonly string[] ObjectFields =
-    [
-        "name", "prefab", "position", "rotation", "scale", "tag", "active", "components", "children",
-        "size", "radius", "height", "path", "offset", "color",
-    ];
-
     /// <summary>Parses <paramref name="json"/>; null when it is not JSON at all or has problems. Without
     /// <paramref name="balance"/> the piece count and the goal are not held to their limits: the editor's
     /// view of a level still being built.</summary>
@@ -95,7 +80,7 @@ public static class LevelParser
             return null;
         }
 
-        r.RejectUnknown(root, at, TopFields);
+        using var fields = r.Fields(root, at);
         var name = r.String(root, at, "name", required: true) ?? file;
         var neededScore = r.RequiredInt(root, at, "neededScore", 1);
         var holePull = r.Float(root, at, "holePull", 3.5f, 0f, 100f);
@@ -104,7 +89,7 @@ public static class LevelParser
         Color? fog = null;
         if (r.TryMember(root, at, "lighting", false, out var lighting) && r.IsObject(lighting, "$.lighting"))
         {
-            r.RejectUnknown(lighting, "$.lighting", "ambientSky", "fog");
+            using var lightingFields = r.Fields(lighting, "$.lighting");
             ambient = r.ColorOr(lighting, "$.lighting", "ambientSky", ambient);
             if (r.TryMember(lighting, "$.lighting", "fog", false, out var fogValue) && r.TryColor(fogValue, "$.lighting.fog", out var fogColor))
             {
@@ -187,7 +172,7 @@ public static class LevelParser
             return default;
         }
 
-        r.RejectUnknown(medals, at, "gold", "silver", "bronze");
+        using var fields = r.Fields(medals, at);
         var gold = r.RequiredFloat(medals, at, "gold", 0.1f, MaxMedalSeconds);
         var silver = r.RequiredFloat(medals, at, "silver", 0.1f, MaxMedalSeconds);
         var bronze = r.RequiredFloat(medals, at, "bronze", 0.1f, MaxMedalSeconds);
@@ -207,7 +192,7 @@ public static class LevelParser
             return new GroundSpec(new Vector2(20, 20), Vector2.Zero, Color.White, Color.Black, 0.6f);
         }
 
-        r.RejectUnknown(g, at, "size", "center", "color", "borderColor", "borderHeight");
+        using var fields = r.Fields(g, at);
         var size = new Vector2(20, 20);
         if (r.TryMember(g, at, "size", true, out var sizeValue) && r.TryVector2(sizeValue, at + ".size", out size) &&
             (size.X < 6 || size.Y < 6 || size.X > 200 || size.Y > 200))
@@ -235,6 +220,8 @@ public static class LevelParser
     private static HoleSpec? ParseHole(JsonElement root, GroundSpec ground, LevelDataReader r)
     {
         const string at = "$.hole";
+        // Read as it is, since null means a level without a hole.
+        r.Uses("$", "hole");
         if (!root.TryGetProperty("hole", out var h))
         {
             r.Report("$", "missing field \"hole\" (null for a level without one)");
@@ -246,7 +233,7 @@ public static class LevelParser
             return null;
         }
 
-        r.RejectUnknown(h, at, "position", "size", "depth", "rimColor");
+        using var fields = r.Fields(h, at);
         var position = r.Position(h, at, "position", required: true);
         var size = new Vector2(3, 3);
         if (r.TryMember(h, at, "size", true, out var sizeValue) && r.TryVector2(sizeValue, at + ".size", out size) &&
@@ -274,7 +261,7 @@ public static class LevelParser
             return null;
         }
 
-        r.RejectUnknown(s, at, StructureFields);
+        using var fields = r.Fields(s, at);
         var kind = r.String(s, at, "type", required: true);
         var before = r.Problems.Count;
         var cells = kind switch
@@ -420,7 +407,7 @@ public static class LevelParser
             return null;
         }
 
-        r.RejectUnknown(o, at, ObjectFields);
+        using var fields = r.Fields(o, at);
         var prefabKind = r.String(o, at, "prefab", required: false);
         var name = r.String(o, at, "name", required: false) ?? (prefabKind ?? "Object") + " " + at[(at.LastIndexOf('[') + 1)..^1];
         if (!names.TryAdd(name, at))

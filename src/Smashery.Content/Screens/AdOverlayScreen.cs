@@ -52,21 +52,21 @@ public sealed class AdOverlayScreen : Component
         var t = root.Transform;
 
         var panel = ScreenKit.Fill(scene, "AdPanel", t);
-        ScreenKit.Panel(panel, new Color(0.04f, 0.04f, 0.07f, 0.97f), 0, shadow: false, blocks: true);
+        ScreenKit.Panel(panel, ScreenPalette.AdBackdrop, 0, shadow: false, blocks: true);
         var art = ScreenKit.Element(scene, "Art", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(820, 560));
-        var artImage = ScreenKit.Panel(art, Color.FromHex("#3B2F7A"), 60);
+        var artImage = ScreenKit.Panel(art, ScreenPalette.AdArtRewarded, 60);
         ScreenKit.Icon(scene, "Play", art.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), 220, UiIcon.Video, Color.White);
         var heading = ScreenKit.Caption(scene, "Heading", art.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(760, 110), "VIDEO", 96, ScreenPalette.Yellow);
         var countdown = ScreenKit.Caption(scene, "Countdown", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(900, 100), "", 76);
-        ScreenKit.Caption(scene, "Hint", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 400), new Vector2(900, 60), "Watch to the end to get your reward", 42, Color.FromHex("#C9CCE0"), 0);
+        ScreenKit.Caption(scene, "Hint", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 400), new Vector2(900, 60), "Watch to the end to get your reward", 42, ScreenPalette.AdHint, 0);
 
         // The cross sits where the network's close area is, top right.
-        var close = ScreenKit.IconButton(scene, "Close", panel.Transform, new Vector2(1f, 0f), new Vector2(-100, 100), 120, new Color(0.25f, 0.25f, 0.3f), UiIcon.Close,
+        var close = ScreenKit.IconButton(scene, "Close", panel.Transform, new Vector2(1f, 0f), new Vector2(-100, 100), 120, ScreenPalette.AdClose, UiIcon.Close,
             () => NetworkOf(scene)?.Overlay.Close());
         close.PressedScale = 0.9f;
 
         var banner = ScreenKit.Element(scene, "Banner", t, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 150), new Vector2(0.5f, 1f));
-        ScreenKit.Panel(banner, Color.FromHex("#20233A"), 0, shadow: false, blocks: true);
+        ScreenKit.Panel(banner, ScreenPalette.AdBanner, 0, shadow: false, blocks: true);
         ScreenKit.Caption(scene, "Text", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 70), "AD  ·  Your banner here", 52, Color.White, 0);
 
         var toast = ScreenKit.Element(scene, "Toast", t, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(960, 190), new Vector2(0.5f, 0f));
@@ -126,7 +126,7 @@ public sealed class AdOverlayScreen : Component
         shownSeconds = seconds;
         var rewarded = overlay.Kind == AdOverlayKind.RewardedVideo;
         Heading.Text = rewarded ? "VIDEO" : "AD";
-        Art.Color = rewarded ? Color.FromHex("#3B2F7A") : Color.FromHex("#7A2F4F");
+        Art.Color = rewarded ? ScreenPalette.AdArtRewarded : ScreenPalette.AdArtInterstitial;
         Countdown.Text = string.Format(CultureInfo.InvariantCulture, rewarded ? REWARD_COUNTDOWN_FORMAT : AD_COUNTDOWN_FORMAT, seconds);
     }
 

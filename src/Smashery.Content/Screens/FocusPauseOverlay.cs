@@ -35,9 +35,9 @@ public sealed class FocusPauseOverlay : Component
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         var panel = ScreenKit.Fill(scene, "PausePanel", root.Transform);
         var group = panel.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        ScreenKit.Panel(panel, new Color(0.03f, 0.04f, 0.09f, 0.72f), 0, shadow: false, blocks: true);
+        ScreenKit.Panel(panel, ScreenPalette.PauseBackdrop, 0, shadow: false, blocks: true);
         var card = ScreenKit.Element(scene, "Card", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
-        ScreenKit.Panel(card, new Color(0.1f, 0.12f, 0.24f, 0.92f), 70);
+        ScreenKit.Panel(card, ScreenPalette.PauseCard, 70);
         var badge = ScreenKit.Element(scene, "Badge", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(150, 150));
         ScreenKit.Panel(badge, ScreenPalette.Yellow, 75, shadow: false, edge: 8);
         ScreenKit.Element(scene, "BarLeft", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(-24, -3), new Vector2(26, 74))

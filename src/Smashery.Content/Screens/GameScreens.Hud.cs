@@ -81,7 +81,7 @@ public static partial class GameScreens
         var progress = bar.AddComponent<UiSlider>(s =>
         {
             s.FillColor = ScreenPalette.Green;
-            s.BackColor = new Color(0.1f, 0.1f, 0.2f, 0.45f);
+            s.BackColor = ScreenPalette.BarTrack;
             s.Padding = 9;
             s.RaycastTarget = false;
         });

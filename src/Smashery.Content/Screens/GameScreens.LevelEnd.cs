@@ -100,7 +100,7 @@ public static partial class GameScreens
         countdown.AddComponent<UiSlider>(s =>
         {
             s.FillColor = ScreenPalette.Orange;
-            s.BackColor = new Color(0.2f, 0.15f, 0.1f, 0.25f);
+            s.BackColor = ScreenPalette.WindowBarTrack;
             s.Padding = 6;
             s.RaycastTarget = false;
         });

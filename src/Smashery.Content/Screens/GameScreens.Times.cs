@@ -41,7 +41,7 @@ public static partial class GameScreens
     {
         var go = ScreenKit.Element(scene, name, parent, anchor ?? new Vector2(0.5f, 0f), position, new Vector2(size, size));
         var disc = ScreenKit.Panel(go, ScreenPalette.Gold, size / 2f, edge: size * 0.06f);
-        disc.BottomEdgeColor = new Color(0, 0, 0, 0.25f);
+        disc.BottomEdgeColor = ScreenPalette.DiscEdge;
         ScreenKit.Icon(scene, "Star", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -size * 0.02f), size * 0.62f, UiIcon.Star, Color.White);
         UiText? label = null;
         if (pops)

@@ -46,9 +46,13 @@ public static partial class GameScreens
         gui.MainScreenAnimator = BuildMainScreen(scene, t, gui);
         gui.SwipeTutorAnimator = BuildSwipeHint(scene, t);
         gui.TempTutorObj = BuildTemporaryTutor(scene, t, gui);
+
+        // The driving hint says what "TAP TO PLAY" says and more, where the vehicle leaves room for it.
+        gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.AddComponent<GiveWayTo>(g => g.Other = gui.TempTutorObj);
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
+        gui.AccessibilityAnimator = BuildAccessibility(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
@@ -67,6 +71,7 @@ public static partial class GameScreens
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
+        WindowMessageCard.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }
@@ -101,7 +106,10 @@ public static partial class GameScreens
         tutor.AddComponent<CanvasGroup>(g => g.BlocksInput = false);
         tutor.AddComponent<TemporaryTutorHelper>(h => h.Gui = gui);
         var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(860, 250));
-        ScreenKit.Panel(card, new Color(0.08f, 0.1f, 0.2f, 0.6f), 60, shadow: false);
+        ScreenKit.Panel(card, ScreenPalette.HintCard, 60, shadow: false);
+
+        // The hint shows the way to drive; it must not hide what is driven.
+        card.AddComponent<ClearOfVehicle>();
         ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(800, 80), "DRAG ANYWHERE TO DRIVE", 62);
         DragDemo(scene, card.Transform, new Vector2(0, 140), 420);
         ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 180), new Vector2(800, 50), "or use WASD / arrow keys", 40).Color = Color.White;
@@ -115,11 +123,11 @@ public static partial class GameScreens
     {
         var demo = ScreenKit.Element(scene, "DragDemo", parent, new Vector2(0.5f, 0f), position, new Vector2(travel + 160, 70));
         var track = ScreenKit.Element(scene, "Track", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(travel, 14));
-        ScreenKit.Panel(track, new Color(1, 1, 1, 0.35f), 7, shadow: false);
+        ScreenKit.Panel(track, ScreenPalette.HintTrack, 7, shadow: false);
         ScreenKit.Icon(scene, "Left", demo.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), 54, UiIcon.ArrowLeft, ScreenPalette.Yellow);
         ScreenKit.Icon(scene, "Right", demo.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), 54, UiIcon.ArrowRight, ScreenPalette.Yellow);
         var hand = ScreenKit.Element(scene, "Hand", demo.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(66, 66));
-        ScreenKit.Panel(hand, new Color(1, 1, 1, 0.95f), 33);
+        ScreenKit.Panel(hand, ScreenPalette.HintHand, 33);
         var tip = ScreenKit.Element(scene, "Tip", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         ScreenKit.Panel(tip, ScreenPalette.Orange, 15, shadow: false);
         const float Pass = 1.4f;
@@ -139,9 +147,9 @@ public static partial class GameScreens
     {
         var hint = ScreenKit.Element(scene, "SwipeHint", parent, new Vector2(0.5f, 1f), new Vector2(0, -700), new Vector2(600, 200));
         var track = ScreenKit.Element(scene, "Track", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 24));
-        ScreenKit.Panel(track, new Color(1, 1, 1, 0.35f), 12, shadow: false);
+        ScreenKit.Panel(track, ScreenPalette.HintTrack, 12, shadow: false);
         var hand = ScreenKit.Element(scene, "Hand", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
-        ScreenKit.Panel(hand, new Color(1, 1, 1, 0.9f), 65);
+        ScreenKit.Panel(hand, ScreenPalette.HintHandLarge, 65);
         var tip = ScreenKit.Element(scene, "Tip", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         ScreenKit.Panel(tip, ScreenPalette.Orange, 30, shadow: false);
         return hint.AddComponent<Animator>(a => WindowClips.SwipeHint(a, "Hand", 440));
@@ -168,7 +176,7 @@ public static partial class GameScreens
         });
 
         var demo = ScreenKit.Element(scene, "Demo", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(700, 110));
-        ScreenKit.Panel(demo, new Color(0.08f, 0.1f, 0.2f, 0.75f), 55, shadow: false);
+        ScreenKit.Panel(demo, ScreenPalette.HintDemo, 55, shadow: false);
         DragDemo(scene, demo.Transform, new Vector2(0, 55), 420);
         ScreenKit.Body(scene, "Controls", card.Transform, new Vector2(0, 470), new Vector2(780, 130),
             "Drag anywhere or use\nWASD/arrows to drive", 54);

@@ -6,7 +6,8 @@ namespace Smashery.Content.Screens;
 /// <summary>
 /// Tells the player, in a small card near the bottom of the screen, when their progress is not being
 /// kept: once at the start when the save could not be opened at all (the run plays on memory only), and
-/// once the first time a save fails during play (the store keeps the change and writes it later). The
+/// once the first time a save fails during play (the store keeps the change and writes it later), and once
+/// when the save's folder was removed during play and written back. The
 /// card takes no pointer and goes away by itself; play never stops for it.
 /// </summary>
 /// <remarks>Each message shows at most once per run: a store that fails and recovers again and again
@@ -19,6 +20,7 @@ public sealed class SaveProblemNotice : Component
     private readonly Queue<string> pending = new();
     private bool toldNotOpened;
     private bool toldCantSave;
+    private bool toldRewritten;
     private float left;
 
     /// <summary>Scene reference: the card.</summary>
@@ -41,7 +43,7 @@ public sealed class SaveProblemNotice : Component
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         // Under the vehicle, which the camera keeps at one place on the screen: the card never hides it.
         var card = ScreenKit.Element(scene, "SaveNotice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 120), new Vector2(0.5f, 1f));
-        ScreenKit.Panel(card, new Color(0.12f, 0.1f, 0.22f, 0.94f), 44);
+        ScreenKit.Panel(card, ScreenPalette.NoticeCard, 44);
         // A warning mark, not a cross: the card takes no press and must not look like a close button.
         var mark = ScreenKit.Element(scene, "Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(76, 76));
         ScreenKit.Panel(mark, ScreenPalette.Red, 38, shadow: false);
@@ -81,6 +83,12 @@ public sealed class SaveProblemNotice : Component
         {
             toldNotOpened = true;
             pending.Enqueue(GameDatabase.NotOpenedText);
+        }
+
+        if (!toldRewritten && Scene.Services.TryGet<GameDatabase>() is { WasRewritten: true })
+        {
+            toldRewritten = true;
+            pending.Enqueue(GameDatabase.RewrittenText);
         }
 
         if (!toldCantSave && Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore { HasFailed: true })

@@ -51,4 +51,25 @@ internal static class ScreenPalette
     public static readonly Color Gloss = new(1, 1, 1, 0.2f);
     public static readonly Color ButtonShadow = new(0, 0, 0, 0.28f);
     public static readonly Color Groove = new(0.35f, 0.3f, 0.25f, 0.25f);
+
+    // Overlays over play: the stand-in video, the focus pause, the save notice.
+    public static readonly Color AdBackdrop = new(0.04f, 0.04f, 0.07f, 0.97f);
+    public static readonly Color AdArtRewarded = Color.FromHex("#3B2F7A");
+    public static readonly Color AdArtInterstitial = Color.FromHex("#7A2F4F");
+    public static readonly Color AdBanner = Color.FromHex("#20233A");
+    public static readonly Color AdClose = new(0.25f, 0.25f, 0.3f);
+    public static readonly Color AdHint = Color.FromHex("#C9CCE0");
+    public static readonly Color PauseBackdrop = new(0.03f, 0.04f, 0.09f, 0.72f);
+    public static readonly Color PauseCard = new(0.1f, 0.12f, 0.24f, 0.92f);
+    public static readonly Color NoticeCard = new(0.12f, 0.1f, 0.22f, 0.94f);
+
+    // The HUD and the hints drawn over play.
+    public static readonly Color BarTrack = new(0.1f, 0.1f, 0.2f, 0.45f);
+    public static readonly Color WindowBarTrack = new(0.2f, 0.15f, 0.1f, 0.25f);
+    public static readonly Color DiscEdge = new(0, 0, 0, 0.25f);
+    public static readonly Color HintCard = new(0.08f, 0.1f, 0.2f, 0.6f);
+    public static readonly Color HintDemo = new(0.08f, 0.1f, 0.2f, 0.75f);
+    public static readonly Color HintTrack = new(1, 1, 1, 0.35f);
+    public static readonly Color HintHand = new(1, 1, 1, 0.95f);
+    public static readonly Color HintHandLarge = new(1, 1, 1, 0.9f);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 

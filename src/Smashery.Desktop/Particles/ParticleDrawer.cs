@@ -177,7 +177,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
                 case ParticleShape.Confetti:
                     boxes.Add(Solid(v, new Vector3(v.Size, v.Size * 0.05f, v.Size * 0.62f)), v.Color, 0.2f, emitter.Emission, unlit: false);
                     break;
-                case ParticleShape.Coin:
+                case ParticleShape.Disc:
                     coins.Add(Solid(v, new Vector3(v.Size, v.Size * 0.16f, v.Size)), v.Color, 0.85f, emitter.Emission, unlit: false);
                     break;
                 default:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.IO.Hashing;
-using System.Text;
 using System.Numerics;
+using System.Text;
 using Smashery.Platform;
 using static Smashery.Desktop.Replay.RecordingFormat;
 

@@ -39,31 +39,17 @@ internal static class ReplayRun
 
             var clock = new FrameClock(recording.Header.ClockStart);
             using var scene = new Scene(clock, new SeededRandom(recording.Header.Seed));
-            // The player's settings are never opened: the replay runs on the defaults.
-            DesktopPlatform.Install(scene, database, SettingsFile.InMemory(), sceneOptions);
+            // The player's settings are never opened: the replay runs on the defaults. The recording's
+            // input, focus and clock stand in for the devices, and the physics solves as it did.
+            var hosting = new GameRunHosting(options.Headless, RepeatablePhysics: true, ReadsDevices: false, Msaa: options.Msaa);
+            using var run = GameRun.Open(scene, database, SettingsFile.InMemory(), sceneOptions, hosting);
             var replayer = new RunReplayer(scene, clock, recording);
+            run.BeforeFrame = replayer.BeforeFrame;
             var frames = recording.Frames.Count;
-            if (options.Headless)
+            build(scene, sceneOptions);
+            if (frames > 0)
             {
-                scene.Services.Set<IAudioBackend>(new SilentAudioBackend());
-                build(scene, sceneOptions);
-                var host = new HeadlessHost(scene) { BeforeFrame = replayer.BeforeFrame };
-                if (frames > 0)
-                {
-                    host.Run(frames, replayer.AfterFrame);
-                }
-            }
-            else
-            {
-                var audio = RaylibAudioBackend.CreateOrSilent();
-                using var audioLifetime = audio as IDisposable;
-                scene.Services.Set(audio);
-                using var host = new DesktopHost(scene, msaa: options.Msaa) { ReadsDevices = false, BeforeFrame = replayer.BeforeFrame };
-                build(scene, sceneOptions);
-                if (frames > 0)
-                {
-                    host.Run(frames, options.ScreenshotPath, replayer.AfterFrame);
-                }
+                run.Run(frames, options.ScreenshotPath, replayer.AfterFrame);
             }
 
             var final = RunFingerprint.Of(scene);

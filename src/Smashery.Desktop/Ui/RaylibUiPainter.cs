@@ -306,7 +306,18 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x20AC]);
+        // Latin Extended-A, for the names and texts of Central European players (ŉ is deprecated and
+        // not in the font).
+        for (var c = 0x100; c < 0x180; c++)
+        {
+            if (c != 0x149)
+            {
+                list.Add(c);
+            }
+        }
+
+        // Dashes, the bullet, the ellipsis, the euro sign and the quotation marks of German, Polish and French.
+        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E]);
         return [.. list];
     }
 

@@ -238,10 +238,6 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
     }
 
-    /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
-    /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
-    /// moved by code move their bodies.</summary>
-    /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
     /// <summary>Replaces the velocity change Jitter2 queued for the coming step with this step's gravity
     /// along the axes the body may move on now. Jitter2 works that change out at the end of a step (and
     /// clears it when a body sleeps or changes motion type), so after a change of gravity, constraints or
@@ -265,6 +261,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         data.DeltaVelocity = g;
     }
 
+    /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
+    /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
+    /// moved by code move their bodies.</summary>
+    /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
     private void ReadSceneChanges()
     {
         for (var i = bodies.Count - 1; i >= 0; i--)

@@ -13,8 +13,17 @@ public sealed partial class Scene
     /// <summary>Frame callbacks that threw since the scene was made, counted once per component.</summary>
     public int FaultedComponents { get; private set; }
 
+    /// <summary>When true a faulting frame callback throws out of <see cref="Frame"/> instead: for tests,
+    /// which must see a fault that play would carry on past.</summary>
+    public bool ThrowFrameFaults { get; set; }
+
     private void ReportFault(Component component, Exception e)
     {
+        if (ThrowFrameFaults)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        }
+
         if (component.FaultLogged)
         {
             return;

@@ -96,7 +96,7 @@ public sealed class Joystick : UiGraphic, IJoystickInput
         var k = rect.DrawScale;
         var baseRadius = DrawRadius * 1.25f * k;
         var knobRadius = DrawRadius * 0.5f * k;
-                list.RoundedRect(Circle(BasePosition, baseRadius), Shade(Color.WithAlpha(Color.A * 0.22f), rect), baseRadius);
+        list.RoundedRect(Circle(BasePosition, baseRadius), Shade(Color.WithAlpha(Color.A * 0.22f), rect), baseRadius);
         list.RoundedRect(Circle(KnobPosition, knobRadius), Shade(Color.WithAlpha(Color.A * 0.55f), rect), knobRadius);
     }
 

@@ -59,10 +59,12 @@ public sealed class UiText : UiGraphic
         }
 
         Relayout(rect.Rect.Width, metrics);
-        var k = rect.DrawScale;
+        // The larger text keeps its lines: they were broken for this width at the plain size.
+        var grow = Growth(rect);
+        var k = rect.DrawScale * grow;
         var r = rect.DrawRect;
         var lineHeight = FontSize * LineSpacing * k;
-        var blockHeight = (lineHeight * (lines.Count - 1)) + (FontSize * k);
+        var (_, blockHeight) = BlockSize(k);
         var y = VerticalAlign switch
         {
             UiVerticalAlign.Top => r.Y,
@@ -90,6 +92,36 @@ public sealed class UiText : UiGraphic
 
             list.Text(line, lines[i], FontSize * k, color, Outline * k, outline);
         }
+    }
+
+    /// <summary>How much larger the player's text size draws this text: the setting's factor (1.25, 1.5),
+    /// or less where the larger block of lines would leave the text's box (so it never runs into what stands
+    /// beside it); never below 1. Call after <see cref="Relayout"/>.</summary>
+    public float Growth(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var wanted = (Scene.Services.TryGet<ComfortSettings>()?.TextSize ?? 100) / 100f;
+        if (wanted <= 1f || lines.Count == 0)
+        {
+            return 1f;
+        }
+
+        var (blockWidth, blockHeight) = BlockSize(rect.DrawScale);
+        var box = rect.DrawRect;
+        var fit = MathF.Min(blockWidth > 0 ? box.Width / blockWidth : wanted, blockHeight > 0 ? box.Height / blockHeight : wanted);
+        return Math.Clamp(fit, 1f, wanted);
+    }
+
+    /// <summary>Width and height of the laid-out lines at draw scale <paramref name="k"/>.</summary>
+    public (float Width, float Height) BlockSize(float k)
+    {
+        var width = 0f;
+        foreach (var w in widths)
+        {
+            width = MathF.Max(width, w * k);
+        }
+
+        return (width, lines.Count == 0 ? 0f : ((FontSize * LineSpacing * (lines.Count - 1)) + FontSize) * k);
     }
 
     /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide.</summary>

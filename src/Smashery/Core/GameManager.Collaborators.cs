@@ -1,7 +1,7 @@
+using System.Numerics;
 using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
-using System.Numerics;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;

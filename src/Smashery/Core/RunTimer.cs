@@ -2,7 +2,7 @@ namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// The time of one attempt at a level, in scaled game seconds: it starts at the player's first move
-/// and stops at the win. Readings are the scene's scaled clock (<see cref="Smashery.Platform.GameTime.Time"/>),
+/// and stops at the win. Readings are the scene's scaled clock (<c>GameTime.Time</c>),
 /// which stands still while play is paused (time scale 0), so paused time never counts.
 /// </summary>
 public sealed class RunTimer

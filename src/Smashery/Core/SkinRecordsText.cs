@@ -1,5 +1,4 @@
 using System.Globalization;
-using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 

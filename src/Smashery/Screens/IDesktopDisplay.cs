@@ -2,7 +2,7 @@ namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// The desktop window as the game's settings see it. The window host puts one into
-/// <see cref="Smashery.Platform.Scene.Services"/>; a headless run has none (TryGet returns null), so a screen shows its
+/// the scene's services; a headless run has none (TryGet returns null), so a screen shows its
 /// display choice only when there is one.
 /// </summary>
 /// <remarks>Main thread only.</remarks>

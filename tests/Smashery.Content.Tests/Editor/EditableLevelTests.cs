@@ -38,14 +38,16 @@ public sealed class EditableLevelTests
                 Assert.Equal(EditorPalette.All.Count(e => e.IsStructure) + 1, l.Items.Count(i => i.List == ItemList.Structure));
                 Assert.Equal(new Vector2(1, 10), l.PositionOf(LevelItem.Hole));
                 Assert.Equal(l.Items.Count(i => i.List == ItemList.Object), l.Items.Where(i => i.List == ItemList.Object).Select(l.LabelOf).Distinct().Count());
-            }),
+            }
+        ),
         ["move two together"] = (
             l => l.Move([House, Obj(0)], new Vector2(1.5f, -2)),
             l =>
             {
                 Assert.Equal(new Vector2(1.5f, 12), l.PositionOf(House));
                 Assert.Equal(new Vector2(6.5f, 7), l.PositionOf(Obj(0)));
-            }),
+            }
+        ),
         ["move a rolling ball takes its path"] = (
             l => l.Move([Obj(3)], new Vector2(0, 2)),
             l => Assert.Equal([new Vector2(-3, 24), new Vector2(3, 24)], l.PathOf(Obj(3)))),
@@ -59,7 +61,8 @@ public sealed class EditableLevelTests
                 Assert.Equal(10, (int)EditableLevel.Num(l.Entry(House)!["width"]));
                 Assert.Equal(7, (int)EditableLevel.Num(l.Entry(House)!["height"]));
                 Assert.Equal(3.64, EditableLevel.Num(((JsonArray)l.Entry(Obj(2))!["size"]!)[0]), 2);
-            }),
+            }
+        ),
         ["shrink a house stops at its smallest"] = (
             l => l.Resize([House], -100),
             l => Assert.Equal(3, (int)EditableLevel.Num(l.Entry(House)!["width"]))),
@@ -70,7 +73,8 @@ public sealed class EditableLevelTests
                 Assert.DoesNotContain(l.Items, i => l.KindOf(i) == "bomb");
                 Assert.DoesNotContain(LevelItem.Hole, l.Items);
                 Assert.Empty(l.Selection);
-            }),
+            }
+        ),
         ["duplicate gives fresh names and selects the copies"] = (
             l => l.Duplicate([Obj(0), House], new Vector2(1, 1)),
             l =>
@@ -78,7 +82,8 @@ public sealed class EditableLevelTests
                 Assert.Equal([Obj(4), new LevelItem(ItemList.Structure, 1)], l.Selection);
                 Assert.Equal("Bomb 2", l.LabelOf(Obj(4)));
                 Assert.Equal(new Vector2(6, 10), l.PositionOf(Obj(4)));
-            }),
+            }
+        ),
         ["draw a ball path point by point"] = (
             l => { l.RestartPath(Obj(3)); l.AddPathPoint(Obj(3), new Vector2(4, 22)); l.AddPathPoint(Obj(3), new Vector2(4, 26)); },
             l => Assert.Equal([new Vector2(0, 22), new Vector2(4, 22), new Vector2(4, 26)], l.PathOf(Obj(3)))),
@@ -87,7 +92,8 @@ public sealed class EditableLevelTests
             l => Assert.Equal(["house", "deathZone", "ball"], l.Items.Select(l.KindOf))),
         ["undo a delete, redo it, undo again"] = (
             l => { l.Delete([House]); l.Undo(); l.Redo(); l.Undo(); },
-            l => { Assert.Equal("house", l.KindOf(House)); Assert.True(l.CanRedo); }),
+            l => { Assert.Equal("house", l.KindOf(House)); Assert.True(l.CanRedo); }
+        ),
         ["a drag is one undo step"] = (
             l =>
             {
@@ -110,7 +116,8 @@ public sealed class EditableLevelTests
                 Assert.Equal("Snow", l.Theme?.Name);
                 Assert.Equal((int)Math.Round(l.Worth().Worth * 0.5, MidpointRounding.AwayFromZero), l.NeededScore);
                 Assert.Equal("Snow Day", l.Name);
-            }),
+            }
+        ),
         ["goal follows the pieces"] = (
             l => { l.SetGoalShare(1); l.Place("tower", new Vector2(5, 20)); },
             l => Assert.Equal(l.Worth().Worth, l.NeededScore)),
@@ -121,7 +128,8 @@ public sealed class EditableLevelTests
                 Assert.Equal(12, EditableLevel.Num(((JsonArray)l.Entry(Obj(2))!["size"]!)[0]));
                 Assert.Equal(1, (int)EditableLevel.Num(l.Entry(House)!["height"]));
                 Assert.Equal("[2,2,2]", l.Entry(Obj(0))!["scale"]!.ToJsonString());
-            }),
+            }
+        ),
     };
 
     [Theory]
@@ -168,6 +176,29 @@ public sealed class EditableLevelTests
         }
 
         Assert.Equal(states[^1], level.ToJson());
+    }
+
+    [Fact]
+    public void Commands_OnAnItemThatIsGone_ChangeNothingAndAddNoStep()
+    {
+        var level = Furnished();
+        level.Delete([House, LevelItem.Hole]);
+        var after = level.ToJson();
+        level.Undo();
+        level.Redo();
+        var gone = new[] { House, LevelItem.Hole, Obj(40) };
+        level.Resize(gone, 2);
+        level.Rotate(gone, 30);
+        level.Move(gone, Vector2.One);
+        level.Delete(gone);
+        level.Duplicate(gone, Vector2.One);
+        level.SetNumber(House, "width", 9);
+        level.AddPathPoint(Obj(40), Vector2.One);
+        level.RestartPath(Obj(40));
+
+        Assert.Equal(after, level.ToJson());
+        Assert.True(level.Undo());
+        Assert.Contains(House, level.Items);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ namespace Smashery.Content.Tests.Levels;
 /// or nested many times over) are either reported by the
 /// check or survive half a minute of bot play. The suite runs a small, fixed sample; set
 /// SMASHERY_LEVEL_FUZZ_COUNT (or SMASHERY_FUZZ_CASES, as for the other fuzzers) to run a large one by hand (SMASHERY_LEVEL_FUZZ_SEED picks another seed).
-/// A failure is shrunk to the fewest, plainest edits that still break the game.
+/// The samples play side by side on a few threads (the same samples as one by one, each in a scene of its
+/// own); a failure names the level and its edits.
 /// </summary>
 public sealed class CheckedLevelPlayTests
 {
@@ -21,6 +22,7 @@ public sealed class CheckedLevelPlayTests
     private const string SeedVariable = "SMASHERY_LEVEL_FUZZ_SEED";
     private const int SuiteCount = 24;
     private const float PlaySeconds = 30f;
+    private const int Threads = 4;
 
     private static readonly (string File, string Json)[] Shipped = ReadShipped();
 
@@ -37,22 +39,28 @@ public sealed class CheckedLevelPlayTests
         var played = 0;
         var rejected = 0;
 
+        // The samples are drawn one by one, as the property always drew them, then played side by side:
+        // each plays in a scene of its own. A failure names its level and edits.
+        var samples = new List<(int Level, LevelMutation[] Mutations)>();
         Gen.Select(Gen.Int[0, Shipped.Length - 1], Mutation.Array[1, 3]).Sample(
-            (level, mutations) =>
-            {
-                if (PlayIfAccepted(level, mutations))
-                {
-                    Interlocked.Increment(ref played);
-                }
-                else
-                {
-                    Interlocked.Increment(ref rejected);
-                }
-            },
+            (level, mutations) => samples.Add((level, mutations)),
             seed: new PCG(1, seed).ToString(),
             iter: count,
-            threads: 1,
-            print: t => Describe(t.Item1, t.Item2));
+            threads: 1);
+        Parallel.ForEach(samples, new ParallelOptions { MaxDegreeOfParallelism = Threads }, sample =>
+        {
+            bool accepted;
+            try
+            {
+                accepted = PlayIfAccepted(sample.Level, sample.Mutations);
+            }
+            catch (Exception e)
+            {
+                throw new InvalidOperationException("the edited level broke play: " + Describe(sample.Level, sample.Mutations), e);
+            }
+
+            Interlocked.Increment(ref accepted ? ref played : ref rejected);
+        });
 
         // The edits must reach play as well as the check, or the property says nothing about play.
         Assert.True(played > 0, $"no edited level passed the check ({rejected} rejected)");
@@ -60,7 +68,8 @@ public sealed class CheckedLevelPlayTests
     }
 
     /// <summary>Applies the edits; false when the check reports a problem, true when the level played
-    /// its half minute. Any exception from play is the failure the property looks for.</summary>
+    /// its half minute. Any exception from play is the failure the property looks for, also one that the
+    /// scene caught and logged so that play went on.</summary>
     private static bool PlayIfAccepted(int level, LevelMutation[] mutations)
     {
         var (file, text) = Mutated(level, mutations);
@@ -72,9 +81,13 @@ public sealed class CheckedLevelPlayTests
         }
 
         var library = new LevelLibrary([new LevelTemplate(definition)], []);
-        using (new MemoryLogSink())
+        using (var log = new MemoryLogSink())
         {
-            BotLevelRun.Play(library, 1, seed: 1, maxSeconds: PlaySeconds);
+            var result = BotLevelRun.Play(library, 1, seed: 1, maxSeconds: PlaySeconds);
+            if (result.Faults > 0)
+            {
+                throw new InvalidOperationException(string.Join("\n", log.Messages(LogLevel.Exception)));
+            }
         }
 
         return true;

@@ -79,6 +79,11 @@ public sealed class LevelLibraryTests : IDisposable
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"DisplayChoiceRow\": {} } }", "$.objects[0].components.DisplayChoiceRow", "\"DisplayChoiceRow\" is not made for levels" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"TemporaryTutorHelper\": {} } }", "$.objects[0].components.TemporaryTutorHelper", "\"TemporaryTutorHelper\" is not made for levels" },
         { "\"position\": [4, 8] }", "\"position\": [4, 8], \"components\": { \"GameManager\": {} } }", "$.objects[0].components.GameManager", "\"GameManager\" is not made for levels" },
+        // What a file may hold is what the reader reads for that kind of entry: a tower's field on a wall,
+        // a row's count on a wall, a misspelt top-level field.
+        { "\"height\": 16", "\"height\": 16, \"hollow\": false", "$.structures[0].hollow", "unknown field \"hollow\"" },
+        { "\"length\": 10", "\"length\": 10, \"count\": 3", "$.structures[0].count", "unknown field \"count\"" },
+        { "\"hole\":", "\"holes\": 1, \"hole\":", "$.holes", "unknown field \"holes\"" },
     };
 
     [Theory]

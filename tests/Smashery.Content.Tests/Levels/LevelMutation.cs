@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Smashery.Content.Levels;
-using Smashery.Platform;
 
 namespace Smashery.Content.Tests.Levels;
 

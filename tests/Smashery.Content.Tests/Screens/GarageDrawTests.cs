@@ -1,7 +1,5 @@
 using Brassmoor.Casual.SDK;
-using Smashery.Content.Levels;
 using Smashery.Platform;
-using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Screens;
 

@@ -1,8 +1,6 @@
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Bot;
-using Smashery.Content.Levels;
 using Smashery.Platform;
-using Smashery.TestSupport;
 
 namespace Smashery.Content.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.Smashery;
-using Smashery.Content;
 using Smashery.Platform;
 
 namespace Smashery.Content.Tests.Vehicle;

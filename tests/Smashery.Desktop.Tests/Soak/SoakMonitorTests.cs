@@ -1,8 +1,6 @@
 using Brassmoor.Casual.SDK;
 using Smashery.Content;
-using Smashery.Desktop;
 using Smashery.Platform;
-using Smashery.TestSupport;
 
 namespace Smashery.Desktop.Tests;
 

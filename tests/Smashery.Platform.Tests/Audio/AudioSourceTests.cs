@@ -1,5 +1,3 @@
-using Smashery.Platform;
-
 namespace Smashery.Platform.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable

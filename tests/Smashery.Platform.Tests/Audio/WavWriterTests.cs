@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Smashery.Platform;
 
 namespace Smashery.Platform.Tests.Audio;
 

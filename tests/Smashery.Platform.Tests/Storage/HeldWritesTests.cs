@@ -108,22 +108,22 @@ public sealed class HeldWritesTests : IDisposable
                 cause = HoldWriteLock();
                 return GameDatabase.Open(folder.Path, clock);
             case "the disk is full":
-            {
-                var db = GameDatabase.Open(folder.Path, clock);
-                var pages = Scalar(db.Connection, "PRAGMA page_count");
-                Scalar(db.Connection, "PRAGMA max_page_count = " + pages);
-                cause = new Undo(() => Scalar(db.Connection, "PRAGMA max_page_count = 1073741823"));
-                return db;
-            }
+                {
+                    var db = GameDatabase.Open(folder.Path, clock);
+                    var pages = Scalar(db.Connection, "PRAGMA page_count");
+                    Scalar(db.Connection, "PRAGMA max_page_count = " + pages);
+                    cause = new Undo(() => Scalar(db.Connection, "PRAGMA max_page_count = 1073741823"));
+                    return db;
+                }
             case "the file is read-only":
-            {
-                // The file mode alone does not stop the root user the tests may run as; the query_only
-                // switch makes SQLite refuse writes the way a read-only file does.
-                var db = GameDatabase.Open(folder.Path, clock);
-                Scalar(db.Connection, "PRAGMA query_only = 1");
-                cause = new Undo(() => Scalar(db.Connection, "PRAGMA query_only = 0"));
-                return db;
-            }
+                {
+                    // The file mode alone does not stop the root user the tests may run as; the query_only
+                    // switch makes SQLite refuse writes the way a read-only file does.
+                    var db = GameDatabase.Open(folder.Path, clock);
+                    Scalar(db.Connection, "PRAGMA query_only = 1");
+                    cause = new Undo(() => Scalar(db.Connection, "PRAGMA query_only = 0"));
+                    return db;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(trouble));
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Gameplay;

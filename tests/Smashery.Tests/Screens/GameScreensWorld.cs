@@ -1,5 +1,4 @@
 using Brassmoor.Casual.SDK;
-using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content;
 using Smashery.Platform;
@@ -33,6 +32,9 @@ internal sealed class GameScreensWorld : IDisposable
     }
 
     public GameDatabase Database => ground.Database;
+
+    /// <summary>The player's settings file the scene reads and writes.</summary>
+    public SettingsFile Settings => ground.Settings!;
 
     public ScriptedAdMediation Ads { get; } = new();
 

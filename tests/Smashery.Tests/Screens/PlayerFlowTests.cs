@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Screens;
@@ -87,6 +86,31 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.False(Gui.PauseButtonObj!.ActiveSelf);
         Assert.False(Gui.CoinsAnimator.IsInState(WindowClips.HideWindow));
         Assert.False(WindowRules.IsPopUpUp(Gui.SettingsAnimator));
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Home")]
+    public void PauseMenu_RestartOrHome_AfterScoring_TheNextAttemptStartsFromNothing(string way)
+    {
+        World.Frame(3);
+        Gui.StartGame();
+        World.Frame(30);
+        for (var i = 0; i < 12; i++)
+        {
+            World.Manager.IncreaseScore(false);
+        }
+
+        Assert.True(World.Manager.CurrentScore > 0);
+        World.Tap(Gui.PauseButtonObj!.GetComponent<UiButton>()!);
+        World.Frame(30);
+
+        World.Tap(Button(way));
+        World.Frame(30);
+
+        Assert.Equal(0, World.Manager.CurrentScore);
+        World.Manager.IncreaseScore(false);
+        Assert.Equal(World.Manager.ScorePerMile, World.Manager.CurrentScore);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brassmoor.Casual.SDK;
-using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Screens;

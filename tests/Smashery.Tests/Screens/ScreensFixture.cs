@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
 using Brassmoor.Casual.UI;
-using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 

@@ -1,5 +1,4 @@
 using Smashery.Platform;
-using Smashery.TestSupport;
 
 namespace Smashery.Tests.Services;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Brassmoor.LoamSDK.Core;
-using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Skins;

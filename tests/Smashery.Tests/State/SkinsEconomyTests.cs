@@ -1,5 +1,4 @@
 using Brassmoor.Casual.SDK;
-using Smashery.Platform;
 
 namespace Smashery.Tests;
 

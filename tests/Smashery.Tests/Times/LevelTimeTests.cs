@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Smashery.Platform;
 
 namespace Smashery.Tests.Times;
 

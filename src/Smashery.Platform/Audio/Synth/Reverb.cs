@@ -1,9 +1,7 @@
 namespace Smashery.Platform.Synth;
 
 /// <summary>
-/// A small room: four damped feedback combs in parallel, then two all-pass diffusers (Schroeder's
-/// design). <paramref name="size"/> 0..1 sets the decay, <paramref name="damping"/> 0..1 how much the
-/// tail darkens, <paramref name="mix"/> how much of it is added to the dry sound.
+/// A small room: four damped feedback combs in parallel, then two all-pass diffusers (Schroeder's design).
 /// </summary>
 public sealed class Reverb
 {
@@ -20,6 +18,9 @@ public sealed class Reverb
     private readonly float damping;
     private readonly float mix;
 
+    /// <param name="size">0..1: the decay.</param>
+    /// <param name="damping">0..1: how much the tail darkens.</param>
+    /// <param name="mix">How much of the tail is added to the dry sound.</param>
     public Reverb(float size, float damping, float mix)
     {
         feedback = 0.7f + (0.28f * Math.Clamp(size, 0f, 1f));

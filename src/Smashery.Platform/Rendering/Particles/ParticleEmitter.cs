@@ -345,31 +345,31 @@ public sealed class ParticleEmitter : Component, IEffectPart
         switch (EmitFrom)
         {
             case EmitterShape.Cone or EmitterShape.Circle:
-            {
-                var angle = random.NextFloat() * MathF.Tau;
-                var radius = EmitFrom == EmitterShape.Circle ? SpawnRadius : SpawnRadius * MathF.Sqrt(random.NextFloat());
-                var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+                {
+                    var angle = random.NextFloat() * MathF.Tau;
+                    var radius = EmitFrom == EmitterShape.Circle ? SpawnRadius : SpawnRadius * MathF.Sqrt(random.NextFloat());
+                    var position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
 
-                // Uniform over the cone's cap: cos(θ) uniform between cos(half-angle) and 1.
-                var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f);
-                var cos = 1f - (random.NextFloat() * (1f - cosMax));
-                var sin = MathF.Sqrt(Math.Max(0f, 1f - (cos * cos)));
-                var around = random.NextFloat() * MathF.Tau;
-                return (position, new Vector3(MathF.Cos(around) * sin, cos, MathF.Sin(around) * sin));
-            }
+                    // Uniform over the cone's cap: cos(θ) uniform between cos(half-angle) and 1.
+                    var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f);
+                    var cos = 1f - (random.NextFloat() * (1f - cosMax));
+                    var sin = MathF.Sqrt(Math.Max(0f, 1f - (cos * cos)));
+                    var around = random.NextFloat() * MathF.Tau;
+                    return (position, new Vector3(MathF.Cos(around) * sin, cos, MathF.Sin(around) * sin));
+                }
 
             case EmitterShape.Hemisphere:
-            {
-                var direction = RandomUnit(random);
-                direction.Y = MathF.Abs(direction.Y);
-                return (direction * SpawnRadius * MathF.Cbrt(random.NextFloat()), direction);
-            }
+                {
+                    var direction = RandomUnit(random);
+                    direction.Y = MathF.Abs(direction.Y);
+                    return (direction * SpawnRadius * MathF.Cbrt(random.NextFloat()), direction);
+                }
 
             default:
-            {
-                var direction = RandomUnit(random);
-                return (direction * SpawnRadius * MathF.Cbrt(random.NextFloat()), direction);
-            }
+                {
+                    var direction = RandomUnit(random);
+                    return (direction * SpawnRadius * MathF.Cbrt(random.NextFloat()), direction);
+                }
         }
     }
 

@@ -18,8 +18,8 @@ public enum ParticleShape
     /// <summary>A tumbling solid cube (debris, bits).</summary>
     Cube,
 
-    /// <summary>A tumbling flat disc (coins).</summary>
-    Coin,
+    /// <summary>A tumbling flat disc (a coin, a chip).</summary>
+    Disc,
 
     /// <summary>A tumbling flat paper rectangle.</summary>
     Confetti,

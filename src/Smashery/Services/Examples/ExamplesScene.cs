@@ -1,4 +1,3 @@
-using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
