@@ -63,6 +63,7 @@ public static class GameScene
             ServicesInstaller.Install(scene, services);
         }
 
+        Languages.ScreenLanguages.Install(scene);
         Screens.GameScreens.InstallScreens(scene);
         return parts;
     }

@@ -25,7 +25,7 @@ public static partial class GameScreens
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
-        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, UiIcon.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
+        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, GameIcons.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
         DisplayChoiceRow.Build(scene, card, 910, window, gui, SettingsHeight);
         SettingsPageButtons(scene, card, window, gui);
         var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,
@@ -79,6 +79,9 @@ public static partial class GameScreens
         var labelY = height > 150 ? 26 : 45;
         var text = ScreenKit.Body(scene, "Label", row, new Vector2(-220 + (labelWidth / 2f), labelY), new Vector2(labelWidth, 60), label, fontSize);
         text.HorizontalAlign = UiHorizontalAlign.Left;
+
+        // One line: a longer name (a translation) shrinks to the row instead of breaking in two.
+        text.Wrap = false;
 
         var track = ScreenKit.Element(scene, name + "Switch", row, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
         track.AddComponent<UiImage>(i =>

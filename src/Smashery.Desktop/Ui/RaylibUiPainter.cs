@@ -64,7 +64,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         this.textureFolder = textureFolder ?? Path.Combine(AppContext.BaseDirectory, "textures");
         if (File.Exists(path))
         {
-            var codepoints = BuildCodepoints();
+            var codepoints = FontCoverage.Codepoints.ToArray();
             font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
             ownsFont = Raylib.IsFontValid(font);
         }
@@ -292,34 +292,6 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     private static Rectangle ToScreen(CanvasRect r, UiDrawList list) =>
         new(list.Origin.X + (r.X * list.Scale), list.Origin.Y + (r.Y * list.Scale), r.Width * list.Scale, r.Height * list.Scale);
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        // Latin Extended-A, for the names and texts of Central European players (ŉ is deprecated and
-        // not in the font).
-        for (var c = 0x100; c < 0x180; c++)
-        {
-            if (c != 0x149)
-            {
-                list.Add(c);
-            }
-        }
-
-        // Dashes, the bullet, the ellipsis, the euro sign and the quotation marks of German, Polish and French.
-        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E]);
-        return [.. list];
-    }
 
     // Note: layered translucent rectangles growing outwards make a cheap blur; the per-layer alpha is
     // chosen so the stacked centre reaches the requested opacity.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashery.Platform;
+using Brassmoor.Casual.SDK;
 
 namespace Brassmoor.Casual.Smashery;
 
@@ -9,7 +10,7 @@ public sealed class RollingBallHazard : Hazard<BoerBallTrigger>
 {
     public override string Kind => "rollingball";
 
-    public override UiIcon Icon => UiIcon.RollingBall;
+    public override UiIcon Icon => GameIcons.RollingBall;
 
     public override Color IconColor => Color.FromHex("#8A5CF6");
 

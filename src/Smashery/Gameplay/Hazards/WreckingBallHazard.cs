@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashery.Platform;
+using Brassmoor.Casual.SDK;
 
 namespace Brassmoor.Casual.Smashery;
 
@@ -9,7 +10,7 @@ public sealed class WreckingBallHazard : Hazard<BoerBallTrigger>
 {
     public override string Kind => "wreckingball";
 
-    public override UiIcon Icon => UiIcon.WreckingBall;
+    public override UiIcon Icon => GameIcons.WreckingBall;
 
     public override Color IconColor => Color.FromHex("#5B6270");
 
