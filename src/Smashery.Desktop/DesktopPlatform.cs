@@ -12,7 +12,8 @@ internal static class DesktopPlatform
     /// <summary>The keys that moved from the saved record to the settings file; copied over once, when
     /// the player has no settings file yet.</summary>
     public static readonly string[] MovedSettingKeys =
-        [Brassmoor.Casual.SDK.VolumeSettings.MUSIC_VOLUME_KEY, Brassmoor.Casual.SDK.VolumeSettings.SOUND_VOLUME_KEY, .. DisplaySettings.Keys];
+        [Brassmoor.Casual.SDK.VolumeSettings.MUSIC_VOLUME_KEY, Brassmoor.Casual.SDK.VolumeSettings.SOUND_VOLUME_KEY, .. DisplaySettings.Keys,
+            Brassmoor.Casual.SDK.SaveKeys.GHOST_SAVE];
 
     public static void Install(Scene scene, GameDatabase database, SettingsFile settings, GameOptions options)
     {

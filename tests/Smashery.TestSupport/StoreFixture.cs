@@ -41,7 +41,7 @@ public sealed class StoreFixture : IDisposable
     /// <summary>The keys a scene's settings file takes over from the saved record when it is new, as the
     /// desktop's launcher moves them.</summary>
     public static readonly string[] MovedSettingKeys =
-        ["music_volume", "sound_volume", "display_mode", "window_x", "window_y", "window_w", "window_h"];
+        ["music_volume", "sound_volume", "display_mode", "window_x", "window_y", "window_w", "window_h", "ghost"];
 
     /// <summary>The player's settings folder, inside the data folder, so a restart finds the same file.</summary>
     public string ConfigFolder => System.IO.Path.Combine(Folder, "config");

@@ -11,13 +11,14 @@ public sealed partial class GameManager
 
     private bool? ghostOff;
 
-    /// <summary>The ghost switched off in the settings ("ghost" holds 1).</summary>
-    public bool GhostOff => ghostOff ??= Store.HasKey(SaveKeys.GHOST_SAVE) && Store.GetInt(SaveKeys.GHOST_SAVE) == 1;
+    /// <summary>The ghost switched off in the settings ("ghost" holds 1 in the player's settings file,
+    /// where the switch moved from the saved record).</summary>
+    public bool GhostOff => ghostOff ??= PlayerSettings.Of(Scene).GetInt(SaveKeys.GHOST_SAVE) == 1;
 
     public void SwitchGhost()
     {
         ghostOff = !GhostOff;
-        StoreSwitch(SaveKeys.GHOST_SAVE, ghostOff.Value);
+        PlayerSettings.Of(Scene).SetInt(SaveKeys.GHOST_SAVE, ghostOff.Value ? 1 : 0);
     }
 
     /// <summary>The stored ghost of level file <paramref name="level"/>, or null: none yet, or damaged

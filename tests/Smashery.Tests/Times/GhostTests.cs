@@ -160,15 +160,15 @@ public sealed class GhostTests : IDisposable
         world.Gui.SwitchGhost();
         world.Frame();
         Assert.False(Ghost.Showing);
-        Assert.Equal(1, world.Database.Store.GetInt(SaveKeys.GHOST_SAVE));
+        Assert.Equal(1, world.Settings.GetInt(SaveKeys.GHOST_SAVE));
         world.Gui.SwitchGhost();
         world.Frame();
         Assert.True(Ghost.Showing);
-        Assert.Equal(0, world.Database.Store.GetInt(SaveKeys.GHOST_SAVE));
+        Assert.Equal(0, world.Settings.GetInt(SaveKeys.GHOST_SAVE));
     }
 
     [Fact]
-    public void GhostSwitch_StoredOff_StartsOff()
+    public void GhostSwitch_StoredOffInTheSavedRecordByAnOlderGame_StartsOff()
     {
         using var off = new GameScreensWorld(store =>
         {
