@@ -1,6 +1,5 @@
 using Brassmoor.Casual.SDK;
 using Smashery.Content.Levels;
-using Smashery.Platform;
 
 namespace Smashery.Content.Tests.Times;
 
