@@ -8,7 +8,8 @@ namespace Smashery.Bench;
 /// How the game feels in the hand, on the real game scene with scripted input: how quickly a full drag
 /// gets the vehicle to speed and turns it about, the joystick's dead zone and how long a full drag is on a
 /// 540×960 window, and the share of the pieces around the vehicle that follow it along a straight after a
-/// structure (<see cref="FeelProbe"/>).
+/// structure, and what the camera shows: where the vehicle sits down the picture
+/// and how much of the picture lies beyond the field over every shipped level (<see cref="FeelProbe"/>).
 /// </summary>
 internal sealed class FeelBenchmark : IBenchmark
 {
@@ -27,5 +28,9 @@ internal sealed class FeelBenchmark : IBenchmark
         output.Add("swarm_in_zone", () => swarm.InZone);
         output.Add("swarm_kept", () => swarm.Kept);
         output.Add("swarm_share", () => swarm.Share);
+        var view = FeelProbe.MeasureView(library);
+        output.Add("view_vehicle_down", () => view.VehicleDown);
+        output.Add("view_beyond_worst_level_average", () => view.WorstAverage);
+        output.Add("view_beyond_largest", () => view.Largest);
     }
 }

@@ -22,6 +22,7 @@ IBenchmark[] benchmarks =
     new UiShareBenchmark(),
     new WindowLoadBenchmark(),
     new DeterministicSolveBenchmark(),
+    new FloorBenchmark(),
     new FeelBenchmark(),
 ];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Content.Effects;
@@ -21,13 +22,18 @@ public sealed record GameSceneParts(GameManager Manager, GameObject Vehicle, Cam
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the camera sits relative to the vehicle: behind and above it. The follow camera takes
-    /// its offset from this placement.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -7.5f);
+    /// <summary>Where the camera sits relative to the vehicle: above and a little behind it, looking steeply
+    /// down, so the picture shows the play around the vehicle rather than the land beyond the field. The
+    /// follow camera takes its offset from this placement.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 20f, -8f);
 
-    /// <summary>The ground point, relative to the vehicle, at the middle of the picture: ahead of it, so the
-    /// vehicle sits low on the screen and the field it drives into fills the space below the top panels.</summary>
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
+    /// <summary>The ground point, relative to the vehicle, at the middle of the picture: a little ahead of it,
+    /// so the vehicle sits 62 % down the screen with the field it drives into above it and what it pushes
+    /// along in view behind it.</summary>
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 3f);
+
+    /// <summary>The camera's vertical field of view, degrees.</summary>
+    public const float CameraFieldOfView = 54f;
 
     /// <summary>The drag, canvas units (1080 wide), that gives a full deflection.</summary>
     public const float JoystickRadius = 72f;
@@ -51,11 +57,13 @@ public static class GameScene
         VehicleEffects.Assign(parts.Vehicle, sounds);
         parts.Manager.Vibrator = feedback.Vibration;
         InstallJoystick(scene);
+        Screens.HoleArrow.Install(scene);
         if (settings.Services is { } services)
         {
             ServicesInstaller.Install(scene, services);
         }
 
+        Languages.ScreenLanguages.Install(scene);
         Screens.GameScreens.InstallScreens(scene);
         return parts;
     }
@@ -84,7 +92,7 @@ public static class GameScene
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = CameraOffset;
         cameraObject.Transform.Rotation = Transform.LookRotation(CameraLookAhead - CameraOffset, Vector3.UnitY);
-        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        cameraObject.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
         var camera = cameraObject.AddComponent<CameraController>();
 
         var levels = library.Levels.Cast<Template>().ToList();
@@ -106,6 +114,9 @@ public static class GameScene
             // Pieces pushed to the rim get the hole's short tug and drop in, instead of lying on the edge.
             m.DisableHoleAttraction = false;
         });
+        // The best run's ghost, and what records the next one.
+        scene.CreateObject("Ghost").AddComponent<GhostCar>(g => g.Vehicle = vehicle);
+        scene.CreateObject("GhostRecorder").AddComponent<GhostRecorder>(r => r.Vehicle = vehicle.Transform);
         return new GameSceneParts(manager, vehicle, camera, library);
     }
 
@@ -147,6 +158,7 @@ public static class GameScene
         return turned;
     }
 
+    // As the game manager reads it: a stored level below 1 (a damaged or edited save) counts as 1.
     private static int SavedLevel(Scene scene) =>
-        scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1;
+        Math.Max(1, scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1);
 }

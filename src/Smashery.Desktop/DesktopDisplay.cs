@@ -14,8 +14,15 @@ internal sealed class DesktopDisplay : IDesktopDisplay
     private readonly DisplaySettings? settings;
     private readonly FocusPause focusPause;
     private readonly WindowPlacementMemory placement;
+    // Where the window is takes a round trip to the X server, a share of every frame when asked each
+    // frame; the per-frame memory asks every PositionPollFrames frames (and at once after a resize, which
+    // can move the window too), the close and the mode switches ask afresh.
+    private const int PositionPollFrames = 10;
+
     private DisplayMode mode = DisplayMode.Window;
     private PixelRect beforeFullscreen;
+    private System.Numerics.Vector2 polledPosition;
+    private int framesSincePositionRead = PositionPollFrames;
 
     /// <param name="settings">Where the choice and the place are kept; null remembers nothing.</param>
     public DesktopDisplay(DisplaySettings? settings, FocusPause focusPause)
@@ -49,6 +56,13 @@ internal sealed class DesktopDisplay : IDesktopDisplay
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
         }
+        else if (Monitors() is [var first, ..] && DisplayScale.Of(Raylib.GetWindowScaleDPI().X, Environment.GetEnvironmentVariable("GDK_SCALE")) is var scale && scale > 1f)
+        {
+            // A first start on a high-density screen: the window as large as it looks at 100 %.
+            var place = DisplayScale.Opening(scale, first, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), minimumWidth, minimumHeight);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
 
         Apply(settings?.Mode ?? DisplayMode.Window);
     }
@@ -57,10 +71,19 @@ internal sealed class DesktopDisplay : IDesktopDisplay
     public void ToggleFullscreen() => Mode = mode == DisplayMode.Window ? DisplayMode.Borderless : DisplayMode.Window;
 
     /// <summary>Once per frame: keeps the place in mind.</summary>
-    public void Update() => placement.Update(WindowedPlace());
+    public void Update()
+    {
+        if (++framesSincePositionRead >= PositionPollFrames || Raylib.IsWindowResized())
+        {
+            polledPosition = Raylib.GetWindowPosition();
+            framesSincePositionRead = 0;
+        }
+
+        placement.Update(IsPlainWindow() ? Place(polledPosition) : null);
+    }
 
     /// <summary>As the window closes: saves the place if it changed.</summary>
-    public void Close() => placement.Close(WindowedPlace());
+    public void Close() => placement.Close(IsPlainWindow() ? CurrentPlace() : null);
 
     private void Apply(DisplayMode next)
     {
@@ -97,14 +120,11 @@ internal sealed class DesktopDisplay : IDesktopDisplay
         mode = next;
     }
 
-    private PixelRect? WindowedPlace() =>
-        mode == DisplayMode.Window && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized() ? CurrentPlace() : null;
+    private bool IsPlainWindow() => mode == DisplayMode.Window && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized();
 
-    private static PixelRect CurrentPlace()
-    {
-        var at = Raylib.GetWindowPosition();
-        return new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
+    private static PixelRect CurrentPlace() => Place(Raylib.GetWindowPosition());
+
+    private static PixelRect Place(System.Numerics.Vector2 at) => new((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static List<PixelRect> Monitors()
     {

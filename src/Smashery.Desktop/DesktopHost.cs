@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     public const string FirstFrameLog = "Window: first frame shown";
 
     private readonly FocusPause focusPause;
+    private bool screenshotAsked;
 
     /// <summary>Opens the window where and as it was last left (when the scene has a key-value store)
     /// and puts its <see cref="IDesktopDisplay"/> into the scene's services. With
@@ -65,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        IconExport.SetWindowIcon();
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
@@ -236,6 +238,8 @@ public sealed class DesktopHost : IDisposable
             Display.ToggleFullscreen();
         }
 
+        screenshotAsked |= WindowShortcuts.TakeScreenshot(scene.Input);
+
         Display.Update();
 
         RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
@@ -250,6 +254,26 @@ public sealed class DesktopHost : IDisposable
         else
         {
             scene.Frame(dt);
+        }
+    }
+
+    /// <summary>The screenshot key's picture, into the pictures folder, named by the scene's wall clock;
+    /// the window says where it went (on the next frame, so the picture does not show it).</summary>
+    private void SavePlayersScreenshot()
+    {
+        var messages = WindowMessages.Of(scene);
+        try
+        {
+            var folder = DataPaths.CreatePrivateDirectory(ScreenshotFiles.Folder(Environment.GetEnvironmentVariable));
+            var path = ScreenshotFiles.FreePath(folder, scene.Clock.Now);
+            Screenshot.SavePng(path);
+            EngineLog.Info($"Screenshot: {path}");
+            messages.Post(string.Format(CultureInfo.InvariantCulture, ScreenshotFiles.SavedText, Path.GetFileName(path)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Screenshot: could not be saved ({e.Message}).");
+            messages.Post(ScreenshotFiles.FailedText);
         }
     }
 
@@ -274,6 +298,12 @@ public sealed class DesktopHost : IDisposable
         if (screenshotPath is not null)
         {
             Screenshot.SavePng(screenshotPath);
+        }
+
+        if (screenshotAsked)
+        {
+            screenshotAsked = false;
+            SavePlayersScreenshot();
         }
     }
 }

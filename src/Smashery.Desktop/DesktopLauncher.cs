@@ -96,7 +96,7 @@ public static class DesktopLauncher
 
             return Ok;
         }
-        catch (DataFolderInUseException e)
+        catch (Exception e) when (e is DataFolderInUseException or UnsafePathException or NoLevelsException)
         {
             EngineLog.Error(e.Message);
             error.WriteLine($"smashery: {e.Message}");

@@ -22,12 +22,12 @@ public sealed class GameCommandLine
     private readonly Option<int?> levels = WholeNumber("--levels", "N", "stop once N levels have ended, won or lost (with --frames too, whichever comes first)", min: 1);
     private readonly Option<bool> headless = Switch("--headless", "step the scene with a fixed 1/60 s frame and no window, as fast as it can (needs --frames or --levels)");
     private readonly Option<int?> seed = WholeNumber("--seed", "N", "seed the game's randomness with the whole number N", min: int.MinValue);
-    private readonly Option<bool> stats = Switch("--stats", "at exit print 'name: value' figures of the run (listed below)");
+    private readonly Option<bool> stats = Switch("--stats", "at exit print 'name: value' figures of the run (frames, frame times, level, coins, soak figures; the README lists them)");
     private readonly Option<int?> level = WholeNumber("--level", "N", "play level N in this run (the saved record changes only as play changes it)", min: 1);
     private readonly Option<string?> autoplay = Bot("--autoplay", "NAME", "a bot plays through the game's own input: 'expert' (also with no NAME) or 'newcomer', who sees only the screen and plays as a person new to the game would", optionalValue: true);
     private readonly Option<bool> noFocusPause = Switch("--no-focus-pause", "keep playing while the window is unfocused or minimised");
     private readonly Option<bool> uncapped = Switch("--uncapped", "in a window: no 60 fps cap and no vsync, so the frame time shows the headroom");
-    private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software (see below)", ["on", "off"]);
+    private readonly Option<string?> msaa = OneOf("--msaa", "on|off", "4x multisampling; by default on, except where OpenGL renders in software", ["on", "off"]);
     private readonly Option<bool> verbose = Switch("--verbose", "show every log line on the terminal, not only warnings and errors");
     private readonly Option<bool> checkLevels = Switch("--check-levels", "validate every level file, print each problem, exit non-zero on a problem");
     private readonly Option<bool> play = Switch("--play", "with --check-levels: play every shipped level headless with the bot, 'level N: won in S s, C of T coins' (the coins it picked up of the level's total), then 'won: W of N'");

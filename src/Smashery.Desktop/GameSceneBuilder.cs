@@ -11,9 +11,10 @@ namespace Smashery.Desktop;
 /// <summary>What the window shows: the game, and the bot when asked for.</summary>
 /// <remarks>Made at process start: it starts synthesising the sounds on the thread pool at once, so
 /// they are ready by the time the window is open and the scene asks for them.</remarks>
-internal sealed class GameSceneBuilder
+internal sealed class GameSceneBuilder(string? levelsDirectory = null)
 {
     private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Build);
+    private readonly string levels = levelsDirectory ?? LevelLibrary.DefaultDirectory;
 
     public void Build(Scene scene, GameOptions options)
     {
@@ -26,7 +27,15 @@ internal sealed class GameSceneBuilder
         // In a window the start-up shows its steps instead of a black frame.
         var startup = scene.Services.TryGet<StartupScreen>();
         startup?.Show("Reading the levels", 0.1f);
-        var library = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var library = LevelLibrary.Load(levels);
+        if (library.Levels.Count == 0)
+        {
+            // An empty scene would look like a game that hangs: say so, in the window too, and stop.
+            var reason = library.Problems.Count > 0 ? library.Problems[0].Reason : "its list names no level";
+            startup?.ShowProblem("No levels to play", "the levels folder is missing or broken");
+            throw new NoLevelsException($"no levels to play: {levels} ({reason}); reinstall the game");
+        }
+
         startup?.ShowWhile(sounds, "Making the sounds", 0.3f, 0.7f);
         startup?.Show("Building the level", 0.85f);
         GameScene.Build(scene, new GameSceneSettings
@@ -59,3 +68,6 @@ internal sealed class GameSceneBuilder
         }
     }
 }
+
+/// <summary>The game found no level it could play; the start is refused with the reason.</summary>
+internal sealed class NoLevelsException(string message) : Exception(message);

@@ -51,6 +51,24 @@ internal static class IconExport
         return DesktopLauncher.Ok;
     }
 
+    /// <summary>Pixels of the window's own icon: sharp in a title bar and a task switcher.</summary>
+    public const int WindowIconSize = 128;
+
+    /// <summary>Gives the open window the game's icon (window managers show a generic one otherwise).</summary>
+    public static void SetWindowIcon()
+    {
+        var image = Draw();
+        try
+        {
+            Raylib.ImageResize(ref image, WindowIconSize, WindowIconSize);
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static Image Draw()
     {
         var image = Raylib.GenImageColor(Master, Master, new Color(0, 0, 0, 0));

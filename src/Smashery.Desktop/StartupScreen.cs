@@ -66,6 +66,27 @@ public sealed class StartupScreen(Font font)
         Show(step, to);
     }
 
+    /// <summary>Shows <paramref name="title"/> and <paramref name="detail"/> in place of the steps for about
+    /// four seconds (less when the window is closed), so a start that cannot go on says why on screen.</summary>
+    public void ShowProblem(string title, string detail)
+    {
+        EngineLog.Error(StepLog + title + ": " + detail);
+        Step = title;
+        for (var frame = 0; frame < 240 && !Raylib.WindowShouldClose(); frame++)
+        {
+            Frames++;
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var scale = Math.Min(width / 540f, height / 960f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Centred("SMASHERY", height * 0.38f, (int)(64 * scale), Yellow, width);
+            Centred(title, height * 0.52f, (int)(30 * scale), Color.RayWhite, width);
+            Centred(detail, height * 0.57f, (int)(20 * scale), Color.LightGray, width);
+            Raylib.EndDrawing();
+        }
+    }
+
     private void Centred(string text, float y, int size, Color color, int width)
     {
         var textWidth = Raylib.MeasureTextEx(font, text, size, 0).X;

@@ -3,7 +3,8 @@ using Smashery.Platform;
 namespace Smashery.Desktop;
 
 /// <summary>The window's own keys, handled before the scene's frame: F11 or Alt+Enter toggles
-/// fullscreen. A key used here is consumed, so the game never sees that press.</summary>
+/// fullscreen, F12 takes a screenshot (or the keys the player bound to those). A key used here is
+/// consumed, so the game never sees that press.</summary>
 internal static class WindowShortcuts
 {
     /// <summary>True when this frame's input asks to toggle fullscreen.</summary>
@@ -23,5 +24,17 @@ internal static class WindowShortcuts
         }
 
         return false;
+    }
+
+    /// <summary>True when this frame's input asks for a screenshot.</summary>
+    public static bool TakeScreenshot(InputState input)
+    {
+        if (!input.WasKeyPressed(Key.F12))
+        {
+            return false;
+        }
+
+        input.ConsumeKey(Key.F12);
+        return true;
     }
 }

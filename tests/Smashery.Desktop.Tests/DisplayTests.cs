@@ -199,3 +199,32 @@ public sealed class DisplayTests : IDisposable
         temp.Dispose();
     }
 }
+
+/// <summary>The first window on a high-density screen.</summary>
+public sealed class DisplayScaleTests
+{
+    [Theory]
+    [InlineData(1f, null, 1f)]
+    [InlineData(2f, null, 2f)]
+    [InlineData(1f, "2", 2f)]
+    [InlineData(1.5f, "1", 1.5f)]
+    [InlineData(0f, "nonsense", 1f)]
+    [InlineData(float.NaN, "-3", 1f)]
+    [InlineData(0.5f, null, 1f)]
+    public void Scale_FromTheWindowLibraryOrGdkScale(float content, string? gdk, float expected) =>
+        Assert.Equal(expected, DisplayScale.Of(content, gdk));
+
+    public static TheoryData<float, PixelRect, PixelRect> Openings => new()
+    {
+        // scale, monitor, the window: twice the size on a 4K screen, limited to 90 % of a 1440p one's height
+        { 2f, new PixelRect(0, 0, 3840, 2160), new PixelRect(1380, 120, 1080, 1920) },
+        { 2f, new PixelRect(0, 0, 2560, 1440), new PixelRect(915, 72, 729, 1296) },
+        { 1.25f, new PixelRect(1920, 0, 1920, 1200), new PixelRect(2576, 60, 608, 1080) },
+        { 1.25f, new PixelRect(0, 0, 1920, 1440), new PixelRect(622, 120, 675, 1200) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void Opening_ScaledKeepingItsShapeOnTheMonitor(float scale, PixelRect monitor, PixelRect expected) =>
+        Assert.Equal(expected, DisplayScale.Opening(scale, monitor, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.MinimumWidth, DesktopHost.MinimumHeight));
+}

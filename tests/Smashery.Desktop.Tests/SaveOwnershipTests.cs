@@ -70,7 +70,7 @@ public sealed class SaveOwnershipTests : IDisposable
             System.Environment.SetEnvironmentVariable("XDG_STATE_HOME", saved);
         }
 
-        var log = File.ReadAllText(Path.Combine(StateDir, "smashery", FileLogSink.FileName));
+        var log = File.ReadAllText(Path.Combine(DataDir, FileLogSink.FileName));
         Assert.Contains("[EXCEPTION] System.InvalidOperationException: the level file went missing", log, StringComparison.Ordinal);
         Assert.Contains("at " + typeof(SaveOwnershipTests).FullName + "." + nameof(Explode), log, StringComparison.Ordinal);
     }

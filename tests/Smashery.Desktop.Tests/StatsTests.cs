@@ -47,4 +47,24 @@ public class StatsTests
 
     private static string[] Lines(StringWriter text) =>
         text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Theory]
+    [InlineData(null, "1")]
+    [InlineData("5", "5")]
+    public void Stats_Level_IsTheLevelPlayedAsTheHudShowsIt(string? level, string shown)
+    {
+        using var temp = new TempFolder("smashery-stats-level-");
+        var output = new StringWriter();
+        string[] args = ["--headless", "--frames", "3", "--seed", "1", "--stats", "--data-dir", temp.Path];
+        if (level is not null)
+        {
+            args = [.. args, "--level", level];
+        }
+
+        Assert.Equal(0, DesktopLauncher.Run(args, new GameSceneBuilder().Build, output, TextWriter.Null));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains("level: " + shown, lines);
+        Assert.Contains("coins: 0", lines);
+    }
 }

@@ -56,8 +56,10 @@ public sealed class WindowTests : IDisposable
         // A machine with a sound card of its own opens it without a word; one without gets one warning.
         Assert.True(lines.Length == 0 || (lines.Length == 1 && lines[0].EndsWith("[WARNING] " + RaylibAudioBackend.NoDeviceWarning, StringComparison.Ordinal)), run.ToString());
         Assert.DoesNotContain("WARNING", run.Output, StringComparison.Ordinal);
-        var log = File.ReadAllText(Path.Combine(state, "smashery", "smashery.log"));
+        // With --data-dir the log is kept beside the saves, and the state folder is left alone.
+        var log = File.ReadAllText(Path.Combine(temp.Path, "data", "smashery.log"));
         Assert.Contains("[INFO] Level index", log, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(state, "smashery")));
     }
 
     [WindowFact]

@@ -217,7 +217,7 @@ public sealed partial class EditableLevel
     /// The hole and the field stay square to the camera.</summary>
     public void Rotate(IEnumerable<LevelItem> items, float degrees) => Edit(() =>
     {
-        foreach (var item in items.Where(i => i.List != ItemList.Hole))
+        foreach (var item in items.Where(i => i.List != ItemList.Hole && Exists(i)))
         {
             var entry = Entry(item)!;
             var turned = Wrap(RotationOf(item) + degrees);
@@ -237,7 +237,7 @@ public sealed partial class EditableLevel
     /// rest by their scale. Every size stays within what the check allows.</summary>
     public void Resize(IEnumerable<LevelItem> items, int steps) => Edit(() =>
     {
-        foreach (var item in items)
+        foreach (var item in items.Where(Exists).Distinct())
         {
             ItemShape.Resize(Entry(item)!, KindOf(item), steps);
         }
@@ -245,12 +245,18 @@ public sealed partial class EditableLevel
 
     /// <summary>Sets one number of one item (a slider of the side panel), clamped to what that field
     /// allows; a field the item does not have is added.</summary>
-    public void SetNumber(LevelItem item, string field, double value) => Edit(() => ItemShape.Set(Entry(item)!, KindOf(item), field, value));
+    public void SetNumber(LevelItem item, string field, double value)
+    {
+        if (Entry(item) is { } entry)
+        {
+            Edit(() => ItemShape.Set(entry, KindOf(item), field, value));
+        }
+    }
 
     /// <summary>Removes the items; removing the hole leaves a level without one.</summary>
     public void Delete(IEnumerable<LevelItem> items)
     {
-        var doomed = items.Distinct().ToList();
+        var doomed = items.Where(Exists).Distinct().ToList();
         if (doomed.Count == 0)
         {
             return;
@@ -276,7 +282,7 @@ public sealed partial class EditableLevel
     /// is one per level and is not copied.</summary>
     public IReadOnlyList<LevelItem> Duplicate(IEnumerable<LevelItem> items, Vector2 offset)
     {
-        var originals = items.Where(i => i.List != ItemList.Hole).Distinct().ToList();
+        var originals = items.Where(i => i.List != ItemList.Hole && Exists(i)).Distinct().ToList();
         var copies = new List<LevelItem>();
         if (originals.Count == 0)
         {
@@ -304,7 +310,11 @@ public sealed partial class EditableLevel
     /// <summary>Adds a point to the end of a rolling ball's path.</summary>
     public void AddPathPoint(LevelItem ball, Vector2 at) => Edit(() =>
     {
-        var entry = Entry(ball)!;
+        if (Entry(ball) is not { } entry)
+        {
+            return;
+        }
+
         if (entry["path"] is not JsonArray path)
         {
             entry["path"] = path = [];
@@ -314,7 +324,13 @@ public sealed partial class EditableLevel
     });
 
     /// <summary>Starts a rolling ball's path again at its own position, to be drawn point by point.</summary>
-    public void RestartPath(LevelItem ball) => Edit(() => Entry(ball)!["path"] = new JsonArray(EditorPalette.Point(PositionOf(ball))));
+    public void RestartPath(LevelItem ball) => Edit(() =>
+    {
+        if (Entry(ball) is { } entry)
+        {
+            entry["path"] = new JsonArray(EditorPalette.Point(PositionOf(ball)));
+        }
+    });
 
     /// <summary>Selects what lies inside the box between two field corners (x, z).</summary>
     public void SelectBox(Vector2 a, Vector2 b, bool add)

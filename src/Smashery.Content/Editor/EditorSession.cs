@@ -93,6 +93,57 @@ public sealed class EditorSession
         }
     }
 
+    /// <summary>Where the resize handle of <paramref name="item"/> sits: on its ring, down and to the right.</summary>
+    public Vector2 HandleOf(LevelItem item) =>
+        Level.PositionOf(item) + (ItemShape.Reach(Level.Entry(item)!, Level.KindOf(item)) * new Vector2(0.7071f, -0.7071f));
+
+    /// <summary>The one selected item, when exactly one is selected.</summary>
+    public LevelItem? Single => Level.Selection.Count == 1 && Level.Exists(Level.Selection[0]) ? Level.Selection[0] : null;
+
+    /// <summary>Resizes <paramref name="item"/> so its handle follows the pointer at field point
+    /// <paramref name="at"/>: a zone, the hole or a stack take the pointer's distance across and up the field
+    /// as their half sizes, a structure grows by whole pieces, the rest by radius or scale.</summary>
+    public void DragHandle(LevelItem item, Vector2 at)
+    {
+        var entry = Level.Entry(item);
+        if (entry is null)
+        {
+            return;
+        }
+
+        var kind = Level.KindOf(item);
+        var d = Vector2.Abs(at - Level.PositionOf(item));
+        var reach = d.Length();
+        var sliders = ItemShape.Sliders(kind).Select(s => s.Field).ToList();
+        if (ItemShape.StructureCounts.ContainsKey(kind))
+        {
+            var piece = entry["piece"] is { } p ? EditableLevel.Num(p) : 0.5;
+            // A step adds a piece on every side count, so the reach grows by half a piece.
+            var steps = (int)Math.Round((reach - ItemShape.Reach(entry, kind)) / (piece / 2));
+            if (steps != 0)
+            {
+                Level.Resize([item], steps);
+            }
+        }
+        else if (sliders.Contains("depth"))
+        {
+            Level.SetNumber(item, "width", Snapped(new Vector2(2 * d.X, 0)).X);
+            Level.SetNumber(item, "depth", Snapped(new Vector2(0, 2 * d.Y)).Y);
+        }
+        else if (sliders.Contains("width"))
+        {
+            Level.SetNumber(item, "width", Snapped(new Vector2(2 * reach, 0)).X);
+        }
+        else if (sliders.Contains("radius"))
+        {
+            Level.SetNumber(item, "radius", reach - 0.3f);
+        }
+        else
+        {
+            Level.SetNumber(item, "scale", reach / 0.8f);
+        }
+    }
+
     public void Rotate(float degrees) => Level.Rotate(Level.Selection, degrees);
 
     public void Duplicate() => Level.Duplicate(Level.Selection, new Vector2(1, 1));

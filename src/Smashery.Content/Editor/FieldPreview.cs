@@ -16,9 +16,12 @@ public sealed class FieldPreview : Component
     /// <summary>Seconds between two rebuilds while the level keeps changing.</summary>
     public const float REBUILD_INTERVAL = 0.12f;
 
-    private static readonly Material SelectedRing = LevelPalette.Unlit(Color.FromHex("#FFD23F"));
+    // Cyan: no hazard's marking or piece uses it, so a selection never hides in what it selects.
+    private static readonly Material SelectedRing = LevelPalette.Unlit(Color.FromHex("#2EE6FF"));
     private static readonly Material ProblemRing = LevelPalette.Unlit(Color.FromHex("#FF3B30"));
     private static readonly Material PathMark = LevelPalette.Unlit(Color.FromHex("#3A86FF"));
+    private static readonly Material CoinMark = LevelPalette.Unlit(Color.FromHex("#FFC83D"));
+    private static readonly Material StartMark = LevelPalette.Unlit(Color.FromHex("#FFFFFF"));
     private static readonly Material GridLine = LevelPalette.Unlit(new Color(1f, 1f, 1f, 0.28f));
 
     private GameObject? built;
@@ -96,8 +99,25 @@ public sealed class FieldPreview : Component
 
         foreach (var item in level.Selection.Where(level.Exists))
         {
-            Ring(item, SelectedRing, 0.2f);
+            Ring(item, SelectedRing, 0.25f);
         }
+
+        // One thing selected: its resize handle, a square on its ring.
+        if (Session.Single is { } single)
+        {
+            var at = Session.HandleOf(single);
+            Segment(at - new Vector2(0, 0.35f), at + new Vector2(0, 0.35f), 0.7f, SelectedRing);
+        }
+
+        // Coins stand on edge, so from above they are a line: a gold disc shows where each lies.
+        foreach (var coin in level.Items.Where(i => level.KindOf(i) is "smallCoin" or "bigCoin"))
+        {
+            Disc(level.PositionOf(coin), level.KindOf(coin) == "bigCoin" ? 1.1f : 0.7f, CoinMark, 0.05f);
+        }
+
+        // Where the vehicle starts, facing up the field.
+        Disc(Vector2.Zero, 1.3f, StartMark, 0.04f);
+        Segment(new Vector2(0, 0.2f), new Vector2(0, 1.4f), 0.3f, StartMark);
 
         foreach (var ball in level.Items.Where(i => level.KindOf(i) == "ball"))
         {

@@ -140,6 +140,7 @@ public static class ItemShape
             "fence" => 2f,
             "fallTrap" or "ball" => (float)Get(entry, kind, "radius") + 0.3f,
             "wreckingBall" => 1.4f,
+            "bomb" => 1.25f,
             _ => 0.8f * (float)Get(entry, kind, "scale"),
         };
     }

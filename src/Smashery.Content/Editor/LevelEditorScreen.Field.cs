@@ -19,7 +19,11 @@ public sealed partial class LevelEditorScreen
         Move,
         Pan,
         Box,
+        Resize,
     }
+
+    /// <summary>Window pixels within which a press takes the resize handle.</summary>
+    public const float HANDLE_REACH = 16f;
 
     private Gesture gesture;
     private Vector2 pressScreen;
@@ -181,6 +185,14 @@ public sealed partial class LevelEditorScreen
         }
 
         var level = s.Level;
+        if (s.Single is { } sized && Vector2.Distance(view.ToScreen(s.HandleOf(sized)), screen) <= HANDLE_REACH)
+        {
+            gesture = Gesture.Resize;
+            level.BeginGesture();
+            s.Dragging = true;
+            return;
+        }
+
         if (!BoxMode && !shift && s.ItemAt(at) is { } hit)
         {
             if (ctrl)
@@ -220,6 +232,9 @@ public sealed partial class LevelEditorScreen
                 }
 
                 break;
+            case Gesture.Resize when wandered && s.Single is { } item:
+                s.DragHandle(item, at);
+                break;
             case Gesture.Pan:
                 // The ground under the pointer stays under it.
                 var perPixel = 1f / view.PixelsPerUnit;
@@ -237,7 +252,7 @@ public sealed partial class LevelEditorScreen
         var level = s.Level;
         switch (gesture)
         {
-            case Gesture.Move:
+            case Gesture.Move or Gesture.Resize:
                 level.EndGesture();
                 s.Dragging = false;
                 break;

@@ -58,6 +58,9 @@ public sealed partial class LevelEditorScreen : Component
 
     public bool SettingsOpen => settings.ActiveSelf;
 
+    /// <summary>The camera over the field.</summary>
+    public TopDownView View => view;
+
     public bool AskingToLeave => leaveDialog.ActiveSelf;
 
     /// <summary>Builds the screen, the top-down camera and the field preview into
@@ -189,9 +192,9 @@ public sealed partial class LevelEditorScreen : Component
         itemLabel = ScreenKit.Caption(scene, "Label", itemPanel.Transform, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(280, 60), "", 32);
         (string Name, string Label, Action Click)[] tools =
         [
-            ("TurnLeft", "Q ⟲", () => Session?.Rotate(-EditorSession.ROTATE_STEP)),
-            ("TurnRight", "E ⟳", () => Session?.Rotate(EditorSession.ROTATE_STEP)),
-            ("Smaller", "−", () => Session?.Level.Resize(Session.Level.Selection, -1)),
+            ("TurnLeft", "Q <", () => Session?.Rotate(-EditorSession.ROTATE_STEP)),
+            ("TurnRight", "E >", () => Session?.Rotate(EditorSession.ROTATE_STEP)),
+            ("Smaller", "-", () => Session?.Level.Resize(Session.Level.Selection, -1)),
             ("Bigger", "+", () => Session?.Level.Resize(Session.Level.Selection, 1)),
             ("Copy", "COPY", () => Session?.Duplicate()),
             ("Delete", "DEL", () => Session?.Delete()),
@@ -226,7 +229,8 @@ public sealed partial class LevelEditorScreen : Component
             var position = new Vector2(10 + (Width / 2) + (column * (Width + 6)), 70 + (row * (Height + 12)));
             var tile = ScreenKit.Button(scene, entry.Id, strip.Transform, new Vector2(0f, 0f), position, new Vector2(Width, Height), PaletteTile,
                 () => Arm(entry.Id), 24);
-            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(Width - 8, 40), entry.Label, 25);
+            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(Width - 8, 40), entry.Label,
+                entry.Label.Length > 11 ? 21 : 25);
             label.Color = ScreenPalette.Ink;
             label.Outline = 0;
             label.DropShadow = false;
@@ -400,7 +404,7 @@ public sealed partial class LevelEditorScreen : Component
 
         var level = s.Level;
         var (worth, pieces) = level.Worth();
-        titleText.Text = (level.HasUnsavedChanges ? "● " : "") + level.Name + (s.Proven ? "  ✓ proven" : "");
+        titleText.Text = (level.HasUnsavedChanges ? "* " : "") + level.Name + (s.Proven ? "  (proven)" : "");
         message.Text = s.Message;
         foreach (var (id, tile) in paletteTiles)
         {

@@ -1,4 +1,6 @@
 using System.Text;
+using Smashery.Content.Levels;
+using Smashery.Platform;
 
 namespace Smashery.Content.Editor;
 
@@ -6,15 +8,15 @@ namespace Smashery.Content.Editor;
 /// Reads a level file from outside the game (an import, a file being watched, one opened in the editor)
 /// without trusting it: only a regular file, not a link; a file far larger than any level is refused
 /// unread, and one nested deeper than any level is refused before it is parsed, so neither can cost the
-/// game its memory or its stack.
+/// game its memory or its stack. The bounds are the level check's own (<see cref="LevelLimits"/>).
 /// </summary>
 public static class LevelFileReading
 {
-    /// <summary>The largest file read: the largest shipped level is a few tens of kilobytes.</summary>
-    public const long MAX_BYTES = 2 * 1024 * 1024;
+    /// <summary>The largest file read.</summary>
+    public const long MAX_BYTES = LevelLimits.MaxFileBytes;
 
-    /// <summary>The deepest nesting of arrays and objects read: a level needs about ten.</summary>
-    public const int MAX_DEPTH = 48;
+    /// <summary>The deepest nesting of arrays and objects read.</summary>
+    public const int MAX_DEPTH = LevelLimits.MaxJsonDepth;
 
     /// <summary>The file's text, or null with the reason it was refused.</summary>
     public static string? Read(string path, out string? refusal)
@@ -37,16 +39,12 @@ public static class LevelFileReading
 
             if (info.Length > MAX_BYTES)
             {
-                refusal = $"it is {info.Length / (1024 * 1024)} MB; a level file is at most {MAX_BYTES / (1024 * 1024)} MB";
+                refusal = $"it is {info.Length / (1024 * 1024)} MB; a level file is at most {MAX_BYTES / 1024} KB";
                 return null;
             }
 
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.LongLength > MAX_BYTES)
-            {
-                refusal = "it grew past the largest level file while it was read";
-                return null;
-            }
+            // Bounded again as it is read: the file may grow, or be a pipe, between the look and the read.
+            var bytes = RegularFile.ReadAll(path, LevelLimits.MaxFileBytes);
 
             var text = Encoding.UTF8.GetString(bytes);
             if (DepthOf(text) > MAX_DEPTH)

@@ -18,6 +18,9 @@ public sealed class LevelFileWatch : Component
     /// <summary>Called with the file's path once it has changed.</summary>
     public Action<string>? Changed { get; set; }
 
+    /// <summary>The file watched, or null.</summary>
+    public string? Path => path;
+
     /// <summary>Watches <paramref name="file"/> from now on; null watches nothing.</summary>
     public void Follow(string? file)
     {

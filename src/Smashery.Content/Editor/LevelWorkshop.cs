@@ -13,7 +13,11 @@ public sealed class LevelWorkshop : Component
     private MyLevelsScreen list = null!;
     private LevelEditorScreen editor = null!;
     private LevelFileWatch? watch;
+    private bool watching;
     private int runs;
+
+    /// <summary>What to play again once the run that was closed for a change on disk is gone.</summary>
+    private Action? replay;
 
     public PlayerLevels Folder { get; private set; } = null!;
 
@@ -50,6 +54,7 @@ public sealed class LevelWorkshop : Component
             workshop.editor.Leave = workshop.LeaveEditor;
             workshop.editor.Test = workshop.TestLevel;
             workshop.list = MyLevelsScreen.Build(scene, workshop);
+            workshop.watching = watchFiles;
             if (watchFiles)
             {
                 workshop.watch = workshop.GameObject.AddComponent<LevelFileWatch>();
@@ -142,7 +147,21 @@ public sealed class LevelWorkshop : Component
             {
                 session.TestEnded(r.Won, r.Seconds);
             }
-        }, ++runs);
+        }, ++runs, watch?.Path, path => replay = () =>
+        {
+            Reload(path);
+            TestLevel(session);
+        });
+    }
+
+    protected override void Update()
+    {
+        // A run closed for a change on disk has gone by now: play the level again as it reads.
+        if (replay is { } again && Run is null)
+        {
+            replay = null;
+            again();
+        }
     }
 
     /// <summary>Plays a level of the list; a win proves it and may set its best time.</summary>
@@ -171,7 +190,7 @@ public sealed class LevelWorkshop : Component
             }
 
             list.Show();
-        }, ++runs);
+        }, ++runs, watching ? path : null, _ => replay = () => Play(file));
     }
 
     /// <summary>The file being edited changed on disk: the editor takes the new text, as long as it is a

@@ -56,9 +56,9 @@ public sealed class MyLevelsScreen : Component
             screen.rows.Add(screen.BuildRow(scene, t, i));
         }
 
-        ScreenKit.LabelButton(scene, "Prev", t, new Vector2(0.5f, 1f), new Vector2(-380, -330), new Vector2(180, 110), ScreenPalette.Periwinkle, "◀", () => screen.Turn(-1), 56);
+        ScreenKit.IconButton(scene, "Prev", t, new Vector2(0.5f, 1f), new Vector2(-380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowLeft, () => screen.Turn(-1));
         screen.pageText = ScreenKit.Caption(scene, "Page", t, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(400, 80), "", 44);
-        ScreenKit.LabelButton(scene, "Next", t, new Vector2(0.5f, 1f), new Vector2(380, -330), new Vector2(180, 110), ScreenPalette.Periwinkle, "▶", () => screen.Turn(1), 56);
+        ScreenKit.IconButton(scene, "Next", t, new Vector2(0.5f, 1f), new Vector2(380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowRight, () => screen.Turn(1));
         ScreenKit.LabelButton(scene, "Leave", t, new Vector2(0.5f, 1f), new Vector2(-270, -150), new Vector2(400, 140), ScreenPalette.Grey, "BACK", workshop.LeaveWorkshop, 60);
         ScreenKit.LabelButton(scene, "New", t, new Vector2(0.5f, 1f), new Vector2(230, -150), new Vector2(500, 140), ScreenPalette.Green, "NEW LEVEL", workshop.EditNew, 60);
         screen.BuildRefusals(scene, t);
@@ -275,7 +275,7 @@ public sealed class MyLevelsScreen : Component
             var proof = proofs.Best(file);
             row.Line.Text = proof is null
                 ? "not proven yet"
-                : string.Create(CultureInfo.InvariantCulture, $"✓ proven · best {proof.Seconds:0.0} s{(proof.By == LevelProof.BOT ? " (bot)" : "")}");
+                : string.Create(CultureInfo.InvariantCulture, $"proven · best {proof.Seconds:0.0} s{(proof.By == LevelProof.BOT ? " (bot)" : "")}");
             var picture = workshop.Folder.PictureOf(file);
             row.Picture.Texture = picture is null ? null : Path.ChangeExtension(picture, null);
         }

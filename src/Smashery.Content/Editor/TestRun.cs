@@ -12,8 +12,9 @@ public readonly record struct TestResult(bool Won, float Seconds);
 /// Plays one level at once, as the game plays it (the vehicle at its start, the usual win and lose with
 /// their windows), in a scene of its own over the editor, with a throwaway record in a temporary folder:
 /// a test never touches the player's coins or progress. It closes a moment after the level ends (or at
-/// once on Escape) and hands the result back.
+/// once on Escape, which the run takes before the game's pause menu would) and hands the result back.
 /// </summary>
+[RunOrder(-800)]
 public sealed class TestRun : Component
 {
     /// <summary>Seconds the end of the level stays on screen before the editor comes back.</summary>
@@ -29,7 +30,8 @@ public sealed class TestRun : Component
     private GuiController? gui;
     private bool started;
     private int startLevel;
-    private float played;
+    private bool won;
+    private float seconds;
     private float sinceEnd = -1f;
     private bool ended;
 
@@ -38,7 +40,9 @@ public sealed class TestRun : Component
 
     /// <summary>Opens a run of <paramref name="definition"/> over <paramref name="over"/>, on
     /// <paramref name="over"/>'s scene stack (made when it has none), and returns its scene.</summary>
-    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed)
+    /// <param name="watch">A level file to watch while the run plays; when it changes, the run closes
+    /// and <paramref name="changed"/> is told, so the level can be played again as it now reads.</param>
+    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed, string? watch = null, Action<string>? changed = null)
     {
         ArgumentNullException.ThrowIfNull(over);
         var stack = over.Services.TryGet<SceneStack>() ?? new SceneStack(over);
@@ -57,13 +61,23 @@ public sealed class TestRun : Component
                 Library = new LevelLibrary([new LevelTemplate(definition)], []),
                 Sounds = over.Services.TryGet<SoundBank>(),
             });
-            scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
+            var run = scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
             {
                 t.database = database;
                 t.folder = folder;
                 t.manager = parts.Manager;
                 t.Ended = ended;
             });
+            if (watch is not null)
+            {
+                var watcher = run.GameObject.AddComponent<LevelFileWatch>();
+                watcher.Follow(watch);
+                watcher.Changed = path =>
+                {
+                    run.Close(null);
+                    changed?.Invoke(path);
+                };
+            }
         }
 
         return scene;
@@ -91,19 +105,28 @@ public sealed class TestRun : Component
 
         if (!manager.GameOver)
         {
-            played += Scene.Time.DeltaTime;
+            // The pause menu's HOME gives the level up and brings the main screen back: for a test, that
+            // is leaving it.
+            if (gui is { } g && WindowRules.IsPopUpUp(g.MainScreenAnimator))
+            {
+                Close(null);
+            }
+
             return;
         }
 
         if (sinceEnd < 0f)
         {
+            // Timed as the game times a run for its best times: from the first move to the end.
             sinceEnd = 0f;
+            won = manager.CurrentLevel != startLevel;
+            seconds = (float)(won && manager.LastWinSeconds is { } s ? s : manager.LevelTimer.Elapsed(Scene.Time.Time));
         }
 
         sinceEnd += Scene.Time.UnscaledDeltaTime;
         if (sinceEnd >= LINGER || (sinceEnd > 1f && input.PointerPressed))
         {
-            Close(new TestResult(manager.CurrentLevel != startLevel, played));
+            Close(new TestResult(won, seconds));
         }
     }
 

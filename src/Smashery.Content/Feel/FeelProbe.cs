@@ -55,6 +55,32 @@ public static class FeelProbe
         }
         """;
 
+    /// <summary>The follow camera's placement relative to the vehicle, as the game scene makes it.</summary>
+    public static CameraPose Camera(LevelLibrary library) => Play(library, 1, (_, parts) =>
+        parts.Camera.GetComponent<Camera>()!.Pose() with { Position = parts.Camera.Transform.Position - parts.Vehicle.Transform.Position });
+
+    /// <summary>Where the vehicle sits down the picture, and over a grid of vehicle spots a unit apart on
+    /// every level (at least a unit inside its field) the share of the picture beyond the field: the worst
+    /// level's average and the largest anywhere.</summary>
+    public static (float VehicleDown, float WorstAverage, float Largest) MeasureView(LevelLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var camera = Camera(library);
+        var worst = 0f;
+        var largest = 0f;
+        foreach (var level in library.Levels)
+        {
+            var ground = level.Definition.Ground;
+            var min = ground.Center - (ground.Size / 2f);
+            var max = ground.Center + (ground.Size / 2f);
+            var shares = ViewShare.Grid(min, max).Select(p => ViewShare.Beyond(camera, p, min, max)).ToList();
+            worst = MathF.Max(worst, shares.Average());
+            largest = MathF.Max(largest, shares.Max());
+        }
+
+        return (ViewShare.VehicleDown(camera), worst, largest);
+    }
+
     /// <summary>Drags from rest straight up at full deflection, then turns the drag about.</summary>
     public static Response MeasureResponse(LevelLibrary library, int seed = 1)
     {

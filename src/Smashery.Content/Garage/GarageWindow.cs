@@ -66,7 +66,7 @@ public static class GarageWindow
         (controller.FirstColor, controller.FirstColorLock) = Swatch(panel, controller, 1, confirm);
         (controller.SecondColor, controller.SecondColorLock) = Swatch(panel, controller, 2, confirm);
         (controller.ThirdColor, controller.ThirdColorLock) = Swatch(panel, controller, 3, confirm);
-        close.OnClick.AddListener(() => confirm.SetActive(false));
+        controller.Overlays = [confirm, BuildLockedSkinNote(window, controller)];
         newColor.GetComponent<UiButton>()!.OnClick.AddListener(controller.UnlockNextColor);
         buy.OnClick.AddListener(controller.UnlockRandomSkin);
         BuildShortfallFeedback(buy, controller);
@@ -111,12 +111,12 @@ public static class GarageWindow
         return pager;
     }
 
-    /// <summary>The question a locked colour asks before a video starts: watch it, or not now.</summary>
-    private static GameObject BuildColorVideoConfirm(GameObject window, CustomizeWindowController controller)
+    /// <summary>A card over the dimmed garage, hidden until asked for.</summary>
+    private static (GameObject Overlay, GameObject Card) OverlayCard(GameObject window, string name)
     {
-        var confirm = Element(window, "ColorVideoConfirm");
-        confirm.AddComponent<UiImage>(i => i.Color = ScreenPalette.Dim);
-        var card = Element(confirm, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(840, 640));
+        var overlay = Element(window, name);
+        overlay.AddComponent<UiImage>(i => i.Color = ScreenPalette.Dim);
+        var card = Element(overlay, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(840, 640));
         card.AddComponent<UiImage>(i =>
         {
             i.Color = GarageLook.Panel;
@@ -125,6 +125,42 @@ public static class GarageWindow
             i.BottomEdgeColor = PanelEdge;
             i.Shadow = true;
         });
+        overlay.SetActive(false);
+        return (overlay, card);
+    }
+
+    /// <summary>What a locked vehicle is and how to get it, for a tap on its tile: its name, and the draw
+    /// of its page with today's price, or the daily reward that brings it.</summary>
+    private static GameObject BuildLockedSkinNote(GameObject window, CustomizeWindowController controller)
+    {
+        var (note, card) = OverlayCard(window, "LockedSkinNote");
+        Icon(card, "Lock", UiIcon.Lock, Silhouette, 120, new Vector2(0, -200));
+        var name = Text(card, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(760, 100), "", 72, Ink, outline: 0);
+        var how = Text(card, "How", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(740, 170), "", 48, Ink, outline: 0);
+        how.Wrap = true;
+        var ok = PillButton(card, "Ok", new Vector2(0, 210), new Vector2(340, 130), Video, "OK");
+        ok.OnClick.AddListener(() => note.SetActive(false));
+        ok.IsDefault = true;
+        controller.ShowLockedSkin = tile =>
+        {
+            var skin = SkinCatalog.All.First(s => s.Index == tile.SkinIndex);
+            name.Text = skin.Title.ToUpperInvariant();
+            how.Text = LockedSkinHint(tile, GameManager.Instance?.GetCurrentSkinCost(tile.IsEliteSkin()) ?? 0);
+            note.SetActive(true);
+        };
+        return note;
+    }
+
+    /// <summary>How a locked vehicle is got: daily vehicles come with the daily reward, the others with the
+    /// random draw of their page.</summary>
+    internal static string LockedSkinHint(SkinButton tile, int price) => tile.UniqueSkin
+        ? "A daily reward: claim the daily gift every day to win it!"
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Win it in this page's draw: press UNLOCK for {price} coins.");
+
+    /// <summary>The question a locked colour asks before a video starts: watch it, or not now.</summary>
+    private static GameObject BuildColorVideoConfirm(GameObject window, CustomizeWindowController controller)
+    {
+        var (confirm, card) = OverlayCard(window, "ColorVideoConfirm");
         Icon(card, "Video", UiIcon.Video, Video, 150, new Vector2(0, -170));
         var question = Text(card, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(740, 150), "Watch a video to unlock this colour?", 56, Ink, outline: 0);
         question.Wrap = true;
@@ -137,7 +173,6 @@ public static class GarageWindow
         });
         later.OnClick.AddListener(() => confirm.SetActive(false));
         watch.IsDefault = true;
-        confirm.SetActive(false);
         return confirm;
     }
 

@@ -86,7 +86,7 @@ public static class LevelCheck
     private static void WriteMedals(TextWriter output, string folder, int level, string file, double botSeconds, double? newcomerSeconds)
     {
         var path = Path.Combine(folder, file);
-        var medals = LevelMedals.FromBotTime(botSeconds);
+        var medals = LevelMedals.FromBotTimes(botSeconds, newcomerSeconds);
         var newcomer = newcomerSeconds is { } s
             ? string.Create(CultureInfo.InvariantCulture, $" (newcomer {s:0.0} s: {medals.MedalFor(s).ToString().ToLowerInvariant()})")
             : "";

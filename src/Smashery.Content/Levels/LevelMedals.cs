@@ -7,27 +7,40 @@ using Brassmoor.Casual.SDK;
 namespace Smashery.Content.Levels;
 
 /// <summary>
-/// A level's medal times, set from the expert bot's time and written into its level file by
-/// "--check-levels --play --write-medals DIR".
+/// A level's medal times, set from the bots' times and written into its level file by
+/// "--check-levels --play [--bot newcomer] --write-medals DIR".
 /// </summary>
 public static class LevelMedals
 {
-    /// <summary>Gold asks for a run close to the bot's: a clean run with one short detour.</summary>
+    /// <summary>With the expert alone: gold asks for a run close to its own (a clean run with one short
+    /// detour), silver a sure run with a few corrections, bronze what a newcomer makes of the level.</summary>
     public const double GoldFactor = 1.25;
-
-    /// <summary>Silver: a sure run with a few corrections.</summary>
     public const double SilverFactor = 1.7;
-
-    /// <summary>Bronze: what a newcomer makes of the level (up to twice and a half the bot's time).</summary>
     public const double BronzeFactor = 2.6;
 
-    /// <summary>The medal times for a level the expert bot wins in <paramref name="botSeconds"/>, each
-    /// rounded up to the whole second.</summary>
-    public static MedalTimes FromBotTime(double botSeconds)
+    /// <summary>With the newcomer too: its run sits in the bronze band (bronze a quarter slower than it,
+    /// silver a tenth faster), and gold asks for the expert's pace or a quarter faster than the newcomer,
+    /// whichever is faster: a clean run.</summary>
+    public const double NewcomerBronzeFactor = 1.25;
+    public const double NewcomerSilverFactor = 0.9;
+    public const double NewcomerGoldFactor = 0.75;
+    public const double ExpertGoldFactor = 1.1;
+
+    /// <summary>The medal times for a level the expert bot wins in <paramref name="expertSeconds"/> and the
+    /// newcomer in <paramref name="newcomerSeconds"/> (null: not played, or lost), each rounded up to the
+    /// whole second.</summary>
+    public static MedalTimes FromBotTimes(double expertSeconds, double? newcomerSeconds = null)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(botSeconds);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(expertSeconds);
         static double Up(double s) => Math.Min(LevelParser.MaxMedalSeconds, Math.Ceiling(s - 1e-9));
-        return new MedalTimes(Up(botSeconds * GoldFactor), Up(botSeconds * SilverFactor), Up(botSeconds * BronzeFactor));
+        if (newcomerSeconds is not { } newcomer || newcomer <= 0)
+        {
+            return new MedalTimes(Up(expertSeconds * GoldFactor), Up(expertSeconds * SilverFactor), Up(expertSeconds * BronzeFactor));
+        }
+
+        var gold = Up(Math.Min(expertSeconds * ExpertGoldFactor, newcomer * NewcomerGoldFactor));
+        var silver = Math.Max(gold, Up(newcomer * NewcomerSilverFactor));
+        return new MedalTimes(gold, silver, Math.Max(silver, Up(newcomer * NewcomerBronzeFactor)));
     }
 
     /// <summary>The level file's text with its "medals" set to <paramref name="medals"/> (placed after

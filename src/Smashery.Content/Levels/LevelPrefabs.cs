@@ -50,7 +50,7 @@ public static class LevelPrefabs
         go.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = BombMesh;
-            m.Materials = [LevelPalette.Material(entry.Color ?? Color.FromHex("#2B2D3A")), Lit("#A7A9B4")];
+            m.Materials = [LevelPalette.Material(HazardLook.BodyOf("bomb", entry.Color)), Lit("#A7A9B4")];
         });
         TriggerBox(go, new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.5f, 0));
 
@@ -243,7 +243,7 @@ public static class LevelPrefabs
         const float depth = 2.4f;
         const int sides = 8;
         var side = 2f * s * MathF.Tan(MathF.PI / sides) * 1.08f;
-        var glow = Unlit("#FF3D1F");
+        var glow = LevelPalette.Unlit(HazardLook.TrapGlow);
         var wall = Unlit("#6B1208");
         for (var i = 0; i < sides; i++)
         {
@@ -289,15 +289,19 @@ public static class LevelPrefabs
         go.AddComponent<PlayerFallTrigger>();
     }
 
+    /// <summary>The ground an end zone covers: the file's size, or the default of its kind.</summary>
+    public static Vector3 EndZoneSize(PrefabSpec entry, bool failed) =>
+        entry.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : entry.Size;
+
     private static void EndZone(GameObject go, PrefabSpec entry, bool failed)
     {
-        var size = entry.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : entry.Size;
+        var size = EndZoneSize(entry, failed);
         TriggerBox(go, new Vector3(size.X, 2f, size.Z), new Vector3(0, 1f, 0));
         go.AddComponent<GameEndHelper>(g => g.isFailed = failed);
         if (failed)
         {
-            Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), Unlit("#4A1010"));
-            Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(entry.Color ?? Color.FromHex("#FF5722"), emission: 0.6f), 0.025f);
+            Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), LevelPalette.Unlit(HazardLook.LavaEdge));
+            Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(HazardLook.BodyOf("deathZone", entry.Color), emission: 0.6f), 0.025f);
             return;
         }
 

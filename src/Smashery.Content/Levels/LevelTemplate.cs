@@ -61,7 +61,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         var built = new List<(ObjectSpec, GameObject)>();
         foreach (var entry in level.Objects)
         {
-            BuildObject(root, entry, named, built);
+            BuildObject(root, entry, named, built, level.Ground.Color);
         }
 
         // Fields last, so that references may point at any object of the level.
@@ -119,6 +119,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         Piece(minX - reach, maxX + reach, maxZ, maxZ + reach);
         Piece(minX - reach, minX, minZ, maxZ);
         Piece(maxX, maxX + reach, minZ, maxZ);
+        SurroundScenery.Build(parent, ground, minX, maxX, minZ, maxZ);
     }
 
     private static void Slab(GameObject parent, float x0, float x1, float z0, float z1, Material material)
@@ -214,8 +215,9 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         go.AddComponent<PhysicsActivator>(a => a.CollectiblesMass = entry.CollectiblesMass);
     }
 
+    /// <param name="ground">The level's ground colour, which the colour-blind marks' outlines stand out from.</param>
     private static void BuildObject(GameObject parent, ObjectSpec entry, Dictionary<string, GameObject> named,
-        List<(ObjectSpec, GameObject)> built)
+        List<(ObjectSpec, GameObject)> built, Color ground)
     {
         var go = Child(parent, entry.Name, entry.Position);
         go.Transform.LocalRotation = FieldConverter.Euler(entry.Rotation);
@@ -229,6 +231,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         if (entry.Prefab is not null)
         {
             LevelPrefabs.Build(go, entry.Prefab, (part, obj) => named[entry.Name + "." + part] = obj);
+            HazardMarks.Add(go, entry.Prefab, ground);
         }
 
         // A component the prefab already has is configured in place; any other is added.
@@ -243,7 +246,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         built.Add((entry, go));
         foreach (var child in entry.Children)
         {
-            BuildObject(go, child, named, built);
+            BuildObject(go, child, named, built, ground);
         }
     }
 

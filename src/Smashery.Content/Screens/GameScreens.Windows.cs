@@ -10,10 +10,10 @@ public static partial class GameScreens
     private const float SwitchTravel = 96;
 
     /// <summary>Height of the settings card with its display row.</summary>
-    private const float SettingsHeight = 1390;
+    private const float SettingsHeight = 1560;
 
     /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
-    private const float SettingsCardY = -70;
+    private const float SettingsCardY = 15;
 
     private static readonly Color RowColor = ScreenPalette.Row;
 
@@ -25,7 +25,8 @@ public static partial class GameScreens
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
-        DisplayChoiceRow.Build(scene, card, 740, window, gui, SettingsHeight);
+        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, GameIcons.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
+        DisplayChoiceRow.Build(scene, card, 910, window, gui, SettingsHeight);
         SettingsPageButtons(scene, card, window, gui);
         var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,
             ScreenKit.WhileShown(window, () => gui.OpenSettings(false)), 68);
@@ -40,8 +41,11 @@ public static partial class GameScreens
     /// <summary>The row of buttons opening the settings' own pages, above DONE.</summary>
     private static void SettingsPageButtons(Scene scene, Transform card, Animator window, GuiController gui)
     {
-        ScreenKit.LabelButton(scene, "Controls", card, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(DisplayChoiceRow.RowWidth, 120), ScreenPalette.Purple, ControlsWindow.TITLE,
-            ScreenKit.WhileShown(window, () => gui.ShowHideControls(true)), 54);
+        var half = (DisplayChoiceRow.RowWidth - 20) / 2f;
+        ScreenKit.LabelButton(scene, "Controls", card, new Vector2(0.5f, 1f), new Vector2(-(half + 20) / 2f, -290), new Vector2(half, 120), ScreenPalette.Purple, ControlsWindow.TITLE,
+            ScreenKit.WhileShown(window, () => gui.ShowHideControls(true)), 46);
+        ScreenKit.LabelButton(scene, "Accessibility", card, new Vector2(0.5f, 1f), new Vector2((half + 20) / 2f, -290), new Vector2(half, 120), ScreenPalette.Periwinkle, ACCESSIBILITY_TITLE,
+            ScreenKit.WhileShown(window, () => gui.ShowHideAccessibility(true)), 42);
     }
 
     /// <summary>The pause menu's way out of the level, under the card: start it over, or go home.</summary>
@@ -63,7 +67,8 @@ public static partial class GameScreens
 
     /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).
     /// A row taller than 150 keeps its lower part for a slider under the label.</summary>
-    private static Animator SwitchRow(Scene scene, Transform card, string name, float y, float height, UiIcon icon, string label, Action onClick, out Transform row)
+    private static Animator SwitchRow(Scene scene, Transform card, string name, float y, float height, UiIcon icon, string label, Action onClick, out Transform row,
+        float labelWidth = 300, float fontSize = 54)
     {
         var go = ScreenKit.Element(scene, name + "Row", card, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(DisplayChoiceRow.RowWidth, height), new Vector2(0.5f, 0f));
         row = go.Transform;
@@ -72,8 +77,11 @@ public static partial class GameScreens
         ScreenKit.Panel(badge, ScreenPalette.Orange, 53, shadow: false, edge: 6);
         ScreenKit.Icon(scene, "Icon", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 64, icon);
         var labelY = height > 150 ? 26 : 45;
-        var text = ScreenKit.Body(scene, "Label", row, new Vector2(-70, labelY), new Vector2(300, 60), label, 54);
+        var text = ScreenKit.Body(scene, "Label", row, new Vector2(-220 + (labelWidth / 2f), labelY), new Vector2(labelWidth, 60), label, fontSize);
         text.HorizontalAlign = UiHorizontalAlign.Left;
+
+        // One line: a longer name (a translation) shrinks to the row instead of breaking in two.
+        text.Wrap = false;
 
         var track = ScreenKit.Element(scene, name + "Switch", row, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(200, 96));
         track.AddComponent<UiImage>(i =>
@@ -101,6 +109,8 @@ public static partial class GameScreens
             s.KnobColor = Color.White;
             s.Padding = 6;
         });
+        // Faded and out of reach while its switch is off (GuiController.UpdateSoundsButtonState).
+        bar.AddComponent<CanvasGroup>();
         var grip = ScreenKit.Fill(scene, "Grip", bar.Transform);
         grip.GetComponent<UiRect>()!.Stretch(-22);
         grip.AddComponent<UiImage>(i => i.Color = Color.Clear);

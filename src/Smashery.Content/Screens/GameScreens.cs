@@ -46,9 +46,13 @@ public static partial class GameScreens
         gui.MainScreenAnimator = BuildMainScreen(scene, t, gui);
         gui.SwipeTutorAnimator = BuildSwipeHint(scene, t);
         gui.TempTutorObj = BuildTemporaryTutor(scene, t, gui);
+
+        // The driving hint says what "TAP TO PLAY" says and more, where the vehicle leaves room for it.
+        gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.AddComponent<GiveWayTo>(g => g.Other = gui.TempTutorObj);
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
+        gui.AccessibilityAnimator = BuildAccessibility(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
@@ -57,6 +61,7 @@ public static partial class GameScreens
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
+        BuildRunClock(scene, t, gui);
         BuildCoinsPanel(scene, t, gui);
         gui.ErrorAnimator = BuildError(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);
@@ -66,6 +71,7 @@ public static partial class GameScreens
 
         var pause = FocusPauseOverlay.Install(scene, PauseSortOrder);
         SaveProblemNotice.Install(scene, SaveNoticeSortOrder);
+        WindowMessageCard.Install(scene, SaveNoticeSortOrder);
         var overlay = AdOverlayScreen.Install(scene, AdsSortOrder);
         return new GameScreensParts(canvas, gui, overlay, pause);
     }
@@ -101,6 +107,9 @@ public static partial class GameScreens
         tutor.AddComponent<TemporaryTutorHelper>(h => h.Gui = gui);
         var card = ScreenKit.Element(scene, "Card", tutor.Transform, new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(860, 250));
         ScreenKit.Panel(card, ScreenPalette.HintCard, 60, shadow: false);
+
+        // The hint shows the way to drive; it must not hide what is driven.
+        card.AddComponent<ClearOfVehicle>();
         ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(800, 80), "DRAG ANYWHERE TO DRIVE", 62);
         DragDemo(scene, card.Transform, new Vector2(0, 140), 420);
         ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 180), new Vector2(800, 50), "or use WASD / arrow keys", 40).Color = Color.White;

@@ -60,6 +60,16 @@ internal static class HazardCardsScreen
         title.Text = shown.Any(c => c.Hazard.Cause is not null) ? "WATCH OUT!" : "NEW HERE!";
     }
 
+    // A warning this short leaves its advice's last word alone on the second line when wrapped: it ends
+    // the first line itself.
+    private const int ShortWarning = 16;
+
+    private static string TwoEvenLines(string line)
+    {
+        var colon = line.IndexOf(": ", StringComparison.Ordinal);
+        return colon is > 0 and <= ShortWarning ? string.Concat(line.AsSpan(0, colon + 1), "\n", line.AsSpan(colon + 2)) : line;
+    }
+
     private static GameObject BuildRow(Scene scene, Transform card, Hazard hazard)
     {
         var row = ScreenKit.Element(scene, "Row_" + hazard.Kind, card, new Vector2(0.5f, 0f), new Vector2(0, TopRoom), new Vector2(800, RowHeight - 20), new Vector2(0.5f, 0f));
@@ -70,7 +80,7 @@ internal static class HazardCardsScreen
 
         var text = ScreenKit.Element(scene, "Line", row.Transform, new Vector2(1f, 0.5f), new Vector2(-280, 0), new Vector2(560, RowHeight - 20)).AddComponent<UiText>(t =>
         {
-            t.Text = hazard.CardLine;
+            t.Text = TwoEvenLines(hazard.CardLine);
             t.FontSize = 48;
             t.Color = ScreenPalette.Ink;
             t.LineSpacing = 1.2f;

@@ -6,7 +6,8 @@ namespace Smashery.Content.Screens;
 /// <summary>
 /// Tells the player, in a small card near the bottom of the screen, when their progress is not being
 /// kept: once at the start when the save could not be opened at all (the run plays on memory only), and
-/// once the first time a save fails during play (the store keeps the change and writes it later). The
+/// once the first time a save fails during play (the store keeps the change and writes it later), and once
+/// when the save's folder was removed during play and written back. The
 /// card takes no pointer and goes away by itself; play never stops for it.
 /// </summary>
 /// <remarks>Each message shows at most once per run: a store that fails and recovers again and again
@@ -19,6 +20,7 @@ public sealed class SaveProblemNotice : Component
     private readonly Queue<string> pending = new();
     private bool toldNotOpened;
     private bool toldCantSave;
+    private bool toldRewritten;
     private float left;
 
     /// <summary>Scene reference: the card.</summary>
@@ -81,6 +83,12 @@ public sealed class SaveProblemNotice : Component
         {
             toldNotOpened = true;
             pending.Enqueue(GameDatabase.NotOpenedText);
+        }
+
+        if (!toldRewritten && Scene.Services.TryGet<GameDatabase>() is { WasRewritten: true })
+        {
+            toldRewritten = true;
+            pending.Enqueue(GameDatabase.RewrittenText);
         }
 
         if (!toldCantSave && Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore { HasFailed: true })

@@ -13,7 +13,7 @@ namespace Smashery.Content.Screens;
 public sealed class ScreenOpener : Component
 {
     /// <summary>The screens an opener knows, as the command line names them.</summary>
-    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
+    public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "accessibility", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
     /// <summary>One of <see cref="Screens"/>.</summary>
     public string Screen { get; set; } = "";
@@ -28,6 +28,13 @@ public sealed class ScreenOpener : Component
             return;
         }
 
+        // The first-start card of a fresh save would cover what was asked for; it is put away unseen, so
+        // the player's own first start still gets it.
+        if (Gui.TempMainScreenObj.ActiveSelf)
+        {
+            Gui.TempMainScreenObj.SetActive(false);
+        }
+
         switch (Screen)
         {
             case "settings":
@@ -36,6 +43,10 @@ public sealed class ScreenOpener : Component
             case "controls":
                 Gui.OpenSettings(true);
                 Gui.ShowHideControls(true);
+                break;
+            case "accessibility":
+                Gui.OpenSettings(true);
+                Gui.ShowHideAccessibility(true);
                 break;
             case "garage":
                 Gui.ShowHideGarage(true);

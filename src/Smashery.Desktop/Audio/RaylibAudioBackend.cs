@@ -59,7 +59,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return player;
     }
 
-    /// <summary>Stops and frees every player and clip, then closes the audio device.</summary>
+    /// <summary>How long closing waits for the audio device: a sound server that went away mid-run leaves
+    /// the audio library waiting for it for good, and a game that cannot close holds its data folder.</summary>
+    public static readonly TimeSpan CloseTimeLimit = TimeSpan.FromSeconds(1);
+
+    /// <summary>The warning logged when the device did not close in time.</summary>
+    public const string CloseAbandonedWarning = "The sound device did not close (the sound server has gone away); the game closes without it.";
+
+    /// <summary>Stops and frees every player and clip, then closes the audio device; when that takes longer
+    /// than <see cref="CloseTimeLimit"/> it is left to finish (or not) on its own background thread.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -67,6 +75,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
+        disposed = true;
+        var close = new Thread(Close) { IsBackground = true, Name = "Audio device close" };
+        close.Start();
+        if (!close.Join(CloseTimeLimit))
+        {
+            EngineLog.Warning(CloseAbandonedWarning);
+        }
+    }
+
+    private void Close()
+    {
         foreach (var player in players.ToArray())
         {
             player.Dispose();
@@ -85,7 +104,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         sounds.Clear();
         streamData.Clear();
         Raylib.CloseAudioDevice();
-        disposed = true;
     }
 
     internal static bool Streams(AudioClip clip, bool loop) => loop || clip.IsLoop || clip.Length >= StreamFromSeconds;

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     private readonly InstanceBatch[] standout;
     private readonly InstanceBatch[] silhouettes;
     private readonly InstanceBatch shadows = new();
+    private readonly StackedShadows stackedShadows = new();
     private readonly SceneShader lit;
     private readonly SceneShader blob;
     private readonly List<MeshRenderer> visible = [];
@@ -58,6 +59,10 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     /// <summary>With false, every part is drawn by a call of its own (the same shaders, sorted records and
     /// picture, the records uploaded once a batch): kept only to measure what instancing saves. Default true.</summary>
     public bool Instancing { get; set; } = true;
+
+    /// <summary>With false, every part above the ground casts its own blob, as before stacked parts shared
+    /// one (<see cref="StackedShadows"/>): kept only to measure what that saves. Default true.</summary>
+    public bool SharesStackedShadows { get; set; } = true;
 
     /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels) of a
     /// window whose framebuffer is <paramref name="framebufferWidth"/> × <paramref name="framebufferHeight"/>.</summary>
@@ -208,10 +213,13 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         }
 
         shadows.Clear();
+        stackedShadows.Clear();
         foreach (var r in visible)
         {
             Add(r);
         }
+
+        stackedShadows.Emit(GroundHeight, lightDirection, ShadowTint, shadows);
     }
 
     void IComponentVisitor.Visit(Component component)
@@ -244,7 +252,11 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         }
 
         // Its shadow may fall into view when the part itself is out of it.
-        if (renderer.CastShadow && BlobShadow.TryPlace(bounds, GroundHeight, lightDirection, out var placement, out var opacity))
+        if (renderer.CastShadow && SharesStackedShadows)
+        {
+            stackedShadows.Add(bounds, GroundHeight, lightDirection, ShadowTint, shadows);
+        }
+        else if (renderer.CastShadow && BlobShadow.TryPlace(bounds, GroundHeight, lightDirection, out var placement, out var opacity))
         {
             shadows.Add(placement, ShadowTint.WithAlpha(opacity), 0f, 0f, unlit: true);
         }

@@ -83,7 +83,8 @@ internal sealed class SoakMonitor : IDisposable
     public void Finish()
     {
         allocations.End();
-        LevelReached = GameManager.In(scene)?.CurrentLevel ?? 0;
+        // As the HUD shows it: a run told to start at --level N counts from N.
+        LevelReached = GameManager.In(scene) is { } manager ? manager.CurrentLevel + manager.ShownLevelOffset : 0;
         if (measureMemory)
         {
             MemoryAtEnd = ReadMemory();

@@ -64,7 +64,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         this.textureFolder = textureFolder ?? Path.Combine(AppContext.BaseDirectory, "textures");
         if (File.Exists(path))
         {
-            var codepoints = BuildCodepoints();
+            var codepoints = FontCoverage.Codepoints.ToArray();
             font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
             ownsFont = Raylib.IsFontValid(font);
         }
@@ -292,23 +292,6 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     private static Rectangle ToScreen(CanvasRect r, UiDrawList list) =>
         new(list.Origin.X + (r.X * list.Scale), list.Origin.Y + (r.Y * list.Scale), r.Width * list.Scale, r.Height * list.Scale);
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x20AC]);
-        return [.. list];
-    }
 
     // Note: layered translucent rectangles growing outwards make a cheap blur; the per-layer alpha is
     // chosen so the stacked centre reaches the requested opacity.

@@ -32,7 +32,7 @@ public sealed class DataPaths
     public string ConfigDirectory { get; }
 
     /// <summary>The folders of this user's environment; <paramref name="dataDirectory"/> (the --data-dir
-    /// option) replaces the data folder when given. <paramref name="environment"/> reads a variable
+    /// option) replaces the data and the state folder when given. <paramref name="environment"/> reads a variable
     /// (default: the process environment), so tests can set one.</summary>
     public static DataPaths FromEnvironment(string? dataDirectory = null, Func<string, string?>? environment = null)
     {
@@ -43,10 +43,14 @@ public sealed class DataPaths
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return new DataPaths(
-            string.IsNullOrEmpty(dataDirectory) ? AppFolder(environment, "XDG_DATA_HOME", home)! : dataDirectory,
-            AppFolder(environment, "XDG_STATE_HOME", home)!,
-            AppFolder(environment, "XDG_CONFIG_HOME", home)!);
+        // A folder of its own keeps the log beside the saves, so a run given one leaves the player's
+        // state folder alone.
+        return string.IsNullOrEmpty(dataDirectory)
+            ? new DataPaths(
+                AppFolder(environment, "XDG_DATA_HOME", home)!,
+                AppFolder(environment, "XDG_STATE_HOME", home)!,
+                AppFolder(environment, "XDG_CONFIG_HOME", home)!)
+            : new DataPaths(dataDirectory, dataDirectory, AppFolder(environment, "XDG_CONFIG_HOME", home)!);
     }
 
     /// <summary>The game's folder under the XDG base folder that <paramref name="variable"/> names
@@ -95,7 +99,19 @@ public sealed class DataPaths
         }
         else
         {
-            Directory.CreateDirectory(path, PrivateDirectoryMode);
+            // Each missing parent too: Directory.CreateDirectory gives the mode to the last folder only,
+            // and the others would get the default 0755.
+            var full = Path.GetFullPath(path);
+            var missing = new Stack<string>();
+            for (var dir = full; !string.IsNullOrEmpty(dir) && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+            {
+                missing.Push(dir);
+            }
+
+            while (missing.TryPop(out var dir))
+            {
+                Directory.CreateDirectory(dir, PrivateDirectoryMode);
+            }
         }
 
         return path;

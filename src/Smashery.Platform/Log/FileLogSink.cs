@@ -22,6 +22,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly ILocalClock clock;
     private FileStream? stream;
     private bool disposed;
+    private string? refused;
+    private string? pendingWarning;
 
     /// <param name="stateDirectory">The folder of the log; created readable by its user only.</param>
     /// <param name="maxBytes">Size of one file before it is rotated; at least 1 KiB.</param>
@@ -70,6 +72,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 stream = null;
             }
         }
+
+        // Said once, outside the lock, through the other sinks (this one has refused its file for good).
+        if (Interlocked.Exchange(ref pendingWarning, null) is { } warning)
+        {
+            EngineLog.Warning(warning);
+        }
     }
 
     public void Dispose()
@@ -105,17 +113,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private FileStream OpenForAppend()
     {
-        var options = new FileStreamOptions
+        if (refused is not null)
         {
-            Mode = FileMode.Append,
-            Access = FileAccess.Write,
-            Share = FileShare.ReadWrite | FileShare.Delete,
-        };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            throw new IOException(refused);
         }
 
-        return new FileStream(Path, options);
+        try
+        {
+            // Never through a link: one planted at the path would have every line appended to its target.
+            return RegularFile.OpenOwn(Path, append: true, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (IOException e) when (new FileInfo(Path).LinkTarget is not null)
+        {
+            refused = e.Message;
+            pendingWarning = "The log " + Path + " is a symbolic link; nothing is written to it. Remove it to have a log again.";
+            throw;
+        }
     }
 }

@@ -35,27 +35,29 @@ public sealed class DataFolderLock : IDisposable
     {
         DataPaths.CreatePrivateDirectory(dataDirectory);
         var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDirectory, FileName));
-        var options = new FileStreamOptions
+        if (IsLink(path))
         {
-            Mode = FileMode.OpenOrCreate,
-            Access = FileAccess.ReadWrite,
-
-            // FileShare.None takes an exclusive flock on Unix and a share lock on Windows.
-            Share = FileShare.None,
-        };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = GameDatabase.PrivateFileMode;
+            // Opening it would truncate whatever it points at and write a process id there.
+            throw new UnsafePathException(path + " is a symbolic link; the game does not write through one. Remove it and start again.");
         }
 
         FileStream stream;
         try
         {
-            stream = new FileStream(path, options);
+            // An exclusive advisory lock (flock), never through a link planted at the path.
+            stream = RegularFile.OpenOwn(path, append: false, GameDatabase.PrivateFileMode, exclusiveLock: true);
+        }
+        catch (LockedElsewhereException e)
+        {
+            throw new DataFolderInUseException(dataDirectory, Owner(path), e);
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             throw new DataFolderInUseException(dataDirectory, Owner(path), e);
+        }
+        catch (IOException e) when (IsLink(path))
+        {
+            throw new UnsafePathException(path + " is a symbolic link; the game does not write through one. Remove it and start again.", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,6 +76,18 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream?.Dispose();
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     private static string? Owner(string path)
     {
@@ -97,6 +111,21 @@ public sealed class DataFolderInUseException : IOException
         : base("another copy of the game" + (ownerProcess is null ? "" : " (process " + ownerProcess + ")") +
                " is using the data folder " + System.IO.Path.GetFullPath(dataDirectory) +
                "; close it first, or give this one another folder with --data-dir", inner)
+    {
+    }
+}
+
+/// <summary>A path the game would have to write through that it does not own (a symbolic link planted
+/// where its own file belongs); the start is refused with the reason.</summary>
+public sealed class UnsafePathException : IOException
+{
+    public UnsafePathException(string message)
+        : base(message)
+    {
+    }
+
+    public UnsafePathException(string message, Exception inner)
+        : base(message, inner)
     {
     }
 }

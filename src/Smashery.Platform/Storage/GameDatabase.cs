@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Smashery.Platform;
 
@@ -39,8 +40,25 @@ public sealed class GameDatabase : IDisposable
     /// database's own mode): readable and writable by its user only.</summary>
     public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock)
+    // Each connection's time limit lives as long as the connection, whose native side points at it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, StatementTimeLimit> TimeLimits = new();
+
+    /// <summary>What the player is told when the save's folder or file vanished and was written back.</summary>
+    public const string RewrittenText = "Your save folder was removed while you played; your progress was written back into a new one";
+
+    /// <summary>How often the file is looked for during play.</summary>
+    public static readonly TimeSpan PresenceCheckInterval = TimeSpan.FromSeconds(1);
+
+    private readonly ILocalClock presenceClock;
+    private readonly Func<TimeSpan>? workClock;
+    private DateTime? lastPresenceCheck;
+    private bool toldNotRewritten;
+
+    private GameDatabase(SqliteConnection connection, string path, bool isPersistent, string? setAsidePath, ILocalClock? clock,
+        Func<TimeSpan>? workClock = null)
     {
+        presenceClock = clock ?? new SystemLocalClock();
+        this.workClock = workClock;
         Connection = connection;
         Path = path;
         IsPersistent = isPersistent;
@@ -75,26 +93,29 @@ public sealed class GameDatabase : IDisposable
     /// created readable by its user only; a new database is created readable by its user only as well.
     /// <paramref name="clock"/> names a set-aside copy and times the store's retries (default: the
     /// system clock).</summary>
-    public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null)
+    /// <param name="workClock">Times the statement limit (<see cref="StatementTimeLimit"/>); default the
+    /// machine's monotonic clock.</param>
+    public static GameDatabase Open(string dataDirectory, ILocalClock? clock = null, Func<TimeSpan>? workClock = null)
     {
         var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataDirectory, FileName));
         try
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
             CreatePrivateFile(path);
+            MendJournals(path);
             var journalCopy = CopyJournal(path);
-            if (TryOpenChecked(path, out var connection, out var damage))
+            if (TryOpenChecked(path, workClock, out var connection, out var damage))
             {
                 DeleteIfPresent(journalCopy);
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: null, clock, workClock);
             }
 
             var aside = SetAside(path, journalCopy, (clock ?? new SystemLocalClock()).Now);
             EngineLog.Error($"The save database {path} is damaged ({damage}); it was moved to {aside} and the game starts with a fresh one.");
             CreatePrivateFile(path);
-            if (TryOpenChecked(path, out connection, out damage))
+            if (TryOpenChecked(path, workClock, out connection, out damage))
             {
-                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock);
+                return new GameDatabase(connection, path, isPersistent: true, setAsidePath: aside, clock, workClock);
             }
 
             EngineLog.Error($"{NotOpenedText}: the fresh save database {path} could not be opened either ({damage}).");
@@ -139,6 +160,58 @@ public sealed class GameDatabase : IDisposable
         }
     }
 
+    /// <summary>True once the file was found gone during play and the whole record written back.</summary>
+    public bool WasRewritten { get; private set; }
+
+    /// <summary>Looks, at most every <see cref="PresenceCheckInterval"/>, whether the file is still where it
+    /// belongs. When its folder or the file itself was removed, the connection still reads the removed file,
+    /// but nothing written to it would ever be seen again: the whole database (record, reminders, events) is
+    /// copied into a new file at the same place, made private, and the connection moves over to it. Call it
+    /// once a frame.</summary>
+    public void KeepWhereItBelongs()
+    {
+        var now = presenceClock.Now;
+        if (!IsPersistent || (lastPresenceCheck is { } last && (now - last).Duration() < PresenceCheckInterval))
+        {
+            return;
+        }
+
+        lastPresenceCheck = now;
+        if (File.Exists(Path))
+        {
+            return;
+        }
+
+        try
+        {
+            DataPaths.CreatePrivateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            CreatePrivateFile(Path);
+            using (var copy = Connection.CreateCommand())
+            {
+                copy.CommandText = "VACUUM INTO $path";
+                copy.Parameters.AddWithValue("$path", Path);
+                copy.ExecuteNonQuery();
+            }
+
+            Connection.Close();
+            Connection.Open();
+            raw.sqlite3_busy_timeout(Connection.Handle, WriteGate.BusyMilliseconds);
+            TimeLimits.AddOrUpdate(Connection, StatementTimeLimit.Install(Connection, workClock));
+            Scalar(Connection, "PRAGMA journal_mode=WAL");
+            Scalar(Connection, "PRAGMA synchronous=FULL");
+            WasRewritten = true;
+            EngineLog.Error($"The save database {Path} was removed while the game ran; the whole record was written back into a new file there.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!toldNotRewritten)
+            {
+                toldNotRewritten = true;
+                EngineLog.Error($"The save database {Path} was removed while the game ran and cannot be written back ({e.Message}); progress from now on is kept in memory only.");
+            }
+        }
+    }
+
     public void Dispose()
     {
         Store.Dispose();
@@ -147,7 +220,7 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>Opens the file and checks it. False with the reason when the file itself is damaged;
     /// any other failure throws, leaving the file where it is.</summary>
-    private static bool TryOpenChecked(string path, out SqliteConnection connection, out string damage)
+    private static bool TryOpenChecked(string path, Func<TimeSpan>? workClock, out SqliteConnection connection, out string damage)
     {
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -159,6 +232,7 @@ public sealed class GameDatabase : IDisposable
         try
         {
             connection.Open();
+            TimeLimits.Add(connection, StatementTimeLimit.Install(connection, workClock));
             var mode = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
@@ -213,6 +287,43 @@ public sealed class GameDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar()?.ToString();
+    }
+
+    /// <summary>A save the player made read-only gets journals SQLite made read-only too (it gives them the
+    /// database's mode); once the database is writable again (chmod 600), those stale journals would keep
+    /// every later run unsaved ("attempt to write a readonly database"). Journals of a writable database are
+    /// given back their owner's write permission; a read-only database is left as the player set it, with a
+    /// line saying how to save again.</summary>
+    private static void MendJournals(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if ((File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0)
+        {
+            EngineLog.Error($"The save database {path} is read-only, so progress is not saved; to save again: chmod 600 '{path}'");
+            return;
+        }
+
+        foreach (var journal in new[] { path + "-wal", path + "-shm" })
+        {
+            if (!File.Exists(journal) || (File.GetUnixFileMode(journal) & UnixFileMode.UserWrite) != 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                File.SetUnixFileMode(journal, PrivateFileMode);
+                EngineLog.Info($"The save's {journal} was read-only from an earlier read-only save; it is writable again.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"The save's {journal} is read-only and cannot be mended ({e.Message}); to save again, close the game and run: chmod 600 '{journal}'");
+            }
+        }
     }
 
     /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>

@@ -2,12 +2,15 @@ namespace Smashery.Platform;
 
 /// <summary>
 /// Gives the save store, once a frame, the chance to write what it holds after a failed write, so
-/// progress reaches the disk as soon as the file takes writes again, even when play changes nothing.
+/// progress reaches the disk as soon as the file takes writes again, even when play changes nothing; and
+/// the database the chance to notice that its folder was removed (<see cref="GameDatabase.KeepWhereItBelongs"/>).
 /// </summary>
 public sealed class HeldWritesRetry : Component
 {
     protected internal override void Update()
     {
+        // A save whose folder was removed mid-play is written back first, so the retry lands in the new file.
+        Scene.Services.TryGet<GameDatabase>()?.KeepWhereItBelongs();
         if (Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore store)
         {
             store.RetryHeld();

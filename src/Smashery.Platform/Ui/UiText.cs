@@ -51,6 +51,9 @@ public sealed class UiText : UiGraphic
     /// <summary>The lines of the last layout (for tests and tools).</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>The text as shown: <see cref="Text"/> in the player's language (<see cref="ITextTranslator"/>).</summary>
+    public string Shown => Scene.Services.TryGet<ITextTranslator>()?.Translate(Text) ?? Text;
+
     protected internal override void Emit(UiDrawList list, UiRect rect, IFontMetrics metrics)
     {
         if (Text.Length == 0 || FontSize <= 0)
@@ -58,11 +61,14 @@ public sealed class UiText : UiGraphic
             return;
         }
 
+
         Relayout(rect.Rect.Width, metrics);
-        var k = rect.DrawScale;
+        // The larger text keeps its lines: they were broken for this width at the plain size.
+        var grow = Growth(rect);
+        var k = rect.DrawScale * grow;
         var r = rect.DrawRect;
         var lineHeight = FontSize * LineSpacing * k;
-        var blockHeight = (lineHeight * (lines.Count - 1)) + (FontSize * k);
+        var (_, blockHeight) = BlockSize(k);
         var y = VerticalAlign switch
         {
             UiVerticalAlign.Top => r.Y,
@@ -92,23 +98,58 @@ public sealed class UiText : UiGraphic
         }
     }
 
+    /// <summary>Smallest share of its size a text is drawn at to fit its box (a long translation).</summary>
+    public const float SmallestFit = 0.6f;
+
+    /// <summary>How much larger (or smaller) this text is drawn than <see cref="FontSize"/>: the player's
+    /// text size (1, 1.25, 1.5) as far as its box allows, so it never runs into what stands beside it; and
+    /// a block of lines larger than its box (a long translation) shrinks to fit it, down to
+    /// <see cref="SmallestFit"/>. Call after <see cref="Relayout"/>.</summary>
+    public float Growth(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        if (lines.Count == 0)
+        {
+            return 1f;
+        }
+
+        var wanted = (Scene.Services.TryGet<ComfortSettings>()?.TextSize ?? 100) / 100f;
+        var (blockWidth, blockHeight) = BlockSize(rect.DrawScale);
+        var box = rect.DrawRect;
+        var fit = MathF.Min(blockWidth > 0 ? box.Width / blockWidth : wanted, blockHeight > 0 ? box.Height / blockHeight : wanted);
+        return fit >= 1f ? MathF.Min(fit, wanted) : MathF.Max(fit, SmallestFit);
+    }
+
+    /// <summary>Width and height of the laid-out lines at draw scale <paramref name="k"/>.</summary>
+    public (float Width, float Height) BlockSize(float k)
+    {
+        var width = 0f;
+        foreach (var w in widths)
+        {
+            width = MathF.Max(width, w * k);
+        }
+
+        return (width, lines.Count == 0 ? 0f : ((FontSize * LineSpacing * (lines.Count - 1)) + FontSize) * k);
+    }
+
     /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide.</summary>
     public void Relayout(float width, IFontMetrics metrics)
     {
-        if (ReferenceEquals(cachedText, Text) && cachedSize == FontSize && cachedWidth == width && cachedWrap == Wrap &&
+        var shown = Shown;
+        if (ReferenceEquals(cachedText, shown) && cachedSize == FontSize && cachedWidth == width && cachedWrap == Wrap &&
             ReferenceEquals(cachedMetrics, metrics))
         {
             return;
         }
 
-        cachedText = Text;
+        cachedText = shown;
         cachedSize = FontSize;
         cachedWidth = width;
         cachedWrap = Wrap;
         cachedMetrics = metrics;
         lines.Clear();
         widths.Clear();
-        foreach (var paragraph in Text.Split('\n'))
+        foreach (var paragraph in shown.Split('\n'))
         {
             BreakParagraph(paragraph, width, metrics);
         }

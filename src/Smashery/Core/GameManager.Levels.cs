@@ -25,6 +25,9 @@ public sealed partial class GameManager
     public int NextLevel(bool retry, bool initialization)
     {
         LostTo = null;
+
+        // Every attempt starts from nothing, also one that gives the last up from the pause menu.
+        CurrentScore = 0;
         CurrentCoinsCollected = 0;
         LevelCoinsTally = 0;
         int neededScore;

@@ -42,6 +42,13 @@ public static class SaveKeys
     /// <summary>String: each level's best time, "level:milliseconds" joined by ","; absent = none yet.</summary>
     public const string BEST_TIMES = "besttimes";
 
+    /// <summary>1 = the ghost of the best run is not shown; any other value, or absent, = shown.</summary>
+    public const string GHOST_SAVE = "ghost";
+
+    /// <summary>String: the ghost of level N's best run (<see cref="Brassmoor.Casual.Smashery.GhostTrack"/>),
+    /// under "ghost_N"; absent = none yet.</summary>
+    public static string GhostKey(int level) => "ghost_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The ids of the scheduled reminders, one key per delivery delay, in order.</summary>
     public static readonly IReadOnlyList<string> NOTIFICATION_IDS =
         ["pushId1", "pushId2", "pushId3", "pushId4", "pushId5", "pushId6", "pushId7"];

@@ -79,6 +79,26 @@ public sealed class CustomizeWindowController : Component
     /// <summary>The skin shown in the preview. Default 10.</summary>
     public int CurrentSelectedSkin { get; set; } = SkinNumbering.DEFAULT_SKIN;
 
+    /// <summary>Scene references: the cards that open over the garage (a question, a note); the back key
+    /// closes the one that is up before the garage itself, and the garage closing takes them all away.</summary>
+    public List<GameObject> Overlays { get; set; } = [];
+
+    /// <summary>Shows what a locked skin is and how to get it, for a tap on its tile. Optional.</summary>
+    public Action<SkinButton>? ShowLockedSkin { get; set; }
+
+    /// <summary>Closes the cards that are up over the garage; false when none was.</summary>
+    public bool CloseOverlays()
+    {
+        var any = false;
+        foreach (var overlay in Overlays)
+        {
+            any |= overlay.ActiveSelf;
+            overlay.SetActive(false);
+        }
+
+        return any;
+    }
+
     /// <summary>Once, while the screens initialise: hands every button this garage and shows its state.</summary>
     public void InitializeSkinsPages()
     {

@@ -5,8 +5,9 @@ namespace Brassmoor.Casual.SDK;
 
 /// <summary>
 /// One tile of the daily window: the day's coin figure or, for a skin day still to be claimed in the
-/// cycle's first pass, the skin picture; the highlighted background on the day of the next claim, and
-/// past days faded.
+/// cycle's first pass, the skin picture; the highlighted background on the day of the next claim while
+/// that claim can be made (not while the day's wait runs, so a claim does not light the next day early),
+/// and past days faded.
 /// </summary>
 /// <remarks>Main thread only; <see cref="InitializeDay"/> runs in the phase of the daily window's call
 /// (its redraw on opening, after a claim, or when its countdown runs out in its update).</remarks>
@@ -18,7 +19,7 @@ public sealed class DailyDayController : Component
     /// <summary>The tile's day in the cycle, from 1; tile i of the window has day number i + 1.</summary>
     public int DayNumber { get; set; } = 1;
 
-    /// <summary>Scene reference: the background of the day of the next claim.</summary>
+    /// <summary>Scene reference: the background of the day that can be claimed now.</summary>
     public GameObject ActiveDayBG { get; set; } = null!;
 
     /// <summary>Scene reference: the background of every other day.</summary>
@@ -57,7 +58,7 @@ public sealed class DailyDayController : Component
         CoinsGroup.SetActive(!showSkin);
 
         var nextClaimDay = ((currentDay - 1) % game.GetTotalDailyRewards()) + 1;
-        var active = DayNumber == nextClaimDay;
+        var active = DayNumber == nextClaimDay && game.IsDailyRewardAvailable();
         ActiveDayBG.SetActive(active);
         NotActiveDayBG.SetActive(!active);
         canvas.Alpha = DayNumber < nextClaimDay ? PAST_DAY_ALPHA : 1f;

@@ -50,11 +50,15 @@ public sealed partial class GuiController
         }
         else if (WindowRules.IsPopUpUp(GarageAnimator))
         {
-            ShowHideGarage(false);
+            // A question or note over the garage goes first; the garage stays.
+            if (CustomizeUiController?.CloseOverlays() != true)
+            {
+                ShowHideGarage(false);
+            }
         }
-        else if (OpenSettingsPage is not null)
+        else if (OpenSettingsPage is { } page)
         {
-            ShowHideControls(false);
+            ShowHidePage(page, false);
         }
         else if (WindowRules.IsPopUpUp(SettingsAnimator))
         {

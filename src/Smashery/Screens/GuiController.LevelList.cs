@@ -34,18 +34,29 @@ public sealed partial class GuiController
         ShowHideScore(!show);
     }
 
-    /// <summary>A tile of the level list: a won level is put into the scene to be played again and the
-    /// list gives way to the main screen; any other does nothing.</summary>
+    /// <summary>A tile of the level list: a won level is put into the scene to be played again, the level
+    /// reached brings back its own play (leaving a level played again), and the list gives way to the main
+    /// screen; a level not reached does nothing.</summary>
     public void PlayLevelAgain(int level)
     {
-        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || Game.ReplayLevel(level) is not { } goal)
+        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator))
+        {
+            return;
+        }
+
+        var game = Game;
+        int? goal = game.IsWon(level) ? game.ReplayLevel(level)
+            : level != game.ReachedLevel ? null
+            : game.IsReplaying ? game.NextLevel(retry: false, initialization: false)
+            : game.CurrentLevelController?.NeededScore ?? 0;
+        if (goal is not { } needed)
         {
             return;
         }
 
         PlayTap();
         WindowRules.HidePopUp(LevelListAnimator);
-        _ScoreController.ResetData(goal);
+        _ScoreController.ResetData(needed);
         ShowHideMainScreen(true);
         ShowHideScore(true);
         _ScoreController.ShowBestScore();

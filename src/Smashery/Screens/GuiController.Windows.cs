@@ -56,6 +56,8 @@ public sealed partial class GuiController
         }
         else
         {
+            // A question left open would be back, unasked, when the garage opens again.
+            CustomizeUiController?.CloseOverlays();
             SkinsRemovePreviewObj();
             WindowRules.HidePopUp(GarageAnimator);
         }
@@ -142,6 +144,24 @@ public sealed partial class GuiController
         UpdateVibrationButtonState();
     }
 
+    /// <summary>Scene reference: the ghost switch; optional.</summary>
+    public Animator? GhostAnimator { get; set; }
+
+    public void SwitchGhost()
+    {
+        Game.SwitchGhost();
+        PlayTap();
+        UpdateGhostButtonState();
+    }
+
+    public void UpdateGhostButtonState()
+    {
+        if (GhostAnimator is not null)
+        {
+            UpdateSwitch(GhostAnimator, Game.GhostOff);
+        }
+    }
+
     public void SwitchSounds()
     {
         Game.SwitchSounds();
@@ -189,12 +209,34 @@ public sealed partial class GuiController
 
     public void UpdateVibrationButtonState() => UpdateSwitch(VibrationAnimator, Game.VibrationMuted);
 
-    public void UpdateSoundsButtonState() => UpdateSwitch(SoundAnimator, Game.SoundsMuted);
+    /// <summary>The sound switch shows the setting; a switched-off sound's slider is dimmed and cannot be moved.</summary>
+    public void UpdateSoundsButtonState()
+    {
+        UpdateSwitch(SoundAnimator, Game.SoundsMuted);
+        ShowSliderLive(SoundVolumeSlider, !Game.SoundsMuted);
+    }
 
-    public void UpdateMusicButtonState() => UpdateSwitch(MusicAnimator, Game.MusicMuted);
+    /// <summary>The music switch shows the setting; a switched-off music's slider is dimmed and cannot be moved.</summary>
+    public void UpdateMusicButtonState()
+    {
+        UpdateSwitch(MusicAnimator, Game.MusicMuted);
+        ShowSliderLive(MusicVolumeSlider, !Game.MusicMuted);
+    }
+
+    /// <summary>Alpha of a volume slider whose switch is off.</summary>
+    public const float OFF_SLIDER_ALPHA = 0.4f;
+
+    private static void ShowSliderLive(UiSlider? slider, bool live)
+    {
+        if (slider?.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = live ? 1f : OFF_SLIDER_ALPHA;
+            group.Interactable = live;
+        }
+    }
 
     /// <summary>A switch resting in the setting's pose stays; otherwise it animates to it.</summary>
-    private static void UpdateSwitch(Animator animator, bool muted)
+    public static void UpdateSwitch(Animator animator, bool muted)
     {
         if (muted)
         {

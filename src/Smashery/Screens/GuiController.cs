@@ -125,6 +125,7 @@ public sealed partial class GuiController : Component
         UpdateVibrationButtonState();
         UpdateMusicButtonState();
         UpdateSoundsButtonState();
+        UpdateGhostButtonState();
         Volumes.Apply();
         UpdateVolumeSliders();
         _ScoreController.ResetData(waypointsCount);

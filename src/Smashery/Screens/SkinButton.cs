@@ -74,11 +74,16 @@ public sealed class SkinButton : Component
         }
     }
 
-    /// <summary>The button's tap: an owned skin that is not selected becomes the vehicle's skin.</summary>
+    /// <summary>The button's tap: an owned skin that is not selected becomes the vehicle's skin; a locked
+    /// one says what it is and how to get it.</summary>
     public void OnSkinButtonPressed()
     {
         PlaySound(AudioClipsEnum.Tap);
-        if (IsSkinUnlocked() && !(SelectedBG?.ActiveSelf ?? false))
+        if (!IsSkinUnlocked())
+        {
+            CustomizeController?.ShowLockedSkin?.Invoke(this);
+        }
+        else if (!(SelectedBG?.ActiveSelf ?? false))
         {
             SkinsController.Instance?.ChangeSkin(SkinIndex, true);
             UpdateSelection();

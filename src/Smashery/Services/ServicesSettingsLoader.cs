@@ -77,9 +77,10 @@ public static class ServicesSettingsLoader
 
     private static void ReadFile(string path, ServicesSettings settings)
     {
-        WarnIfReadableByOthers(path);
         try
         {
+            // Inside the guard: a link that leads nowhere, or to itself, fails here already.
+            WarnIfReadableByOthers(path);
             // Only a regular file of bounded size: a named pipe at the path would hold the start forever.
             var bytes = RegularFile.ReadAll(path, MAX_FILE_BYTES);
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });

@@ -179,6 +179,29 @@ public sealed class EditableLevelTests
     }
 
     [Fact]
+    public void Commands_OnAnItemThatIsGone_ChangeNothingAndAddNoStep()
+    {
+        var level = Furnished();
+        level.Delete([House, LevelItem.Hole]);
+        var after = level.ToJson();
+        level.Undo();
+        level.Redo();
+        var gone = new[] { House, LevelItem.Hole, Obj(40) };
+        level.Resize(gone, 2);
+        level.Rotate(gone, 30);
+        level.Move(gone, Vector2.One);
+        level.Delete(gone);
+        level.Duplicate(gone, Vector2.One);
+        level.SetNumber(House, "width", 9);
+        level.AddPathPoint(Obj(40), Vector2.One);
+        level.RestartPath(Obj(40));
+
+        Assert.Equal(after, level.ToJson());
+        Assert.True(level.Undo());
+        Assert.Contains(House, level.Items);
+    }
+
+    [Fact]
     public void Undo_RestoresTheSelectionOfItsStep()
     {
         var level = Furnished();

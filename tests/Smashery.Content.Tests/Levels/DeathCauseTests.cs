@@ -41,7 +41,6 @@ public sealed class DeathCauseTests
         manager.StartGame();
         var gui = scene.FindFirst<GuiController>()!;
         var vehicle = Tags.Find(scene, Tags.PlayerRoot)!;
-        var view = parts.Camera.Transform;
         var camera = parts.Camera.GetComponent<Camera>()!;
 
         var meet = MeetingPlace(manager.CurrentLevelGO!, kind, parts.Camera);
@@ -60,7 +59,7 @@ public sealed class DeathCauseTests
         var sawScreen = new List<Vector2>();
         for (var frames = 0; frames < 60 * 6 && !WindowRules.IsPopUpUp(gui.LoseWindow); frames++)
         {
-            sawScreen.Add(ScreenProjection.Of(view, camera, vehicle.Transform.Position));
+            sawScreen.Add(camera.ViewportPoint(vehicle.Transform.Position, 9f / 16f));
             scene.Frame(Dt);
         }
 
@@ -82,6 +81,35 @@ public sealed class DeathCauseTests
         Run(scene, 2);
         Assert.Null(manager.LostTo);
         Assert.Equal(1f, scene.Time.SlowMotion);
+    }
+
+    [Fact]
+    public void Grinder_WhereThePlayerMeetsIt_EatsPiecesAndLeavesTheVehicleOnItUnharmed_AsItsCardSays()
+    {
+        var grinder = Hazards.Named("grinder")!;
+        Assert.Null(grinder.Cause);
+        Assert.Contains("pieces", grinder.CardLine, StringComparison.Ordinal);
+        var level = FirstLevelWith(grinder);
+        using var ground = new StoreFixture(prefix: "smashery-deaths-");
+        var scene = ground.NewScene(seed: 1);
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = level });
+        scene.Frame(Dt);
+        parts.Manager.StartGame();
+        var plate = parts.Manager.CurrentLevelGO!.GetComponentsInChildren<DestroyerComponentTrigger>().Single();
+        var vehicle = Tags.Find(scene, Tags.PlayerRoot)!;
+        var piece = parts.Manager.CurrentLevelGO!.GetComponentsInChildren<CollectibleController>().First();
+
+        // The vehicle parked on the grinder, and a piece dropped onto it beside the vehicle.
+        vehicle.Transform.Position = plate.Transform.Position with { Y = 0f };
+        CollectibleLoosening.MakeLoose(piece.GameObject, 0.3f);
+        piece.Transform.Position = plate.Transform.Position + new Vector3(0.8f, 1f, 0f);
+        var score = parts.Manager.CurrentScore;
+        Run(scene, 180);
+
+        Assert.False(parts.Manager.GameOver);
+        Assert.Null(parts.Manager.LostTo);
+        Assert.True(piece.GameObject.IsDestroyed, "the grinder left the piece");
+        Assert.True(parts.Manager.CurrentScore > score);
     }
 
     [Fact]

@@ -59,11 +59,20 @@ public sealed class LevelMedalsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20.0, 25, 34, 52)]
-    [InlineData(25.1, 32, 43, 66)]
-    [InlineData(4.0, 5, 7, 11)]
-    public void FromBotTime_ScalesTheBotsTimeAndRoundsUp(double bot, double gold, double silver, double bronze) =>
-        Assert.Equal(new MedalTimes(gold, silver, bronze), LevelMedals.FromBotTime(bot));
+    [InlineData(20.0, null, 25, 34, 52)]
+    [InlineData(25.1, null, 32, 43, 66)]
+    [InlineData(20.0, 40.0, 22, 36, 50)]
+    [InlineData(20.0, 15.0, 12, 14, 19)]
+    [InlineData(20.0, 24.0, 18, 22, 30)]
+    public void FromBotTimes_PutsTheNewcomerInTheBronzeBand(double expert, double? newcomer, double gold, double silver, double bronze)
+    {
+        var medals = LevelMedals.FromBotTimes(expert, newcomer);
+        Assert.Equal(new MedalTimes(gold, silver, bronze), medals);
+        if (newcomer is { } n)
+        {
+            Assert.Equal(Medal.Bronze, medals.MedalFor(n));
+        }
+    }
 
     [Fact]
     public void WithMedals_OnEveryShippedFile_ChangesNothingButTheMedals_AndReadsBack()
@@ -78,8 +87,11 @@ public sealed class LevelMedalsTests : IDisposable
 
             var node = JsonNode.Parse(written)!.AsObject();
             node.Remove("medals");
+            var before = JsonNode.Parse(original)!.AsObject();
+            before.Remove("medals");
             var back = LevelMedals.WithMedals(written, new MedalTimes(1, 2, 3));
-            Assert.Equal(JsonNode.Parse(original)!.ToJsonString(), node.ToJsonString());
+            Assert.Equal(before.ToJsonString(), node.ToJsonString());
+            Assert.Contains("\"medals\"", written, StringComparison.Ordinal);
             Assert.NotEqual(written, back);
             File.WriteAllText(levels.File(level.Definition.File), written);
         }
@@ -88,5 +100,25 @@ public sealed class LevelMedalsTests : IDisposable
         var rewritten = LevelLibrary.Load(levels.Path);
         Assert.Empty(rewritten.Problems);
         Assert.All(rewritten.Levels, l => Assert.Equal(medals, l.Definition.Medals));
+    }
+
+    [Fact]
+    public void CheckLevelsPlay_WritesEachWonLevelsMedalsFromTheBotsRun()
+    {
+        // The shortest shipped level, played by the expert alone.
+        var shipped = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+        var quickest = shipped.Levels.MinBy(l => l.Definition.NeededScore)!.Definition.File;
+        File.Copy(Path.Combine(LevelLibrary.DefaultDirectory, quickest), levels.File(quickest));
+        File.WriteAllText(levels.File(LevelLibrary.MANIFEST), $$"""{ "levels": ["{{quickest}}"] }""");
+        File.WriteAllText(levels.File(quickest), LevelMedals.WithMedals(File.ReadAllText(levels.File(quickest)), new MedalTimes(1, 2, 3)));
+
+        var output = new StringWriter();
+        Assert.Equal(0, LevelCheck.Play(output, levels.Path, seed: 1, medalsDirectory: levels.Path));
+
+        var result = Smashery.Content.Bot.BotLevelRun.Play(LevelLibrary.Load(levels.Path), 1, 1);
+        var medals = LevelLibrary.Load(levels.Path).Levels[0].Definition.Medals;
+        Assert.Equal(LevelMedals.FromBotTimes(result.MovingSeconds), medals);
+        Assert.InRange(result.MovingSeconds, 1, result.Seconds);
+        Assert.Contains("level 1: medals " + LevelMedals.Describe(medals), output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -157,6 +157,22 @@ public sealed class ShippedLevelTests
         Assert.Equal(8, store.Store.GetInt(SaveKeys.CURRENT_LEVEL, 0));
     }
 
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(-4, 9)]
+    [InlineData(-2147483648, 24)]
+    public void Build_StartLevelGivenOverASavedLevelBelowOne_ShowsAndPlaysThatLevel(int saved, int start)
+    {
+        using var store = new StoreFixture(prefix: "smashery-startlevel-");
+        store.Store.SetInt(SaveKeys.CURRENT_LEVEL, saved);
+        using var scene = store.NewScene();
+        var parts = GameScene.Build(scene, new GameSceneSettings { Library = Shipped, StartLevel = start });
+        scene.Frame(1f / 60f);
+
+        Assert.Equal("LEVEL " + start, scene.FindFirst<ScoreController>()!.CurLevel.Text);
+        Assert.Equal(Shipped.Levels[start - 1].Name, parts.Manager.CurrentLevelGO!.Name);
+    }
+
     private sealed class BigCoin;
 
     private sealed class SmallCoin;

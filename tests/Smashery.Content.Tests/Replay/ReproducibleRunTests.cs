@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Content.Bot;
 using Smashery.Content.Levels;
 using Smashery.Content.Replay;
@@ -74,8 +75,10 @@ public sealed class ReproducibleRunTests
                 mostAwake = Math.Max(mostAwake, world.AwakeBodyCount);
                 if (frame == nudgeAfterFrame)
                 {
-                    var body = world.Bodies[^1];
-                    body.Velocity += new Vector3(0f, 0.001f, 0f);
+                    // The vehicle, which lasts the whole run: the loose pieces of this short run all drop into
+                    // the hole and are gone, taking a nudge with them, before it ends.
+                    var vehicle = Tags.Find(scene, Tags.PlayerRoot)!.Transform;
+                    vehicle.Position += new Vector3(0.001f, 0f, 0f);
                 }
 
                 hashes.Add(GameStateHash.Of(scene));

@@ -38,7 +38,7 @@ public sealed class SoakRunTests : IDisposable
         Assert.InRange(figures["memory_mb_at_level_10"], 1, 4096);
         Assert.InRange(figures["memory_growth_percent"], -10, 10);
 
-        var log = File.ReadAllLines(Path.Combine(state, "smashery", "smashery.log"));
+        var log = File.ReadAllLines(Path.Combine(temp.Path, "data", "smashery.log"));
         Assert.Contains(log, l => l.Contains("[INFO] Level index: ", StringComparison.Ordinal));
         Assert.DoesNotContain(log, LogLine.IsErrorLine);
     }

@@ -34,14 +34,15 @@ public sealed class DataPathsTests : IDisposable
     }
 
     [Fact]
-    public void FromEnvironment_DataDirOption_ReplacesOnlyTheDataFolder()
+    public void FromEnvironment_DataDirOption_KeepsSavesAndLogThereAndReadsSettingsAsUsual()
     {
-        var env = Environment(("HOME", "/home/p"), ("XDG_DATA_HOME", "/d"));
+        var env = Environment(("HOME", "/home/p"), ("XDG_DATA_HOME", "/d"), ("XDG_STATE_HOME", "/s"));
 
         var paths = DataPaths.FromEnvironment("/saves/run1", env);
 
         Assert.Equal("/saves/run1", paths.DataDirectory);
-        Assert.Equal("/home/p/.local/state/smashery", paths.StateDirectory);
+        Assert.Equal("/saves/run1", paths.StateDirectory);
+        Assert.Equal("/home/p/.config/smashery", paths.ConfigDirectory);
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public sealed class DataPathsTests : IDisposable
         paths.CreateDirectories();
         using var db = GameDatabase.Open(folder.File("other"));
 
-        foreach (var dir in new[] { paths.DataDirectory, paths.StateDirectory, paths.ConfigDirectory, folder.File("other") })
+        foreach (var dir in new[] { paths.DataDirectory, folder.File("state"), paths.StateDirectory, paths.ConfigDirectory, folder.File("other") })
         {
             Assert.Equal(DataPaths.PrivateDirectoryMode, File.GetUnixFileMode(dir));
         }

@@ -99,7 +99,25 @@ public class DailyWindowTests
         Assert.Equal("counter", world.Shown);
         Assert.Equal("NEW IN 23:59:59", world.Counter);
         Assert.Equal(2, world.Tile(2).DayNumber);
-        Assert.True(world.Tile(2).ActiveDayBG.ActiveSelf);
+
+        // Nothing can be claimed while the day's wait runs: no tile calls for a claim.
+        Assert.All(Enumerable.Range(1, 7), day => Assert.False(world.Tile(day).ActiveDayBG.ActiveSelf));
+        Assert.True(world.Tile(2).NotActiveDayBG.ActiveSelf);
+        Assert.True(world.Tile(1).ClaimedMark!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Countdown_RunsOut_OnlyTheDayThatCanBeClaimedLightsUp()
+    {
+        using var world = World(currentDay: 2, lastClaim: Ten);
+        world.Clock.Now = Ten.AddDays(1).AddSeconds(-1);
+        world.Open();
+        Assert.DoesNotContain(Enumerable.Range(1, 7), day => world.Tile(day).ActiveDayBG.ActiveSelf);
+
+        world.Run(1.5f);
+
+        Assert.Equal("buttons", world.Shown);
+        Assert.Equal([2], Enumerable.Range(1, 7).Where(day => world.Tile(day).ActiveDayBG.ActiveSelf));
     }
 
     [Theory]

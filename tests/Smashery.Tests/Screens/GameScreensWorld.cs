@@ -33,6 +33,9 @@ internal sealed class GameScreensWorld : IDisposable
 
     public GameDatabase Database => ground.Database;
 
+    /// <summary>The player's settings file the scene reads and writes.</summary>
+    public SettingsFile Settings => ground.Settings!;
+
     public ScriptedAdMediation Ads { get; } = new();
 
     public ManualLocalClock Clock => ground.Clock;

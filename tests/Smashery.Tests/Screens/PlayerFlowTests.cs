@@ -88,6 +88,31 @@ public sealed class PlayerFlowTests : IDisposable
         Assert.False(WindowRules.IsPopUpUp(Gui.SettingsAnimator));
     }
 
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Home")]
+    public void PauseMenu_RestartOrHome_AfterScoring_TheNextAttemptStartsFromNothing(string way)
+    {
+        World.Frame(3);
+        Gui.StartGame();
+        World.Frame(30);
+        for (var i = 0; i < 12; i++)
+        {
+            World.Manager.IncreaseScore(false);
+        }
+
+        Assert.True(World.Manager.CurrentScore > 0);
+        World.Tap(Gui.PauseButtonObj!.GetComponent<UiButton>()!);
+        World.Frame(30);
+
+        World.Tap(Button(way));
+        World.Frame(30);
+
+        Assert.Equal(0, World.Manager.CurrentScore);
+        World.Manager.IncreaseScore(false);
+        Assert.Equal(World.Manager.ScorePerMile, World.Manager.CurrentScore);
+    }
+
     [Fact]
     public void SettingsFromTheMainScreen_HaveNoRestartOrHome()
     {

@@ -149,6 +149,21 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("it is not a regular file", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("dangling")]
+    [InlineData("to itself")]
+    public void Load_SettingsPathALinkToNothing_DefaultsWithAWarning(string link)
+    {
+        var path = Path.Combine(ConfigHome, "smashery", "services.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, link == "dangling" ? Path.Combine(ConfigHome, "gone.json") : path);
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        Assert.False(settings.DevToDevEnabled);
+        Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Services settings: " + path + " could not be read", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Load_OversizedFile_DefaultsWithAWarning()
     {

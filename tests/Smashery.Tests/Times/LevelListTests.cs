@@ -80,6 +80,18 @@ public sealed class LevelListTests : IDisposable
         Assert.False(WindowRules.IsPopUpUp(world.Gui.LevelListAnimator!));
         Assert.Equal("LEVEL 2", world.Gui._ScoreController.CurLevel.Text);
 
+        // The level reached, tapped, takes the player back to it.
+        Open();
+        world.Tap(Tile(4).GetComponent<UiButton>()!);
+        world.Frame(40);
+        Assert.False(world.Manager.IsReplaying);
+        Assert.Equal(4, world.Manager.PlayedLevel);
+        Assert.Equal("LEVEL 4", world.Gui._ScoreController.CurLevel.Text);
+
+        Open();
+        world.Tap(Tile(2).GetComponent<UiButton>()!);
+        world.Frame(40);
+        Assert.Equal(2, world.Manager.PlayedLevel);
         world.Manager.LevelCompleted(failed: false, skip: false);
         world.Frame(130);
         Assert.Equal(4, world.Database.Store.GetInt(SaveKeys.CURRENT_LEVEL));

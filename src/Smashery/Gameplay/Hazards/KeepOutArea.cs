@@ -9,9 +9,6 @@ public abstract record KeepOutArea
     /// <summary>The smallest box around the area.</summary>
     public abstract (Vector2 Min, Vector2 Max) Bounds { get; }
 
-    /// <summary>How far <paramref name="point"/> lies outside the area; 0 inside.</summary>
-    public abstract float DistanceTo(Vector2 point);
-
     /// <summary>The world box a box collider covers on the ground, grown by <paramref name="margin"/>.</summary>
     public static KeepOutBox Around(BoxCollider box, float margin)
     {
@@ -36,14 +33,10 @@ public abstract record KeepOutArea
 public sealed record KeepOutDisc(Vector2 Centre, float Radius) : KeepOutArea
 {
     public override (Vector2 Min, Vector2 Max) Bounds => (Centre - new Vector2(Radius), Centre + new Vector2(Radius));
-
-    public override float DistanceTo(Vector2 point) => MathF.Max(0f, Vector2.Distance(point, Centre) - Radius);
 }
 
 /// <summary>An axis-aligned box of ground.</summary>
 public sealed record KeepOutBox(Vector2 Min, Vector2 Max) : KeepOutArea
 {
     public override (Vector2 Min, Vector2 Max) Bounds => (Min, Max);
-
-    public override float DistanceTo(Vector2 point) => Vector2.Distance(point, Vector2.Clamp(point, Min, Max));
 }

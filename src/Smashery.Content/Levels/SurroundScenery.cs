@@ -1,0 +1,118 @@
+using System.Numerics;
+using Smashery.Platform;
+using static Smashery.Content.Levels.LevelParts;
+
+namespace Smashery.Content.Levels;
+
+/// <summary>
+/// What stands beyond a field's border, where the camera looks near an edge: a fence just outside the
+/// wall, then a belt of trees with a house here and there, coloured from the level's own ground and border
+/// so each level keeps its look. Drawing only, no colliders: nothing out there takes part in play. The
+/// belt reaches as far out as the follow camera sees beyond a border.
+/// </summary>
+internal static class SurroundScenery
+{
+    /// <summary>How far out the belt reaches beyond the wall, units.</summary>
+    public const float Reach = 9f;
+
+    private const float TreeSpacing = 2.6f;
+
+    private static readonly Color[] HouseWalls =
+        [Color.FromHex("#F4E9D8"), Color.FromHex("#E9C46A"), Color.FromHex("#D8E2DC"), Color.FromHex("#F2B5A7")];
+
+    public static void Build(GameObject parent, GroundSpec ground, float minX, float maxX, float minZ, float maxZ)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(ground);
+        var leaves = LevelPalette.Material(Color.Lerp(ground.Color, Color.FromHex("#2F6B3A"), 0.6f));
+        var dark = LevelPalette.Material(Color.Lerp(ground.Color, Color.FromHex("#1F4D2B"), 0.75f));
+        var trunk = LevelPalette.Material(Color.FromHex("#7B5538"));
+        var roof = LevelPalette.Material(Color.Lerp(ground.BorderColor, Color.FromHex("#8C2F39"), 0.35f));
+        var fence = LevelPalette.Material(Color.FromHex("#F5F0E6"));
+        var root = Child(parent, "Surroundings", Vector3.Zero);
+
+        // The fence: a rail on posts, 0.7 units outside the wall all round.
+        const float f = 0.7f;
+        Rail(root, new Vector2(minX - f, minZ - f), new Vector2(maxX + f, minZ - f), fence);
+        Rail(root, new Vector2(minX - f, maxZ + f), new Vector2(maxX + f, maxZ + f), fence);
+        Rail(root, new Vector2(minX - f, minZ - f), new Vector2(minX - f, maxZ + f), fence);
+        Rail(root, new Vector2(maxX + f, minZ - f), new Vector2(maxX + f, maxZ + f), fence);
+
+        // Two rows of trees along every side, corners included; every fifth place in the outer row a house.
+        for (var row = 0; row < 3; row++)
+        {
+            var out_ = 2.2f + (row * 2.8f);
+            var lo = new Vector2(minX - out_, minZ - out_);
+            var hi = new Vector2(maxX + out_, maxZ + out_);
+            var index = 0;
+            foreach (var at in Around(lo, hi, TreeSpacing + (row * 0.4f)))
+            {
+                index++;
+                var jitter = new Vector2(Noise(at, 1) - 0.5f, Noise(at, 2) - 0.5f) * 0.9f;
+                var spot = at + jitter;
+                if (row > 0 && index % 5 == 0)
+                {
+                    House(root, spot, Noise(at, 3), roof);
+                }
+                else
+                {
+                    Tree(root, spot, 0.8f + (0.5f * Noise(at, 4)), Noise(at, 5) < 0.5f ? leaves : dark, trunk);
+                }
+            }
+        }
+    }
+
+    // Places a step apart along the rectangle's outline.
+    private static IEnumerable<Vector2> Around(Vector2 lo, Vector2 hi, float step)
+    {
+        Vector2[] corners = [lo, new(hi.X, lo.Y), hi, new(lo.X, hi.Y)];
+        for (var side = 0; side < 4; side++)
+        {
+            var a = corners[side];
+            var b = corners[(side + 1) % 4];
+            var count = Math.Max(1, (int)MathF.Round(Vector2.Distance(a, b) / step));
+            for (var i = 0; i < count; i++)
+            {
+                yield return Vector2.Lerp(a, b, (float)i / count);
+            }
+        }
+    }
+
+    private static void Rail(GameObject root, Vector2 a, Vector2 b, Material wood)
+    {
+        var middle = (a + b) / 2f;
+        var length = Vector2.Distance(a, b);
+        var along = MathF.Abs(b.X - a.X) > MathF.Abs(b.Y - a.Y);
+        var rail = along ? new Vector3(length, 0.08f, 0.08f) : new Vector3(0.08f, 0.08f, length);
+        Visual(root, "Rail", Primitive.Box, new Vector3(middle.X, 0.45f, middle.Y), rail, wood, castShadow: false);
+        var posts = Math.Max(2, (int)MathF.Round(length / 2.5f) + 1);
+        for (var i = 0; i < posts; i++)
+        {
+            var p = Vector2.Lerp(a, b, (float)i / (posts - 1));
+            Visual(root, "Post", Primitive.Box, new Vector3(p.X, 0.3f, p.Y), new Vector3(0.14f, 0.6f, 0.14f), wood, castShadow: false);
+        }
+    }
+
+    private static void Tree(GameObject root, Vector2 at, float scale, Material leaves, Material trunk)
+    {
+        Visual(root, "Trunk", Primitive.Cylinder, new Vector3(at.X, 0.5f * scale, at.Y), new Vector3(0.3f, 1f, 0.3f) * scale, trunk, castShadow: false);
+        Visual(root, "Crown", Primitive.Cone, new Vector3(at.X, 1.7f * scale, at.Y), new Vector3(1.6f, 1.9f, 1.6f) * scale, leaves, castShadow: false);
+    }
+
+    private static void House(GameObject root, Vector2 at, float pick, Material roof)
+    {
+        var wall = LevelPalette.Material(HouseWalls[(int)(pick * HouseWalls.Length) % HouseWalls.Length]);
+        Visual(root, "House", Primitive.Box, new Vector3(at.X, 0.8f, at.Y), new Vector3(2.2f, 1.6f, 1.9f), wall, castShadow: false);
+        Visual(root, "Roof", Primitive.Box, new Vector3(at.X, 1.8f, at.Y), new Vector3(2.5f, 0.4f, 2.2f), roof, castShadow: false);
+    }
+
+    // A fixed pseudo-random value in [0, 1) for a place: the same level always looks the same.
+    private static float Noise(Vector2 at, int salt)
+    {
+        var h = (uint)((int)MathF.Round(at.X * 10f) * 73856093) ^ (uint)((int)MathF.Round(at.Y * 10f) * 19349663) ^ (uint)(salt * 83492791);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Smashery.Platform;
+
+/// <summary>
+/// Turns a screen text as the game writes it (English) into the player's language, at drawing time, so
+/// every text on every screen goes through one table per language while the game's own code, its log
+/// lines and its stored keys stay as they are. A scene without one shows the texts as written.
+/// </summary>
+public interface ITextTranslator
+{
+    /// <summary>The text to show for <paramref name="text"/>: its translation, or the same instance when
+    /// there is none (numbers, key names, a player's own words). Main thread; must not allocate for a
+    /// text it has seen before.</summary>
+    string Translate(string text);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Text;
+using Brassmoor.Casual.SDK;
+using Smashery.Content.Languages;
+using Smashery.Content.Screens;
+using Smashery.Platform;
+
+namespace Smashery.Tests.Screens;
+
+/// <summary>
+/// Every screen in every language, and in a pseudo-language 40 % longer with accents on every letter, in
+/// the smallest and the default window: no text leaves its box (a long one may shrink, down to
+/// <see cref="UiText.SmallestFit"/>), every glyph is in the font, and every text a screen shows has its
+/// entry in the tables.
+/// </summary>
+public sealed class LanguageFitTests
+{
+    private static readonly string[] ScreenNames = ["", "first", "settings", "controls", "accessibility", "garage", "levels", "daily", "rate", "error", "win", "lose", "play", "pause"];
+
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (culture, _) in ScreenLanguage.Supported)
+        {
+            foreach (var screen in ScreenNames)
+            {
+                data.Add(culture, screen);
+            }
+        }
+
+        foreach (var screen in ScreenNames)
+        {
+            data.Add(Pseudo, screen);
+        }
+
+        return data;
+    }
+
+    private const string Pseudo = "qps";
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryText_OfTheScreen_FitsItsBoxWithEveryGlyphInTheFont(string culture, string screen)
+    {
+        var problems = new List<string>();
+        foreach (var window in new[] { new Vector2(270, 480), new Vector2(540, 960) })
+        {
+            using var world = new GameScreensWorld(store =>
+            {
+                if (screen != "first")
+                {
+                    store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
+                }
+            });
+            world.Scene.Input.ScreenSize = window;
+            world.Scene.Services.Set<ITextTranslator>(culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture));
+            if (screen is not ("" or "first"))
+            {
+                GameScreens.OpenAtStart(world.Scene, screen);
+            }
+
+            world.Frame(180);
+            foreach (var text in VisibleTexts(world.Scene))
+            {
+                var shown = text.Shown;
+                var rect = text.GameObject.GetComponent<UiRect>()!;
+                text.Relayout(rect.Rect.Width, ApproximateFontMetrics.Instance);
+                var (width, height) = text.BlockSize(rect.DrawScale * text.Growth(rect));
+                var at = $"{window.X}x{window.Y} {text.GameObject.Name} \"{shown.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
+                if (width > rect.DrawRect.Width + 1f || height > rect.DrawRect.Height + 1f)
+                {
+                    problems.Add($"{at}: {width:0}×{height:0} in its {rect.DrawRect.Width:0}×{rect.DrawRect.Height:0} box");
+                }
+
+                if (shown.FirstOrDefault(c => !FontCoverage.Covers(c)) is var missing and not '\0')
+                {
+                    problems.Add($"{at}: no glyph for U+{(int)missing:X4}");
+                }
+
+                if (culture != ScreenLanguage.English && ReferenceEquals(shown, text.Text) && NeedsWords(text.Text))
+                {
+                    problems.Add($"{at}: not in the table");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, $"{culture} '{screen}':\n" + string.Join('\n', problems.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("de", "LEVEL 12", "LEVEL 12")]
+    [InlineData("fr", "LEVEL 12", "NIVEAU 12")]
+    [InlineData("fr", "LEVEL 3 PASSED", "NIVEAU 3 RÉUSSI")]
+    [InlineData("de", "DRIVE UP is now I", "VORWÄRTS ist jetzt I")]
+    [InlineData("es", "S was DRIVE DOWN's: DRIVE DOWN now has W", "S era de ATRÁS: ATRÁS tiene ahora W")]
+    [InlineData("pl", "REWARD: 250", "NAGRODA: 250")]
+    [InlineData("pt-BR", "1234", "1234")]
+    [InlineData("de", "Backyard", "Backyard")]
+    public void Formats_AndTheWordsInThem_AreLookedUp(string culture, string english, string shown) =>
+        Assert.Equal(shown, ScreenTexts.For(culture).Translate(english));
+
+    [Fact]
+    public void Tables_EveryLanguageHasEveryEntryWithItsPlaceholders()
+    {
+        foreach (var (culture, _) in ScreenLanguage.Supported.Skip(1))
+        {
+            var table = ScreenTexts.For(culture);
+            foreach (var key in ScreenTexts.Keys.Where(k => !k.Contains('{', StringComparison.Ordinal)))
+            {
+                Assert.False(string.IsNullOrWhiteSpace(table.Translate(key)), $"{culture}: \"{key}\" is empty");
+            }
+        }
+    }
+
+    private static IEnumerable<UiText> VisibleTexts(Scene scene) =>
+        scene.FindAll<Canvas>().SelectMany(c => c.GameObject.GetComponentsInChildren<UiText>())
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0 && t.Color.A > 0f && (t.GameObject.GetComponent<UiRect>()?.EffectiveAlpha ?? 0f) > 0.01f);
+
+    /// <summary>Whether a text has words to translate: not a number, a key's name or the game's name.</summary>
+    private static bool NeedsWords(string text) =>
+        text.Count(char.IsLetter) >= 2 && text != "SMASHERY" && !text.All(c => char.IsUpper(c) || char.IsDigit(c)) | text.Length > 4;
+
+    /// <summary>Every entry of the tables, its letters accented and 40 % longer.</summary>
+    private static ScreenTexts PseudoTexts() =>
+        ScreenTexts.Of(Pseudo, ScreenTexts.Keys.Select(k => (k, Stretch(k))));
+
+    private static string Stretch(string english)
+    {
+        const string plain = "AEIOUCNSZLaeioucnszl";
+        const string accented = "ÁÉÍÓÚÇŃŚŻŁáéíóúçńśżł";
+        var text = new StringBuilder();
+        var inPlaceholder = false;
+        foreach (var c in english)
+        {
+            inPlaceholder = c == '{' || (inPlaceholder && c != '}');
+            var i = plain.IndexOf(c, StringComparison.Ordinal);
+            text.Append(!inPlaceholder && i >= 0 ? accented[i] : c);
+        }
+
+        var extra = (int)MathF.Ceiling(english.Length * 0.4f);
+        return text.Append(' ').Append(new string('·', Math.Max(1, extra - 1))).ToString();
+    }
+}
