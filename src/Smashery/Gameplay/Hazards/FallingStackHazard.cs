@@ -1,5 +1,5 @@
-using Smashery.Platform;
 using Brassmoor.Casual.SDK;
+using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Smashery.Platform;
 using Brassmoor.Casual.SDK;
+using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
 
