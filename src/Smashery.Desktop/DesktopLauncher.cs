@@ -69,6 +69,7 @@ public static class DesktopLauncher
                 var hosting = new GameRunHosting(options.Headless, options.RepeatablePhysics,
                     FocusPause: options.FocusPause, Msaa: options.Msaa, Uncapped: options.Uncapped);
                 using var run = GameRun.Open(scene, database, settings, options, hosting);
+                scene.Services.Set(folderLock);
                 using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
                 run.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
                 build(scene, options);

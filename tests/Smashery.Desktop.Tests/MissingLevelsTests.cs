@@ -1,6 +1,7 @@
 namespace Smashery.Desktop.Tests;
 
 /// <summary>Without its levels the game says so and exits 1, instead of showing an empty level.</summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class MissingLevelsTests
 {
     [Theory]

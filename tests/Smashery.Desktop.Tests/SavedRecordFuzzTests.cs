@@ -12,6 +12,7 @@ namespace Smashery.Desktop.Tests;
 /// (an exit other than 0, or an EXCEPTION line in the log), hang, or read a level below 1 or a negative
 /// wallet. A few cases in the suite; see <see cref="Fuzzing"/> for a long run.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class SavedRecordFuzzTests(ITestOutputHelper log)
 {
     private static readonly TimeSpan Hang = TimeSpan.FromSeconds(120);

@@ -119,7 +119,7 @@ public static class DailyWindowBuilder
     {
         var group = Ui.Element(card, "OneButtonGroup", new Vector2(0.5f, 1), new Vector2(0, ButtonsY), new Vector2(CardSize.X, ButtonHeight));
         var getCar = RaisedButton(group, "GetCarButton", Vector2.Zero, new Vector2(520, ButtonHeight), GetCar);
-        Ui.Icon(getCar.GameObject, "Car", UiIcon.Car, Color.White, 100, new Vector2(-150, -6));
+        Ui.Icon(getCar.GameObject, "Car", GameIcons.Car, Color.White, 100, new Vector2(-150, -6));
         Ui.Text(getCar.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(50, -6), new Vector2(340, 100), "GET CAR", 66, Color.White, outline: 6);
         getCar.OnClick.AddListener(() => controller.GetReward(false));
         group.SetActive(false);

@@ -292,7 +292,7 @@ public static class GarageWindow
         });
         var button = root.AddComponent<UiButton>();
         Text(root, "Label", new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(300, 90), "UNLOCK", 58, Color.White, outline: 5);
-        Icon(root, "Coin", UiIcon.Coin, ScreenPalette.Gold, 66, new Vector2(90, 0));
+        Icon(root, "Coin", GameIcons.Coin, ScreenPalette.Gold, 66, new Vector2(90, 0));
         var price = Text(root, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(160, 90), "100", 58, Color.White, outline: 5);
         price.HorizontalAlign = UiHorizontalAlign.Left;
         price.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(210, 0);

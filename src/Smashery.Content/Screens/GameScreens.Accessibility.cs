@@ -21,7 +21,7 @@ public static partial class GameScreens
         var comfort = ComfortSettings.Of(scene);
         var motion = SwitchRow(scene, card, "ReduceMotion", 170, 150, UiIcon.Pause, "REDUCE MOTION",
             ScreenKit.WhileShown(window, () => comfort.ReduceMotion = !comfort.ReduceMotion), out _, LabelWidth, 46);
-        var colours = SwitchRow(scene, card, "ColourVision", 340, 150, UiIcon.Bomb, "COLOUR-BLIND",
+        var colours = SwitchRow(scene, card, "ColourVision", 340, 150, GameIcons.Bomb, "COLOUR-BLIND",
             ScreenKit.WhileShown(window, () => comfort.ColourVision = !comfort.ColourVision), out _, LabelWidth, 46);
         var sizes = TextSizeRow(scene, card, 510, window, comfort);
         var language = LanguageRow(scene, card, 730, window);

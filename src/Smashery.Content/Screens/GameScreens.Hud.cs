@@ -29,7 +29,7 @@ public static partial class GameScreens
         // The bottom row: settings, garage, the level list, daily rewards.
         var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(960, 220));
         MenuButton(scene, row.Transform, "SettingsButton", -354, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));
-        MenuButton(scene, row.Transform, "GarageButton", -118, ScreenPalette.Purple, UiIcon.Car, "GARAGE", () => gui.ShowHideGarage(true));
+        MenuButton(scene, row.Transform, "GarageButton", -118, ScreenPalette.Purple, GameIcons.Car, "GARAGE", () => gui.ShowHideGarage(true));
         MenuButton(scene, row.Transform, "LevelsButton", 118, ScreenPalette.Orange, UiIcon.Trophy, "LEVELS", () => gui.ShowHideLevelList(true));
         var daily = MenuButton(scene, row.Transform, "DailyButton", 354, ScreenPalette.Pink, UiIcon.Gift, "DAILY", () => gui.ShowHideDailies(true));
         DailyBadge(scene, daily);
@@ -38,7 +38,7 @@ public static partial class GameScreens
         var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
         ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
         ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -24), new Vector2(200, 60), "FREE", 46);
-        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, UiIcon.Coin, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, GameIcons.Coin, ScreenPalette.Yellow);
         ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
@@ -124,7 +124,7 @@ public static partial class GameScreens
     {
         var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));
         ScreenKit.Panel(panel, ScreenPalette.Night, 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, UiIcon.Coin, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, GameIcons.Coin, ScreenPalette.Yellow);
         var count = ScreenKit.Caption(scene, "CoinsCount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
         count.HorizontalAlign = UiHorizontalAlign.Center;
         gui.CoinsCount = count;
@@ -139,12 +139,12 @@ public static partial class GameScreens
         var coins = new List<UiRect>();
         for (var i = 0; i < 10; i++)
         {
-            var coin = ScreenKit.Icon(scene, "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), layer.Transform, Vector2.Zero, Vector2.Zero, 84, UiIcon.Coin, ScreenPalette.Yellow);
+            var coin = ScreenKit.Icon(scene, "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), layer.Transform, Vector2.Zero, Vector2.Zero, 84, GameIcons.Coin, ScreenPalette.Yellow);
             coin.GameObject.SetActive(false);
             coins.Add(coin.GetComponent<UiRect>()!);
         }
 
-        var target = gui.CoinsCount.Transform.Parent!.GameObject.GetComponentsInChildren<UiImage>().First(i => i.Icon == UiIcon.Coin).GetComponent<UiRect>()!;
+        var target = gui.CoinsCount.Transform.Parent!.GameObject.GetComponentsInChildren<UiImage>().First(i => i.Icon == GameIcons.Coin).GetComponent<UiRect>()!;
         return layer.AddComponent<CoinFlight>(f =>
         {
             f.Counter = gui.CoinsCount;

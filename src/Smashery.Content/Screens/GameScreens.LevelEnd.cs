@@ -32,7 +32,7 @@ public static partial class GameScreens
 
         var reward = ScreenKit.Element(scene, "Reward", card, new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(640, 110));
         ScreenKit.Panel(reward, ScreenPalette.Row, 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 84, UiIcon.Coin, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 84, GameIcons.Coin, ScreenPalette.Yellow);
         gui.RewardText = ScreenKit.Caption(scene, "RewardText", reward.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -2), new Vector2(520, 80), "REWARD: 0", 60, ScreenPalette.Ink, 0);
         gui.RewardText.DropShadow = false;
 
@@ -41,7 +41,7 @@ public static partial class GameScreens
         gui.MultipliedRewardButtonObj = multiplied.GameObject;
         ScreenKit.Icon(scene, "Video", multiplied.Transform, new Vector2(0f, 0.5f), new Vector2(90, -4), 100, UiIcon.Video);
         gui.MultipleRewardButtonText = ScreenKit.Caption(scene, "MultipleRewardButtonText", multiplied.Transform, new Vector2(0.5f, 0.5f), new Vector2(20, -6), new Vector2(300, 100), "0", 80);
-        ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, UiIcon.Coin, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Coin", multiplied.Transform, new Vector2(1f, 0.5f), new Vector2(-70, -4), 78, GameIcons.Coin, ScreenPalette.Yellow);
 
         var plain = ScreenKit.Button(scene, "PlainButton", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(460, 120), ScreenPalette.Blue,
             ScreenKit.WhileShown(animator, () =>
@@ -62,7 +62,7 @@ public static partial class GameScreens
         });
         ScreenKit.Caption(scene, "Collect", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(-60, -4), new Vector2(260, 80), "COLLECT", 50);
         gui.RewardButtonText = ScreenKit.Caption(scene, "RewardButtonText", plain.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, -4), new Vector2(120, 80), "0", 50);
-        ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, UiIcon.Coin, ScreenPalette.Yellow);
+        ScreenKit.Icon(scene, "Coin", plain.Transform, new Vector2(1f, 0.5f), new Vector2(-44, -4), 54, GameIcons.Coin, ScreenPalette.Yellow);
     }
 
     private static void BuildLoseWindow(Scene scene, Transform parent, GuiController gui)
@@ -75,7 +75,7 @@ public static partial class GameScreens
         var cause = ScreenKit.Element(scene, "Cause", card, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(760, 150), new Vector2(0.5f, 0f));
         var disc = ScreenKit.Element(scene, "Picture", cause.Transform, new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(150, 150));
         ScreenKit.Panel(disc, ScreenPalette.Row, 75, shadow: false);
-        gui.LoseCausePicture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 112, UiIcon.Bomb);
+        gui.LoseCausePicture = ScreenKit.Icon(scene, "Icon", disc.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 112, GameIcons.Bomb);
         gui.LoseCauseText = ScreenKit.Caption(scene, "Words", cause.Transform, new Vector2(1f, 0.5f), new Vector2(-295, -4), new Vector2(590, 120), "BLOWN UP!", 76, ScreenPalette.Red);
         gui.LoseCauseText.HorizontalAlign = UiHorizontalAlign.Left;
         gui.LoseCauseRow = cause;

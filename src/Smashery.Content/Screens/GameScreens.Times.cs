@@ -7,6 +7,19 @@ namespace Smashery.Content.Screens;
 /// <summary>The win window's time line, its "NEW BEST!" badge and its medal.</summary>
 public static partial class GameScreens
 {
+    /// <summary>The running time under the score panel while an attempt is timed.</summary>
+    private static void BuildRunClock(Scene scene, Transform parent, GuiController gui)
+    {
+        var holder = ScreenKit.Element(scene, "RunClock", parent, new Vector2(0.5f, 0f), new Vector2(0, 540), new Vector2(800, 70));
+        var text = ScreenKit.Caption(scene, "Time", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 70), "", 48);
+        text.GameObject.SetActive(false);
+        holder.AddComponent<RunClock>(c =>
+        {
+            c.Text = text;
+            c.ShownWith = gui.ScoreAnimator;
+        });
+    }
+
     private static void BuildWinTimes(Scene scene, Transform card, GuiController gui)
     {
         gui.WinTimeText = ScreenKit.Caption(scene, "WinTime", card, new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(780, 70), "", 50, ScreenPalette.Ink, 0);

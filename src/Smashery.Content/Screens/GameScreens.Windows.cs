@@ -25,7 +25,7 @@ public static partial class GameScreens
         gui.MusicAnimator = SwitchRow(scene, card, "Music", 370, 180, UiIcon.Note, "MUSIC", ScreenKit.WhileShown(window, gui.SwitchMusic), out var musicRow);
         gui.MusicVolumeSlider = VolumeSlider(scene, musicRow, "MusicVolume", gui.SetMusicVolume);
         gui.VibrationAnimator = SwitchRow(scene, card, "Vibration", 570, 150, UiIcon.Vibration, "VIBRATION", ScreenKit.WhileShown(window, gui.SwitchVibration), out _);
-        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, UiIcon.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
+        gui.GhostAnimator = SwitchRow(scene, card, "Ghost", 740, 150, GameIcons.Car, "GHOST", ScreenKit.WhileShown(window, gui.SwitchGhost), out _);
         DisplayChoiceRow.Build(scene, card, 910, window, gui, SettingsHeight);
         SettingsPageButtons(scene, card, window, gui);
         var done = ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(460, 150), ScreenPalette.Green, GuiController.SETTINGS_DONE_LABEL,

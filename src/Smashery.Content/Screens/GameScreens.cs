@@ -61,6 +61,7 @@ public static partial class GameScreens
         BuildWinWindow(scene, t, gui);
         BuildLoseWindow(scene, t, gui);
         BuildScorePanel(scene, t, gui);
+        BuildRunClock(scene, t, gui);
         BuildCoinsPanel(scene, t, gui);
         gui.ErrorAnimator = BuildError(scene, t, gui);
         gui.TempMainScreenObj = BuildTemporaryMainScreen(scene, t, gui);

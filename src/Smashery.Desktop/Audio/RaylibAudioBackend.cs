@@ -26,6 +26,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<RaylibAudioPlayer> players = [];
     private bool disposed;
 
+    private readonly SoundServerWatch? server = SoundServerWatch.Start();
+
     private RaylibAudioBackend()
     {
         Mixer.Changed.AddListener(ApplyVolumes);
@@ -76,6 +78,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         disposed = true;
+        server?.Dispose();
+        if (server is { Gone: true })
+        {
+            // The device waits for a server that is not coming back: nothing to close.
+            return;
+        }
+
         var close = new Thread(Close) { IsBackground = true, Name = "Audio device close" };
         close.Start();
         if (!close.Join(CloseTimeLimit))

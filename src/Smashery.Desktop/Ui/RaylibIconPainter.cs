@@ -23,15 +23,15 @@ internal sealed class RaylibIconPainter
         var side = Math.Min(r.Width, r.Height);
         centre = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
         unit = side / 100f;
-        switch (icon)
+        switch (icon.Name)
         {
-            case UiIcon.Coin:
+            case "Coin":
                 Circle(50, 50, 48, a);
                 Circle(50, 46, 46, c);
                 Ring(50, 46, 30, 36, 0, 360, Shade(c, 0.82f));
                 Bar(50, 30, 50, 62, 9, Shade(c, 0.82f));
                 break;
-            case UiIcon.Lock:
+            case "Lock":
                 Ring(50, 42, 19, 29, 180, 360, c);
                 Bar(21, 42, 21, 52, 10, c);
                 Bar(79, 42, 79, 52, 10, c);
@@ -39,7 +39,7 @@ internal sealed class RaylibIconPainter
                 Circle(50, 64, 8, a);
                 Bar(50, 66, 50, 80, 7, a);
                 break;
-            case UiIcon.Gear:
+            case "Gear":
                 for (var i = 0; i < 8; i++)
                 {
                     var angle = i * MathF.PI / 4f;
@@ -51,15 +51,15 @@ internal sealed class RaylibIconPainter
                 Circle(50, 50, 36, c);
                 Circle(50, 50, 14, a);
                 break;
-            case UiIcon.Star:
+            case "Star":
                 Star(50, 53, 48, 21, c);
                 break;
-            case UiIcon.Play:
+            case "Play":
                 Triangle(P(30, 18), P(30, 82), P(84, 50), c);
                 Bar(30, 22, 30, 78, 10, c);
                 break;
-            case UiIcon.Speaker:
-            case UiIcon.SpeakerOff:
+            case "Speaker":
+            case "SpeakerOff":
                 Box(12, 36, 22, 28, 4, c);
                 Triangle(P(24, 38), P(24, 62), P(52, 84), c);
                 Triangle(P(24, 38), P(52, 84), P(52, 16), c);
@@ -75,8 +75,8 @@ internal sealed class RaylibIconPainter
                 }
 
                 break;
-            case UiIcon.Note:
-            case UiIcon.NoteOff:
+            case "Note":
+            case "NoteOff":
                 Ellipse(33, 74, 17, 13, c);
                 Bar(46, 74, 46, 16, 9, c);
                 Triangle(P(42, 12), P(42, 36), P(78, 44), c);
@@ -88,7 +88,7 @@ internal sealed class RaylibIconPainter
                 }
 
                 break;
-            case UiIcon.Vibration:
+            case "Vibration":
                 Box(32, 12, 36, 76, 8, c);
                 Box(38, 20, 24, 56, 3, a);
                 Bar(18, 30, 10, 40, 6, c);
@@ -98,19 +98,19 @@ internal sealed class RaylibIconPainter
                 Bar(90, 40, 82, 50, 6, c);
                 Bar(82, 50, 90, 60, 6, c);
                 break;
-            case UiIcon.Video:
+            case "Video":
                 Box(8, 28, 60, 44, 10, c);
                 Triangle(P(64, 50), P(92, 30), P(92, 70), c);
                 Triangle(P(28, 38), P(28, 62), P(48, 50), a);
                 break;
-            case UiIcon.Gift:
+            case "Gift":
                 Box(14, 46, 72, 44, 6, c);
                 Box(8, 32, 84, 18, 5, c);
                 Box(44, 32, 12, 58, 0, a);
                 Ring(38, 24, 5, 12, 0, 360, a);
                 Ring(62, 24, 5, 12, 0, 360, a);
                 break;
-            case UiIcon.Car:
+            case "Car":
                 Box(18, 26, 56, 30, 12, c);
                 Box(28, 32, 16, 16, 3, a);
                 Box(48, 32, 16, 16, 3, a);
@@ -120,23 +120,23 @@ internal sealed class RaylibIconPainter
                 Circle(28, 72, 5, c);
                 Circle(72, 72, 5, c);
                 break;
-            case UiIcon.Close:
+            case "Close":
                 Bar(22, 22, 78, 78, 16, c);
                 Bar(22, 78, 78, 22, 16, c);
                 break;
-            case UiIcon.ArrowLeft:
+            case "ArrowLeft":
                 Bar(64, 16, 32, 50, 16, c);
                 Bar(32, 50, 64, 84, 16, c);
                 break;
-            case UiIcon.ArrowRight:
+            case "ArrowRight":
                 Bar(36, 16, 68, 50, 16, c);
                 Bar(68, 50, 36, 84, 16, c);
                 break;
-            case UiIcon.Check:
+            case "Check":
                 Bar(16, 52, 40, 76, 16, c);
                 Bar(40, 76, 84, 26, 16, c);
                 break;
-            case UiIcon.Trophy:
+            case "Trophy":
                 Ring(22, 34, 8, 15, 90, 270, c);
                 Ring(78, 34, 8, 15, -90, 90, c);
                 Box(24, 12, 52, 24, 2, c);
@@ -145,52 +145,52 @@ internal sealed class RaylibIconPainter
                 Box(30, 74, 40, 14, 5, c);
                 Star(50, 30, 12, 5, a);
                 break;
-            case UiIcon.Pause:
+            case "Pause":
                 Box(22, 16, 20, 68, 6, c);
                 Box(58, 16, 20, 68, 6, c);
                 break;
-            case UiIcon.Home:
+            case "Home":
                 Triangle(P(50, 8), P(4, 50), P(96, 50), c);
                 Box(18, 44, 64, 46, 6, c);
                 Box(41, 60, 18, 30, 4, a);
                 break;
-            case UiIcon.Restart:
+            case "Restart":
                 Ring(50, 52, 26, 40, -10, 270, c);
                 Triangle(P(66, 4), P(60, 40), P(92, 24), c);
                 break;
-            case UiIcon.Bomb:
+            case "Bomb":
                 Circle(44, 60, 34, c);
                 Circle(32, 48, 9, a);
                 Box(54, 22, 18, 18, 4, c);
                 Bar(64, 22, 76, 10, 5, c);
                 Star(82, 8, 14, 6, a);
                 break;
-            case UiIcon.Lava:
+            case "Lava":
                 Circle(50, 66, 28, c);
                 Triangle(P(50, 4), P(22, 62), P(78, 62), c);
                 Circle(50, 72, 14, a);
                 Triangle(P(50, 40), P(38, 72), P(62, 72), a);
                 break;
-            case UiIcon.WreckingBall:
+            case "WreckingBall":
                 Bar(12, 8, 88, 8, 8, c);
                 Bar(36, 8, 58, 52, 5, c);
                 Circle(64, 66, 26, c);
                 Circle(56, 58, 7, a);
                 break;
-            case UiIcon.RollingBall:
+            case "RollingBall":
                 Circle(58, 52, 36, c);
                 Ring(58, 52, 18, 26, 200, 320, a);
                 Bar(4, 34, 16, 34, 6, c);
                 Bar(2, 52, 14, 52, 6, c);
                 Bar(4, 70, 16, 70, 6, c);
                 break;
-            case UiIcon.FallingStack:
+            case "FallingStack":
                 Box(30, 6, 40, 30, 5, c);
                 Triangle(P(50, 56), P(62, 42), P(38, 42), a);
                 Box(10, 62, 38, 32, 5, c);
                 Box(52, 62, 38, 32, 5, c);
                 break;
-            case UiIcon.Grinder:
+            case "Grinder":
                 for (var i = 0; i < 12; i++)
                 {
                     var angle = i * MathF.PI / 6f;
@@ -204,7 +204,7 @@ internal sealed class RaylibIconPainter
                 Circle(50, 50, 36, c);
                 Circle(50, 50, 12, a);
                 break;
-            case UiIcon.TrapPit:
+            case "TrapPit":
                 Ellipse(50, 72, 46, 22, c);
                 Ellipse(50, 74, 34, 14, a);
                 Triangle(P(50, 4), P(26, 46), P(74, 46), c);

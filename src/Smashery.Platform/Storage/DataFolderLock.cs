@@ -17,7 +17,7 @@ public sealed class DataFolderLock : IDisposable
     // reports flock's EWOULDBLOCK as it is (11 on Linux, 35 on macOS).
     private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
-    private readonly FileStream? stream;
+    private FileStream? stream;
 
     private DataFolderLock(FileStream? stream, string path)
     {
@@ -76,6 +76,31 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream?.Dispose();
+
+    /// <summary>Takes the lock again when its file was removed (its folder removed during play and made
+    /// anew): the old lock sits on a file nobody can open any more. False when it cannot be taken.</summary>
+    public bool TakeAgain()
+    {
+        if (stream is null || File.Exists(Path))
+        {
+            return stream is not null;
+        }
+
+        try
+        {
+            var fresh = RegularFile.OpenOwn(Path, append: false, GameDatabase.PrivateFileMode, exclusiveLock: true);
+            fresh.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            fresh.Flush();
+            stream.Dispose();
+            stream = fresh;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("The data folder's lock " + Path + " could not be taken again (" + e.Message + ").");
+            return false;
+        }
+    }
 
     private static bool IsLink(string path)
     {

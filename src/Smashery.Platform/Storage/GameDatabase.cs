@@ -167,19 +167,19 @@ public sealed class GameDatabase : IDisposable
     /// belongs. When its folder or the file itself was removed, the connection still reads the removed file,
     /// but nothing written to it would ever be seen again: the whole database (record, reminders, events) is
     /// copied into a new file at the same place, made private, and the connection moves over to it. Call it
-    /// once a frame.</summary>
-    public void KeepWhereItBelongs()
+    /// once a frame. True when it wrote the database back in this call.</summary>
+    public bool KeepWhereItBelongs()
     {
         var now = presenceClock.Now;
         if (!IsPersistent || (lastPresenceCheck is { } last && (now - last).Duration() < PresenceCheckInterval))
         {
-            return;
+            return false;
         }
 
         lastPresenceCheck = now;
         if (File.Exists(Path))
         {
-            return;
+            return false;
         }
 
         try
@@ -201,6 +201,7 @@ public sealed class GameDatabase : IDisposable
             Scalar(Connection, "PRAGMA synchronous=FULL");
             WasRewritten = true;
             EngineLog.Error($"The save database {Path} was removed while the game ran; the whole record was written back into a new file there.");
+            return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -209,6 +210,8 @@ public sealed class GameDatabase : IDisposable
                 toldNotRewritten = true;
                 EngineLog.Error($"The save database {Path} was removed while the game ran and cannot be written back ({e.Message}); progress from now on is kept in memory only.");
             }
+
+            return false;
         }
     }
 

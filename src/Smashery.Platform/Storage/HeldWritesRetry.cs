@@ -10,7 +10,12 @@ public sealed class HeldWritesRetry : Component
     protected internal override void Update()
     {
         // A save whose folder was removed mid-play is written back first, so the retry lands in the new file.
-        Scene.Services.TryGet<GameDatabase>()?.KeepWhereItBelongs();
+        // The folder's lock went with it: it is taken again in the new folder, so a second copy is still refused.
+        if (Scene.Services.TryGet<GameDatabase>()?.KeepWhereItBelongs() == true)
+        {
+            Scene.Services.TryGet<DataFolderLock>()?.TakeAgain();
+        }
+
         if (Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore store)
         {
             store.RetryHeld();

@@ -13,7 +13,14 @@ public abstract class SimpleSingletone<T>
 {
     public static T Instance => In(Scene.RequireCurrent());
 
-    public static bool InstanceExist() => Scene.Current is { } scene && Slot.Of(scene)._instance is not null;
+    public static bool InstanceExist() => Scene.Current is { } scene && ExistsIn(scene);
+
+    /// <summary>Whether <paramref name="scene"/>'s T has been made; does not make it.</summary>
+    public static bool ExistsIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Slot.Of(scene)._instance is not null;
+    }
 
     /// <summary>Registers the maker of the T with <paramref name="scene"/>'s services, so a component that
     /// uses one gets it made on first request, as <see cref="Instance"/> would make it.</summary>

@@ -83,6 +83,14 @@ public static class ServicesSettingsLoader
             WarnIfReadableByOthers(path);
             // Only a regular file of bounded size: a named pipe at the path would hold the start forever.
             var bytes = RegularFile.ReadAll(path, MAX_FILE_BYTES);
+
+            // The parser takes bytes that are not UTF-8 inside a string and only fails when the string is read.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            {
+                EngineLog.Warning("Services settings: " + path + " is not UTF-8 text; using defaults.");
+                return;
+            }
+
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

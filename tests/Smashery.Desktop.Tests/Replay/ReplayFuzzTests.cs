@@ -9,6 +9,7 @@ namespace Smashery.Desktop.Tests.Replay;
 /// or be taken as sound when its content changed under the written checksum. A few cases in the suite; see
 /// <see cref="Fuzzing"/> for a long run.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class ReplayFuzzTests(RecordedRunFixture run, ITestOutputHelper log) : IClassFixture<RecordedRunFixture>
 {
     private static readonly TimeSpan Hang = TimeSpan.FromSeconds(60);

@@ -3,6 +3,7 @@ namespace Smashery.Desktop.Tests.Replay;
 /// <summary>A recording from outside is refused, never obeyed: a value no run can write, even under a
 /// matching checksum, and any change at all under the written one, end the replay with exit 2 before a
 /// single frame is run; so do files that are not regular files of a bounded size.</summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class ReplayRefusalTests(RecordedRunFixture run) : IClassFixture<RecordedRunFixture>
 {
     /// <summary>Out-of-range values, written with a checksum that matches: only the range checks stand

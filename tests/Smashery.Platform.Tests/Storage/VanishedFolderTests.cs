@@ -19,6 +19,7 @@ public sealed class VanishedFolderTests : IDisposable
         var data = Path.Combine(folder.Path, "deep", "data");
         var clock = new ManualLocalClock(new DateTime(2026, 12, 24, 9, 0, 0));
         using var log = new MemoryLogSink();
+        using var folderLock = DataFolderLock.Acquire(data);
         using var database = GameDatabase.Open(data, clock);
         database.Store.SetInt("clevel", 7);
         database.Store.SetString("skins", "1-1-1-0-0");
@@ -40,12 +41,14 @@ public sealed class VanishedFolderTests : IDisposable
             File.Delete(database.Path + "-shm");
         }
 
-        database.KeepWhereItBelongs();
+        Assert.False(database.KeepWhereItBelongs());
         Assert.False(File.Exists(database.Path), "looked again before a second had passed");
         clock.Advance(GameDatabase.PresenceCheckInterval);
-        database.KeepWhereItBelongs();
+        Assert.True(database.KeepWhereItBelongs());
 
         Assert.True(database.WasRewritten);
+        Assert.True(folderLock.TakeAgain());
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data).Dispose());
         Assert.Equal(GameDatabase.PrivateFileMode, File.GetUnixFileMode(database.Path));
         Assert.Equal(DataPaths.PrivateDirectoryMode, File.GetUnixFileMode(data));
         Assert.Contains(log.Messages(LogLevel.Error), l => l.Contains("was removed while the game ran; the whole record was written back", StringComparison.Ordinal));

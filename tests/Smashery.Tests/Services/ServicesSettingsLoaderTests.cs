@@ -164,6 +164,43 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
         Assert.Contains(fx.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Services settings: " + path + " could not be read", StringComparison.Ordinal));
     }
 
+    /// <summary>Mutated settings files (flipped bits, cut or repeated bytes, hostile numbers, lines gone or
+    /// doubled) never throw, never keep a reminder list outside its bounds, and never put a key into the
+    /// log. A few cases in the suite; see <see cref="Fuzzing"/> for a long run.</summary>
+    [Fact]
+    public void Fuzz_MutatedSettingsFiles_LoadWithoutThrowingOrLeakingAKey()
+    {
+        WriteSettings();
+        var path = Path.Combine(ConfigHome, "smashery", "services.json");
+        var original = File.ReadAllBytes(path);
+        var fuzz = new Fuzzing(Fuzzing.Seed(5));
+        int crash = 0, wrong = 0;
+        var cases = Fuzzing.Cases(200);
+        for (var i = 0; i < cases; i++)
+        {
+            File.WriteAllBytes(path, fuzz.Mutate(original));
+            try
+            {
+                var settings = ServicesSettingsLoader.Load(Environment());
+                if (settings.ReminderMinutes.Count is < 1 or > 7 || settings.ReminderMinutes.Any(m => m < 1))
+                {
+                    wrong++;
+                }
+            }
+            catch (Exception e)
+            {
+                crash++;
+                Console.WriteLine($"settings fuzz: case {i}: {e.GetType().Name}: {e.Message}\n{e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains("Smashery", StringComparison.Ordinal))}");
+            }
+        }
+
+        var leaked = fx.Log.Lines.Count(l => l.Message.Contains(FileDevKey, StringComparison.Ordinal) ||
+                                             l.Message.Contains(FileSecret, StringComparison.Ordinal) ||
+                                             l.Message.Contains(FileAdsKey, StringComparison.Ordinal));
+        Console.WriteLine($"settings fuzz: {cases} cases: crash {crash}, wrong {wrong}, keys in the log {leaked}");
+        Assert.Equal((0, 0, 0), (crash, wrong, leaked));
+    }
+
     [Fact]
     public void Load_OversizedFile_DefaultsWithAWarning()
     {

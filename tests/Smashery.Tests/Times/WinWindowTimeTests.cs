@@ -50,4 +50,30 @@ public sealed class WinWindowTimeTests : IDisposable
         Assert.Equal(MedalBadge.POP_STATE, world.Gui.WinMedal.Pop!.CurrentStateName);
         Assert.Equal("GOLD", world.Gui.WinMedal.Label!.Text);
     }
+
+    [Fact]
+    public void RunClock_ShowsTheAttemptsTimeWhileItRuns_AndGoesWithThePauseMenuAndTheWin()
+    {
+        var clock = world.Scene.FindFirst<RunClock>()!;
+        world.Frame(10);
+        Assert.False(clock.Text!.GameObject.ActiveSelf);
+
+        world.Scene.Input.SetKey(Key.W, true);
+        world.Frame(91);
+        world.Scene.Input.SetKey(Key.W, false);
+        Assert.True(clock.Text.GameObject.ActiveSelf);
+        Assert.Equal("1.5 s", clock.Text.Text);
+
+        world.Gui.PauseGame();
+        world.Frame(40);
+        Assert.False(clock.Text.GameObject.ActiveSelf);
+        world.Gui.Back();
+        world.Frame(40);
+        Assert.True(clock.Text.GameObject.ActiveSelf);
+        Assert.StartsWith("2.1 s", clock.Text.Text, StringComparison.Ordinal);
+
+        world.Manager.LevelCompleted(failed: false, skip: false);
+        world.Frame();
+        Assert.False(clock.Text.GameObject.ActiveSelf);
+    }
 }

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -7,7 +8,7 @@ public sealed class BombHazard : Hazard<BombTrigger>
 {
     public override string Kind => "bomb";
 
-    public override UiIcon Icon => UiIcon.Bomb;
+    public override UiIcon Icon => GameIcons.Bomb;
 
     public override Color IconColor => Color.FromHex("#2B2D3A");
 

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -8,7 +9,7 @@ public sealed class FallingStackHazard : Hazard<StackTrigger>
 {
     public override string Kind => "fallingstack";
 
-    public override UiIcon Icon => UiIcon.FallingStack;
+    public override UiIcon Icon => GameIcons.FallingStack;
 
     public override Color IconColor => Color.FromHex("#3BA7FF");
 

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -11,7 +12,7 @@ public sealed class GrinderHazard : Hazard<DestroyerComponentTrigger>
 {
     public override string Kind => "grinder";
 
-    public override UiIcon Icon => UiIcon.Grinder;
+    public override UiIcon Icon => GameIcons.Grinder;
 
     public override Color IconColor => Color.FromHex("#7A8090");
 

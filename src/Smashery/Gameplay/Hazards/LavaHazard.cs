@@ -8,7 +8,7 @@ public sealed class LavaHazard : Hazard<GameEndHelper>
 {
     public override string Kind => "lava";
 
-    public override UiIcon Icon => UiIcon.Lava;
+    public override UiIcon Icon => GameIcons.Lava;
 
     public override Color IconColor => Color.FromHex("#FF8A1F");
 

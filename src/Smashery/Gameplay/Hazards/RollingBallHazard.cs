@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -9,7 +10,7 @@ public sealed class RollingBallHazard : Hazard<BoerBallTrigger>
 {
     public override string Kind => "rollingball";
 
-    public override UiIcon Icon => UiIcon.RollingBall;
+    public override UiIcon Icon => GameIcons.RollingBall;
 
     public override Color IconColor => Color.FromHex("#8A5CF6");
 

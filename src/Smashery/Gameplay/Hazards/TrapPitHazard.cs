@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -7,7 +8,7 @@ public sealed class TrapPitHazard : Hazard<PlayerFallTrigger>
 {
     public override string Kind => "trappit";
 
-    public override UiIcon Icon => UiIcon.TrapPit;
+    public override UiIcon Icon => GameIcons.TrapPit;
 
     public override Color IconColor => Color.FromHex("#FF5A4E");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.Smashery;
@@ -9,7 +10,7 @@ public sealed class WreckingBallHazard : Hazard<BoerBallTrigger>
 {
     public override string Kind => "wreckingball";
 
-    public override UiIcon Icon => UiIcon.WreckingBall;
+    public override UiIcon Icon => GameIcons.WreckingBall;
 
     public override Color IconColor => Color.FromHex("#5B6270");
 
