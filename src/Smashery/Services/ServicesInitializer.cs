@@ -79,7 +79,7 @@ public sealed class ServicesInitializer : Component
         _ = _ironSourceIosAppId;
         if (_ironSourceInitOnAwake)
         {
-            IronSourceService.Instance.InitializeService(_ironSourceAndroidAppId, false, _ironSourceIsDebug);
+            IronSourceService.In(Scene).InitializeService(_ironSourceAndroidAppId, false, _ironSourceIsDebug);
         }
     }
 
