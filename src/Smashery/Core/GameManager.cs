@@ -1,7 +1,7 @@
-using Brassmoor.LoamSDK.Services.Ads;
-using Brassmoor.LoamSDK.Core;
 using System.Numerics;
 using Brassmoor.Casual.Smashery;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
