@@ -22,6 +22,7 @@ public sealed partial class ScreenTexts : ITextTranslator
     private static readonly ResourceManager Tables = new("Smashery.Content.Languages.ScreenTexts", typeof(ScreenTexts).Assembly);
 
     private readonly Dictionary<string, string> exact = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> exactIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(Regex Pattern, string[] Slots, string Format)> patterns = [];
     private readonly Dictionary<string, string> seen = new(StringComparer.Ordinal);
 
@@ -37,6 +38,7 @@ public sealed partial class ScreenTexts : ITextTranslator
             else
             {
                 exact[english] = shown;
+                exactIgnoringCase.TryAdd(english, shown);
             }
         }
 
@@ -95,14 +97,27 @@ public sealed partial class ScreenTexts : ITextTranslator
             var result = new StringBuilder(format);
             foreach (var slot in slots)
             {
-                var value = match.Groups["p" + slot].Value;
-                result.Replace("{" + slot + "}", exact.GetValueOrDefault(value, value));
+                result.Replace("{" + slot + "}", Words(match.Groups["p" + slot].Value));
             }
 
             return result.ToString();
         }
 
         return text;
+    }
+
+    /// <summary>A placeholder's own words: a table entry as it is, or in lower case where the text has
+    /// it so ("place a bomb"); anything else (a number, a file name) as it stands.</summary>
+    private string Words(string value)
+    {
+        if (exact.TryGetValue(value, out var shown))
+        {
+            return shown;
+        }
+
+        return exactIgnoringCase.TryGetValue(value, out shown) && value == value.ToLowerInvariant()
+            ? shown.ToLower(ScreenLanguage.Culture(Culture))
+            : value;
     }
 
     private static (Regex, string[], string) Compile(string english, string shown)
