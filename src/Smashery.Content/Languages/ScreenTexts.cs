@@ -86,6 +86,21 @@ public sealed partial class ScreenTexts : ITextTranslator
             return shown;
         }
 
+        // A text the screens write in capitals (or in lower case) from an entry that has it otherwise.
+        if (exactIgnoringCase.TryGetValue(text, out shown) && text.Any(char.IsLetter))
+        {
+            var culture = ScreenLanguage.Culture(Culture);
+            if (text == text.ToUpperInvariant())
+            {
+                return shown.ToUpper(culture);
+            }
+
+            if (text == text.ToLowerInvariant())
+            {
+                return shown.ToLower(culture);
+            }
+        }
+
         foreach (var (pattern, slots, format) in patterns)
         {
             var match = pattern.Match(text);
@@ -106,19 +121,9 @@ public sealed partial class ScreenTexts : ITextTranslator
         return text;
     }
 
-    /// <summary>A placeholder's own words: a table entry as it is, or in lower case where the text has
-    /// it so ("place a bomb"); anything else (a number, a file name) as it stands.</summary>
-    private string Words(string value)
-    {
-        if (exact.TryGetValue(value, out var shown))
-        {
-            return shown;
-        }
-
-        return exactIgnoringCase.TryGetValue(value, out shown) && value == value.ToLowerInvariant()
-            ? shown.ToLower(ScreenLanguage.Culture(Culture))
-            : value;
-    }
+    /// <summary>A placeholder's own words, looked up as a whole text is ("place a bomb": "bomb" in lower
+    /// case from the entry "Bomb"); anything else (a number, a file name) as it stands.</summary>
+    private string Words(string value) => Look(value);
 
     private static (Regex, string[], string) Compile(string english, string shown)
     {
