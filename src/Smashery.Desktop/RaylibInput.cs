@@ -57,16 +57,25 @@ internal static class RaylibInput
         }
 
         input.Wheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+        {
+            input.DroppedFiles = Raylib.GetDroppedFiles();
+        }
+
         // A key pressed and let go between two frames (a quick tap at a low frame rate, or a
         // synthetic press) is already up again by frame time; the window's queue of pressed keys
         // still holds it, so it counts as down for this one frame and the game sees its press.
         Tapped.Clear();
         var first = KeyboardKey.Null;
+        var erased = 0;
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             Tapped.Add((KeyboardKey)pressed);
+            erased += (KeyboardKey)pressed == KeyboardKey.Backspace ? 1 : 0;
             first = first == KeyboardKey.Null ? (KeyboardKey)pressed : first;
         }
+
+        input.Typed = TypedThisFrame(erased);
 
         if (bindings.Capturing is not null)
         {
@@ -121,6 +130,30 @@ internal static class RaylibInput
 
         var scaled = Math.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
         return stick / length * scaled;
+    }
+
+    /// <summary>The characters typed since the last frame, for text fields (the editor's level name), with
+    /// each Backspace pressed as an erase and an Enter as the end.</summary>
+    private static string TypedThisFrame(int erased)
+    {
+        var c = Raylib.GetCharPressed();
+        var returned = Tapped.Contains(KeyboardKey.Enter) || Tapped.Contains(KeyboardKey.KpEnter);
+        if (c == 0 && erased == 0 && !returned)
+        {
+            return "";
+        }
+
+        var typed = new System.Text.StringBuilder();
+        for (; c != 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+
+        // The window gives no order between characters and these keys within one frame: erase after
+        // what was typed, and finish last.
+        typed.Append(InputState.Erase, erased);
+        typed.Append(returned ? InputState.Return.ToString() : "");
+        return typed.ToString();
     }
 
     private static bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key) || Tapped.Contains(key);

@@ -284,20 +284,27 @@ public sealed partial class LevelEditorScreen
 
     private void TypeName(InputState input, EditorSession s)
     {
+        var done = false;
         foreach (var c in input.Typed)
         {
-            if (!char.IsControl(c) && nameDraft.Length < 40)
+            if (c == InputState.Erase && nameDraft.Length > 0)
+            {
+                nameDraft = nameDraft[..^1];
+            }
+            else if (c == InputState.Return)
+            {
+                done = true;
+            }
+            else if (!char.IsControl(c) && nameDraft.Length < 40)
             {
                 nameDraft += c;
             }
         }
 
-        if (Pressed(input, Key.Backspace) && nameDraft.Length > 0)
-        {
-            nameDraft = nameDraft[..^1];
-        }
-
-        if (Pressed(input, Key.Enter) || input.PointerPressed)
+        // The keys that edit the text also stand for actions (Space and Enter confirm, Backspace goes
+        // back): while a name is typed only the text counts, and Escape alone puts the edit away.
+        input.ConsumeKey(Key.Enter);
+        if (done || input.PointerPressed)
         {
             editingName = false;
             if (nameDraft.Trim().Length > 0 && nameDraft != s.Level.Name)
@@ -306,10 +313,12 @@ public sealed partial class LevelEditorScreen
             }
         }
 
-        if (Pressed(input, Key.Escape))
+        if (Pressed(input, Key.Escape) && !input.Typed.Contains(InputState.Erase))
         {
             editingName = false;
         }
+
+        input.ConsumeKey(Key.Escape);
     }
 
     /// <summary>A slider drag is one undo step, however far it slides.</summary>

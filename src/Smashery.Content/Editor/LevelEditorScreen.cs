@@ -250,8 +250,8 @@ public sealed partial class LevelEditorScreen : Component
         fieldText = Row(scene, "FieldRow", 190, "Field");
         widthSlider = Slider(scene, "Width", 270, v => Session?.Level.SetFieldSize(new Vector2(v, Session.Level.FieldSize.Y)));
         depthSlider = Slider(scene, "Depth", 350, v => Session?.Level.SetFieldSize(new Vector2(Session.Level.FieldSize.X, v)));
-        themeText = Row(scene, "ThemeRow", 450, "Theme");
-        ScreenKit.LabelButton(scene, "Theme", settings.Transform, new Vector2(0.5f, 0f), new Vector2(200, 450), new Vector2(420, 96), ScreenPalette.Purple, "NEXT THEME", NextTheme, 36);
+        themeText = Row(scene, "ThemeRow", 455, "Theme");
+        ScreenKit.LabelButton(scene, "Theme", settings.Transform, new Vector2(0.5f, 0f), new Vector2(200, 500), new Vector2(420, 96), ScreenPalette.Purple, "NEXT THEME", NextTheme, 36);
         goalText = Row(scene, "GoalRow", 580, "Goal");
         goalSlider = Slider(scene, "Goal", 680, v => Session?.Level.SetGoalShare(v / 100.0));
         ScreenKit.LabelButton(scene, "Done", settings.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(360, 110), ScreenPalette.Green, "DONE", ToggleSettings, 44);

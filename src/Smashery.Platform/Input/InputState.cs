@@ -33,8 +33,16 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
     public float Wheel { get; set; }
 
-    /// <summary>The text typed this frame (for a name being edited).</summary>
+    /// <summary>The text typed this frame (for a name being edited), in the order typed: a Backspace is
+    /// <see cref="Erase"/> and Enter <see cref="Return"/>, read from the keys themselves, since the same
+    /// keys also stand for actions (Backspace goes back, Enter confirms) once they reach the game.</summary>
     public string Typed { get; set; } = "";
+
+    /// <summary>In <see cref="Typed"/>: the last character is taken away.</summary>
+    public const char Erase = '\b';
+
+    /// <summary>In <see cref="Typed"/>: the text is done.</summary>
+    public const char Return = '\n';
 
     /// <summary>Files dropped onto the window this frame, as full paths.</summary>
     public IReadOnlyList<string> DroppedFiles { get; set; } = [];

@@ -254,6 +254,37 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
         Assert.Empty(PlayerLevels.In(data.Path).Files);
     }
 
+    [Theory]
+    [InlineData("Zoë's Café", "Zoë's Café")]
+    [InlineData("Farmx\byard", "Farmyard")]
+    [InlineData("Two words", "Two words")]
+    public void TheLevelsName_TypedWithSpacesAndBackspaces_IsWhatTheLevelIsCalled(string typed, string name)
+    {
+        ClickButton("MakeButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        ClickButton("Settings");
+        ClickButton("Name");
+        var input = Stack.Top.Input;
+
+        // The draft starts as the level's name: erased first. Space and Backspace reach the game as their
+        // actions too (confirm, back): typing must not end there.
+        var erase = new string(InputState.Erase, Session.Level.Name.Length);
+        foreach (var c in erase + typed + InputState.Return)
+        {
+            input.Typed = c.ToString();
+            input.SetKey(Platform.Key.Enter, c is ' ' or InputState.Return);
+            input.SetKey(Platform.Key.Escape, c == InputState.Erase);
+            Run();
+            input.SetKey(Platform.Key.Enter, false);
+            input.SetKey(Platform.Key.Escape, false);
+            Run();
+        }
+
+        Assert.Equal(name, Session.Level.Name);
+        Assert.True(Workshop.Editor.SettingsOpen);
+    }
+
     [Fact]
     public void Keys_RotateDuplicateDeleteUndoRedo_ActOnTheSelection()
     {
