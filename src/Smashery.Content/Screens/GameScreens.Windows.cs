@@ -12,8 +12,9 @@ public static partial class GameScreens
     /// <summary>Height of the settings card with its display row.</summary>
     private const float SettingsHeight = 1560;
 
-    /// <summary>The settings card sits a little high, leaving room under it for the pause menu's buttons.</summary>
-    private const float SettingsCardY = 15;
+    /// <summary>The settings card sits high, leaving room under it for the pause menu's buttons: with the
+    /// display row the card is 1560 tall, and the buttons must still end above the canvas' bottom edge.</summary>
+    private const float SettingsCardY = -60;
 
     private static readonly Color RowColor = ScreenPalette.Row;
 
@@ -51,7 +52,7 @@ public static partial class GameScreens
     /// <summary>The pause menu's way out of the level, under the card: start it over, or go home.</summary>
     private static GameObject PauseMenuButtons(Scene scene, Transform card, Animator window, GuiController gui)
     {
-        var row = ScreenKit.Element(scene, "PauseMenuButtons", card, new Vector2(0.5f, 1f), new Vector2(0, 130), new Vector2(760, 150));
+        var row = ScreenKit.Element(scene, "PauseMenuButtons", card, new Vector2(0.5f, 1f), new Vector2(0, 110), new Vector2(760, 150));
         PauseMenuButton(scene, row.Transform, "Restart", -190, ScreenPalette.Orange, UiIcon.Restart, "RESTART", ScreenKit.WhileShown(window, gui.RestartFromPause));
         PauseMenuButton(scene, row.Transform, "Home", 190, ScreenPalette.Purple, UiIcon.Home, "HOME", ScreenKit.WhileShown(window, gui.HomeFromPause));
         row.SetActive(false);
