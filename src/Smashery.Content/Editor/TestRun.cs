@@ -52,6 +52,7 @@ public sealed class TestRun : Component
         var database = GameDatabase.Open(folder);
         var scene = new Scene(over.Clock, new SeededRandom(seed));
         scene.Services.Set<IKeyValueStore>(database.Store);
+        scene.Services.Set(new OwnLevelPlay(definition.Name));
 
         // A tester knows the controls: no first-start card.
         database.Store.SetInt(SaveKeys.TEMP_MAIN_SCREEN_KEY, 1);

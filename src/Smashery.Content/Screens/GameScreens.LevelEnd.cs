@@ -113,6 +113,7 @@ public static partial class GameScreens
         animator.GameObject.AddComponent<SkipOfferExpiry>(e =>
         {
             e.Window = animator;
+            e.Gui = gui;
             e.Countdown = gui.RevieveCountdown;
             e.SkipButton = skip.GameObject;
         });

@@ -44,6 +44,14 @@ public sealed partial class GuiController
     /// <summary>The lose window's question after a loss far from the goal.</summary>
     public const string LOSS_TEXT = "Bad luck! Skip this level?";
 
+    /// <summary>The lose window's line after a close loss when no skip is on offer (it ran out, or none is given).</summary>
+    public const string CLOSE_LOSS_RETRY_TEXT = "So close! Try again?";
+
+    /// <summary>The lose window's line after a loss far from the goal when no skip is on offer.</summary>
+    public const string LOSS_RETRY_TEXT = "Bad luck! Try again?";
+
+    private bool lastLossClose;
+
     /// <summary>Share of the goal, in percent, from which a loss counts as close.</summary>
     public const int CLOSE_LOSS_PERCENT = 60;
 
@@ -157,17 +165,29 @@ public sealed partial class GuiController
         if (LoseMessage is not null)
         {
             // "So close!" over a bar that hardly moved reads as a joke at the player's expense.
-            var close = ScoreController.CompletedPercent(_ScoreController.Progress.Value) >= CLOSE_LOSS_PERCENT;
-            LoseMessage.Text = close ? CLOSE_LOSS_TEXT : LOSS_TEXT;
+            lastLossClose = ScoreController.CompletedPercent(_ScoreController.Progress.Value) >= CLOSE_LOSS_PERCENT;
+            LoseMessage.Text = LossQuestion(lastLossClose, OffersSkip);
         }
 
         ShowLoseCause(Game.LostTo);
 
         WindowRules.ShowPopUp(LoseWindow);
-        var offerSkip = SimpleSingletone<IronSourceService>.ExistsIn(Scene) && Ads.RewardedIsAvailable;
+        var offerSkip = OffersSkip && SimpleSingletone<IronSourceService>.ExistsIn(Scene) && Ads.RewardedIsAvailable;
         RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);
         EngineLog.Info(LOSE_WINDOW_SHOWN_LOG);
     }
+
+    /// <summary>The lose window's line: it asks about a skip only while one is on offer.</summary>
+    public static string LossQuestion(bool close, bool skipOffered) => (close, skipOffered) switch
+    {
+        (true, true) => CLOSE_LOSS_TEXT,
+        (false, true) => LOSS_TEXT,
+        (true, false) => CLOSE_LOSS_RETRY_TEXT,
+        (false, false) => LOSS_RETRY_TEXT,
+    };
+
+    /// <summary>The skip offer ran out on the lose window now up: its line stops asking about a skip.</summary>
+    public void WithdrawSkipOffer() => LoseMessage?.Text = LossQuestion(lastLossClose, skipOffered: false);
 
     /// <summary>Names what ended the level above the lose window's usual texts, with the hazard's picture;
     /// a loss no hazard caused shows no such line.</summary>

@@ -207,7 +207,9 @@ public sealed partial class GuiController : Component
 
     public void ShowHideScore(bool show) => ApplyPanel(ScoreAnimator, show);
 
-    public void ShowHideCoins(bool show) => ApplyPanel(CoinsAnimator, show);
+    /// <summary>Shows or hides the coins counter; a run of the player's own level keeps a throwaway record,
+    /// so its counter stays hidden rather than show a count that is not the player's.</summary>
+    public void ShowHideCoins(bool show) => ApplyPanel(CoinsAnimator, show && ownLevel is null);
 
     public void ShowHideSwipeTutor(bool show)
     {
@@ -251,4 +253,10 @@ public sealed partial class GuiController : Component
 
     [Resolved(Optional = true)]
     private readonly SkinsController? skins = null;
+
+    [Resolved(Optional = true)]
+    private readonly OwnLevelPlay? ownLevel = null;
+
+    /// <summary>False while one of the player's own levels is played: a loss offers no skip then.</summary>
+    public bool OffersSkip => ownLevel is null;
 }

@@ -19,6 +19,9 @@ public sealed class ScoreController : Component
     [Resolved]
     private readonly GameManager gameManager = null!;
 
+    [Resolved(Optional = true)]
+    private readonly OwnLevelPlay? ownLevel = null;
+
     public const string BEST_SCORE_FORMAT = "BEST: {0}";
     public const string LEVEL_PASSED_FORMAT = "LEVEL {0} PASSED";
     public const string LEVEL_PERCENT_FORMAT = "{0}% COMPLETED";
@@ -66,8 +69,10 @@ public sealed class ScoreController : Component
         }
 
         labelLevel = level;
-        CurLevel.Text = string.Format(CultureInfo.InvariantCulture, LEVEL_LABEL_FORMAT, level);
+        // A player's own level has a name and no level after it.
+        CurLevel.Text = ownLevel?.Name ?? string.Format(CultureInfo.InvariantCulture, LEVEL_LABEL_FORMAT, level);
         NextLevel.Text = Number(level + 1);
+        NextLevel.Transform.Parent?.GameObject.SetActive(ownLevel is null);
         Score.Text = Number(Game.CurrentScore);
         ResetProgress(maxProgressValue);
         HideAdditionalInfo();

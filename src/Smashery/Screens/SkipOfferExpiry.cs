@@ -16,6 +16,10 @@ public sealed class SkipOfferExpiry : Component
     /// <summary>Scene reference: the offer's countdown (its clip raises <see cref="WindowClips.CountdownFinished"/>).</summary>
     public Animator Countdown { get; set; } = null!;
 
+    /// <summary>Scene reference: the screens, whose lose line follows the offer and who know whether a
+    /// skip is offered at all.</summary>
+    public GuiController Gui { get; set; } = null!;
+
     /// <summary>Scene reference: the skip button.</summary>
     public GameObject SkipButton { get; set; } = null!;
 
@@ -32,7 +36,7 @@ public sealed class SkipOfferExpiry : Component
             expired = false;
         }
 
-        SkipButton.SetActive(!expired);
+        SkipButton.SetActive(!expired && Gui.OffersSkip);
     }
 
     private void OnCountdownEvent(string name)
@@ -44,6 +48,7 @@ public sealed class SkipOfferExpiry : Component
 
         expired = true;
         SkipButton.SetActive(false);
+        Gui.WithdrawSkipOffer();
         Countdown.Play(WindowClips.IdleReviveCountdown);
     }
 }

@@ -1,3 +1,4 @@
+using Brassmoor.Casual.SDK;
 using System.Numerics;
 using Smashery.Content.Bot;
 using Smashery.Content.Editor;
@@ -140,6 +141,15 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
         var run = Workshop.Run!;
         Assert.Same(run, Stack.Top);
         run.Input.SetKey(Platform.Key.Up, true);
+        var gui = run.FindFirst<GuiController>()!;
+        Assert.True(RunUntil(() => WindowRules.IsPopUpUp(gui.LoseWindow), 60 * 30), "the test run was not lost");
+
+        // A level of one's own: its name on top, no next level, no coins from the throwaway record, no skip.
+        Assert.Equal(level.Name, gui._ScoreController.CurLevel.Text);
+        Assert.False(gui._ScoreController.NextLevel.GameObject.ActiveInHierarchy);
+        Assert.True(gui.CoinsAnimator.IsInState(WindowClips.HideWindow));
+        Assert.Equal(GuiController.LOSS_RETRY_TEXT, gui.LoseMessage!.Text);
+        Assert.DoesNotContain(run.FindAll<UiRect>(), r => r.GameObject.Name == "SkipButton" && r.GameObject.ActiveInHierarchy);
         Assert.True(RunUntil(() => Workshop.Run is null, 60 * 30), "the test run did not end");
         Assert.StartsWith("Lost after", Session.Message, StringComparison.Ordinal);
         Assert.Equal(before, Session.Level.ToJson());

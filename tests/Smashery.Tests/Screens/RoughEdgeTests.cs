@@ -29,6 +29,7 @@ public sealed class RoughEdgeTests : IDisposable
         var retry = Button("RetryButton");
         Assert.True(WindowRules.IsPopUpUp(Gui.LoseWindow));
         Assert.True(skip.GameObject.ActiveInHierarchy);
+        Assert.Equal(GuiController.LOSS_TEXT, Gui.LoseMessage!.Text);
         var cardHeight = Card(retry).Size.Y;
 
         World.Frame((int)(60 * (Content.Screens.GameScreens.ReviveSeconds + 0.5f)));
@@ -37,6 +38,7 @@ public sealed class RoughEdgeTests : IDisposable
         Assert.True(retry.GameObject.ActiveInHierarchy);
         Assert.False(Gui.RevieveCountdown.IsInState(WindowClips.ReviveCountdown));
         Assert.True(Card(retry).Size.Y < cardHeight - 300, "the card did not close up round RETRY");
+        Assert.Equal(GuiController.LOSS_RETRY_TEXT, Gui.LoseMessage.Text);
 
         // The keys' highlighted choice is RETRY now: Enter retries. Lost again: a fresh offer with its countdown.
         Press(Key.Right);
@@ -49,6 +51,7 @@ public sealed class RoughEdgeTests : IDisposable
         World.Frame(120);
         Assert.True(skip.GameObject.ActiveInHierarchy);
         Assert.True(Gui.RevieveCountdown.IsInState(WindowClips.ReviveCountdown));
+        Assert.Equal(GuiController.LOSS_TEXT, Gui.LoseMessage.Text);
     }
 
     [Theory]
