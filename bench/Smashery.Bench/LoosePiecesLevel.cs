@@ -33,14 +33,14 @@ internal static class LoosePiecesLevel
             File = $"bench-{count}.json",
             Name = $"Bench {count}",
             NeededScore = (count * 3) + 1,
-            Ground = new GroundSpec(new Vector2(30, 30), new Vector2(0, 4), Color.FromHex("#B0BEC5"), Color.FromHex("#37474F"), 0.6f),
-            Hole = new HoleSpec(new Vector3(11, 0, 14), new Vector2(3.8f, 3.8f), 2f, Color.FromHex("#FFFFFF")),
+            Ground = new GroundData(new Vector2(30, 30), new Vector2(0, 4), Color.FromHex("#B0BEC5"), Color.FromHex("#37474F"), 0.6f),
+            Hole = new HoleData(new Vector3(11, 0, 14), new Vector2(3.8f, 3.8f), 2f, Color.FromHex("#FFFFFF")),
         };
 
-        var pile = new StructureSpec { Name = "Pile", Kind = "grid", Position = pileAt ?? new Vector3(0, 0, 2) };
+        var pile = new StructureData { Name = "Pile", Kind = "grid", Position = pileAt ?? new Vector3(0, 0, 2) };
         for (var i = 0; i < count; i++)
         {
-            pile.Pieces.Add(new PieceSpec(Slot(i), PieceSize, Palette[i % Palette.Length], Rare: i % 10 == 0));
+            pile.Pieces.Add(new PieceData(Slot(i), PieceSize, Palette[i % Palette.Length], Rare: i % 10 == 0));
         }
 
         definition.Structures.Add(pile);

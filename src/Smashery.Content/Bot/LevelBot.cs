@@ -13,6 +13,9 @@ namespace Smashery.Content.Bot;
 [RunOrder(-950)]
 public abstract class LevelBot : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private int levelNumber;
     private bool playStarted;
 
@@ -24,7 +27,7 @@ public abstract class LevelBot : Component
 
     protected override void Update()
     {
-        var manager = GameManager.Instance;
+        var manager = gameManager;
         var input = Scene.Input;
         if (manager is null)
         {

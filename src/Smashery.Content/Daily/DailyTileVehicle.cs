@@ -10,6 +10,9 @@ namespace Smashery.Content.Daily;
 /// </summary>
 internal sealed class DailyTileVehicle : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private int shownSkin = -1;
 
     /// <summary>The tile's day, from 1.</summary>
@@ -19,7 +22,7 @@ internal sealed class DailyTileVehicle : Component
 
     protected override void LateUpdate()
     {
-        if (GameManager.Instance is not { } game || DayNumber > game.DailyRewards.Count)
+        if (gameManager is not { } game || DayNumber > game.DailyRewards.Count)
         {
             return;
         }

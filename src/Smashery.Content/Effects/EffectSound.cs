@@ -10,6 +10,9 @@ namespace Smashery.Content.Effects;
 /// </summary>
 public sealed class EffectSound : Component, IEffectPart
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     private AudioSource? source;
     private bool started;
 
@@ -22,7 +25,7 @@ public sealed class EffectSound : Component, IEffectPart
     {
         source = GetComponent<AudioSource>();
         started = true;
-        if (source is not null && Clip is not null && !(GameManager.Instance?.SoundsMuted ?? false))
+        if (source is not null && Clip is not null && !(game?.SoundsMuted ?? false))
         {
             source.Clip = Clip;
             source.Play();

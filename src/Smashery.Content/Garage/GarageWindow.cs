@@ -145,7 +145,7 @@ public static class GarageWindow
         {
             var skin = SkinCatalog.All.First(s => s.Index == tile.SkinIndex);
             name.Text = skin.Title.ToUpperInvariant();
-            how.Text = LockedSkinHint(tile, GameManager.Instance?.GetCurrentSkinCost(tile.IsEliteSkin()) ?? 0);
+            how.Text = LockedSkinHint(tile, GameManager.In(controller.Scene)?.GetCurrentSkinCost(tile.IsEliteSkin()) ?? 0);
             note.SetActive(true);
         };
         return note;
@@ -221,7 +221,7 @@ public static class GarageWindow
         });
         lockObject.AddComponent<UiButton>().OnClick.AddListener(() =>
         {
-            PlaySound(AudioClipsEnum.Tap);
+            PlaySound(lockObject.Scene, AudioClipsEnum.Tap);
             confirm.SetActive(true);
         });
         Icon(lockObject, "Icon", UiIcon.Lock, Color.White, 54);
@@ -383,7 +383,7 @@ public static class GarageWindow
             i.RaycastTarget = false;
         });
 
-    private static void PlaySound(AudioClipsEnum clip) => AudioManager.Instance?.PlaySound(clip);
+    private static void PlaySound(Scene scene, AudioClipsEnum clip) => AudioManager.In(scene)?.PlaySound(clip);
 
     private static UiButton RoundButton(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, UiIcon icon)
     {

@@ -11,6 +11,9 @@ namespace Smashery.Content.Garage;
 /// </summary>
 internal sealed class SkinTilePicture : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private Material[][] paints = [];
     private int shown;
 
@@ -27,7 +30,7 @@ internal sealed class SkinTilePicture : Component
 
     protected override void LateUpdate()
     {
-        if (GameManager.Instance is { } game && game.IsSkinUnlocked(SkinIndex))
+        if (gameManager is { } game && game.IsSkinUnlocked(SkinIndex))
         {
             Show(game.GetSkinState(SkinIndex).CurrentColor);
         }

@@ -9,6 +9,9 @@ namespace Smashery.Content.Garage;
 /// </summary>
 internal sealed class SwatchMark : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>The swatch's colour number, 1 to 3.</summary>
     public int ColorNumber { get; set; }
 
@@ -27,7 +30,7 @@ internal sealed class SwatchMark : Component
 
     protected override void LateUpdate()
     {
-        var marked = GameManager.Instance is { } game && game.GetSkinState(game.CurrentSkin).CurrentColor == ColorNumber;
+        var marked = gameManager is { } game && game.GetSkinState(game.CurrentSkin).CurrentColor == ColorNumber;
         Rim.Color = marked ? MarkedRimColor : RimColor;
         if (Tick.ActiveSelf != marked)
         {

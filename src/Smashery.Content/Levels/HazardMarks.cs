@@ -13,7 +13,7 @@ namespace Smashery.Content.Levels;
 public static class HazardMarks
 {
     /// <summary>Adds the marks of <paramref name="entry"/>'s kind to <paramref name="hazard"/>; other kinds get none.</summary>
-    public static void Add(GameObject hazard, PrefabSpec entry, Color ground)
+    public static void Add(GameObject hazard, PrefabData entry, Color ground)
     {
         if (!HazardLook.Kinds.Contains(entry.Kind))
         {

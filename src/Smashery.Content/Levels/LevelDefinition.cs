@@ -24,14 +24,14 @@ public sealed class LevelDefinition
     /// <summary>The fog colour the level sets, or null to keep the scene's.</summary>
     public Color? FogColor { get; init; }
 
-    public required GroundSpec Ground { get; init; }
+    public required GroundData Ground { get; init; }
 
     /// <summary>The hole, or null for a level without one.</summary>
-    public HoleSpec? Hole { get; init; }
+    public HoleData? Hole { get; init; }
 
-    public List<StructureSpec> Structures { get; } = [];
+    public List<StructureData> Structures { get; } = [];
 
-    public List<ObjectSpec> Objects { get; } = [];
+    public List<ObjectData> Objects { get; } = [];
 
     public int PieceCount => Structures.Sum(s => s.Pieces.Count);
 
@@ -41,7 +41,7 @@ public sealed class LevelDefinition
     /// small 2), children included.</summary>
     public int CoinTotal(int bigCoin = 20, int smallCoin = 2)
     {
-        static IEnumerable<ObjectSpec> All(IEnumerable<ObjectSpec> objects) => objects.SelectMany(o => All(o.Children).Prepend(o));
+        static IEnumerable<ObjectData> All(IEnumerable<ObjectData> objects) => objects.SelectMany(o => All(o.Children).Prepend(o));
         return All(Objects).Sum(o => o.Prefab?.Kind switch { "bigCoin" => bigCoin, "smallCoin" => smallCoin, _ => 0 });
     }
 
@@ -52,16 +52,16 @@ public sealed class LevelDefinition
 
 /// <summary>The playing field: a rectangle of ground centred at <see cref="Center"/> (x, z), with a low
 /// border around it.</summary>
-public sealed record GroundSpec(Vector2 Size, Vector2 Center, Color Color, Color BorderColor, float BorderHeight);
+public sealed record GroundData(Vector2 Size, Vector2 Center, Color Color, Color BorderColor, float BorderHeight);
 
 /// <summary>An opening in the ground of <see cref="Size"/> (x, z) centred at <see cref="Position"/>.</summary>
-public sealed record HoleSpec(Vector3 Position, Vector2 Size, float Depth, Color RimColor);
+public sealed record HoleData(Vector3 Position, Vector2 Size, float Depth, Color RimColor);
 
 /// <summary>One piece of a structure, in the structure's own space.</summary>
-public readonly record struct PieceSpec(Vector3 Local, float Size, Color Color, bool Rare);
+public readonly record struct PieceData(Vector3 Local, float Size, Color Color, bool Rare);
 
 /// <summary>A structure: pieces that stand still until the vehicle or a hazard frees them.</summary>
-public sealed class StructureSpec
+public sealed class StructureData
 {
     public required string Name { get; init; }
 
@@ -74,19 +74,19 @@ public sealed class StructureSpec
 
     public float CollectiblesMass { get; init; } = 0.3f;
 
-    public List<PieceSpec> Pieces { get; } = [];
+    public List<PieceData> Pieces { get; } = [];
 }
 
 /// <summary>A placed object: a ready-made kind (<see cref="Prefab"/>) or plain components, with field
 /// values set by name, and children.</summary>
-public sealed class ObjectSpec
+public sealed class ObjectData
 {
     public required string Name { get; init; }
 
     /// <summary>Where in the file the object is, for messages.</summary>
     public required string Place { get; init; }
 
-    public PrefabSpec? Prefab { get; init; }
+    public PrefabData? Prefab { get; init; }
 
     public Vector3 Position { get; init; }
 
@@ -99,20 +99,20 @@ public sealed class ObjectSpec
 
     public bool Active { get; init; } = true;
 
-    public List<ComponentSpec> Components { get; } = [];
+    public List<ComponentData> Components { get; } = [];
 
-    public List<ObjectSpec> Children { get; } = [];
+    public List<ObjectData> Children { get; } = [];
 }
 
 /// <summary>A component type and the fields the level sets on it.</summary>
-public sealed record ComponentSpec(Type Type, string Place, List<FieldSpec> Fields);
+public sealed record ComponentData(Type Type, string Place, List<FieldValue> Fields);
 
 /// <summary>A field value: either a converted <see cref="Value"/> or the name of another object of the
 /// level (<see cref="Reference"/>), resolved when the level is built.</summary>
-public sealed record FieldSpec(System.Reflection.MemberInfo Member, Type ValueType, object? Value, string? Reference, string Place);
+public sealed record FieldValue(System.Reflection.MemberInfo Member, Type ValueType, object? Value, string? Reference, string Place);
 
 /// <summary>A ready-made object kind and its shape arguments; zero means the kind's own default.</summary>
-public sealed record PrefabSpec(string Kind, Vector3 Size, List<Vector3> Path, Color? Color)
+public sealed record PrefabData(string Kind, Vector3 Size, List<Vector3> Path, Color? Color)
 {
     public float Radius { get; init; }
 

@@ -184,12 +184,12 @@ public static class LevelParser
         return new MedalTimes(gold, silver, bronze);
     }
 
-    private static GroundSpec ParseGround(JsonElement root, LevelDataReader r)
+    private static GroundData ParseGround(JsonElement root, LevelDataReader r)
     {
         const string at = "$.ground";
         if (!r.TryMember(root, "$", "ground", true, out var g) || !r.IsObject(g, at))
         {
-            return new GroundSpec(new Vector2(20, 20), Vector2.Zero, Color.White, Color.Black, 0.6f);
+            return new GroundData(new Vector2(20, 20), Vector2.Zero, Color.White, Color.Black, 0.6f);
         }
 
         using var fields = r.Fields(g, at);
@@ -214,10 +214,10 @@ public static class LevelParser
         var color = r.ColorOr(g, at, "color", Color.FromHex("#7CC36B"));
         var border = r.ColorOr(g, at, "borderColor", Color.FromHex("#8A6A4C"));
         var borderHeight = r.Float(g, at, "borderHeight", 0.6f, 0.2f, 3f);
-        return new GroundSpec(size, center, color, border, borderHeight);
+        return new GroundData(size, center, color, border, borderHeight);
     }
 
-    private static HoleSpec? ParseHole(JsonElement root, GroundSpec ground, LevelDataReader r)
+    private static HoleData? ParseHole(JsonElement root, GroundData ground, LevelDataReader r)
     {
         const string at = "$.hole";
         // Read as it is, since null means a level without a hole.
@@ -251,10 +251,10 @@ public static class LevelParser
 
         var depth = r.Float(h, at, "depth", 3f, 1f, 10f);
         var rim = r.ColorOr(h, at, "rimColor", Color.FromHex("#F2E9D8"));
-        return new HoleSpec(position with { Y = 0f }, size, depth, rim);
+        return new HoleData(position with { Y = 0f }, size, depth, rim);
     }
 
-    private static StructureSpec? ParseStructure(JsonElement s, string at, int index, string file, LevelDataReader r)
+    private static StructureData? ParseStructure(JsonElement s, string at, int index, string file, LevelDataReader r)
     {
         if (!r.IsObject(s, at))
         {
@@ -296,7 +296,7 @@ public static class LevelParser
             return null;
         }
 
-        var structure = new StructureSpec
+        var structure = new StructureData
         {
             Name = r.String(s, at, "name", required: false) ?? $"Structure {index + 1}",
             Kind = kind!,
@@ -312,7 +312,7 @@ public static class LevelParser
             var palette = cell.Accent && accents.Count > 0 ? accents : colors;
             var color = rare[i] ? rareColor : palette[ColorIndex(cell, colorBy, palette.Count, i)];
             var local = new Vector3(cell.Cell.X * pieceSize, (cell.Cell.Y + 0.5f) * pieceSize, cell.Cell.Z * pieceSize);
-            structure.Pieces.Add(new PieceSpec(local, pieceSize, color, rare[i]));
+            structure.Pieces.Add(new PieceData(local, pieceSize, color, rare[i]));
         }
 
         return structure;
@@ -399,7 +399,7 @@ public static class LevelParser
         return colors;
     }
 
-    private static ObjectSpec? ParseObject(JsonElement o, string at, LevelDataReader r, Dictionary<string, string> names,
+    private static ObjectData? ParseObject(JsonElement o, string at, LevelDataReader r, Dictionary<string, string> names,
         List<(string, string)> references, Placement parent)
     {
         if (!r.IsObject(o, at))
@@ -415,7 +415,7 @@ public static class LevelParser
             r.Report(LevelDataReader.Join(at, "name"), $"\"{name}\" is already the name of {names[name]}");
         }
 
-        PrefabSpec? prefab = null;
+        PrefabData? prefab = null;
         if (prefabKind is not null)
         {
             prefab = ParsePrefab(o, at, prefabKind, r);
@@ -457,7 +457,7 @@ public static class LevelParser
             r.Report(at + ".tag", $"the tag \"{tag}\" is reserved for the vehicle and the pieces");
         }
 
-        var entry = new ObjectSpec
+        var entry = new ObjectData
         {
             Name = name,
             Place = at,
@@ -508,7 +508,7 @@ public static class LevelParser
         return entry;
     }
 
-    private static PrefabSpec? ParsePrefab(JsonElement o, string at, string kind, LevelDataReader r)
+    private static PrefabData? ParsePrefab(JsonElement o, string at, string kind, LevelDataReader r)
     {
         if (!LevelPrefabs.IsKnown(kind))
         {
@@ -560,7 +560,7 @@ public static class LevelParser
             color = c;
         }
 
-        return new PrefabSpec(kind, size, path, color)
+        return new PrefabData(kind, size, path, color)
         {
             Radius = r.Float(o, at, "radius", 0f, 0f, 10f),
             Height = r.Float(o, at, "height", 0f, 0f, 30f),
@@ -568,7 +568,7 @@ public static class LevelParser
         };
     }
 
-    private static ComponentSpec? ParseComponent(JsonProperty component, string at, LevelDataReader r, List<(string, string)> references)
+    private static ComponentData? ParseComponent(JsonProperty component, string at, LevelDataReader r, List<(string, string)> references)
     {
         var path = LevelDataReader.Join(at, component.Name);
         if (!ComponentRegistry.TryGet(component.Name, out var type))
@@ -579,7 +579,7 @@ public static class LevelParser
             return null;
         }
 
-        var fields = new List<FieldSpec>();
+        var fields = new List<FieldValue>();
         if (!r.IsObject(component.Value, path))
         {
             return null;
@@ -606,7 +606,7 @@ public static class LevelParser
             {
                 if (r.TryString(field.Value, fieldPath, out var target))
                 {
-                    fields.Add(new FieldSpec(member, valueType, null, target, fieldPath));
+                    fields.Add(new FieldValue(member, valueType, null, target, fieldPath));
                     references.Add((target, fieldPath));
                 }
 
@@ -616,11 +616,11 @@ public static class LevelParser
             if (FieldConverter.TryConvert(r, field.Value, fieldPath, valueType, out var value) &&
                 Accepts(probe, member, value, fieldPath, r))
             {
-                fields.Add(new FieldSpec(member, valueType, value, null, fieldPath));
+                fields.Add(new FieldValue(member, valueType, value, null, fieldPath));
             }
         }
 
-        return new ComponentSpec(type, path, fields);
+        return new ComponentData(type, path, fields);
     }
 
     private static bool Accepts(Component probe, System.Reflection.MemberInfo member, object? value, string place, LevelDataReader r)
@@ -658,7 +658,7 @@ public static class LevelParser
         }
     }
 
-    private static bool HasCatcher(ObjectSpec o) =>
+    private static bool HasCatcher(ObjectData o) =>
         o.Prefab?.Kind is "destroyer" or "finishLine" || o.Children.Any(HasCatcher) ||
         o.Components.Any(c => c.Type == typeof(Brassmoor.Casual.Smashery.DestroyerComponentTrigger));
 

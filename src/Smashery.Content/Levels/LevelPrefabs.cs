@@ -14,7 +14,7 @@ namespace Smashery.Content.Levels;
 /// </summary>
 public static class LevelPrefabs
 {
-    private static readonly Dictionary<string, (string[] Parts, Action<GameObject, PrefabSpec, Action<string, GameObject>> Build)> All = new()
+    private static readonly Dictionary<string, (string[] Parts, Action<GameObject, PrefabData, Action<string, GameObject>> Build)> All = new()
     {
         ["bomb"] = (["Blast", "Flare"], Bomb),
         ["bombDisarm"] = (["Trigger"], BombDisarm),
@@ -40,12 +40,12 @@ public static class LevelPrefabs
     public static IReadOnlyList<string> Parts(string kind) => All.TryGetValue(kind, out var p) ? p.Parts : [];
 
     /// <summary>Builds <paramref name="entry"/> into <paramref name="go"/>, reporting each named part.</summary>
-    public static void Build(GameObject go, PrefabSpec entry, Action<string, GameObject> registerPart) =>
+    public static void Build(GameObject go, PrefabData entry, Action<string, GameObject> registerPart) =>
         All[entry.Kind].Build(go, entry, registerPart);
 
     private static float Or(float value, float fallback) => value > 0f ? value : fallback;
 
-    private static void Bomb(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Bomb(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         go.AddComponent<MeshRenderer>(m =>
         {
@@ -81,7 +81,7 @@ public static class LevelPrefabs
         MeshPart.Of(Primitive.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.06f, 0.16f, 0.06f), 1),
     ]);
 
-    private static void BombDisarm(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void BombDisarm(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         Visual(go, "Base", Primitive.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.3f, 0.1f, 1.3f), Unlit("#7FE0A0"), castShadow: false);
         var icon = Visual(go, "Icon", Primitive.Box, new Vector3(0, 0.75f, 0), new Vector3(0.6f, 0.6f, 0.2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#2FBF71")));
@@ -93,7 +93,7 @@ public static class LevelPrefabs
         reg("Trigger", trigger);
     }
 
-    private static void Coin(GameObject go, PrefabSpec entry, Action<string, GameObject> reg, bool big)
+    private static void Coin(GameObject go, PrefabData entry, Action<string, GameObject> reg, bool big)
     {
         var d = big ? 0.9f : 0.5f;
         var coin = Visual(go, "Coin", Primitive.Cylinder, new Vector3(0, d / 2f + 0.2f, 0), new Vector3(d, 0.1f, d),
@@ -106,7 +106,7 @@ public static class LevelPrefabs
         reg("Trigger", trigger);
     }
 
-    private static void Ball(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Ball(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var r = Or(entry.Radius, 0.6f);
 
@@ -145,7 +145,7 @@ public static class LevelPrefabs
         });
     }
 
-    private static void WreckingBall(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void WreckingBall(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var r = Or(entry.Radius, 0.8f);
         var height = Or(entry.Height, 5f);
@@ -181,7 +181,7 @@ public static class LevelPrefabs
         reg("Ball", ball);
     }
 
-    private static void Stack(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Stack(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var size = entry.Size == Vector3.Zero ? new Vector3(2.4f, 1.6f, 2.4f) : entry.Size with { Y = Or(entry.Size.Y, 1.6f) };
         var height = Or(entry.Height, 4f);
@@ -231,12 +231,12 @@ public static class LevelPrefabs
 
     /// <summary>Half the side of the square the ground leaves open under a trap of <paramref name="entry"/>:
     /// wide enough for the vehicle to drop through, narrow enough for the striped rim to cover its corners.</summary>
-    public static float TrapOpeningHalf(PrefabSpec entry) => Or(entry.Radius, TrapRadius) * 0.85f;
+    public static float TrapOpeningHalf(PrefabData entry) => Or(entry.Radius, TrapRadius) * 0.85f;
 
     // A pit with nothing in common with the goal hole's dark opening and light square rim: round, glowing
     // red inside, ringed with yellow and black warning stripes and guarded by four traffic cones. The ground
     // is open under it (the level's ground leaves the square), so a caught vehicle drops out of sight.
-    private static void FallTrap(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void FallTrap(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var r = Or(entry.Radius, TrapRadius);
         var s = TrapOpeningHalf(entry);
@@ -290,10 +290,10 @@ public static class LevelPrefabs
     }
 
     /// <summary>The ground an end zone covers: the file's size, or the default of its kind.</summary>
-    public static Vector3 EndZoneSize(PrefabSpec entry, bool failed) =>
+    public static Vector3 EndZoneSize(PrefabData entry, bool failed) =>
         entry.Size == Vector3.Zero ? (failed ? new Vector3(3f, 0, 3f) : new Vector3(4f, 0, 1.2f)) : entry.Size;
 
-    private static void EndZone(GameObject go, PrefabSpec entry, bool failed)
+    private static void EndZone(GameObject go, PrefabData entry, bool failed)
     {
         var size = EndZoneSize(entry, failed);
         TriggerBox(go, new Vector3(size.X, 2f, size.Z), new Vector3(0, 1f, 0));
@@ -324,7 +324,7 @@ public static class LevelPrefabs
         Visual(go, "Banner", Primitive.Box, new Vector3(0, 2.1f, 0), new Vector3(size.X + 0.3f, 0.4f, 0.08f), LevelPalette.Material(entry.Color ?? Color.FromHex("#43A047")));
     }
 
-    private static void Destroyer(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Destroyer(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var size = entry.Size == Vector3.Zero ? new Vector3(2.6f, 0, 2.6f) : entry.Size;
         Decal(go, "Plate", Vector3.Zero, new Vector2(size.X + 0.4f, size.Z + 0.4f), Lit("#37474F"));
@@ -341,7 +341,7 @@ public static class LevelPrefabs
         go.AddComponent<DestroyerComponentTrigger>();
     }
 
-    private static void Tree(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Tree(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var scale = Or(entry.Radius, 1f);
         Visual(go, "Trunk", Primitive.Cylinder, new Vector3(0, 0.5f * scale, 0), new Vector3(0.3f, 1f, 0.3f) * scale, Lit("#7B5538"));
@@ -351,14 +351,14 @@ public static class LevelPrefabs
         Solid(go, new Vector3(0.4f, 2f, 0.4f) * scale, new Vector3(0, scale, 0));
     }
 
-    private static void Rock(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Rock(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var r = Or(entry.Radius, 0.6f);
         Visual(go, "Stone", Primitive.Sphere, new Vector3(0, r * 0.5f, 0), new Vector3(r * 2f, r * 1.2f, r * 1.7f), LevelPalette.Material(entry.Color ?? Color.FromHex("#9E9E9E")));
         Solid(go, new Vector3(r * 1.8f, r * 1.1f, r * 1.5f), new Vector3(0, r * 0.5f, 0));
     }
 
-    private static void Fence(GameObject go, PrefabSpec entry, Action<string, GameObject> reg)
+    private static void Fence(GameObject go, PrefabData entry, Action<string, GameObject> reg)
     {
         var length = Or(entry.Size.X, 4f);
         var wood = LevelPalette.Material(entry.Color ?? Color.FromHex("#F5F0E6"));

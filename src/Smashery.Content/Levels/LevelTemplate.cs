@@ -58,7 +58,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         }
 
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        var built = new List<(ObjectSpec, GameObject)>();
+        var built = new List<(ObjectData, GameObject)>();
         foreach (var entry in level.Objects)
         {
             BuildObject(root, entry, named, built, level.Ground.Color);
@@ -109,7 +109,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
 
     /// <summary>Land beyond the border, a shade darker than the field and without colliders, so that near
     /// an edge the camera looks at countryside instead of empty sky.</summary>
-    private static void BuildSurround(GameObject parent, GroundSpec ground, float minX, float maxX, float minZ, float maxZ)
+    private static void BuildSurround(GameObject parent, GroundData ground, float minX, float maxX, float minZ, float maxZ)
     {
         const float reach = 45f;
         var land = LevelPalette.Material(Color.Lerp(ground.Color, ground.BorderColor, 0.35f).Scaled(0.9f));
@@ -140,7 +140,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         return go;
     }
 
-    private static void BuildHole(GameObject root, HoleSpec hole)
+    private static void BuildHole(GameObject root, HoleData hole)
     {
         var go = Child(root, "Hole", hole.Position);
         go.Tag = Tags.Hole;
@@ -178,14 +178,14 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
     }
 
     /// <summary>A basket under the whole field removes pieces knocked over the border.</summary>
-    private static void BuildOutOfBounds(GameObject root, GroundSpec ground)
+    private static void BuildOutOfBounds(GameObject root, GroundData ground)
     {
         var go = Child(root, "OutOfBounds", new Vector3(ground.Center.X, -OutOfBoundsDepth, ground.Center.Y));
         TriggerBox(go, new Vector3(ground.Size.X + 40f, 2f, ground.Size.Y + 40f), Vector3.Zero);
         go.AddComponent<HoleTrigger>(h => h.isDestroyBasket = true);
     }
 
-    private static void BuildStructure(GameObject parent, StructureSpec entry)
+    private static void BuildStructure(GameObject parent, StructureData entry)
     {
         var go = Child(parent, entry.Name, entry.Position);
         go.Transform.LocalRotation = YawDegrees(entry.RotationY);
@@ -216,8 +216,8 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
     }
 
     /// <param name="ground">The level's ground colour, which the colour-blind marks' outlines stand out from.</param>
-    private static void BuildObject(GameObject parent, ObjectSpec entry, Dictionary<string, GameObject> named,
-        List<(ObjectSpec, GameObject)> built, Color ground)
+    private static void BuildObject(GameObject parent, ObjectData entry, Dictionary<string, GameObject> named,
+        List<(ObjectData, GameObject)> built, Color ground)
     {
         var go = Child(parent, entry.Name, entry.Position);
         go.Transform.LocalRotation = FieldConverter.Euler(entry.Rotation);
@@ -273,7 +273,7 @@ public sealed class LevelTemplate(LevelDefinition definition) : Template(definit
         return null;
     }
 
-    private static void ApplyFields(GameObject go, ComponentSpec entry, Dictionary<string, GameObject> named)
+    private static void ApplyFields(GameObject go, ComponentData entry, Dictionary<string, GameObject> named)
     {
         var component = Find(go, entry.Type)!;
         foreach (var field in entry.Fields)

@@ -20,7 +20,7 @@ internal static class SurroundScenery
     private static readonly Color[] HouseWalls =
         [Color.FromHex("#F4E9D8"), Color.FromHex("#E9C46A"), Color.FromHex("#D8E2DC"), Color.FromHex("#F2B5A7")];
 
-    public static void Build(GameObject parent, GroundSpec ground, float minX, float maxX, float minZ, float maxZ)
+    public static void Build(GameObject parent, GroundData ground, float minX, float maxX, float minZ, float maxZ)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(ground);

@@ -48,7 +48,7 @@ public static partial class GameScreens
             {
                 // The level's pickups are in the wallet already: they fly from the reward line before
                 // the next level clears the tally.
-                gui.GameObject.GetComponentInChildren<CoinFlight>()?.Launch(reward.GetComponent<UiRect>()!, GameManager.Instance?.LevelCoinsTally ?? 0);
+                gui.GameObject.GetComponentInChildren<CoinFlight>()?.Launch(reward.GetComponent<UiRect>()!, GameManager.In(gui.Scene)?.LevelCoinsTally ?? 0);
                 gui.NextLevel(coinsMultiplied: false);
             }));
         plain.IsDefault = true;

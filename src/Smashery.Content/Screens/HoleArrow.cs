@@ -12,6 +12,9 @@ namespace Smashery.Content.Screens;
 /// </summary>
 public sealed class HoleArrow : UiGraphic
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     /// <summary>How far inside the picture's edge the arrow's tip sits, as a share of the picture's width.</summary>
     public const float EdgeMargin = 0.07f;
 
@@ -48,7 +51,7 @@ public sealed class HoleArrow : UiGraphic
     protected override void LateUpdate()
     {
         Showing = false;
-        var manager = GameManager.Instance;
+        var manager = game;
         // During play only: the pause button is up exactly then, not over the main screen or a level's end.
         if (manager is not { GameOver: false, CurrentLevelGO: { } level } || manager.Gui is { PauseButtonObj: not { ActiveSelf: true } })
         {

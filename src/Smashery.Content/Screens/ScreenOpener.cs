@@ -12,6 +12,9 @@ namespace Smashery.Content.Screens;
 /// </summary>
 public sealed class ScreenOpener : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>The screens an opener knows, as the command line names them.</summary>
     public static readonly IReadOnlyList<string> Screens = ["settings", "controls", "accessibility", "garage", "levels", "daily", "rate", "error", "win", "lose", "video", "play", "pause"];
 
@@ -23,7 +26,7 @@ public sealed class ScreenOpener : Component
 
     protected override void Update()
     {
-        if (GameManager.Instance is not { } game || Scene.Time.FrameCount < 2)
+        if (gameManager is not { } game || Scene.Time.FrameCount < 2)
         {
             return;
         }
@@ -76,7 +79,7 @@ public sealed class ScreenOpener : Component
                 Gui.PauseGame();
                 break;
             case "video":
-                if (!SimpleSingletone<IronSourceService>.InstanceExist() || !IronSourceService.Instance.RewardedIsAvailable)
+                if (!SimpleSingletone<IronSourceService>.ExistsIn(Scene) || !IronSourceService.In(Scene).RewardedIsAvailable)
                 {
                     return;
                 }

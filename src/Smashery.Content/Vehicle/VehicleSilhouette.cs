@@ -12,11 +12,14 @@ namespace Smashery.Content;
 /// </summary>
 public sealed class VehicleSilhouette : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     private readonly List<MeshRenderer> renderers = [];
 
     protected override void LateUpdate()
     {
-        var show = GameManager.Instance is { GameOver: false } &&
+        var show = game is { GameOver: false } &&
                    GetComponent<VehicleMishap>() is not { Kind: not VehicleMishapKind.None };
         GameObject.GetComponentsInChildren(renderers);
         foreach (var renderer in renderers)

@@ -4,7 +4,7 @@ namespace Smashery.Platform;
 /// <remarks>
 /// A component reaches its scene through <see cref="Component.Scene"/>, and plain objects get it passed in.
 /// But some names are static by contract: the singleton bases' <c>Instance</c>, the services kit's logger
-/// switch and its static analytics services. They read <see cref="Current"/>, so each scene keeps its own
+/// switch and its static analytics services. They read <c>Current</c>, so each scene keeps its own
 /// state and two scenes in one process never see each other. A scene is current while it calls into its
 /// components (creation, enabling, frames, pause reports, destruction) and where a host says so with
 /// <see cref="MakeCurrent"/>; making one does not make it current, so two scenes side by side on one thread
@@ -20,7 +20,9 @@ public sealed partial class Scene
 
     /// <summary>The current scene; throws when code that needs one runs outside every scene.</summary>
     public static Scene RequireCurrent() =>
+#pragma warning disable RS0030 // the definition: banned for code that should name its scene instead
         Current ?? throw new InvalidOperationException("No scene is running on this thread.");
+#pragma warning restore RS0030
 
     /// <summary>What static APIs keep for this scene: singletons, switches, the services' flags.</summary>
     public SceneStatics Statics { get; } = new();

@@ -5,7 +5,7 @@ namespace Smashery.Platform;
 /// engine services they reach (time, input, wall clock, randomness, render settings, platform ports).
 /// </summary>
 /// <remarks>Called on one thread at a time, the one that runs its frames; making a scene does not make it
-/// current (<see cref="Current"/>). The threading rules are written once, in the README's Architecture
+/// current (<c>Current</c>). The threading rules are written once, in the README's Architecture
 /// section ("Threads").</remarks>
 public sealed partial class Scene : IDisposable
 {

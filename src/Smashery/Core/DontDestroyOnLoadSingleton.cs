@@ -2,6 +2,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Core;
 
+// An entry point: the static names outside callers know (Instance, InstanceExist) read the scene being run, by contract.
+#pragma warning disable RS0030
+
 /// <summary>
 /// A scene component found in the scene or created on first request, kept for the whole run.
 /// </summary>

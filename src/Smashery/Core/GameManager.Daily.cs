@@ -45,7 +45,7 @@ public sealed partial class GameManager
         {
             var amount = reward.isSkin ? reward.AlternativeValue : reward.Value;
             CoinsCount = Saturating.Add(CoinsCount, multiplied ? Saturating.Multiply(amount, CoinsForAdsMultiplier) : amount);
-            GuiUpdateCoins(false);
+            Gui?.UpdateCoins(false);
             StoreCoins();
         }
         else

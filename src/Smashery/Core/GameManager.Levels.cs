@@ -38,8 +38,8 @@ public sealed partial class GameManager
         else
         {
             neededScore = InstantiateLevel(retry ? RetryIndex() : NextIndex());
-            GuiResetForLevel(neededScore);
-            GuiShowTemporaryTutor(true);
+            Gui?.ResetForLevel(neededScore);
+            Gui?.ShowTemporaryTutor(true);
             if (Camera.Exists())
             {
                 Camera.ResetCameraPosition();
@@ -57,7 +57,7 @@ public sealed partial class GameManager
     /// </summary>
     public void LevelCompleted(bool failed, bool skip)
     {
-        AudioPlayEngine(false);
+        audio?.PlayEngine(false);
         CurrentScore = 0;
         if (GameOver && !skip)
         {
@@ -72,7 +72,7 @@ public sealed partial class GameManager
                 TimeWin();
             }
 
-            GuiGameOver(failed);
+            Gui?.GameOver(failed);
         }
 
         if (failed)
@@ -84,7 +84,7 @@ public sealed partial class GameManager
         }
 
         SendCurrentLevel(IsReplaying ? PlayedLevel : CurrentLevel, failed: false);
-        ParticlesPlayLevelFinish();
+        particles?.PlayLevelFinish();
         if (IsReplaying)
         {
             // A won level played again leaves the level reached where it was.

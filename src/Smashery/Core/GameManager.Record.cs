@@ -23,14 +23,14 @@ public sealed partial class GameManager
     public void SwitchMusic()
     {
         MusicMuted = !MusicMuted;
-        AudioMuteMusic();
+        audio?.MuteMusic();
         StoreSwitch(SaveKeys.MUSIC_SAVE, MusicMuted);
     }
 
     public void SwitchSounds()
     {
         SoundsMuted = !SoundsMuted;
-        AudioMuteSounds();
+        audio?.MuteSounds();
         StoreSwitch(SaveKeys.SOUND_SAVE, SoundsMuted);
     }
 

@@ -33,7 +33,7 @@ public sealed partial class GameManager
         LevelCoinsTally = 0;
         replayIndex = TemplateIndexOf(level);
         var neededScore = InstantiateLevel(replayIndex.Value);
-        GuiResetForLevel(neededScore);
+        Gui?.ResetForLevel(neededScore);
         if (Camera.Exists())
         {
             Camera.ResetCameraPosition();

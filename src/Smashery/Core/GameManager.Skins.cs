@@ -42,13 +42,13 @@ public sealed partial class GameManager
         var price = GetCurrentSkinCost(elite);
         if (CoinsCount < price)
         {
-            GuiUpdateCoins(true);
+            Gui?.UpdateCoins(true);
             return false;
         }
 
         CoinsCount -= price;
         StoreCoins();
-        GuiUpdateCoins(false);
+        Gui?.UpdateCoins(false);
         return true;
     }
 
@@ -67,7 +67,7 @@ public sealed partial class GameManager
             return;
         }
 
-        ParticlesPlaySkinUnlocked();
+        particles?.PlaySkinUnlocked();
         skinsStates.Add(skinIndex, new SkinState());
         SaveSkinsDictionary();
     }
@@ -93,7 +93,7 @@ public sealed partial class GameManager
                 break;
         }
 
-        ParticlesPlaySkinUnlocked();
+        particles?.PlaySkinUnlocked();
         SaveSkinsDictionary();
     }
 

@@ -13,7 +13,7 @@ public sealed partial class GameManager
         }
 
         CurrentScore = Saturating.Add(CurrentScore, SpecialAction ? ScoreForSpecialAction : ScorePerMile);
-        GuiUpdateProgress();
+        Gui?.UpdateProgress();
         VibrateCollect();
     }
 
@@ -31,7 +31,7 @@ public sealed partial class GameManager
         VibrateCollect();
         SaveCollectedCoins(false);
         CurrentCoinsCollected = 0;
-        ParticlesPlayCoinsCollectedOnPlayer(BigCoin);
+        particles?.PlayCoinsCollectedOnPlayer(BigCoin);
     }
 
     /// <summary>Adds <see cref="CurrentCoinsCollected"/> (times <see cref="CoinsForAdsMultiplier"/> when
@@ -39,7 +39,7 @@ public sealed partial class GameManager
     public void SaveCollectedCoins(bool multiplied)
     {
         CoinsCount = Saturating.Add(CoinsCount, multiplied ? Saturating.Multiply(CurrentCoinsCollected, CoinsForAdsMultiplier) : CurrentCoinsCollected);
-        GuiUpdateCoins(false);
+        Gui?.UpdateCoins(false);
         StoreCoins();
     }
 
@@ -55,7 +55,7 @@ public sealed partial class GameManager
     public void BankRewardCoins(int coins)
     {
         CoinsCount = Saturating.Add(CoinsCount, coins);
-        GuiUpdateCoins(false);
+        Gui?.UpdateCoins(false);
         StoreCoins();
     }
 

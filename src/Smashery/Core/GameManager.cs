@@ -1,4 +1,7 @@
+using System.Numerics;
 using Brassmoor.Casual.Smashery;
+using Brassmoor.LoamSDK.Core;
+using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
@@ -93,10 +96,10 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     protected override void Start()
     {
         GameOver = true;
-        FindGui();
+        Gui ??= Scene.FindFirst<GuiController>();
         ReadSettings();
         ReadPlayerState();
-        SkinsChangeSkin(CurrentSkin, false);
+        skins?.ChangeSkin(CurrentSkin, false);
         if (!CurrentPlayerController.Exists())
         {
             // No skin swapper placed a model: drive the vehicle the root already carries.
@@ -104,15 +107,15 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
         }
 
         var neededScore = NextLevel(retry: false, initialization: true);
-        GuiInitializeGui(neededScore);
-        GuiInitializeDailies(DailyRewards);
+        Gui?.InitializeGui(neededScore);
+        Gui?.InitializeDailies(DailyRewards);
         if (Camera.Exists())
         {
             Camera.InitializeCamera();
         }
 
-        AudioMuteMusic();
-        AudioPlayEngine(false);
+        audio?.MuteMusic();
+        audio?.PlayEngine(false);
         ResetPlayer();
     }
 
@@ -137,18 +140,76 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public void RateApp()
     {
         RateAppRequests++;
-        GuiShowHideRateApp(true);
+        Gui?.ShowHideRateApp(true);
     }
 
-    public void ShowSwipeTutor(bool show) => GuiShowHideSwipeTutor(show);
+    public void ShowSwipeTutor(bool show) => Gui?.ShowHideSwipeTutor(show);
 
-    public void VibrateCollect() => VibratorVibrateCollect();
+    public void VibrateCollect() => Vibrator?.VibrateCollect();
 
-    public void VibrateFailure() => VibratorVibrateFailure();
+    public void VibrateFailure() => Vibrator?.VibrateFailure();
 
-    public void VibrateSkinSelector() => VibratorVibrateSkinSelector();
+    public void VibrateSkinSelector() => Vibrator?.VibrateSkinSelector();
 
-    public void VibrateHitGround() => VibratorVibrateHitGround();
+    public void VibrateHitGround() => Vibrator?.VibrateHitGround();
 
     private static int PositiveModulo(int value, int count) => ((value % count) + count) % count;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skins = null;
+
+    private VibrationController? vibrator;
+
+    /// <summary>Scene reference: the haptic feedback, through which the four vibrate operations go.</summary>
+    public VibrationController? Vibrator
+    {
+        get => vibrator.Exists() ? vibrator : null;
+        set => vibrator = value;
+    }
+
+    private GuiController? gui;
+
+    /// <summary>Scene reference: the screens; found in the scene at start-up when not set.</summary>
+    public GuiController? Gui
+    {
+        get => gui.Exists() ? gui : null;
+        set => gui = value;
+    }
+
+    private void FindCurrentPlayerController() =>
+        CurrentPlayerController = PlayerRoot?.GetComponentInChildren<PlayerController>(includeInactive: true);
+
+    private void PlayerResetPlayer()
+    {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
+        CurrentPlayerController?.ResetPlayer();
+    }
+
+    private void PlayerExplode(Vector3 position)
+    {
+        if (CurrentPlayerController is null)
+        {
+            FindCurrentPlayerController();
+        }
+
+        CurrentPlayerController?.Explode(position);
+    }
+
+    private void AdsApplicationOnPaused(bool pauseStatus)
+    {
+        if (SimpleSingletone<IronSourceService>.ExistsIn(Scene))
+        {
+            IronSourceService.In(Scene).ApplicationOnPaused(pauseStatus);
+        }
+    }
 }

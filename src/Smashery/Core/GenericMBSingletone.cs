@@ -2,6 +2,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.Casual.SDK;
 
+// An entry point: the static names outside callers know (Instance, InstanceExist) read the scene being run, by contract.
+#pragma warning disable RS0030
+
 /// <summary>
 /// A scene component that registers itself as the one instance of its type in its creation step.
 /// It never searches or creates: a duplicate removes its own object at the end of the frame.

@@ -2,6 +2,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Core;
 
+// An entry point: the kit's logger is static by contract; its switch belongs to the scene being run.
+#pragma warning disable RS0030
+
 /// <summary>The services kit's logger: every line tagged "[KTX]", all of it behind one switch.</summary>
 /// <remarks>Static by the kit's design, while its switch belongs to the scene being run
 /// (<see cref="Scene.Current"/>): the bootstrap of one scene silencing the kit must not silence another

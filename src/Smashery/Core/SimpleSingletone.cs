@@ -2,6 +2,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Core;
 
+// An entry point: the static names outside callers know (Instance, InstanceExist) read the scene being run, by contract.
+#pragma warning disable RS0030
+
 /// <summary>A plain object created lazily, exactly once per type, on first request from any thread.</summary>
 /// <remarks>"Once" is once per game host: the instance lives in the statics of its scene, which the host
 /// keeps for the whole process. A test's scene is its own host, so every test starts without one.

@@ -13,6 +13,9 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class AudioManager : GenericMBSingletone<AudioManager>
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>Raised whenever the sound switch changes, before the engine sound is applied again.</summary>
     public Notification SoundEffects { get; } = new();
 
@@ -35,9 +38,9 @@ public sealed class AudioManager : GenericMBSingletone<AudioManager>
     /// <summary>The clips, in the order of <see cref="AudioClipsTypes"/>.</summary>
     public List<AudioClip?> AudioClips { get; set; } = [];
 
-    private static bool SoundsMuted => GameManager.Instance?.SoundsMuted ?? false;
+    private bool SoundsMuted => gameManager?.SoundsMuted ?? false;
 
-    private static bool MusicMuted => GameManager.Instance?.MusicMuted ?? false;
+    private bool MusicMuted => gameManager?.MusicMuted ?? false;
 
     /// <summary>Applies the music switch, then stands the engine (the game manager makes the same
     /// two calls at its own start-up).</summary>

@@ -12,6 +12,12 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class AudioSourceController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audioManager = null;
+
     private readonly Action applySwitch;
     private AudioManager? listenedTo;
 
@@ -26,7 +32,7 @@ public sealed class AudioSourceController : Component
     protected override void Start()
     {
         Source = GetComponent<AudioSource>();
-        listenedTo = AudioManager.Instance;
+        listenedTo = audioManager;
         listenedTo?.SoundEffects.AddListener(applySwitch);
     }
 
@@ -41,7 +47,7 @@ public sealed class AudioSourceController : Component
     {
         if (Source.Exists())
         {
-            Source.Mute = GameManager.Instance?.SoundsMuted ?? false;
+            Source.Mute = game?.SoundsMuted ?? false;
         }
     }
 }

@@ -10,6 +10,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class HitSlowMotion : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private object? slowedFor;
     private float elapsed;
 
@@ -27,7 +30,7 @@ public sealed class HitSlowMotion : Component
 
     protected override void Update()
     {
-        var hit = GameManager.Instance?.LostTo;
+        var hit = gameManager?.LostTo;
         var time = Scene.Time;
         if (hit is null)
         {

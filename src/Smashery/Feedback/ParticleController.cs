@@ -15,6 +15,9 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class ParticleController : GenericMBSingletone<ParticleController>
 {
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skins = null;
+
     private static readonly Vector3 LevelFinishFallbackScale = new(1.55f);
 
     /// <summary>Small coin pickup burst, attached to the vehicle.</summary>
@@ -123,7 +126,7 @@ public sealed class ParticleController : GenericMBSingletone<ParticleController>
 
     /// <summary>Where the skin-unlock celebration goes. The one seam to the skin models.</summary>
     private Transform? GetGarageRoot() =>
-        GarageRoot.Exists() ? GarageRoot : SkinsController.Instance?.GetGarageRoot()?.Transform;
+        GarageRoot.Exists() ? GarageRoot : skins?.GetGarageRoot()?.Transform;
 
     private void Attach(Template? template, GameObject? parent)
     {

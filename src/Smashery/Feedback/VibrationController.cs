@@ -11,6 +11,9 @@ namespace Brassmoor.Casual.SDK;
 /// <remarks>Each field may be set to <see cref="HapticKind.None"/> (7) to silence its event.</remarks>
 public sealed class VibrationController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>Something collected. Default medium impact (5).</summary>
     public HapticKind CoinsCollectVibration { get; set; } = HapticKind.MediumImpact;
 
@@ -33,7 +36,7 @@ public sealed class VibrationController : Component
 
     private void Vibrate(HapticKind kind)
     {
-        if (GameManager.Instance?.VibrationMuted ?? false)
+        if (gameManager?.VibrationMuted ?? false)
         {
             return;
         }

@@ -9,6 +9,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class BoerBallTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
     /// <summary>The ball also knocks pieces loose. Default false.</summary>
     public bool isWreckingBall { get; set; }
 
@@ -29,8 +35,8 @@ public sealed class BoerBallTrigger : Component
 
     private void HitPlayer()
     {
-        GameManager.Instance?.HazardHit(this);
-        GameManager.Instance?.ExplodePlayer(Transform.Position);
+        game?.HazardHit(this);
+        game?.ExplodePlayer(Transform.Position);
         PlaySmashOnPlayerEffect();
         if (isWreckingBall)
         {
@@ -55,6 +61,6 @@ public sealed class BoerBallTrigger : Component
 
     private void PlaySmashOnPlayerEffect()
     {
-        ParticleController.Instance?.PlaySmashOnPlayer();
+        particles?.PlaySmashOnPlayer();
     }
 }

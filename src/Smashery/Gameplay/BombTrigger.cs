@@ -10,6 +10,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class BombTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
     /// <summary>The blast volume, inactive until the bomb goes off. Level data must set it.</summary>
     public GameObject? ExplosionRadius { get; set; }
 
@@ -49,18 +55,18 @@ public sealed class BombTrigger : Component
         }
 
         ActivateBomb(false);
-        GameManager.Instance?.HazardHit(this);
-        GameManager.Instance?.ExplodePlayer(Transform.Position);
+        game?.HazardHit(this);
+        game?.ExplodePlayer(Transform.Position);
         PlayExplosionEffect(Transform.Position);
     }
 
     private void PlayBombDeactivationEffect(System.Numerics.Vector3 at)
     {
-        ParticleController.Instance?.PlayBombDeactivation(at);
+        particles?.PlayBombDeactivation(at);
     }
 
     private void PlayExplosionEffect(System.Numerics.Vector3 at)
     {
-        ParticleController.Instance?.PlayExplosion(at);
+        particles?.PlayExplosion(at);
     }
 }

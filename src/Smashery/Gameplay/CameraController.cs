@@ -10,6 +10,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class CameraController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     private GameObject? player;
     private Vector3 offset;
     private bool isInitialized;
@@ -47,7 +50,7 @@ public sealed class CameraController : Component
     /// <summary>After all updates, so the camera copies the vehicle's movement of this same frame.</summary>
     protected override void LateUpdate()
     {
-        var gameManager = GameManager.Instance;
+        var gameManager = game;
         if (!isInitialized || (gameManager is not null && gameManager.GameOver))
         {
             return;

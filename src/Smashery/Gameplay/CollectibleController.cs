@@ -11,6 +11,9 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class CollectibleController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     private const float REMOVAL_SCALE = 0.07f;
     private const float HOLE_TUG_SECONDS = 0.2f;
 
@@ -87,7 +90,7 @@ public sealed class CollectibleController : Component
             PullTowardPlayer();
         }
 
-        if (MoveToHoleActive && GameManager.Instance is { DisableHoleAttraction: false })
+        if (MoveToHoleActive && game is { DisableHoleAttraction: false })
         {
             TugTowardHole();
         }

@@ -8,6 +8,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class CollectibleItemTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     /// <summary>A big coin rather than a small one. Default false.</summary>
     public bool isBigItem { get; set; }
 
@@ -18,7 +21,7 @@ public sealed class CollectibleItemTrigger : Component
             return;
         }
 
-        GameManager.Instance?.IncreaseCoins(isBigItem);
+        game?.IncreaseCoins(isBigItem);
         (Transform.Parent?.GameObject ?? GameObject).SetActive(false);
     }
 }

@@ -10,6 +10,9 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class CollectiblesHitTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     private const float HIT_VOLUME = 0.5f;
 
     /// <summary>The clip a piece's new player gets.</summary>
@@ -17,7 +20,7 @@ public sealed class CollectiblesHitTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Tags.IsCollectible(other) || GameManager.Instance is not { GameOver: false })
+        if (!Tags.IsCollectible(other) || game is not { GameOver: false })
         {
             return;
         }

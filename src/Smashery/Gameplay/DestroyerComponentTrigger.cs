@@ -9,6 +9,9 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class DestroyerComponentTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     public Transform? EffectRoot1 { get; set; }
 
     public Template? EffectPrefab1 { get; set; }
@@ -19,7 +22,7 @@ public sealed class DestroyerComponentTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var game = GameManager.Instance;
+        var game = gameManager;
         if (!Tags.IsCollectible(other) || game is null || game.GameOver)
         {
             return;

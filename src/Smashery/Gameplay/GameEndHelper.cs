@@ -10,6 +10,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class GameEndHelper : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>A death zone instead of a finish line. Default false.</summary>
     public bool isFailed { get; set; }
 
@@ -26,7 +29,7 @@ public sealed class GameEndHelper : Component
             return;
         }
 
-        var game = GameManager.Instance;
+        var game = gameManager;
         if (isFailed && game is { GameOver: false })
         {
             game.HazardHit(this);

@@ -12,6 +12,9 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class GhostCar : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private readonly List<MeshRenderer> vehicleRenderers = [];
     private readonly List<MeshRenderer> copies = [];
     private readonly List<(Mesh Mesh, List<Material> Materials)> copiedFrom = [];
@@ -35,7 +38,7 @@ public sealed class GhostCar : Component
     /// level adds nothing unless the vehicle's model changed.</summary>
     protected override void Start()
     {
-        game = GameManager.Instance;
+        game = gameManager;
         CopyModel();
         Show(false);
     }

@@ -11,6 +11,9 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class GhostRecorder : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private readonly GhostTrack track = new();
     private GameManager? game;
     private object? attempt;
@@ -26,7 +29,7 @@ public sealed class GhostRecorder : Component
 
     protected override void Start()
     {
-        game = GameManager.Instance;
+        game = gameManager;
         game?.LevelTimed.AddListener(OnLevelTimed);
     }
 

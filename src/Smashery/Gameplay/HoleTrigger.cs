@@ -10,6 +10,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class HoleTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
     /// <summary>Only remove pieces, score nothing. Default false.</summary>
     public bool isDestroyBasket { get; set; }
 
@@ -32,7 +38,7 @@ public sealed class HoleTrigger : Component
             return;
         }
 
-        var game = GameManager.Instance;
+        var game = gameManager;
         if (game is null || game.GameOver)
         {
             return;
@@ -46,6 +52,6 @@ public sealed class HoleTrigger : Component
 
     private void PlayCollectibleFallEffect(GameObject piece, bool isRareCollectible)
     {
-        ParticleController.Instance?.PlayCollectibleFall(piece, isRareCollectible);
+        particles?.PlayCollectibleFall(piece, isRareCollectible);
     }
 }

@@ -9,6 +9,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class LevelController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? resolvedGameManager = null;
+
     /// <summary>Whether this level sets the fog colour. Default false.</summary>
     public bool UseFog { get; set; }
 
@@ -52,7 +55,7 @@ public sealed class LevelController : Component
     /// </summary>
     public void CheckWin(bool RareCollectible)
     {
-        var gameManager = GameManager.Instance;
+        var gameManager = resolvedGameManager;
         if (gameManager is null)
         {
             return;
@@ -102,7 +105,7 @@ public sealed class LevelController : Component
 
     private void CollectibleInit(GameObject collectible)
     {
-        var vehicle = GameManager.Instance?.CurrentPlayerController;
+        var vehicle = resolvedGameManager?.CurrentPlayerController;
         collectible.GetComponent<Brassmoor.Casual.Smashery.CollectibleController>()?.Init(
             this, vehicle?.MForceCollectiblePlayer ?? 2f, MForceCollectiblesHole);
     }

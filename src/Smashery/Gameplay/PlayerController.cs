@@ -11,6 +11,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class PlayerController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
     /// <summary>Glides on the ground plane and turns only about the vertical axis (mask 84).</summary>
     public const RigidbodyConstraints PlayConstraints =
         RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
@@ -41,7 +47,7 @@ public sealed class PlayerController : Component
     /// <summary>Steering, every frame after the physics steps. Ignored while the game is over.</summary>
     protected override void Update()
     {
-        if (GameManager.Instance is not { GameOver: false })
+        if (gameManager is not { GameOver: false })
         {
             return;
         }
@@ -72,7 +78,7 @@ public sealed class PlayerController : Component
     /// (world space) with an impulse of 30 that fades to nothing at 5 units.</summary>
     public void Explode(Vector3 position)
     {
-        GameManager.Instance?.LevelCompleted(true, false);
+        gameManager?.LevelCompleted(true, false);
         _body ??= GetComponent<Rigidbody>();
         if (!_body.Exists())
         {
@@ -113,6 +119,6 @@ public sealed class PlayerController : Component
 
     private void PlayEngine(bool running)
     {
-        AudioManager.Instance?.PlayEngine(running);
+        audio?.PlayEngine(running);
     }
 }

@@ -9,6 +9,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class PlayerFallTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
     private const float PULL_STRENGTH = 20f;
     private const float FALL_DELAY = 1f;
 
@@ -28,8 +34,8 @@ public sealed class PlayerFallTrigger : Component
             return;
         }
 
-        GameManager.Instance?.HazardHit(this);
-        GameManager.Instance?.LevelCompleted(true, false);
+        game?.HazardHit(this);
+        game?.LevelCompleted(true, false);
         MagnitObj = other.GetComponentInParent<Rigidbody>();
         if (MagnitObj is not null)
         {
@@ -66,6 +72,6 @@ public sealed class PlayerFallTrigger : Component
 
     private void PlayPlayerFallEffect()
     {
-        ParticleController.Instance?.PlayPlayerFall();
+        particles?.PlayPlayerFall();
     }
 }

@@ -9,6 +9,12 @@ namespace Brassmoor.Casual.Smashery;
 /// </summary>
 public sealed class StackTrigger : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
     /// <summary>Mass given to a piece that belongs to no structure. Default 0.3.</summary>
     public float CollectiblesMass { get; set; } = 0.3f;
 
@@ -21,8 +27,8 @@ public sealed class StackTrigger : Component
                 return;
             }
 
-            GameManager.Instance?.HazardHit(this);
-            GameManager.Instance?.LevelCompleted(true, false);
+            game?.HazardHit(this);
+            game?.LevelCompleted(true, false);
             PlaySmashOnPlayerEffect();
             var box = GetComponent<BoxCollider>();
             if (box is not null)
@@ -38,6 +44,6 @@ public sealed class StackTrigger : Component
 
     private void PlaySmashOnPlayerEffect()
     {
-        ParticleController.Instance?.PlaySmashOnPlayer();
+        particles?.PlaySmashOnPlayer();
     }
 }

@@ -17,6 +17,12 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class CoinFlight : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
     /// <summary>Real seconds a launched flight waits for its coins (a rewarded video in between).</summary>
     public const float WAIT_SECONDS = 30f;
 
@@ -60,7 +66,7 @@ public sealed class CoinFlight : Component
     /// they fly at once, the counter counting up to the wallet from that much less.</summary>
     public void Launch(UiRect source, int alreadyCounted = 0)
     {
-        var wallet = GameManager.Instance?.CoinsCount ?? 0;
+        var wallet = gameManager?.CoinsCount ?? 0;
         if (alreadyCounted > 0)
         {
             Fly(source, wallet - alreadyCounted, wallet);
@@ -103,7 +109,7 @@ public sealed class CoinFlight : Component
     /// <summary>The wallet, less the level's pickups while the win window still offers them.</summary>
     private int RestingFigure()
     {
-        var game = GameManager.Instance;
+        var game = gameManager;
         if (game is null)
         {
             return 0;
@@ -149,7 +155,7 @@ public sealed class CoinFlight : Component
                 if (t >= 1f && i >= landed)
                 {
                     landed = i + 1;
-                    AudioManager.Instance?.PlaySound(AudioClipsEnum.CoinCollected);
+                    audio?.PlaySound(AudioClipsEnum.CoinCollected);
                 }
 
                 continue;

@@ -19,6 +19,15 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class CustomizeWindowController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skinsController = null;
+
     public const string SHOW_COLOR_STATE = "ShowNewColor";
     public const string IDLE_COLOR_STATE = "IdleNewColor";
     public const string HIDE_COLOR_STATE = "HideNewColor";
@@ -62,7 +71,7 @@ public sealed class CustomizeWindowController : Component
     public UiText? CarCostText { get; set; }
 
     /// <summary>True from a paid draw until its winner is unlocked.</summary>
-    public bool IsDrawing => drawnSkin is { } skin && !(GameManager.Instance?.IsSkinUnlocked(skin) ?? true);
+    public bool IsDrawing => drawnSkin is { } skin && !(gameManager?.IsSkinUnlocked(skin) ?? true);
 
     /// <summary>The paged grid, nine skins a page; every page change refreshes the price and the buy button.</summary>
     public PagedScroll? Pages
@@ -149,9 +158,9 @@ public sealed class CustomizeWindowController : Component
     public void SelectColor(int index)
     {
         PlaySound(AudioClipsEnum.Tap);
-        if (GameManager.Instance is { } game)
+        if (gameManager is { } game)
         {
-            SkinsController.Instance?.ChangeColor(game.CurrentSkin, index, true);
+            skinsController?.ChangeColor(game.CurrentSkin, index, true);
         }
     }
 
@@ -159,7 +168,7 @@ public sealed class CustomizeWindowController : Component
     public void UnlockNextColor()
     {
         PlaySound(AudioClipsEnum.Tap);
-        var ads = IronSourceService.Instance;
+        var ads = IronSourceService.In(Scene);
         ads.Color_WasRewarded.AddListener(OnUnlockNextColorSuccess);
         ads.ShowRewardedVideo(RewardedAdsPlacementName.color);
     }
@@ -168,10 +177,10 @@ public sealed class CustomizeWindowController : Component
     /// owned (not applied: the player taps its swatch).</summary>
     public void OnUnlockNextColorSuccess(AdsStatus status)
     {
-        IronSourceService.Instance.Color_WasRewarded.RemoveAllListeners();
-        if (status != AdsStatus.Complete || GameManager.Instance is not { } game)
+        IronSourceService.In(Scene).Color_WasRewarded.RemoveAllListeners();
+        if (status != AdsStatus.Complete || gameManager is not { } game)
         {
-            GameManager.Instance?.Gui?.ShowNoVideoIf(status);
+            gameManager?.Gui?.ShowNoVideoIf(status);
             return;
         }
 
@@ -196,7 +205,7 @@ public sealed class CustomizeWindowController : Component
     /// enables the buy button exactly when a skin of that page can be drawn and the wallet pays for it.</summary>
     public void UpdateUnlockButtonState(int panel)
     {
-        var game = GameManager.Instance;
+        var game = gameManager;
         var price = game?.GetCurrentSkinCost(IsEliteSkinsPage(panel)) ?? 0;
         if (CarCostText is not null)
         {
@@ -215,7 +224,7 @@ public sealed class CustomizeWindowController : Component
     /// (nothing more could be bought then anyway).</summary>
     public int GetMissingCoins(int panel)
     {
-        if (GameManager.Instance is not { } game || IsDrawing || GetLockedSkinsOnPage(panel).Count == 0)
+        if (gameManager is not { } game || IsDrawing || GetLockedSkinsOnPage(panel).Count == 0)
         {
             return 0;
         }
@@ -253,7 +262,7 @@ public sealed class CustomizeWindowController : Component
     {
         PlaySound(AudioClipsEnum.Tap);
         var candidates = GetLockedSkinsOnPage(-1);
-        if (IsDrawing || candidates.Count == 0 || GameManager.Instance is not { } game || !game.BuySkin(IsEliteSkinsPage(-1)))
+        if (IsDrawing || candidates.Count == 0 || gameManager is not { } game || !game.BuySkin(IsEliteSkinsPage(-1)))
         {
             return;
         }
@@ -332,5 +341,5 @@ public sealed class CustomizeWindowController : Component
         }
     }
 
-    private static void PlaySound(AudioClipsEnum sound) => AudioManager.Instance?.PlaySound(sound);
+    private void PlaySound(AudioClipsEnum sound) => audio?.PlaySound(sound);
 }

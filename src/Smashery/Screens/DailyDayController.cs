@@ -13,6 +13,9 @@ namespace Brassmoor.Casual.SDK;
 /// (its redraw on opening, after a claim, or when its countdown runs out in its update).</remarks>
 public sealed class DailyDayController : Component
 {
+    [Resolved]
+    private readonly GameManager gameManager = null!;
+
     /// <summary>Opacity of the days before the day of the next claim.</summary>
     public const float PAST_DAY_ALPHA = 0.7f;
 
@@ -49,7 +52,7 @@ public sealed class DailyDayController : Component
     {
         ArgumentNullException.ThrowIfNull(daySettings);
         var canvas = FetchCanvas();
-        var game = GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
+        var game = gameManager;
         var currentDay = game.CurrentDay;
 
         // Only the first pass pays the skin, so from then on the tile shows the coins paid instead.

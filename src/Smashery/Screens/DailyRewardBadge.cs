@@ -9,12 +9,15 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class DailyRewardBadge : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? game = null;
+
     /// <summary>Scene reference: the badge (a child of the button, not the button's own object).</summary>
     public GameObject Badge { get; set; } = null!;
 
     protected override void LateUpdate()
     {
-        var waiting = GameManager.Instance?.IsDailyRewardAvailable() ?? false;
+        var waiting = game?.IsDailyRewardAvailable() ?? false;
         if (Badge.ActiveSelf != waiting)
         {
             Badge.SetActive(waiting);

@@ -17,6 +17,9 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class DailyWindowController : Component
 {
+    [Resolved]
+    private readonly GameManager gameManager = null!;
+
     public const string COUNTDOWN_FORMAT = "NEW IN {0}";
 
     private const string TIME_FORMAT = "{0:H:mm:ss}";
@@ -50,7 +53,7 @@ public sealed class DailyWindowController : Component
     /// <summary>Seconds of game time left until the next reward, as of the last frame.</summary>
     public float TimeLeft { get; private set; }
 
-    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
+    private GameManager Game => gameManager;
 
     /// <summary>Takes the game manager's reward list (start-up, once) and draws the window.</summary>
     public void InitializeDailies(List<DailyRewardEntity> rewards)
@@ -115,7 +118,7 @@ public sealed class DailyWindowController : Component
         {
             if (multiplied)
             {
-                var ads = IronSourceService.Instance;
+                var ads = IronSourceService.In(Scene);
                 ads.AddCoins_WasRewarded.AddListener(OnAddCoinsShownSuccess);
                 ads.ShowRewardedVideo(RewardedAdsPlacementName.add_coins);
                 return;
@@ -157,7 +160,7 @@ public sealed class DailyWindowController : Component
 
     private void OnAddCoinsShownSuccess(AdsStatus status)
     {
-        IronSourceService.Instance.AddCoins_WasRewarded.RemoveAllListeners();
+        IronSourceService.In(Scene).AddCoins_WasRewarded.RemoveAllListeners();
         if (status != AdsStatus.Complete)
         {
             Game.Gui?.ShowNoVideoIf(status);

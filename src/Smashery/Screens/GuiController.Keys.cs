@@ -149,7 +149,7 @@ public sealed partial class GuiController
 
     /// <summary>A level is in play: not over, and the main screen's start area was pressed (loading a
     /// level clears the game-over flag already, so the flag alone does not tell).</summary>
-    private bool IsPlaying => GameManager.Instance is { GameOver: false } && !GameStartHelper.ActiveSelf;
+    private bool IsPlaying => gameManager is { GameOver: false } && !GameStartHelper.ActiveSelf;
 
     /// <summary>Scene reference: the first-meeting cards of the hazards; optional.</summary>
     public HazardCardController? HazardCards { get; set; }

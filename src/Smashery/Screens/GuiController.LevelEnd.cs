@@ -26,7 +26,7 @@ public sealed partial class GuiController
     /// <summary>Log line for a reward that came after the player had left the level it was offered for.</summary>
     public const string LATE_REWARD_LOG = "Screens: rewarded video {0} reported after its level was left; {1}";
 
-    private static IronSourceService Ads => IronSourceService.Instance;
+    private IronSourceService Ads => IronSourceService.In(Scene);
 
     // Counts the levels put into the scene, so a reward that comes late can tell whether the window it
     // was offered from is still the one on screen (real networks may report it after the video closed).
@@ -164,7 +164,7 @@ public sealed partial class GuiController
         ShowLoseCause(Game.LostTo);
 
         WindowRules.ShowPopUp(LoseWindow);
-        var offerSkip = SimpleSingletone<IronSourceService>.InstanceExist() && IronSourceService.Instance.RewardedIsAvailable;
+        var offerSkip = SimpleSingletone<IronSourceService>.ExistsIn(Scene) && Ads.RewardedIsAvailable;
         RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);
         EngineLog.Info(LOSE_WINDOW_SHOWN_LOG);
     }
@@ -290,7 +290,7 @@ public sealed partial class GuiController
 
         Game.GetFreeCoins();
         UpdateCoins(false);
-        CustomizeUpdateUnlockButtonState(-1);
+        CustomizeUiController?.UpdateUnlockButtonState(-1);
     }
 
     /// <summary>A rewarded video's answer: when the network had none, the error window says so.</summary>

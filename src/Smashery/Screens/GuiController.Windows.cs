@@ -49,16 +49,16 @@ public sealed partial class GuiController
         PlayTap();
         if (show)
         {
-            CustomizeUpdateAllButtons();
-            CustomizeUpdateUnlockButtonState(-1);
-            SkinsPreparePreview(Game.CurrentSkin);
+            CustomizeUiController?.UpdateAllButtons();
+            CustomizeUiController?.UpdateUnlockButtonState(-1);
+            skins?.PreparePreview(Game.CurrentSkin);
             WindowRules.ShowPopUp(GarageAnimator);
         }
         else
         {
             // A question left open would be back, unasked, when the garage opens again.
             CustomizeUiController?.CloseOverlays();
-            SkinsRemovePreviewObj();
+            skins?.RemovePreviewObj();
             WindowRules.HidePopUp(GarageAnimator);
         }
 
@@ -70,12 +70,12 @@ public sealed partial class GuiController
     {
         if (show)
         {
-            DailiesReinitilizeWindow();
+            DailiesWindow?.ReinitilizeWindow();
             WindowRules.ShowPopUp(DailiesAnimator);
         }
         else
         {
-            DailiesStartStopTimer(false);
+            DailiesWindow?.StartStopTimer(false);
             WindowRules.HidePopUp(DailiesAnimator);
         }
 

@@ -16,6 +16,12 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed partial class GuiController : Component
 {
+    [Resolved]
+    private readonly GameManager gameManager = null!;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
     public const string TEMP_MAIN_SCREEN_KEY = "showtempscreen";
     public const string SHOW_WINDOW_STATE = WindowRules.SHOW_WINDOW_STATE;
     public const string IDLE_WINDOW_STATE = WindowRules.IDLE_WINDOW_STATE;
@@ -115,7 +121,7 @@ public sealed partial class GuiController : Component
 
     private VolumeSettings? volumes;
 
-    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
+    private GameManager Game => gameManager;
 
     private IKeyValueStore Store => Scene.Services.Get<IKeyValueStore>();
 
@@ -131,7 +137,7 @@ public sealed partial class GuiController : Component
         _ScoreController.ResetData(waypointsCount);
         _ScoreController.ShowBestScore();
         UpdateCoins(false);
-        CustomizeInitializeSkinsPages();
+        CustomizeUiController?.InitializeSkinsPages();
         if (Store.HasKey(TEMP_MAIN_SCREEN_KEY))
         {
             TempTutorObj.SetActive(true);
@@ -143,7 +149,7 @@ public sealed partial class GuiController : Component
     }
 
     /// <summary>Hands the daily cycle to the daily window, which keeps the same list.</summary>
-    public void InitializeDailies(List<DailyRewardEntity> rewards) => DailiesInitializeDailies(rewards);
+    public void InitializeDailies(List<DailyRewardEntity> rewards) => DailiesWindow?.InitializeDailies(rewards);
 
     /// <summary>The coin counter follows the wallet; with <paramref name="updateCustomizeBuyButton"/> the
     /// garage's buy button too.</summary>
@@ -152,7 +158,7 @@ public sealed partial class GuiController : Component
         CoinsCount.Text = Game.CoinsCount.ToString(CultureInfo.InvariantCulture);
         if (updateCustomizeBuyButton)
         {
-            CustomizeUpdateUnlockButtonState(-1);
+            CustomizeUiController?.UpdateUnlockButtonState(-1);
         }
     }
 
@@ -241,5 +247,8 @@ public sealed partial class GuiController : Component
         }
     }
 
-    private static void PlayTap() => AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+    private void PlayTap() => audio?.PlaySound(AudioClipsEnum.Tap);
+
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skins = null;
 }

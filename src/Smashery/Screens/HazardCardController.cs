@@ -13,6 +13,9 @@ namespace Brassmoor.Casual.SDK;
 /// <remarks>Runs after all updates: the level the game manager loaded this frame is already in place.</remarks>
 public sealed class HazardCardController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>Stored key of a kind's card, with the kind's name in place of {0}; any integer means seen.</summary>
     public const string SEEN_KEY_FORMAT = "hazardcard_{0}";
 
@@ -69,7 +72,7 @@ public sealed class HazardCardController : Component
 
     private void QueueNewLevel()
     {
-        var level = GameManager.Instance?.CurrentLevelController;
+        var level = gameManager?.CurrentLevelController;
         if (ReferenceEquals(level, scannedLevel))
         {
             return;

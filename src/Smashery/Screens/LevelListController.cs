@@ -8,6 +8,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class LevelListController : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     public List<LevelTile> Tiles { get; } = [];
 
     /// <summary>Each level file's medal times, by level number from 1.</summary>
@@ -16,7 +19,7 @@ public sealed class LevelListController : Component
     /// <summary>Brings every tile up to date with the saved record.</summary>
     public void Refresh()
     {
-        if (GameManager.Instance is not { } game)
+        if (gameManager is not { } game)
         {
             return;
         }

@@ -8,6 +8,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class MedalBadge : Component
 {
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
     public const string POP_STATE = "Pop";
 
     public UiImage? Disc { get; set; }
@@ -72,6 +75,6 @@ public sealed class MedalBadge : Component
         }
 
         Pop?.Play(POP_STATE);
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.SkinSelectFinish);
+        audio?.PlaySound(AudioClipsEnum.SkinSelectFinish);
     }
 }

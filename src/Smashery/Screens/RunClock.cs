@@ -8,6 +8,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class RunClock : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     private long shownTenths = -1;
     private double? shownBest;
 
@@ -23,7 +26,7 @@ public sealed class RunClock : Component
             return;
         }
 
-        var game = GameManager.Instance;
+        var game = gameManager;
         var running = game is { GameOver: false } && game.LevelTimer.Started &&
                       ShownWith?.IsInState(WindowClips.HideWindow) != true;
         Text.GameObject.SetActive(running);

@@ -16,6 +16,9 @@ namespace Brassmoor.Casual.SDK;
 /// </remarks>
 public sealed class ScoreController : Component
 {
+    [Resolved]
+    private readonly GameManager gameManager = null!;
+
     public const string BEST_SCORE_FORMAT = "BEST: {0}";
     public const string LEVEL_PASSED_FORMAT = "LEVEL {0} PASSED";
     public const string LEVEL_PERCENT_FORMAT = "{0}% COMPLETED";
@@ -49,7 +52,7 @@ public sealed class ScoreController : Component
     /// <summary>The best completed share of the level in play this run, 0 to 100; 0 when none yet.</summary>
     public int BestPercent { get; private set; }
 
-    private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager in the scene");
+    private GameManager Game => gameManager;
 
     /// <summary>Labels from the game manager, the bar emptied toward <paramref name="maxProgressValue"/>
     /// (a positive goal), the extra line cleared.</summary>

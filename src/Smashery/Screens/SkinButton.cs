@@ -11,6 +11,15 @@ namespace Brassmoor.Casual.SDK;
 /// runs in the UI input step, blinks in the garage's routine step, the unlock in the animator's update).</remarks>
 public sealed class SkinButton : Component
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skinsController = null;
+
     /// <summary>Animator state of one step of the random draw.</summary>
     public const string BLINK_STATE = "SkinSelectorBlink";
 
@@ -55,7 +64,7 @@ public sealed class SkinButton : Component
     {
         if (IsSkinUnlocked())
         {
-            var selected = GameManager.Instance?.CurrentSkin == SkinIndex;
+            var selected = gameManager?.CurrentSkin == SkinIndex;
             SetActive(DailySkinLabel, false);
             SetActive(LockedIcon, false);
             SetActive(LockedBG, false);
@@ -85,7 +94,7 @@ public sealed class SkinButton : Component
         }
         else if (!(SelectedBG?.ActiveSelf ?? false))
         {
-            SkinsController.Instance?.ChangeSkin(SkinIndex, true);
+            skinsController?.ChangeSkin(SkinIndex, true);
             UpdateSelection();
         }
     }
@@ -95,7 +104,7 @@ public sealed class SkinButton : Component
     {
         SelectorAnimator?.Play(BLINK_STATE);
         PlaySound(AudioClipsEnum.SkinSelect);
-        GameManager.Instance?.VibrateSkinSelector();
+        gameManager?.VibrateSkinSelector();
     }
 
     /// <summary>The draw's last step, on the winner; its animation's event unlocks the skin.</summary>
@@ -103,24 +112,24 @@ public sealed class SkinButton : Component
     {
         SelectorAnimator?.Play(TRIPPLE_BLINK_STATE);
         PlaySound(AudioClipsEnum.SkinSelectFinish);
-        GameManager.Instance?.VibrateCollect();
+        gameManager?.VibrateCollect();
     }
 
     /// <summary>Unlocks the skin (record, effect, save), refreshes the garage's price and makes the skin
     /// current with its preview.</summary>
     public void UnlockSkin()
     {
-        GameManager.Instance?.UnlockSkin(SkinIndex);
+        gameManager?.UnlockSkin(SkinIndex);
         CustomizeController?.UpdateUnlockButtonState(-1);
         // A draw outlives a garage closed while it ran: the new skin is worn, but a preview rebuilt then
         // would stand in front of the camera over the main screen and play.
-        if (SkinsController.Instance is { } skins)
+        if (skinsController is { } skins)
         {
             skins.ChangeSkin(SkinIndex, needShowPreview: skins.IsPreviewShown);
         }
     }
 
-    public bool IsSkinUnlocked() => GameManager.Instance?.IsSkinUnlocked(SkinIndex) ?? false;
+    public bool IsSkinUnlocked() => gameManager?.IsSkinUnlocked(SkinIndex) ?? false;
 
     /// <summary>The garage page of the skin, counting from 0 as the pager does.</summary>
     public int GetPageNumber() => SkinNumbering.Page(SkinIndex);
@@ -129,7 +138,7 @@ public sealed class SkinButton : Component
 
     public bool IsUniqueSkin() => UniqueSkin;
 
-    private static void PlaySound(AudioClipsEnum sound) => AudioManager.Instance?.PlaySound(sound);
+    private void PlaySound(AudioClipsEnum sound) => audio?.PlaySound(sound);
 
     private static void SetActive(GameObject? target, bool active) => target?.SetActive(active);
 }

@@ -18,6 +18,9 @@ namespace Brassmoor.Casual.SDK;
 [RunOrder(50)]
 public sealed class SkinsController : GenericMBSingletone<SkinsController>
 {
+    [Resolved(Optional = true)]
+    private readonly GameManager? gameManager = null;
+
     /// <summary>Appended to the name of a model being replaced, so that it can be told apart until the
     /// engine removes it at the end of the frame.</summary>
     public const string DELETE_MARKER = "_DELETE";
@@ -70,7 +73,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
             PreparePreview(skinIndex);
         }
 
-        GameManager.Instance?.SwitchCurrentSkin(skinIndex);
+        gameManager?.SwitchCurrentSkin(skinIndex);
         CustomizeUiController?.UpdateAllButtons();
     }
 
@@ -101,7 +104,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
             }
         }
 
-        GameManager.Instance?.SwitchColor(skinIndex, color);
+        gameManager?.SwitchColor(skinIndex, color);
     }
 
     /// <summary>Rebuilds the preview model of the skin and the garage's colour row, then re-applies (and
@@ -113,7 +116,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
             return;
         }
 
-        var state = GameManager.Instance?.GetSkinState(skinIndex) ?? new SkinState();
+        var state = gameManager?.GetSkinState(skinIndex) ?? new SkinState();
         RemovePreviewObj();
         if (skin.SkinPreviewPrefab is not null && PreviewRootObj is not null)
         {
@@ -184,7 +187,7 @@ public sealed class SkinsController : GenericMBSingletone<SkinsController>
 
     private void WearStoredColor(GameObject model, SkinInfoEntity skin, int skinIndex)
     {
-        var color = GameManager.Instance?.GetSkinState(skinIndex).CurrentColor ?? 1;
+        var color = gameManager?.GetSkinState(skinIndex).CurrentColor ?? 1;
         if (model.GetComponent<MeshRenderer>() is { } renderer && TryGetColor(skin, skinIndex, color, out var entity))
         {
             renderer.Materials = Recolored(renderer.Materials, entity);

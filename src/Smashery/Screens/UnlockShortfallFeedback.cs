@@ -11,6 +11,9 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed class UnlockShortfallFeedback : Component, IUiPointerHandler
 {
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
     /// <summary>Animator state of the buy button: one short shake, then still again.</summary>
     public const string SHAKE_STATE = "ShortfallShake";
 
@@ -48,7 +51,7 @@ public sealed class UnlockShortfallFeedback : Component, IUiPointerHandler
         Note.SetActive(true);
         noteLeft = NoteSeconds;
         Shake.Play(SHAKE_STATE);
-        AudioManager.Instance?.PlaySound(AudioClipsEnum.Tap);
+        audio?.PlaySound(AudioClipsEnum.Tap);
     }
 
     public void PointerHeld(UiPointerEvent e)

@@ -50,7 +50,9 @@ public sealed class ServicesInitializer : Component
 
     protected override void Awake()
     {
+#pragma warning disable RS0030 // the bootstrap is the one writer of the kit's switch
         LoamLogger.EnabledLogs = _logsIsEnabled;
+#pragma warning restore RS0030
         InitializeAppsFlyer();
         InitializeFacebook();
         InitializeIronSource();
@@ -79,7 +81,7 @@ public sealed class ServicesInitializer : Component
         _ = _ironSourceIosAppId;
         if (_ironSourceInitOnAwake)
         {
-            IronSourceService.Instance.InitializeService(_ironSourceAndroidAppId, false, _ironSourceIsDebug);
+            IronSourceService.In(Scene).InitializeService(_ironSourceAndroidAppId, false, _ironSourceIsDebug);
         }
     }
 

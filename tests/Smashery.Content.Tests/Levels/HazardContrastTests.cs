@@ -91,7 +91,7 @@ public sealed class HazardContrastTests
         Assert.All(new[] { Vision.Protanopia, Vision.Deuteranopia, Vision.Tritanopia }, v => Assert.NotEqual(red, ColourVision.Simulate(red, v)));
     }
 
-    private static IEnumerable<(string Name, string Kind, Color? Colour)> Hazards(IEnumerable<ObjectSpec> objects)
+    private static IEnumerable<(string Name, string Kind, Color? Colour)> Hazards(IEnumerable<ObjectData> objects)
     {
         foreach (var o in objects)
         {

@@ -142,6 +142,44 @@ public sealed class SingletonTests : IDisposable
 
     private sealed class NeverCreated : GenericMBSingletone<NeverCreated>;
 
+    [Fact]
+    public void GenericMBSingletone_TestRegistersItsOwnBeforeTheBuild_ItsOwnIsWhatComponentsReceive()
+    {
+        var mine = scene.CreateObject("test's manager").AddComponent<Manager>();
+        using (scene.DeferAwake())
+        {
+            // The build: a user that wakes before the game's own manager, then that manager.
+            scene.CreateObject("user").AddComponent<ManagerUser>();
+            scene.CreateObject("GameManager").AddComponent<Manager>();
+        }
+
+        scene.Frame(0.02f);
+
+        Assert.Same(mine, scene.FindFirst<ManagerUser>()!.SeenAtStart);
+        Assert.Same(mine, Manager.In(scene));
+        Assert.Single(scene.FindAll<Manager>());
+    }
+
+    [Fact]
+    public void GenericMBSingletone_UserOfAMissingSingleton_FailsItsStartNamingBoth()
+    {
+        scene.CreateObject("user").AddComponent<ManagerUser>();
+
+        var e = Assert.Throws<MissingDependencyException>(() => scene.Frame(0.02f));
+
+        Assert.Equal("ManagerUser needs a Manager, which its scene does not have.", e.Message);
+    }
+
+    private sealed class ManagerUser : Component
+    {
+        [Resolved]
+        private readonly Manager manager = null!;
+
+        public Manager? SeenAtStart { get; private set; }
+
+        protected override void Start() => SeenAtStart = manager;
+    }
+
     private sealed class Manager : GenericMBSingletone<Manager>
     {
         public int OnAwakeCalls { get; private set; }

@@ -42,7 +42,7 @@ internal static class ShippedLevels
     private static HashSet<string> KindsOf(LevelDefinition level)
     {
         var kinds = new HashSet<string>();
-        void Walk(IEnumerable<ObjectSpec> objects)
+        void Walk(IEnumerable<ObjectData> objects)
         {
             foreach (var o in objects)
             {

@@ -4,6 +4,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Services.Ads;
 
+// An entry point: a plain singleton is made by its parameterless constructor, under its scene (SimpleSingletone<T>.In).
+#pragma warning disable RS0030
+
 /// <summary>
 /// The services kit's one place for advertisements, over the ad-mediation SDK among the ports of the scene
 /// it was created in. Rewarded videos answer through one notification per placement:
@@ -58,7 +61,7 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
         _isDebug = isDebug;
         try
         {
-            _ = IronSourceEvents.Instance;
+            _ = IronSourceEvents.In(_scene);
         }
         catch (InvalidOperationException e)
         {
@@ -180,7 +183,7 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
 
     private void SubscribeToEvents()
     {
-        var bridge = IronSourceEvents.Instance;
+        var bridge = IronSourceEvents.In(_scene);
         bridge.Of(e => e.RewardedVideoAdOpened).Subscribe(RewardedVideoAdOpenedEvent);
         bridge.Of(e => e.RewardedVideoAdClosed).Subscribe(RewardedVideoAdClosedEvent);
         bridge.Of(e => e.RewardedVideoAvailabilityChanged).Subscribe(RewardedVideoAvailabilityChangedEvent);

@@ -3,6 +3,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
+// An entry point: a static service by contract: it acts on the scene being run.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Starts the attribution SDK among the current scene's ports and asks for the install's conversion
 /// data, which <see cref="AppsFlyerEventListener"/> receives in a later frame. Failures are logged, never thrown.
@@ -25,8 +28,8 @@ public static class AppsFlyerService
         _ = iosAppId;
         try
         {
-            AppsFlyerEventListener.Instance.Init();
             var scene = Scene.RequireCurrent();
+            AppsFlyerEventListener.In(scene).Init();
             var sdk = scene.Services.TryGet<IAttributionSdk>() ?? throw new InvalidOperationException("No attribution SDK in this build");
             sdk.SetIsDebug(IsDebug);
             sdk.SetDevKey(devKey);

@@ -3,6 +3,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
+// An entry point: a static service by contract: it acts on the scene being run.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Starts the analytics SDK among the current scene's ports and sends the kit's custom events through
 /// it. Every send does nothing until <see cref="Initialize"/> has run without failure. Failures are logged,

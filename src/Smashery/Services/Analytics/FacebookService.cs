@@ -3,6 +3,9 @@ using Smashery.Platform;
 
 namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
+// An entry point: a static service by contract: it acts on the scene being run.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Starts the social SDK among the current scene's ports and reports the app's activation once it is
 /// initialised. Failures are logged, never thrown.

@@ -1,3 +1,4 @@
+using Brassmoor.LoamSDK.Core;
 using Brassmoor.LoamSDK.Services.Ads;
 using Smashery.Platform;
 
@@ -14,15 +15,15 @@ public sealed class AdsExample : Component
 
     public void Init()
     {
-        IronSourceService.Instance.Coins_WasRewarded.AddListener(Rewarded0_WasRewarded);
-        IronSourceService.Instance.InterstitialAdClosedCallback.AddListener(InterstitialAdClosedCallback);
+        IronSourceService.In(Scene).Coins_WasRewarded.AddListener(Rewarded0_WasRewarded);
+        IronSourceService.In(Scene).InterstitialAdClosedCallback.AddListener(InterstitialAdClosedCallback);
     }
 
-    public void ShowRewardedVideo() => IronSourceService.Instance.ShowRewardedVideo(RewardedAdsPlacementName.coins);
+    public void ShowRewardedVideo() => IronSourceService.In(Scene).ShowRewardedVideo(RewardedAdsPlacementName.coins);
 
-    public void ShowInterstitial() => IronSourceService.Instance.ShowInterstitial();
+    public void ShowInterstitial() => IronSourceService.In(Scene).ShowInterstitial();
 
-    public void DestroyBanner() => IronSourceService.Instance.DestroyBanner();
+    public void DestroyBanner() => IronSourceService.In(Scene).DestroyBanner();
 
     public void CheckAvailable()
     {
@@ -30,9 +31,9 @@ public sealed class AdsExample : Component
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        if (IronSourceService.InstanceExist())
+        if (SimpleSingletone<IronSourceService>.ExistsIn(Scene))
         {
-            IronSourceService.Instance.ApplicationOnPaused(pauseStatus);
+            IronSourceService.In(Scene).ApplicationOnPaused(pauseStatus);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class ExamplesScene
             settings.IronSourceInitOnAwake = adsSwitch;
         }
 
-        IronSourceService.Instance.InitializeService(settings.IronSourceAndroidAppId, true, settings.IronSourceIsDebug);
+        IronSourceService.In(scene).InitializeService(settings.IronSourceAndroidAppId, true, settings.IronSourceIsDebug);
 
         var examples = scene.CreateObject("Examples");
         var ads = examples.AddComponent<AdsExample>();
