@@ -20,9 +20,11 @@ public sealed class TestRun : Component
     /// <summary>Seconds the end of the level stays on screen before the editor comes back.</summary>
     public const float LINGER = 3.2f;
 
-    /// <summary>The types of service a test run shares with the scene it is shown over.</summary>
+    /// <summary>The types of service a test run shares with the scene it is shown over (the player's
+    /// settings and language among them, so the workshop reads as the game does).</summary>
     public static readonly Type[] Shared =
-        [typeof(IFontMetrics), typeof(IAudioBackend), typeof(SoundBank), typeof(IDesktopDisplay), typeof(IHaptics)];
+        [typeof(IFontMetrics), typeof(IAudioBackend), typeof(SoundBank), typeof(IDesktopDisplay), typeof(IHaptics),
+            typeof(SettingsFile), typeof(ComfortSettings), typeof(ControlBindings), typeof(WindowMessages), typeof(ITextTranslator)];
 
     private GameDatabase? database;
     private string? folder;

@@ -22,6 +22,7 @@ public sealed partial class ScreenTexts : ITextTranslator
     private static readonly ResourceManager Tables = new("Smashery.Content.Languages.ScreenTexts", typeof(ScreenTexts).Assembly);
 
     private readonly Dictionary<string, string> exact = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> exactIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(Regex Pattern, string[] Slots, string Format)> patterns = [];
     private readonly Dictionary<string, string> seen = new(StringComparer.Ordinal);
 
@@ -37,6 +38,7 @@ public sealed partial class ScreenTexts : ITextTranslator
             else
             {
                 exact[english] = shown;
+                exactIgnoringCase.TryAdd(english, shown);
             }
         }
 
@@ -84,6 +86,21 @@ public sealed partial class ScreenTexts : ITextTranslator
             return shown;
         }
 
+        // A text the screens write in capitals (or in lower case) from an entry that has it otherwise.
+        if (exactIgnoringCase.TryGetValue(text, out shown) && text.Any(char.IsLetter))
+        {
+            var culture = ScreenLanguage.Culture(Culture);
+            if (text == text.ToUpperInvariant())
+            {
+                return shown.ToUpper(culture);
+            }
+
+            if (text == text.ToLowerInvariant())
+            {
+                return shown.ToLower(culture);
+            }
+        }
+
         foreach (var (pattern, slots, format) in patterns)
         {
             var match = pattern.Match(text);
@@ -95,8 +112,7 @@ public sealed partial class ScreenTexts : ITextTranslator
             var result = new StringBuilder(format);
             foreach (var slot in slots)
             {
-                var value = match.Groups["p" + slot].Value;
-                result.Replace("{" + slot + "}", exact.GetValueOrDefault(value, value));
+                result.Replace("{" + slot + "}", Words(match.Groups["p" + slot].Value));
             }
 
             return result.ToString();
@@ -104,6 +120,10 @@ public sealed partial class ScreenTexts : ITextTranslator
 
         return text;
     }
+
+    /// <summary>A placeholder's own words, looked up as a whole text is ("place a bomb": "bomb" in lower
+    /// case from the entry "Bomb"); anything else (a number, a file name) as it stands.</summary>
+    private string Words(string value) => Look(value);
 
     private static (Regex, string[], string) Compile(string english, string shown)
     {

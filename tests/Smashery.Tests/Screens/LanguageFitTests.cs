@@ -96,6 +96,10 @@ public sealed class LanguageFitTests
     [InlineData("pl", "REWARD: 250", "NAGRODA: 250")]
     [InlineData("pt-BR", "1234", "1234")]
     [InlineData("de", "Backyard", "Backyard")]
+    [InlineData("pl", "Click on the field to place a trap pit", "Kliknij pole, by postawić: dół pułapka")]
+    [InlineData("fr", "proven · best 12.5 s (bot)", "prouvé · meilleur 12.5 s (robot)")]
+    [InlineData("de", "UNDO", "RÜCKGÄNGIG")]
+    [InlineData("es", "Undo", "Deshacer")]
     public void Formats_AndTheWordsInThem_AreLookedUp(string culture, string english, string shown) =>
         Assert.Equal(shown, ScreenTexts.For(culture).Translate(english));
 

@@ -6,7 +6,7 @@ namespace Smashery.Tests.Screens;
 
 /// <summary>The player's text size over every screen of the game: at 125 % and 150 % every visible text
 /// grows as far as its box allows and never out of it, so nothing is cut off or runs into its neighbour,
-/// down to the smallest window (the canvas maps to 270×480 as a whole).</summary>
+/// down to the smallest window (the canvas maps to 270×480 as a whole); most texts do grow.</summary>
 public sealed class TextSizeTests : IDisposable
 {
     private readonly GameScreensWorld world = new(store => store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1));
@@ -47,8 +47,9 @@ public sealed class TextSizeTests : IDisposable
             text.Relayout(rect.Rect.Width, metrics);
             var grow = text.Growth(rect);
             var (width, height) = text.BlockSize(rect.DrawScale * grow);
-            Assert.InRange(grow, 1f, size / 100f);
-            if (grow > 1f && (width > rect.DrawRect.Width + 0.5f || height > rect.DrawRect.Height + 0.5f))
+            // A text already too long for its box at 100 % shrinks to it instead.
+            Assert.InRange(grow, UiText.SmallestFit, size / 100f);
+            if (width > rect.DrawRect.Width + 0.5f || height > rect.DrawRect.Height + 0.5f)
             {
                 outside.Add($"{text.GameObject.Name} \"{text.Text}\": {width:0}×{height:0} in {rect.DrawRect.Width:0}×{rect.DrawRect.Height:0}");
             }
