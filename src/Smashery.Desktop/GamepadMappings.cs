@@ -49,7 +49,7 @@ internal static class GamepadMappings
         {
             var path = Path.Combine(configDirectory, FileName);
             string? text = null;
-            if (File.Exists(path))
+            if (File.Exists(path) || Directory.Exists(path))
             {
                 try
                 {

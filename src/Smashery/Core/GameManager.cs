@@ -20,6 +20,15 @@ namespace Brassmoor.Casual.SDK;
 [RunOrder(100)]
 public sealed partial class GameManager : GenericMBSingletone<GameManager>
 {
+    [Resolved(Optional = true)]
+    private readonly AudioManager? audio = null;
+
+    [Resolved(Optional = true)]
+    private readonly ParticleController? particles = null;
+
+    [Resolved(Optional = true)]
+    private readonly SkinsController? skins = null;
+
     private IKeyValueStore? store;
 
     /// <summary>True while no level is being played: during start-up until the first level is in place,
@@ -154,15 +163,6 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     public void VibrateHitGround() => Vibrator?.VibrateHitGround();
 
     private static int PositiveModulo(int value, int count) => ((value % count) + count) % count;
-
-    [Resolved(Optional = true)]
-    private readonly AudioManager? audio = null;
-
-    [Resolved(Optional = true)]
-    private readonly ParticleController? particles = null;
-
-    [Resolved(Optional = true)]
-    private readonly SkinsController? skins = null;
 
     private VibrationController? vibrator;
 

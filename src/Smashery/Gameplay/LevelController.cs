@@ -10,7 +10,7 @@ namespace Brassmoor.Casual.SDK;
 public sealed class LevelController : Component
 {
     [Resolved(Optional = true)]
-    private readonly GameManager? resolvedGameManager = null;
+    private readonly GameManager? game = null;
 
     /// <summary>Whether this level sets the fog colour. Default false.</summary>
     public bool UseFog { get; set; }
@@ -55,8 +55,7 @@ public sealed class LevelController : Component
     /// </summary>
     public void CheckWin(bool RareCollectible)
     {
-        var gameManager = resolvedGameManager;
-        if (gameManager is null)
+        if (game is not { } gameManager)
         {
             return;
         }
@@ -105,7 +104,7 @@ public sealed class LevelController : Component
 
     private void CollectibleInit(GameObject collectible)
     {
-        var vehicle = resolvedGameManager?.CurrentPlayerController;
+        var vehicle = game?.CurrentPlayerController;
         collectible.GetComponent<Brassmoor.Casual.Smashery.CollectibleController>()?.Init(
             this, vehicle?.MForceCollectiblePlayer ?? 2f, MForceCollectiblesHole);
     }

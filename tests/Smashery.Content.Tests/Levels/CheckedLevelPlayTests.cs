@@ -20,7 +20,7 @@ public sealed class CheckedLevelPlayTests
 {
     private const string CountVariable = "SMASHERY_LEVEL_FUZZ_COUNT";
     private const string SeedVariable = "SMASHERY_LEVEL_FUZZ_SEED";
-    private const int SuiteCount = 24;
+    private const int SuiteCount = 32;
     private const float PlaySeconds = 30f;
     private const int Threads = 4;
 

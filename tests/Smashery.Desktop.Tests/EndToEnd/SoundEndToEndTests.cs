@@ -48,6 +48,8 @@ public sealed class SoundEndToEndTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    private static long RecordedBytes(string raw) => File.Exists(raw) ? new FileInfo(raw).Length : 0;
+
     /// <summary>Records the sink's monitor while the game plays with <paramref name="game"/> as its saved
     /// record (null: records three seconds with no game at all).</summary>
     private short[] Record(string sink, string name, (string Key, int Value)[]? game)
@@ -55,10 +57,13 @@ public sealed class SoundEndToEndTests : IDisposable
         var raw = Path.Combine(folder, name + ".raw");
         using (var recorder = RunningGame.StartHelper("sh", "-c", $"exec parec --device={sink}.monitor --latency-msec=50 --raw --format=s16le --rate={Rate} --channels=1 > '{raw}' 2> '{raw}.err'"))
         {
-            Thread.Sleep(500);
+            // The monitor of a null sink streams silence, so the file grows from the moment parec records.
+            Assert.True(Waiting.WaitUntil(() => RecordedBytes(raw) > 0, TimeSpan.FromSeconds(10)), $"{name}: parec recorded nothing");
             if (game is null)
             {
-                Thread.Sleep(3000);
+                // Three seconds of the idle sink: the file holds them once parec has written them.
+                var floorBytes = RecordedBytes(raw) + (3L * Rate * sizeof(short));
+                Assert.True(Waiting.WaitUntil(() => RecordedBytes(raw) >= floorBytes, TimeSpan.FromSeconds(20)), $"{name}: parec stopped recording");
             }
             else
             {
