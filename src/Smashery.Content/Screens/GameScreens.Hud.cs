@@ -26,6 +26,9 @@ public static partial class GameScreens
         ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
         ScreenKit.Pulse(tap);
 
+        // The call to play must not hide the vehicle either; it keeps below the MAKE / MY LEVELS row.
+        tap.AddComponent<ClearOfVehicle>(c => c.HighestTop = 890);
+
         // The bottom row: settings, garage, the level list, daily rewards.
         var row = ScreenKit.Element(scene, "Buttons", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(960, 220));
         MenuButton(scene, row.Transform, "SettingsButton", -354, ScreenPalette.Blue, UiIcon.Gear, "SETTINGS", () => gui.OpenSettings(true));

@@ -210,19 +210,37 @@ public sealed class RoughEdgeTests : IDisposable
 
         World.Frame(30);
         Assert.True(Gui.TempTutorObj.ActiveInHierarchy);
-        var card = Gui.TempTutorObj.GetComponentsInChildren<UiRect>().Single(r => r.GameObject.Name == "Card").DrawRect;
-        var camera = World.Scene.FindFirst<Camera>()!;
-        var vehicle = camera.ViewportPoint(Tags.Find(World.Scene, Tags.PlayerRoot)!.Transform.Position, 9f / 16f) * new System.Numerics.Vector2(1080, 1920);
-
-        // The vehicle and a body's length round it stay clear of the card.
-        const float Room = 120f;
-        var overlaps = vehicle.X + Room > card.X && vehicle.X - Room < card.X + card.Width &&
-                       vehicle.Y + Room > card.Y && vehicle.Y - Room < card.Y + card.Height;
-        Assert.False(overlaps, $"the hint ({card.X:0}, {card.Y:0}, {card.Width:0}x{card.Height:0}) covers the vehicle at ({vehicle.X:0}, {vehicle.Y:0})");
+        AssertClearOfTheVehicle(Gui.TempTutorObj.GetComponentsInChildren<UiRect>().Single(r => r.GameObject.Name == "Card").DrawRect, "the hint");
 
         // And the call to play gives way to the hint instead of sitting under it.
         var tap = Gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.GetComponent<UiRect>()!;
         Assert.Equal(0f, tap.EffectiveAlpha);
+    }
+
+    [Fact]
+    public void TapToPlay_OnTheMainScreen_LeavesTheVehicleInView_AndKeepsOffTheButtons()
+    {
+        World.Frame(30);
+        var tap = Gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.GetComponent<UiRect>()!;
+        Assert.True(tap.GameObject.ActiveInHierarchy);
+        var rect = tap.DrawRect;
+        AssertClearOfTheVehicle(rect, "TAP TO PLAY");
+        foreach (var name in new[] { "MakeButton", "SettingsButton" })
+        {
+            var other = Button(name).GetComponent<UiRect>()!.DrawRect;
+            Assert.True(rect.Intersect(other).Width * rect.Intersect(other).Height == 0, $"TAP TO PLAY {rect} runs into {name} {other}");
+        }
+    }
+
+    /// <summary>The vehicle and a body's length round it stay clear of <paramref name="rect"/>.</summary>
+    private void AssertClearOfTheVehicle(CanvasRect rect, string what)
+    {
+        var camera = World.Scene.FindFirst<Camera>()!;
+        var vehicle = camera.ViewportPoint(Tags.Find(World.Scene, Tags.PlayerRoot)!.Transform.Position, 9f / 16f) * new System.Numerics.Vector2(1080, 1920);
+        const float Room = 120f;
+        var overlaps = vehicle.X + Room > rect.X && vehicle.X - Room < rect.X + rect.Width &&
+                       vehicle.Y + Room > rect.Y && vehicle.Y - Room < rect.Y + rect.Height;
+        Assert.False(overlaps, $"{what} ({rect.X:0}, {rect.Y:0}, {rect.Width:0}x{rect.Height:0}) covers the vehicle at ({vehicle.X:0}, {vehicle.Y:0})");
     }
 
     private void DragAcross(UiSlider slider, float from, float to)
