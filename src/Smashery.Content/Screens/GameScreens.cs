@@ -112,7 +112,9 @@ public static partial class GameScreens
         card.AddComponent<ClearOfVehicle>();
         ScreenKit.Caption(scene, "Text", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(800, 80), "DRAG ANYWHERE TO DRIVE", 62);
         DragDemo(scene, card.Transform, new Vector2(0, 140), 420);
-        ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 180), new Vector2(800, 50), "or use WASD / arrow keys", 40).Color = Color.White;
+        var keys = ScreenKit.Body(scene, "Keys", card.Transform, new Vector2(0, 180), new Vector2(800, 50), DriveKeysHint.USUAL_KEYS_TEXT, 40);
+        keys.Color = Color.White;
+        keys.GameObject.AddComponent<DriveKeysHint>();
         tutor.SetActive(false);
         return tutor;
     }

@@ -232,6 +232,30 @@ public sealed class RoughEdgeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void DrivingHint_NamesTheBoundDriveKeys_EachInBrackets()
+    {
+        World.Frame(3);
+        Gui.ShowTemporaryTutor(true);
+        World.Frame(2);
+        var line = Gui.TempTutorObj.GetComponentsInChildren<UiText>().Single(t => t.GameObject.Name == "Keys");
+        Assert.Equal("or use WASD / arrow keys", line.Text);
+
+        var bindings = ControlBindings.Of(World.Scene);
+        foreach (var (action, key) in new[] { (InputAction.DriveUp, "I"), (InputAction.DriveLeft, "J"), (InputAction.DriveDown, "K"), (InputAction.DriveRight, "L") })
+        {
+            bindings.StartCapture(BindingSlot.OfKey(action, 0));
+            Assert.True(bindings.OfferKey(key));
+        }
+
+        World.Frame(2);
+        Assert.Equal("or use [I] [J] [K] [L]", line.Text);
+
+        bindings.ResetToDefaults();
+        World.Frame(2);
+        Assert.Equal("or use WASD / arrow keys", line.Text);
+    }
+
     /// <summary>The vehicle and a body's length round it stay clear of <paramref name="rect"/>.</summary>
     private void AssertClearOfTheVehicle(CanvasRect rect, string what)
     {
