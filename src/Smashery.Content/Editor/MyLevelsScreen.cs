@@ -20,6 +20,8 @@ public sealed class MyLevelsScreen : Component
     private UiText title = null!;
     private UiText note = null!;
     private UiText pageText = null!;
+    private UiButton prevArrow = null!;
+    private UiButton nextArrow = null!;
     private GameObject refusals = null!;
     private UiText refusalText = null!;
     private int page;
@@ -56,9 +58,9 @@ public sealed class MyLevelsScreen : Component
             screen.rows.Add(screen.BuildRow(scene, t, i));
         }
 
-        ScreenKit.IconButton(scene, "Prev", t, new Vector2(0.5f, 1f), new Vector2(-380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowLeft, () => screen.Turn(-1));
+        screen.prevArrow = ScreenKit.IconButton(scene, "Prev", t, new Vector2(0.5f, 1f), new Vector2(-380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowLeft, () => screen.Turn(-1));
         screen.pageText = ScreenKit.Caption(scene, "Page", t, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(400, 80), "", 44);
-        ScreenKit.IconButton(scene, "Next", t, new Vector2(0.5f, 1f), new Vector2(380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowRight, () => screen.Turn(1));
+        screen.nextArrow = ScreenKit.IconButton(scene, "Next", t, new Vector2(0.5f, 1f), new Vector2(380, -330), 120, ScreenPalette.Periwinkle, UiIcon.ArrowRight, () => screen.Turn(1));
         ScreenKit.LabelButton(scene, "Leave", t, new Vector2(0.5f, 1f), new Vector2(-270, -150), new Vector2(400, 140), ScreenPalette.Grey, "BACK", workshop.LeaveWorkshop, 60);
         ScreenKit.LabelButton(scene, "New", t, new Vector2(0.5f, 1f), new Vector2(230, -150), new Vector2(500, 140), ScreenPalette.Green, "NEW LEVEL", workshop.EditNew, 60);
         screen.BuildRefusals(scene, t);
@@ -257,6 +259,10 @@ public sealed class MyLevelsScreen : Component
         var pages = Math.Max(1, (files.Count + PER_PAGE - 1) / PER_PAGE);
         page = Math.Clamp(page, 0, pages - 1);
         pageText.Text = files.Count == 0 ? "no levels yet" : $"{page + 1} / {pages}";
+
+        // An arrow with no page that way is drawn dim and takes no clicks (both, with one page).
+        prevArrow.Interactable = page > 0;
+        nextArrow.Interactable = page < pages - 1;
         title.Text = "MY LEVELS";
         for (var i = 0; i < rows.Count; i++)
         {

@@ -327,6 +327,35 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
     }
 
     [Fact]
+    public void MyLevelsArrows_TakeClicksOnlyWhereThereIsAPageThatWay()
+    {
+        var folder = PlayerLevels.In(data.Path);
+        var small = PlayerLevelsTests.Small();
+        UiButton Arrow(string name) => Stack.Top.FindAll<UiButton>().Single(b => b.GameObject.Name == name);
+        ClickButton("MyLevelsButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        Assert.False(Arrow("Prev").Interactable);
+        Assert.False(Arrow("Next").Interactable);
+        ClickButton("Leave");
+        Run(2);
+
+        for (var i = 0; i <= MyLevelsScreen.PER_PAGE; i++)
+        {
+            Assert.NotNull(folder.Save(small, $"level-{i}.json").File);
+        }
+
+        ClickButton("MyLevelsButton");
+        workshopScene = Stack.Top;
+        Run(2);
+        Assert.False(Arrow("Prev").Interactable);
+        Assert.True(Arrow("Next").Interactable);
+        ClickButton("Next");
+        Assert.True(Arrow("Prev").Interactable);
+        Assert.False(Arrow("Next").Interactable);
+    }
+
+    [Fact]
     public void AFileDroppedOnTheWindow_IsImported_OrRefusedInAWindowWithItsReason()
     {
         using var outside = new TempFolder("smashery-workshop-drop-");
