@@ -268,7 +268,7 @@ public sealed class DesktopHost : IDisposable
             var path = ScreenshotFiles.FreePath(folder, scene.Clock.Now);
             Screenshot.SavePng(path);
             EngineLog.Info($"Screenshot: {path}");
-            messages.Post(string.Format(CultureInfo.InvariantCulture, ScreenshotFiles.SavedText, Path.GetFileName(path)));
+            messages.Post(ScreenshotFiles.SavedNotice(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,7 +14,12 @@ internal static class ScreenshotFiles
     public const string FolderName = "Smashery";
 
     /// <summary>Said in the window once the picture is written.</summary>
-    public const string SavedText = "Screenshot saved: {0}";
+    public const string SavedText = "Screenshot saved in {0}: {1}";
+
+    /// <summary>The notice for a picture saved at <paramref name="path"/>: the folder first, so the player
+    /// knows where to look, then the file's name.</summary>
+    public static string SavedNotice(string path) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, SavedText, Path.GetDirectoryName(path), Path.GetFileName(path));
 
     /// <summary>Said when it could not be written.</summary>
     public const string FailedText = "The screenshot could not be saved";

@@ -45,5 +45,8 @@ public sealed class ScreenshotFilesTests : IDisposable
         File.WriteAllText(first, "");
         Assert.Equal(Path.Combine(temp.Path, "Smashery 2027-01-01 14-05-09-2.png"), ScreenshotFiles.FreePath(temp.Path, now));
         Assert.Equal(Path.Combine(temp.Path, "Smashery 2027-01-01 14-05-10.png"), ScreenshotFiles.FreePath(temp.Path, now.AddSeconds(1)));
+
+        // The notice says which folder the picture went to, and its name.
+        Assert.Equal($"Screenshot saved in {temp.Path}: Smashery 2027-01-01 14-05-09.png", ScreenshotFiles.SavedNotice(first));
     }
 }
