@@ -1,5 +1,5 @@
-using Brassmoor.Casual.SDK;
 using System.Numerics;
+using Brassmoor.Casual.SDK;
 using Smashery.Content.Bot;
 using Smashery.Content.Editor;
 using Smashery.Content.Tests.Screens;
