@@ -68,8 +68,8 @@ public static class LevelParser
     public static (int Pieces, int Rare)? StructurePieces(JsonElement structure)
     {
         var reader = new LevelDataReader("structure");
-        var spec = ParseStructure(structure, "$", 0, "structure", reader);
-        return spec is null || reader.Problems.Count > 0 ? null : (spec.Pieces.Count, spec.Pieces.Count(p => p.Rare));
+        var parsed = ParseStructure(structure, "$", 0, "structure", reader);
+        return parsed is null || reader.Problems.Count > 0 ? null : (parsed.Pieces.Count, parsed.Pieces.Count(p => p.Rare));
     }
 
     private static LevelDefinition? ParseLevel(string file, JsonElement root, LevelDataReader r, bool balance)
