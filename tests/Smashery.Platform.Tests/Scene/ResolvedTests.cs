@@ -107,6 +107,27 @@ public sealed class ResolvedTests : IDisposable
         Assert.Same(a.SeenOptional, b.SeenOptional);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enable_MadeMidFrame_HoldsWhatTheSceneHadWhenItWoke(bool registered)
+    {
+        var port = new Helper();
+        if (registered)
+        {
+            scene.Services.Set(port);
+        }
+
+        scene.Frame(0.02f);
+        var early = scene.CreateObject("early").AddComponent<EarlyReader>();
+
+        // Enabled and drawn before its start step: it holds the port already, or nothing when there is none.
+        Assert.Same(registered ? port : null, early.SeenAtEnable);
+        scene.Services.Set(port);
+        scene.Frame(0.02f);
+        Assert.Same(port, early.SeenAtStart);
+    }
+
     /// <summary>Registers itself when it wakes, as the scene's singletons do.</summary>
     private sealed class Score : Component
     {
@@ -141,4 +162,18 @@ public sealed class ResolvedTests : IDisposable
     }
 
     private sealed class DerivedUser : User;
+
+    private sealed class EarlyReader : Component
+    {
+        [Resolved(Optional = true)]
+        private readonly Helper? helper = null;
+
+        public Helper? SeenAtEnable { get; private set; }
+
+        public Helper? SeenAtStart { get; private set; }
+
+        protected internal override void OnEnable() => SeenAtEnable = helper;
+
+        protected internal override void Start() => SeenAtStart = helper;
+    }
 }

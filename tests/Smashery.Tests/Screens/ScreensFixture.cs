@@ -20,7 +20,8 @@ internal sealed class ScreensFixture : IDisposable
     /// <param name="seed">Writes into the store before the scene starts.</param>
     /// <param name="dataFolder">An existing data folder to start from (a restart); kept at disposal. Unset,
     /// a fresh temporary folder is made and removed.</param>
-    public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
+    /// <param name="ports">Hands the scene a test's own ports before the build, as a host hands its own.</param>
+    public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null, Action<ServiceRegistry>? ports = null)
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-screens-");
         seed?.Invoke(Database.Store);
@@ -28,6 +29,7 @@ internal sealed class ScreensFixture : IDisposable
         Scene = ground.NewScene(seed: 3);
         Scene.Services.Set<IAdMediationSdk>(Ads);
         Scene.Services.Set<IAudioBackend>(Audio);
+        ports?.Invoke(Scene.Services);
         Gui = BuildScreens(Scene);
         Manager = Scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.Levels = GameFixture.FiveLevels());
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
