@@ -18,6 +18,8 @@ public sealed class WreckingBallHazard : Hazard<BoerBallTrigger>
 
     public override DeathCause? Cause => DeathCause.KnockedOut;
 
+    public override bool Moves => true;
+
     protected override bool Is(BoerBallTrigger part) => part.GetComponent<PendulumSwing>() is not null;
 
     protected override void KeepOut(BoerBallTrigger part, float margin, List<KeepOutArea> areas)
