@@ -128,6 +128,39 @@ public sealed class ResolvedTests : IDisposable
         Assert.Same(port, early.SeenAtStart);
     }
 
+    [Theory]
+    [InlineData("given", false)]
+    [InlineData("none", true)]
+    [InlineData("destroyed", true)]
+    public void Provide_TheScenesOne_KeptWhenGivenMadeOnceOtherwise(string before, bool makes)
+    {
+        var given = scene.CreateObject("given").AddComponent<Score>();
+        if (before == "none")
+        {
+            scene.Services.Remove<Score>();
+        }
+        else if (before == "destroyed")
+        {
+            scene.Destroy(given.GameObject);
+            scene.Frame(0.02f);
+        }
+
+        var made = 0;
+        Score Make()
+        {
+            made++;
+            return scene.CreateObject("made").AddComponent<Score>();
+        }
+
+        var first = scene.Services.Provide(Make);
+        var second = scene.Services.Provide(Make);
+
+        Assert.Equal(makes ? 1 : 0, made);
+        Assert.Same(first, second);
+        Assert.Equal(makes, !ReferenceEquals(given, first));
+        Assert.False(first.IsDestroyed);
+    }
+
     /// <summary>Registers itself when it wakes, as the scene's singletons do.</summary>
     private sealed class Score : Component
     {
