@@ -251,9 +251,13 @@ public sealed class GameDatabase : IDisposable
                 return false;
             }
 
-            // The table is made here too, so a file whose kv table cannot be read counts as damaged.
-            Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)");
-            Scalar(connection, "SELECT count(*) FROM kv");
+            // A file whose kv table cannot be read counts as damaged. A missing table is made by the store,
+            // through its write gate: another program may hold the write lock right now.
+            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is not null)
+            {
+                Scalar(connection, "SELECT count(*) FROM kv");
+            }
+
             damage = "";
             return true;
         }
