@@ -1,0 +1,109 @@
+using Microsoft.Data.Sqlite;
+using Smashery.Platform;
+
+namespace Smashery.Desktop.Tests;
+
+/// <summary>
+/// A save the player's own permissions get in the way of, played by the game run as an unprivileged user
+/// (file modes do not stop root): a data folder made read-only is not the game's to own, so nothing there
+/// is created or rewritten; a save made read-only and then writable again saves again, though SQLite left
+/// read-only journals beside it while it was read-only.
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class UnownedSaveTests : IDisposable
+{
+    private const UnixFileMode ReadOnlyFile = UnixFileMode.UserRead;
+    private const UnixFileMode ReadOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+
+    private readonly TempFolder temp = new("smashery-unowned-");
+
+    public UnownedSaveTests()
+    {
+        Directory.CreateDirectory(Data);
+        Directory.CreateDirectory(Path.Combine(temp.Path, "home"));
+        Directory.CreateDirectory(Path.Combine(temp.Path, "config"));
+    }
+
+    private string Data => Path.Combine(temp.Path, "data");
+
+    private string Database => Path.Combine(Data, GameDatabase.FileName);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(Data))
+        {
+            File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        temp.Dispose();
+    }
+
+    [UnprivilegedFact]
+    public void ReadOnlyFolder_LockOfAnEarlierRunIsLeftAndNothingIsCreated()
+    {
+        Play();
+        var lockFile = Path.Combine(Data, DataFolderLock.FileName);
+        var earlier = File.ReadAllText(lockFile);
+        File.SetUnixFileMode(Data, ReadOnlyFolder);
+        var before = Listing();
+
+        var run = Play();
+
+        Assert.Equal(earlier, File.ReadAllText(lockFile));
+        Assert.Equal(before.Where(e => !e.StartsWith(FileLogSink.FileName + " ", StringComparison.Ordinal)),
+            Listing().Where(e => !e.StartsWith(FileLogSink.FileName + " ", StringComparison.Ordinal)));
+        Assert.Equal(before.Select(e => e.Split(' ')[0]), Listing().Select(e => e.Split(' ')[0]));
+        Assert.Contains("is read-only for this user, so nothing is saved there; to save again, close the game and run: chmod u+w '" + Data + "'", run.Error, StringComparison.Ordinal);
+        Assert.Contains(GameDatabase.NotOpenedText, run.Error, StringComparison.Ordinal);
+    }
+
+    /// <summary>The player makes the save read-only (SQLite then makes its journals read-only too), plays,
+    /// and makes it writable again: the next run saves.</summary>
+    [UnprivilegedFact]
+    public void SaveMadeReadOnlyThenWritable_NextRunSavesAgain()
+    {
+        Play();
+        File.SetUnixFileMode(Database, ReadOnlyFile);
+        Play();
+        Assert.Equal(ReadOnlyFile, File.GetUnixFileMode(Database + "-shm"));
+        File.SetUnixFileMode(Database, GameDatabase.PrivateFileMode);
+        var before = Record();
+
+        var run = Play();
+
+        Assert.DoesNotContain("readonly database", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain(SqliteKeyValueStore.CantSaveText, run.Error, StringComparison.Ordinal);
+        Assert.NotEqual(before, Record());
+    }
+
+    /// <summary>A short headless run of the game as the unprivileged user, on the data folder; exit 0.</summary>
+    private GameProcess.Result Play()
+    {
+        UnprivilegedUser.Give(temp.Path);
+        var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", Data], new Dictionary<string, string>
+        {
+            ["HOME"] = Path.Combine(temp.Path, "home"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(temp.Path, "config"),
+            ["XDG_STATE_HOME"] = Path.Combine(temp.Path, "state"),
+            ["XDG_DATA_HOME"] = Path.Combine(temp.Path, "share"),
+        }, TimeSpan.FromMinutes(2), unprivileged: true);
+        Assert.True(run.Status == 0, run.ToString());
+        return run;
+    }
+
+    /// <summary>Name, size, mode and time of every entry of the data folder.</summary>
+    private List<string> Listing() =>
+        new DirectoryInfo(Data).EnumerateFileSystemInfos().OrderBy(e => e.Name, StringComparer.Ordinal)
+            .Select(e => $"{e.Name} {(e as FileInfo)?.Length} {e.UnixFileMode} {e.LastWriteTimeUtc.Ticks}").ToList();
+
+    /// <summary>The saved record as it is in the file.</summary>
+    private string Record()
+    {
+        using var reader = new SqliteConnection($"Data Source={Database};Mode=ReadOnly;Pooling=false");
+        reader.Open();
+        using var all = reader.CreateCommand();
+        all.CommandText = "SELECT group_concat(key || '=' || coalesce(ival, sval), ',') FROM (SELECT * FROM kv ORDER BY key)";
+        return all.ExecuteScalar() as string ?? "";
+    }
+}
