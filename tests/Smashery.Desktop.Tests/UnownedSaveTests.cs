@@ -77,10 +77,44 @@ public sealed class UnownedSaveTests : IDisposable
         Assert.NotEqual(before, Record());
     }
 
-    /// <summary>A short headless run of the game as the unprivileged user, on the data folder; exit 0.</summary>
-    private GameProcess.Result Play()
+    /// <summary>Journals another user left read-only beside the save (a tool run as root on it): the game
+    /// cannot mend them, so it says what to do, and once that is done the next run saves.</summary>
+    [UnprivilegedFact(PlantsAnotherUsersFiles = true)]
+    public void JournalsOfAnotherUser_SaysWhatToDoAndDoingItSavesAgain()
     {
-        UnprivilegedUser.Give(temp.Path);
+        Play();
+        var before = Record();
+        foreach (var journal in new[] { Database + "-wal", Database + "-shm" })
+        {
+            // Made anew by root: SQLite run as root gives the journals it makes to the database's owner.
+            File.Delete(journal);
+            File.WriteAllBytes(journal, []);
+            File.SetUnixFileMode(journal, ReadOnlyFile);
+        }
+
+        var refused = Play(giveAll: false);
+
+        Assert.Contains("The save's " + Database + "-shm is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: rm '" + Database + "-shm'", refused.Error, StringComparison.Ordinal);
+        Assert.Contains("The save's " + Database + "-wal is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: sudo chown nobody '" + Database + "-wal'", refused.Error, StringComparison.Ordinal);
+        Assert.Contains(GameDatabase.NotOpenedText, refused.Error, StringComparison.Ordinal);
+
+        File.Delete(Database + "-shm");
+        UnprivilegedUser.Give(Database + "-wal");
+        var saved = Play();
+
+        Assert.DoesNotContain(GameDatabase.NotOpenedText, saved.Error, StringComparison.Ordinal);
+        Assert.NotEqual(before, Record());
+    }
+
+    /// <summary>A short headless run of the game as the unprivileged user, on the data folder; exit 0.</summary>
+    /// <param name="giveAll">Makes every file the unprivileged user's first (false: what is planted stays another's).</param>
+    private GameProcess.Result Play(bool giveAll = true)
+    {
+        if (giveAll)
+        {
+            UnprivilegedUser.Give(temp.Path);
+        }
+
         var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", Data], new Dictionary<string, string>
         {
             ["HOME"] = Path.Combine(temp.Path, "home"),

@@ -48,7 +48,8 @@ internal static class UnprivilegedUser
         }
     }
 
-    private static bool IsRoot()
+    /// <summary>True when the tests run as root: they can then plant files of another user beside the game's.</summary>
+    public static bool IsRoot()
     {
         var uid = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("Uid:", StringComparison.Ordinal));
         return uid is not null && uid.Split('\t', StringSplitOptions.RemoveEmptyEntries)[2] == "0";
@@ -79,6 +80,19 @@ public sealed class UnprivilegedFactAttribute : FactAttribute
         if (UnprivilegedUser.Unavailable is { } reason)
         {
             Skip = reason;
+        }
+    }
+
+    /// <summary>The test plants files of another user (root's) beside the game's, which only root can.</summary>
+    public bool PlantsAnotherUsersFiles
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && !UnprivilegedUser.IsRoot())
+            {
+                Skip = "Plants another user's files, which needs the tests to run as root.";
+            }
         }
     }
 }

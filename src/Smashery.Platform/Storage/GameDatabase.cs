@@ -326,12 +326,24 @@ public sealed class GameDatabase : IDisposable
                 File.SetUnixFileMode(journal, PrivateFileMode);
                 EngineLog.Info($"The save's {journal} was read-only from an earlier read-only save; it is writable again.");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (UnauthorizedAccessException)
+            {
+                // Only its owner may change its mode: another user's (a tool run as root beside the save).
+                EngineLog.Error(NotOursText(journal));
+            }
+            catch (IOException e)
             {
                 EngineLog.Error($"The save's {journal} is read-only and cannot be mended ({e.Message}); to save again, close the game and run: chmod 600 '{journal}'");
             }
         }
     }
+
+    /// <summary>What to do about a read-only journal that belongs to another user. The index (-shm) is
+    /// rebuilt from the journal, so with the game closed it may simply go; the journal (-wal) may hold that
+    /// user's last changes, so it is handed back to the player instead.</summary>
+    internal static string NotOursText(string journal) => journal.EndsWith("-shm", StringComparison.Ordinal)
+        ? $"The save's {journal} is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: rm '{journal}'"
+        : $"The save's {journal} is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: sudo chown {Environment.UserName} '{journal}'";
 
     /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>
     private static string? CopyJournal(string path)
