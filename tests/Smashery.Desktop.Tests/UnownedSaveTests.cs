@@ -39,16 +39,33 @@ public sealed class UnownedSaveTests : IDisposable
         temp.Dispose();
     }
 
-    [UnprivilegedFact]
-    public void ReadOnlyFolder_LockOfAnEarlierRunIsLeftAndNothingIsCreated()
+    /// <summary>With the journals of an unclean exit left there too, writable: SQLite could write through
+    /// them, but a copy that does not own the folder must not save (another could, at the same time).</summary>
+    [UnprivilegedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReadOnlyFolder_LockOfAnEarlierRunIsLeftAndNothingIsCreatedOrSaved(bool journalsLeft)
     {
         Play();
         var lockFile = Path.Combine(Data, DataFolderLock.FileName);
         var earlier = File.ReadAllText(lockFile);
+        var record = Record();
+        foreach (var journal in new[] { Database + "-wal", Database + "-shm" })
+        {
+            // Reading the record as root leaves journals too: only the planted ones stay.
+            File.Delete(journal);
+            if (journalsLeft)
+            {
+                File.WriteAllBytes(journal, []);
+                File.SetUnixFileMode(journal, GameDatabase.PrivateFileMode);
+            }
+        }
+
+        UnprivilegedUser.Give(temp.Path);
         File.SetUnixFileMode(Data, ReadOnlyFolder);
         var before = Listing();
 
-        var run = Play();
+        var run = Play(giveAll: false);
 
         Assert.Equal(earlier, File.ReadAllText(lockFile));
         Assert.Equal(before.Where(e => !e.StartsWith(FileLogSink.FileName + " ", StringComparison.Ordinal)),
@@ -56,6 +73,8 @@ public sealed class UnownedSaveTests : IDisposable
         Assert.Equal(before.Select(e => e.Split(' ')[0]), Listing().Select(e => e.Split(' ')[0]));
         Assert.Contains("is read-only for this user, so nothing is saved there; to save again, close the game and run: chmod u+w '" + Data + "'", run.Error, StringComparison.Ordinal);
         Assert.Contains(GameDatabase.NotOpenedText, run.Error, StringComparison.Ordinal);
+        File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Equal(record, Record());
     }
 
     /// <summary>The player makes the save read-only (SQLite then makes its journals read-only too), plays,

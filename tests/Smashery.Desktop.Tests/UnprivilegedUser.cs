@@ -96,3 +96,15 @@ public sealed class UnprivilegedFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that runs the game as an unprivileged user; skipped, saying why, where none can be used.</summary>
+public sealed class UnprivilegedTheoryAttribute : TheoryAttribute
+{
+    public UnprivilegedTheoryAttribute()
+    {
+        if (UnprivilegedUser.Unavailable is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}

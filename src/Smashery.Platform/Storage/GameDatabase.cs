@@ -101,6 +101,13 @@ public sealed class GameDatabase : IDisposable
         try
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
+            if (!FolderAccess.CanWrite(dataDirectory))
+            {
+                // SQLite could still write through journals an unclean exit left there, but a copy that cannot
+                // own the folder cannot hold its lock either, and two copies must never save at once.
+                throw new IOException("its folder is read-only for this user");
+            }
+
             CreatePrivateFile(path);
             MendJournals(path);
             var journalCopy = CopyJournal(path);
