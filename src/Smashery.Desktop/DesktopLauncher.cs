@@ -61,8 +61,12 @@ public static class DesktopLauncher
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             // The launcher picks the seed when none is given, so that a recording can name it.
+#pragma warning disable RS0030 // the entry point: where an unseeded run gets its seed
             var seed = options.Seed ?? Environment.TickCount;
-            ILocalClock clock = options.RecordPath is null ? new SystemLocalClock() : new FrameClock(DateTime.Now);
+#pragma warning restore RS0030
+            // A recorded run's clock starts at the wall clock's now and then moves with the frames.
+            var wallClock = new SystemLocalClock();
+            ILocalClock clock = options.RecordPath is null ? wallClock : new FrameClock(wallClock.Now);
             var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
@@ -72,7 +76,7 @@ public static class DesktopLauncher
                 scene.Services.Set(folderLock);
                 using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
                 run.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
-                build(scene, options);
+                build(scene, options, run.Startup);
                 using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                 if (run.Headless is { } headless)
                 {

@@ -56,7 +56,7 @@ public class HeadlessHostTests
         var output = new StringWriter();
 
         var status = DesktopLauncher.Run(["--headless", "--frames", "30", "--seed", "4", "--stats"],
-            (scene, _) => ShowcaseScene.Build(scene), output, new StringWriter());
+            (scene, _, _) => ShowcaseScene.Build(scene), output, new StringWriter());
 
         Assert.Equal(0, status);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -71,7 +71,7 @@ public class HeadlessHostTests
         var error = new StringWriter();
 
         var status = DesktopLauncher.Run(["--headless", "--frames", "1"],
-            (_, _) => throw new InvalidOperationException("level file missing"), new StringWriter(), error);
+            (_, _, _) => throw new InvalidOperationException("level file missing"), new StringWriter(), error);
 
         Assert.Equal(1, status);
         Assert.Contains("level file missing", error.ToString(), StringComparison.Ordinal);

@@ -46,7 +46,7 @@ internal static class ReplayRun
             var replayer = new RunReplayer(scene, clock, recording);
             run.BeforeFrame = replayer.BeforeFrame;
             var frames = recording.Frames.Count;
-            build(scene, sceneOptions);
+            build(scene, sceneOptions, run.Startup);
             if (frames > 0)
             {
                 run.Run(frames, options.ScreenshotPath, replayer.AfterFrame);
