@@ -42,6 +42,30 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void Run_ASceneShownOverTheHostsScene_GetsTheFramesUntilItCloses()
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
+        var below = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var host = new HeadlessHost(scene);
+        host.Run(1);
+
+        // Pushed the way the editor is, after the host was made: through the scene's own stack.
+        var over = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(2));
+        var overCounter = over.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var stack = SceneStack.Of(scene);
+        stack.Push(over);
+        host.Run(3);
+        Assert.Equal((1, 3), (below.Updates, overCounter.Updates));
+
+        // A close takes effect when the frame it was asked in is over: asked between frames, the next one.
+        stack.Close(over);
+        host.Run(3);
+        Assert.True(over.IsDisposed);
+        Assert.Equal((3, 4), (below.Updates, overCounter.Updates));
+    }
+
+    [Fact]
     public void Run_NeitherLimitNorCondition_IsRefused()
     {
         using var scene = new Scene();
