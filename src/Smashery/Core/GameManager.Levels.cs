@@ -25,6 +25,7 @@ public sealed partial class GameManager
     public int NextLevel(bool retry, bool initialization)
     {
         LostTo = null;
+        LostToPart = null;
 
         // Every attempt starts from nothing, also one that gives the last up from the pause menu.
         CurrentScore = 0;

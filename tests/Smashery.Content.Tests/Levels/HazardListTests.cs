@@ -38,6 +38,32 @@ public sealed class HazardListTests
     }
 
     [Fact]
+    public void EveryShippedRollingBall_ThePictureForItWearsTheColourItIsDrawnIn()
+    {
+        using var scene = new Scene(random: new SeededRandom(1));
+        var kind = Hazards.Named("rollingball")!;
+        var drawn = new HashSet<Color>();
+        foreach (var level in Shipped.Levels)
+        {
+            var root = scene.Instantiate(level);
+            var balls = root.GetComponentsInChildren<BoerBallTrigger>(true).Where(kind.Owns).ToList();
+            foreach (var ball in balls)
+            {
+                var colour = ball.GetComponent<MeshRenderer>()!.Materials[0].Color;
+                drawn.Add(colour);
+                Assert.Equal(colour, kind.IconColorOf(ball));
+            }
+
+            var first = balls.Select(b => b.GetComponent<MeshRenderer>()!.Materials[0].Color).DefaultIfEmpty(kind.IconColor).First();
+            Assert.Equal(first, kind.IconColorIn(root));
+        }
+
+        // The default red and the levels' own paints (a blue cart, a yellow taxi) are all met.
+        Assert.Contains(kind.IconColor, drawn);
+        Assert.True(drawn.Count > 2, $"{drawn.Count} colours of ball");
+    }
+
+    [Fact]
     public void ABombsGround_CoversItWhileArmed_AndIsGoneOnceItHasGoneOff()
     {
         LevelTemplate withBombs;
