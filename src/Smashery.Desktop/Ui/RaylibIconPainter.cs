@@ -204,6 +204,14 @@ internal sealed class RaylibIconPainter
                 Circle(50, 50, 36, c);
                 Circle(50, 50, 12, a);
                 break;
+            case "ReduceMotion":
+                Bar(6, 50, 20, 14, 12, c);
+                Bar(20, 14, 36, 86, 12, c);
+                Bar(36, 86, 52, 32, 12, c);
+                Bar(52, 32, 64, 60, 12, c);
+                Bar(64, 60, 72, 50, 12, c);
+                Bar(72, 50, 94, 50, 12, c);
+                break;
             case "TrapPit":
                 Ellipse(50, 72, 46, 22, c);
                 Ellipse(50, 74, 34, 14, a);

@@ -15,4 +15,7 @@ public static class GameIcons
     public static readonly UiIcon FallingStack = new(nameof(FallingStack));
     public static readonly UiIcon Grinder = new(nameof(Grinder));
     public static readonly UiIcon TrapPit = new(nameof(TrapPit));
+
+    /// <summary>A zigzag that calms into a straight line: the settings' reduce-motion switch.</summary>
+    public static readonly UiIcon ReduceMotion = new(nameof(ReduceMotion));
 }
