@@ -157,6 +157,7 @@ public static class LevelParser
         if (balance && r.Problems.Count == 0)
         {
             CheckBalance(level, r);
+            HiddenBombCheck.Check(level, r);
         }
 
         return level;
