@@ -123,7 +123,8 @@ internal static class SurroundScenery
                 var on = lineA + (along * d);
                 var outBy = Quay + 1.2f + (Noise(on, 6) * (Reach - 1f));
                 Slab(root, "Ripple", on + (outward * outBy), along, 0.8f + Noise(on, 7), 0.08f, 0.02f, 0.01f, ripple);
-                if (Noise(on, 8) < 0.22f)
+                // Boats moor along the side itself: past its ends they would crowd the next side's.
+                if (d > 1f && d < length - 1f && Noise(on, 8) < 0.22f)
                 {
                     Boat(root, on + (outward * (Quay + 1.4f + (Noise(on, 9) * 3f))), along, hull, cabin);
                 }
