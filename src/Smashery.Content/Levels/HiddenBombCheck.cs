@@ -18,7 +18,7 @@ public static class HiddenBombCheck
     }
 
     /// <summary>What is wrong with a bomb inside <paramref name="house"/>.</summary>
-    public static string Reason(StructureData house) => $"the bomb lies inside \"{house.Name}\", out of the player's sight; move it into the open";
+    public static string Reason(StructureData house) => $"the bomb hides inside \"{house.Name}\", out of sight: move it into the open";
 
     /// <summary>Every top-level bomb whose centre lies within a structure's footprint, with that structure.</summary>
     public static IEnumerable<(ObjectData Bomb, StructureData House)> Find(LevelDefinition level)

@@ -58,12 +58,12 @@ public sealed class EditorWarningTests : IDisposable
                 break;
         }
 
-        Assert.Equal(hidden, s.Message.Contains("inside \"House 1\"", StringComparison.Ordinal));
+        Assert.Equal(hidden, s.Message.Contains("hides inside \"House 1\"", StringComparison.Ordinal));
         Assert.Equal(!hidden, s.Save());
         if (hidden)
         {
             Assert.StartsWith("Not saved: Bomb", s.Message, StringComparison.Ordinal);
-            Assert.Contains("out of the player's sight", s.Message, StringComparison.Ordinal);
+            Assert.Contains("out of sight: move it into the open", s.Message, StringComparison.Ordinal);
         }
     }
 
