@@ -301,7 +301,7 @@ public static class LevelPrefabs
         if (failed)
         {
             Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), LevelPalette.Unlit(HazardLook.LavaEdge));
-            Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(HazardLook.BodyOf("deathZone", entry.Color), emission: 0.6f), 0.025f);
+            Decal(go, LavaHazard.LavaPatch, Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(HazardLook.BodyOf("deathZone", entry.Color), emission: 0.6f), 0.025f);
             return;
         }
 

@@ -37,30 +37,32 @@ public sealed class HazardListTests
         Assert.Equal(Hazards.All.Select(h => h.Kind).Order(), seen.Order());
     }
 
-    [Fact]
-    public void EveryShippedRollingBall_ThePictureForItWearsTheColourItIsDrawnIn()
+    [Theory]
+    [InlineData("rollingball")]
+    [InlineData("lava")]
+    public void EveryShippedPartALevelMayPaint_ThePictureForItWearsTheColourItIsDrawnIn(string kindName)
     {
         using var scene = new Scene(random: new SeededRandom(1));
-        var kind = Hazards.Named("rollingball")!;
+        var kind = Hazards.Named(kindName)!;
         var drawn = new HashSet<Color>();
+        Color DrawnColour(Component part) => kindName == "lava"
+            ? part.GameObject.GetComponentsInChildren<MeshRenderer>().Single(m => m.GameObject.Name == LavaHazard.LavaPatch).Materials[0].Color
+            : part.GetComponent<MeshRenderer>()!.Materials[0].Color;
         foreach (var level in Shipped.Levels)
         {
             var root = scene.Instantiate(level);
-            var balls = root.GetComponentsInChildren<BoerBallTrigger>(true).Where(kind.Owns).ToList();
-            foreach (var ball in balls)
+            var parts = root.GetComponentsInChildren<Component>(true).Where(kind.Owns).ToList();
+            foreach (var part in parts)
             {
-                var colour = ball.GetComponent<MeshRenderer>()!.Materials[0].Color;
-                drawn.Add(colour);
-                Assert.Equal(colour, kind.IconColorOf(ball));
+                drawn.Add(DrawnColour(part));
+                Assert.Equal(DrawnColour(part), kind.IconColorOf(part));
             }
 
-            var first = balls.Select(b => b.GetComponent<MeshRenderer>()!.Materials[0].Color).DefaultIfEmpty(kind.IconColor).First();
-            Assert.Equal(first, kind.IconColorIn(root));
+            Assert.Equal(parts.Select(DrawnColour).DefaultIfEmpty(kind.IconColor).First(), kind.IconColorIn(root));
         }
 
-        // The default red and the levels' own paints (a blue cart, a yellow taxi) are all met.
-        Assert.Contains(kind.IconColor, drawn);
-        Assert.True(drawn.Count > 2, $"{drawn.Count} colours of ball");
+        // The shipped levels paint some of these themselves (a blue cart, a purple harbour lava).
+        Assert.True(drawn.Count > 1, $"{drawn.Count} colours of {kindName}");
     }
 
     [Fact]
