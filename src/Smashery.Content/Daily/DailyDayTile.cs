@@ -90,7 +90,7 @@ internal static class DailyDayTile
             i.BottomEdge = 6;
             i.RaycastTarget = false;
         });
-        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(180, 50), "NEW CAR", 40, Color.White, outline: 0);
+        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(204, 52), "NEW CAR", 40, Color.White, outline: 0);
 
         // A claimed day: a green tick on the tile's corner.
         var claimed = Ui.Element(tile, "ClaimedMark", new Vector2(1f, 0f), new Vector2(-22, 22), new Vector2(76, 76));

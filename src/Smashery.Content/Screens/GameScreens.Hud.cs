@@ -40,9 +40,9 @@ public static partial class GameScreens
         // The free-coins offer: a rewarded video for coins.
         var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
         ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
-        ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -24), new Vector2(200, 60), "FREE", 46);
+        ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -24), new Vector2(190, 60), "FREE", 46);
         ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, GameIcons.Coin, ScreenPalette.Yellow);
-        ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
+        ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 24), new Vector2(120, 50), "100", 42);
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
     }
@@ -60,7 +60,7 @@ public static partial class GameScreens
     {
         var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(210, 190), color, onClick, 56);
         ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -16), 110, icon);
-        ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 110), new Vector2(260, 56), label, 44);
+        ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 124), new Vector2(226, 56), label, 44);
         return button;
     }
 

@@ -137,7 +137,9 @@ internal static class ScreenKit
         Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
         var band = Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(cardSize.X - 80, 150), new Vector2(0.5f, 0f));
         Panel(band, ribbon, 48, edge: 12);
-        Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(cardSize.X - 120, 120), title, 80);
+        // The title keeps clear of the close cross on the card's top right corner (and, centred, of the
+        // same width on the left), so a long or enlarged title shrinks before it runs under the cross.
+        Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(cardSize.X - 170, 120), title, 80);
         var animator = root.AddComponent<Animator>(a => WindowClips.PopUp(a));
         return (animator, card.Transform);
     }

@@ -38,6 +38,9 @@ internal sealed class GameScreensWorld : IDisposable
 
     public ScriptedAdMediation Ads { get; } = new();
 
+    /// <summary>A folder named <paramref name="name"/> inside the world's temporary data folder (made).</summary>
+    public string Folder(string name) => Directory.CreateDirectory(ground.File(name)).FullName;
+
     public ManualLocalClock Clock => ground.Clock;
 
     public Scene Scene { get; }
