@@ -126,9 +126,14 @@ public static partial class GameScreens
     private static void BuildCoinsPanel(Scene scene, Transform parent, GuiController gui)
     {
         var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));
-        ScreenKit.Panel(panel, ScreenPalette.Night, 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, GameIcons.Coin, ScreenPalette.Yellow);
-        var count = ScreenKit.Caption(scene, "CoinsCount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
+
+        // The counter inside the sliding panel gives way to a window's close cross (its own opacity, apart
+        // from the panel's animated one).
+        var counter = ScreenKit.Fill(scene, "Counter", panel.Transform);
+        counter.AddComponent<ClearOfCloseCrosses>(c => c.Windows = parent);
+        ScreenKit.Panel(counter, ScreenPalette.Night, 55, shadow: false);
+        ScreenKit.Icon(scene, "Coin", counter.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, GameIcons.Coin, ScreenPalette.Yellow);
+        var count = ScreenKit.Caption(scene, "CoinsCount", counter.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
         count.HorizontalAlign = UiHorizontalAlign.Center;
         gui.CoinsCount = count;
         gui.CoinsAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(340, 0)));

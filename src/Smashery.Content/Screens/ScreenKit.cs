@@ -112,7 +112,10 @@ internal static class ScreenKit
     public static UiButton LabelButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, Action onClick, float fontSize = 64)
     {
         var button = Button(scene, name, parent, anchor, position, size, color, onClick);
-        Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), size, label, fontSize);
+
+        // The caption keeps a margin inside the rounded ends, so a long word never touches the edge.
+        var margin = MathF.Min(24, size.X * 0.05f);
+        Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), size with { X = size.X - (2 * margin) }, label, fontSize);
         return button;
     }
 

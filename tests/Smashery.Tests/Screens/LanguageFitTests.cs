@@ -75,6 +75,7 @@ public sealed class LanguageFitTests
         var translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
         world.Scene.Input.ScreenSize = window;
         world.Scene.Services.Set<IFontMetrics>(FontFileMetrics.Game);
+        world.Scene.Services.Set<IDesktopDisplay>(new WindowedDisplay());
         world.Scene.Services.Set<ITextTranslator>(translator);
         ComfortSettings.Of(world.Scene).TextSize = size;
         if (screen is not ("" or "first" or "editor"))
