@@ -16,6 +16,8 @@ public sealed class UiText : UiGraphic
     private float cachedWidth;
     private bool cachedWrap;
     private IFontMetrics? cachedMetrics;
+    [Resolved(Optional = true)] private readonly Translation? translation = null;
+    [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
 
     public UiText()
     {
@@ -52,7 +54,7 @@ public sealed class UiText : UiGraphic
     public IReadOnlyList<string> Lines => lines;
 
     /// <summary>The text as shown: <see cref="Text"/> in the player's language (<see cref="ITextTranslator"/>).</summary>
-    public string Shown => Scene.Services.TryGet<ITextTranslator>()?.Translate(Text) ?? Text;
+    public string Shown => translation?.Translate(Text) ?? Text;
 
     protected internal override void Emit(UiDrawList list, UiRect rect, IFontMetrics metrics)
     {
@@ -111,7 +113,7 @@ public sealed class UiText : UiGraphic
     public float Growth(UiRect rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var wanted = (Scene.Services.TryGet<ComfortSettings>()?.TextSize ?? 100) / 100f;
+        var wanted = (comfort?.TextSize ?? 100) / 100f;
         var growth = OwnGrowth(rect, wanted);
         var row = Transform.Parent?.Parent;
         if (row is null || rect.Canvas is not { } canvas)

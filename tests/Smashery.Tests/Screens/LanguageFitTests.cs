@@ -48,13 +48,15 @@ public sealed class LanguageFitTests
         {
             foreach (var window in new[] { new Vector2(270, 480), new Vector2(540, 960) })
             {
-                using var world = new GameScreensWorld(store =>
-                {
-                    if (screen != "first")
+                using var world = new GameScreensWorld(
+                    store =>
                     {
-                        store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
-                    }
-                });
+                        if (screen != "first")
+                        {
+                            store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
+                        }
+                    },
+                    metrics: FontFileMetrics.Game);
                 var scenes = Open(world, screen, culture, size, window);
                 var where = $"{size}% {window.X}x{window.Y}";
                 problems.AddRange(DrawnTextCheck.Problems(scenes, where));
@@ -74,9 +76,8 @@ public sealed class LanguageFitTests
     {
         var translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
         world.Scene.Input.ScreenSize = window;
-        world.Scene.Services.Set<IFontMetrics>(FontFileMetrics.Game);
         world.Scene.Services.Set<IDesktopDisplay>(new WindowedDisplay());
-        world.Scene.Services.Set<ITextTranslator>(translator);
+        Translation.Of(world.Scene).Translator = translator;
         ComfortSettings.Of(world.Scene).TextSize = size;
         if (screen is not ("" or "first" or "editor"))
         {
