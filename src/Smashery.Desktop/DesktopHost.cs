@@ -69,6 +69,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
+        QuickClicks.Install();
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
