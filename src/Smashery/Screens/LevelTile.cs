@@ -15,6 +15,9 @@ public sealed class LevelTile : Component
 
     public MedalBadge? Badge { get; set; }
 
+    /// <summary>The level's bronze, silver and gold times, in that order, each in its medal's colour.</summary>
+    public UiText?[] MedalTimeTexts { get; } = new UiText?[3];
+
     public GameObject? LockObj { get; set; }
 
     public UiImage? Face { get; set; }
@@ -47,10 +50,28 @@ public sealed class LevelTile : Component
         }
 
         Badge?.Show(medals.MedalFor(best));
+        double[] times = [medals.Bronze, medals.Silver, medals.Gold];
+        for (var i = 0; i < MedalTimeTexts.Length; i++)
+        {
+            if (MedalTimeTexts[i] is { } text)
+            {
+                text.Text = medals.Any ? ShortTime(times[i]) : "";
+            }
+        }
         LockObj?.SetActive(!Playable && !next);
         if (Face is not null)
         {
             Face.Color = Playable ? WonColor : next ? NextColor : LockedColor;
         }
+    }
+
+    /// <summary>A medal time in the little room of a tile: "47 s" under a minute, "1:51" from a minute on
+    /// (medal times are whole seconds).</summary>
+    public static string ShortTime(double seconds)
+    {
+        var whole = (long)Math.Ceiling(seconds - 1e-9);
+        return whole < 60
+            ? whole.ToString(CultureInfo.InvariantCulture) + " s"
+            : string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }

@@ -29,19 +29,19 @@ public sealed class LevelListTests : IDisposable
     [Fact]
     public void List_ShowsEveryLevelFile_WithItsBestTimeMedalAndLock()
     {
-        List.MedalsOf = level => level == 1 ? new MedalTimes(20, 22, 30) : level == 3 ? new MedalTimes(40, 50, 52) : default;
+        List.MedalsOf = level => level == 1 ? new MedalTimes(20, 22, 30) : level == 3 ? new MedalTimes(40, 50, 111) : default;
         Open();
         Assert.Equal(world.Manager.LevelFileCount, List.Tiles.Count);
 
-        // level, time text, medal, locked, playable
-        (int Level, string Time, Medal Medal, bool Locked, bool Playable)[] expected =
+        // level, time text, medal, locked, playable, the medal times (bronze, silver, gold) shown
+        (int Level, string Time, Medal Medal, bool Locked, bool Playable, string Medals)[] expected =
         [
-            (1, "21.4 s", Medal.Silver, false, true),
-            (2, "WON", Medal.None, false, true),
-            (3, "52.8 s", Medal.None, false, true),
-            (4, "NEXT", Medal.None, false, false),
-            (5, "", Medal.None, true, false),
-            (9, "12.0 s", Medal.None, false, true),
+            (1, "21.4 s", Medal.Silver, false, true, "30 s|22 s|20 s"),
+            (2, "WON", Medal.None, false, true, "||"),
+            (3, "52.8 s", Medal.Bronze, false, true, "1:51|50 s|40 s"),
+            (4, "NEXT", Medal.None, false, false, "||"),
+            (5, "", Medal.None, true, false, "||"),
+            (9, "12.0 s", Medal.None, false, true, "||"),
         ];
         foreach (var row in expected)
         {
@@ -51,6 +51,7 @@ public sealed class LevelListTests : IDisposable
             Assert.Equal(row.Medal != Medal.None, tile.Badge.GameObject.ActiveSelf);
             Assert.Equal(row.Locked, tile.LockObj!.ActiveSelf);
             Assert.Equal(row.Playable, tile.Playable);
+            Assert.Equal(row.Medals, string.Join('|', tile.MedalTimeTexts.Select(t => t!.Text)));
         }
     }
 
