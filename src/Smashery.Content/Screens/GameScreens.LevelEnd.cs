@@ -25,7 +25,7 @@ public static partial class GameScreens
 
     private static void BuildWinWindow(Scene scene, Transform parent, GuiController gui)
     {
-        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1060), ScreenPalette.Green, 150);
+        var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenPalette.Green, 150);
         gui.WinWindow = animator;
         ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenPalette.Yellow);
         BuildWinTimes(scene, card, gui);

@@ -48,19 +48,12 @@ public static partial class GameScreens
         var face = button.GetComponent<UiImage>()!;
         face.BottomEdgeColor = ScreenPalette.TileEdge;
         var number = ScreenKit.Caption(scene, "Number", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(180, 76), "", 64);
-        var time = ScreenKit.Caption(scene, "Time", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(190, 52), "", 38, ScreenPalette.Ink, 0);
+        var time = ScreenKit.Caption(scene, "Time", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(190, 52), "", 40, ScreenPalette.Ink, 0);
         time.DropShadow = false;
 
-        // Bronze, silver, gold: what each medal asks for, side by side under the best time.
-        var medalTimes = new UiText[3];
-        Color[] colours = [ScreenPalette.BronzeInk, ScreenPalette.SilverInk, ScreenPalette.GoldInk];
-        for (var m = 0; m < medalTimes.Length; m++)
-        {
-            medalTimes[m] = ScreenKit.Caption(scene, "MedalTime" + m.ToString(CultureInfo.InvariantCulture), button.Transform, new Vector2(0.5f, 0.5f),
-                new Vector2((m - 1) * 62, 64), new Vector2(62, 36), "", 26, colours[m], 0);
-            medalTimes[m].DropShadow = false;
-        }
-
+        // The next medal to aim for: its time, in its colour.
+        var nextMedal = ScreenKit.Caption(scene, "NextMedal", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 64), new Vector2(190, 44), "", 40, ScreenPalette.BronzeInk, 0);
+        nextMedal.DropShadow = false;
         var badge = MedalBadgeAt(scene, button.Transform, "Medal", new Vector2(-14, 14), 64, pops: false, anchor: new Vector2(1f, 0f));
         var lockIcon = ScreenKit.Icon(scene, "Lock", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), 50, UiIcon.Lock, ScreenPalette.Silhouette).GameObject;
         return button.GameObject.AddComponent<LevelTile>(t =>
@@ -69,11 +62,8 @@ public static partial class GameScreens
             t.NumberText = number;
             t.TimeText = time;
             t.Badge = badge;
-            for (var m = 0; m < medalTimes.Length; m++)
-            {
-                t.MedalTimeTexts[m] = medalTimes[m];
-            }
-
+            t.NextMedalText = nextMedal;
+            t.MedalInks = [ScreenPalette.BronzeInk, ScreenPalette.SilverInk, ScreenPalette.GoldInk];
             t.LockObj = lockIcon;
             t.Face = face;
             t.WonColor = ScreenPalette.Tile;

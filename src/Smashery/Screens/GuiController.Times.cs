@@ -21,18 +21,9 @@ public sealed partial class GuiController
 
     /// <summary>The next medal the level's best time has not earned and the time it asks for, "FOR SILVER:
     /// 47.0 s"; empty once gold is won or when the level has no medal times.</summary>
-    public static string NextMedalLine(MedalTimes medals, double? best)
-    {
-        var (next, time) = medals.MedalFor(best) switch
-        {
-            Medal.None => (Medal.Bronze, medals.Bronze),
-            Medal.Bronze => (Medal.Silver, medals.Silver),
-            Medal.Silver => (Medal.Gold, medals.Gold),
-            _ => (Medal.None, 0.0),
-        };
-        return !medals.Any || next == Medal.None ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            NEXT_MEDAL_TEXT, MedalBadge.NameOf(next), RunTimeText.Format(time));
-    }
+    public static string NextMedalLine(MedalTimes medals, double? best) => medals.NextFor(best) is { } next
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, NEXT_MEDAL_TEXT, MedalBadge.NameOf(next.Medal), RunTimeText.Format(next.Seconds))
+        : "";
 
     public const string NEXT_MEDAL_TEXT = "FOR {0}: {1}";
 

@@ -15,8 +15,11 @@ public sealed class LevelTile : Component
 
     public MedalBadge? Badge { get; set; }
 
-    /// <summary>The level's bronze, silver and gold times, in that order, each in its medal's colour.</summary>
-    public UiText?[] MedalTimeTexts { get; } = new UiText?[3];
+    /// <summary>The time of the next medal the best has not earned, in that medal's colour.</summary>
+    public UiText? NextMedalText { get; set; }
+
+    /// <summary>The colours of bronze, silver and gold times as text.</summary>
+    public Color[] MedalInks { get; set; } = [Color.FromHex("#9A5524"), Color.FromHex("#5F6B7A"), Color.FromHex("#A87800")];
 
     public GameObject? LockObj { get; set; }
 
@@ -50,13 +53,11 @@ public sealed class LevelTile : Component
         }
 
         Badge?.Show(medals.MedalFor(best));
-        double[] times = [medals.Bronze, medals.Silver, medals.Gold];
-        for (var i = 0; i < MedalTimeTexts.Length; i++)
+        if (NextMedalText is not null)
         {
-            if (MedalTimeTexts[i] is { } text)
-            {
-                text.Text = medals.Any ? ShortTime(times[i]) : "";
-            }
+            var aim = medals.NextFor(best);
+            NextMedalText.Text = aim is { } a ? ShortTime(a.Seconds) : "";
+            NextMedalText.Color = aim is { } m ? MedalInks[(int)m.Medal - 1] : NextMedalText.Color;
         }
         LockObj?.SetActive(!Playable && !next);
         if (Face is not null)

@@ -33,15 +33,15 @@ public sealed class LevelListTests : IDisposable
         Open();
         Assert.Equal(world.Manager.LevelFileCount, List.Tiles.Count);
 
-        // level, time text, medal, locked, playable, the medal times (bronze, silver, gold) shown
-        (int Level, string Time, Medal Medal, bool Locked, bool Playable, string Medals)[] expected =
+        // level, time text, medal, locked, playable, the next medal's time shown
+        (int Level, string Time, Medal Medal, bool Locked, bool Playable, string NextMedal)[] expected =
         [
-            (1, "21.4 s", Medal.Silver, false, true, "30 s|22 s|20 s"),
-            (2, "WON", Medal.None, false, true, "||"),
-            (3, "52.8 s", Medal.Bronze, false, true, "1:51|50 s|40 s"),
-            (4, "NEXT", Medal.None, false, false, "||"),
-            (5, "", Medal.None, true, false, "||"),
-            (9, "12.0 s", Medal.None, false, true, "||"),
+            (1, "21.4 s", Medal.Silver, false, true, "20 s"),
+            (2, "WON", Medal.None, false, true, ""),
+            (3, "52.8 s", Medal.Bronze, false, true, "50 s"),
+            (4, "NEXT", Medal.None, false, false, ""),
+            (5, "", Medal.None, true, false, ""),
+            (9, "12.0 s", Medal.None, false, true, ""),
         ];
         foreach (var row in expected)
         {
@@ -51,8 +51,12 @@ public sealed class LevelListTests : IDisposable
             Assert.Equal(row.Medal != Medal.None, tile.Badge.GameObject.ActiveSelf);
             Assert.Equal(row.Locked, tile.LockObj!.ActiveSelf);
             Assert.Equal(row.Playable, tile.Playable);
-            Assert.Equal(row.Medals, string.Join('|', tile.MedalTimeTexts.Select(t => t!.Text)));
+            Assert.Equal(row.NextMedal, tile.NextMedalText!.Text);
         }
+
+        // Each in the colour of the medal it asks for: gold after silver, silver after bronze.
+        Assert.Equal(Tile(1).MedalInks[2], Tile(1).NextMedalText!.Color);
+        Assert.Equal(Tile(3).MedalInks[1], Tile(3).NextMedalText!.Color);
     }
 
     [Fact]
