@@ -56,7 +56,25 @@ public sealed partial class GuiController
 
         PlayTap();
         WindowRules.HidePopUp(LevelListAnimator);
-        _ScoreController.ResetData(needed);
+        ShowLevelToStart(needed);
+    }
+
+    /// <summary>Plays won level file <paramref name="level"/> again straight away, as its tile does (a
+    /// replay of such an attempt starts it so); false when it is not won.</summary>
+    public bool StartLevelAgain(int level)
+    {
+        if (Game.ReplayLevel(level) is not { } needed)
+        {
+            return false;
+        }
+
+        ShowLevelToStart(needed);
+        return true;
+    }
+
+    private void ShowLevelToStart(int neededScore)
+    {
+        _ScoreController.ResetData(neededScore);
         ShowHideMainScreen(true);
         ShowHideScore(true);
         _ScoreController.ShowBestScore();
