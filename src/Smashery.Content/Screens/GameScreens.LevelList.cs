@@ -34,7 +34,11 @@ public static partial class GameScreens
             var level = i + 1;
             var x = (-gridWidth / 2f) + (TileSize.X / 2f) + ((i % ListColumns) * (TileSize.X + TileGap.X));
             var y = 220 + (TileSize.Y / 2f) + ((i / ListColumns) * (TileSize.Y + TileGap.Y));
-            list.Tiles.Add(BuildLevelTile(scene, card, new Vector2(x, y), level, ScreenKit.WhileShown(window, () => gui.PlayLevelAgain(level))));
+            var tile = BuildLevelTile(scene, card, new Vector2(x, y), level, ScreenKit.WhileShown(window, () => gui.PlayLevelAgain(level)));
+            tile.WatchObj = ScreenKit.IconButton(scene, "WatchBestRun", tile.Transform, new Vector2(0f, 0f), new Vector2(30, 30), 76, ScreenPalette.Blue, UiIcon.Play,
+                ScreenKit.WhileShown(window, () => gui.WatchBestRun(level))).GameObject;
+            tile.WatchObj.SetActive(false);
+            list.Tiles.Add(tile);
         }
 
         ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 130), ScreenPalette.Green, "DONE",

@@ -45,6 +45,19 @@ internal sealed class Recording
             throw new RecordingException($"cannot read {path}: {e.Message}");
         }
 
+        return Read(bytes, path, build);
+    }
+
+    /// <summary>Reads a recording held in <paramref name="bytes"/> (named <paramref name="path"/> in what
+    /// is wrong with it), with every check of <see cref="Read(string, string)"/> but the file's own.</summary>
+    public static Recording Read(byte[] bytes, string path, string build)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length > RecordingLimits.MaxFileBytes)
+        {
+            throw new RecordingException($"{path} is larger than a recording can be");
+        }
+
         string text;
         try
         {

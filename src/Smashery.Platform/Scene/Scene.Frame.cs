@@ -22,6 +22,9 @@ public sealed partial class Scene
     /// <summary>Frames the host runs of this scene for each of its own: 2 plays it at double speed.</summary>
     public int FramesPerHostFrame { get; set; } = 1;
 
+    /// <summary>Which of those frames runs now: 0 for the first, the one the host wrote the input for.</summary>
+    public int RepeatOfHostFrame { get; internal set; }
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Frame(float unscaledDeltaTime)
     {

@@ -54,8 +54,11 @@ public sealed class SceneStack
         var top = Top;
         for (var i = 0; i < Math.Max(1, top.FramesPerHostFrame) && !closing.Contains(top); i++)
         {
+            top.RepeatOfHostFrame = i;
             top.Frame(deltaTime);
         }
+
+        top.RepeatOfHostFrame = 0;
 
         Settle();
     }

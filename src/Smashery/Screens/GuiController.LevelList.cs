@@ -59,6 +59,21 @@ public sealed partial class GuiController
         ShowLevelToStart(needed);
     }
 
+    /// <summary>"Watch it" on a tile: the level's best run plays over the game, the list waiting under it.</summary>
+    public void WatchBestRun(int level)
+    {
+        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || Scene.Services.TryGet<IBestRuns>() is not { } runs)
+        {
+            return;
+        }
+
+        PlayTap();
+        if (!runs.Watch(level))
+        {
+            LevelList?.Refresh();
+        }
+    }
+
     /// <summary>Plays won level file <paramref name="level"/> again straight away, as its tile does (a
     /// replay of such an attempt starts it so); false when it is not won.</summary>
     public bool StartLevelAgain(int level)

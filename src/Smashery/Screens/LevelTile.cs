@@ -23,6 +23,9 @@ public sealed class LevelTile : Component
 
     public GameObject? LockObj { get; set; }
 
+    /// <summary>"Watch it": up on a won level whose best run is kept and proven.</summary>
+    public GameObject? WatchObj { get; set; }
+
     public UiImage? Face { get; set; }
 
     public Color WonColor { get; set; } = Color.White;
@@ -36,7 +39,7 @@ public sealed class LevelTile : Component
 
     /// <summary>Shows the level as the game manager has it: won (best time and medal), the one to play
     /// next, or locked.</summary>
-    public void Refresh(GameManager game, MedalTimes medals)
+    public void Refresh(GameManager game, MedalTimes medals, IBestRuns? bestRuns = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         Playable = game.IsWon(Level);
@@ -60,6 +63,7 @@ public sealed class LevelTile : Component
             NextMedalText.Color = aim is { } m ? MedalInks[(int)m.Medal - 1] : NextMedalText.Color;
         }
         LockObj?.SetActive(!Playable && !next);
+        WatchObj?.SetActive(Playable && bestRuns?.CanWatch(Level) == true);
         if (Face is not null)
         {
             Face.Color = Playable ? WonColor : next ? NextColor : LockedColor;
