@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Brassmoor.Casual.SDK;
 using Smashery.Platform;
 
 namespace Smashery.Content.Screens;
 
 /// <summary>
-/// The bar over a best run being watched: what it is ("BEST RUN · LEVEL N" and its time), BACK to the
+/// The bar over a best run being watched: what it is ("BEST RUN · LEVEL N"; the run's clock shows its time), BACK to the
 /// level list and the speed (1× or 2×). The run itself plays from its recording, so the bar does not take
 /// the pointer the scene sees: the host hands it the player's own presses (<see cref="Press"/>).
 /// </summary>
@@ -33,19 +32,19 @@ public sealed class WatchScreen : Component
     /// <summary>Asked for the other speed; returns the frames per host frame now.</summary>
     public Func<int>? ToggleSpeed { get; set; }
 
-    public static WatchScreen Build(Scene scene, int level, double? seconds)
+    public static WatchScreen Build(Scene scene, int level)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("WatchScreen");
         var canvas = root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         var screen = root.AddComponent<WatchScreen>(w => w.canvas = canvas);
-        var bar = ScreenKit.Element(scene, "Bar", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 170));
-        ScreenKit.Panel(bar, ScreenPalette.Purple, 60, edge: 8);
-        var title = string.Format(CultureInfo.InvariantCulture, TITLE, level) + (seconds is { } s ? "  ·  " + RunTimeText.Format(s) : "");
-        screen.Title = ScreenKit.Caption(scene, "Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -235), new Vector2(1000, 70), title, 48);
-        screen.Back = ScreenKit.LabelButton(scene, "Back", bar.Transform, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(340, 120), ScreenPalette.Blue, "BACK",
+        var bar = ScreenKit.Element(scene, "Bar", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1000, 250));
+        ScreenKit.Panel(bar, ScreenPalette.Purple, 60, edge: 8, blocks: true);
+        var title = string.Format(CultureInfo.InvariantCulture, TITLE, level);
+        screen.Title = ScreenKit.Caption(scene, "Title", bar.Transform, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(940, 64), title, 48);
+        screen.Back = ScreenKit.LabelButton(scene, "Back", bar.Transform, new Vector2(0f, 1f), new Vector2(200, -78), new Vector2(340, 116), ScreenPalette.Blue, "BACK",
             () => screen.Leave?.Invoke(), 56);
-        screen.Speed = ScreenKit.Button(scene, "Speed", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-190, 0), new Vector2(340, 120), ScreenPalette.Green,
+        screen.Speed = ScreenKit.Button(scene, "Speed", bar.Transform, new Vector2(1f, 1f), new Vector2(-200, -78), new Vector2(340, 116), ScreenPalette.Green,
             screen.OnSpeed, 44);
         screen.SpeedText = ScreenKit.Caption(scene, "Label", screen.Speed.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(300, 100), SpeedLabel(1), 64);
         return screen;

@@ -98,7 +98,8 @@ internal sealed class BestRuns : IBestRuns
         }
         catch (RecordingException e)
         {
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, DroppedError, level, e.Message));
+            // A run kept by an older build is no fault, only of no use now (an update replays it differently).
+            EngineLog.Write(e.FromAnotherBuild ? LogLevel.Info : LogLevel.Error, string.Format(CultureInfo.InvariantCulture, DroppedError, level, e.Message));
             TryDelete(path);
             return null;
         }

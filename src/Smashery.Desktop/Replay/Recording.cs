@@ -93,7 +93,7 @@ internal sealed class Recording
 
         if (lines.Length > 1 && lines[1].StartsWith("build ", StringComparison.Ordinal) && lines[1] != "build " + build)
         {
-            throw new RecordingException($"{path} was recorded by build {Shorten(lines[1][6..])}; this is build {build}, which may play it differently");
+            throw new RecordingException($"{path} was recorded by build {Shorten(lines[1][6..])}; this is build {build}, which may play it differently", fromAnotherBuild: true);
         }
     }
 
@@ -144,7 +144,7 @@ internal sealed class Recording
         var recordedBuild = Field("build");
         if (recordedBuild != build)
         {
-            throw new RecordingException($"{path} was recorded by build {Shorten(recordedBuild)}; this is build {build}, which may play it differently");
+            throw new RecordingException($"{path} was recorded by build {Shorten(recordedBuild)}; this is build {build}, which may play it differently", fromAnotherBuild: true);
         }
 
         var seed = Int(Field("seed"), path, at);

@@ -24,6 +24,8 @@ internal sealed class WatchRun
     private bool escapeBefore;
     private bool spaceBefore;
     private float sinceEnd;
+    private bool ended;
+    private GameManager? game;
     private bool closed;
 
     private WatchRun(ReplayedAttempt replay, SceneStack stack)
@@ -34,6 +36,15 @@ internal sealed class WatchRun
 
     /// <summary>The scene being shown, while it is.</summary>
     public Scene Scene => replay.Scene;
+
+    /// <summary>The bar with BACK and the speed.</summary>
+    public WatchScreen Screen => screen;
+
+    /// <summary>Recorded frames played so far.</summary>
+    public int Frames => replay.Replayer.Frames;
+
+    /// <summary>Closed: the game is back.</summary>
+    public bool Closed => closed;
 
     /// <summary>Shows <paramref name="recording"/> over <paramref name="game"/>; false (with an error line)
     /// when its scene cannot be made.</summary>
@@ -67,8 +78,7 @@ internal sealed class WatchRun
         using (scene.MakeCurrent())
         {
             replay.Build(build);
-            var best = game.FindFirst<GameManager>()?.BestTime(recording.Header.Level);
-            run.screen = WatchScreen.Build(scene, recording.Header.Level, best);
+            run.screen = WatchScreen.Build(scene, recording.Header.Level);
             run.screen.Leave = run.Close;
             run.screen.ToggleSpeed = run.ToggleSpeed;
 
@@ -80,12 +90,16 @@ internal sealed class WatchRun
         return run;
     }
 
-    /// <summary>Frames per window frame: 1 or 2.</summary>
-    public int Speed => Scene.FramesPerHostFrame;
+    /// <summary>Frames per window frame the run is skimmed at until its first move: the wait on the main
+    /// screen before it is nothing to watch.</summary>
+    public const int SkimSpeed = 30;
+
+    /// <summary>Frames per window frame chosen: 1 or 2.</summary>
+    public int Speed { get; private set; } = 1;
 
     public int ToggleSpeed()
     {
-        Scene.FramesPerHostFrame = Speed >= 2 ? 1 : 2;
+        Speed = Speed >= 2 ? 1 : 2;
         return Speed;
     }
 
@@ -127,11 +141,14 @@ internal sealed class WatchRun
             }
 
             (heldBefore, escapeBefore, spaceBefore) = (held, escape, space);
+            game ??= Scene.FindFirst<GameManager>();
+            Scene.FramesPerHostFrame = game is { LevelTimer.Started: false, GameOver: false } && game.Attempts > 0 && !ended ? SkimSpeed : Speed;
         }
 
         var dt = replay.Replayer.BeforeFrame(hostDt);
         if (replay.Replayer.Frames >= replay.Recording.Frames.Count)
         {
+            ended = true;
             sinceEnd += hostDt / Math.Max(1, Speed);
             if (sinceEnd >= Linger)
             {

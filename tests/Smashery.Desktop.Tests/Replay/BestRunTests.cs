@@ -82,7 +82,7 @@ public sealed class BestRunTests : IDisposable
 
         public void Frame(Key? held)
         {
-            foreach (var key in new[] { Key.W })
+            foreach (var key in new[] { Key.W, Key.D })
             {
                 Scene.Input.SetKey(key, key == held);
             }
@@ -157,6 +157,94 @@ public sealed class BestRunTests : IDisposable
         Assert.True(runs.CanWatch(2));
         Assert.False(runs.CanWatch(1));
         Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+    }
+
+    [Fact]
+    public async Task WatchIt_PlaysTheRunOverTheWaitingGame_At1Or2x_AndBackLeavesTheRecordAsItWas()
+    {
+        var offered = new List<(int Level, byte[] Bytes)>();
+        using var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes)));
+        session.WinByDriving();
+        var runs = new BestRuns(data.Path, builder.Build);
+        await runs.Offer(1, offered[0].Bytes).WaitAsync(TimeSpan.FromMinutes(2));
+        var record = session.Database.Store.ReadAll();
+        var gameFrames = session.Scene.Time.FrameCount;
+
+        var watch = WatchRun.Start(session.Scene, runs.Load(1)!, builder.Build)!;
+        var stack = session.Scene.Services.Get<SceneStack>();
+        Assert.Same(watch.Scene, stack.Top);
+        var watched = watch.Scene.FindFirst<GameManager>()!;
+        HostFrames(stack, () => watched.LevelTimer.Started);
+
+        // One recorded frame a window frame at 1x, two at 2x; the speed button is worked by the player's own pointer.
+        var at = watch.Frames;
+        stack.Frame(HeadlessHost.DefaultFrameDuration);
+        Assert.Equal(at + 1, watch.Frames);
+        var speed = watch.Screen.Speed;
+        var point = watch.Screen.GetComponent<Canvas>()!.CanvasToScreen(speed.GetComponent<UiRect>()!.DrawRect.Center);
+        foreach (var held in new[] { true, true, false })
+        {
+            watch.Scene.Input.SetPointer(point, held);
+            stack.Frame(HeadlessHost.DefaultFrameDuration);
+        }
+
+        Assert.Equal((2, "2×"), (watch.Speed, watch.Screen.SpeedText.Text));
+        at = watch.Frames;
+        stack.Frame(HeadlessHost.DefaultFrameDuration);
+        Assert.Equal(at + 2, watch.Frames);
+
+        // The run plays to its win, as it was played.
+        HostFrames(stack, () => watched.GameOver);
+        Assert.Equal(2, watched.CurrentLevel);
+
+        // Escape is the way back: the game is on top again, as it was, and so is the record.
+        watch.Scene.Input.SetKey(Key.Escape, true);
+        stack.Frame(HeadlessHost.DefaultFrameDuration);
+        Assert.True(watch.Closed);
+        Assert.Same(session.Scene, stack.Top);
+        Assert.Equal(gameFrames, session.Scene.Time.FrameCount);
+        Assert.Equal(record, session.Database.Store.ReadAll());
+    }
+
+    [Fact]
+    public void ABestRunOfAWonLevelPlayedAgainFromTheList_ReplaysTheSame()
+    {
+        var offered = new List<(int Level, byte[] Bytes)>();
+        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes))))
+        {
+            // A slow first win (two seconds on the main screen, a turn), so that the second is a new best.
+            session.Play(null, () => session.Scene.Time.FrameCount > 120);
+            session.Play(Key.D, () => session.Scene.Time.FrameCount > 140);
+            session.WinByDriving();
+            session.TapWinButton("PlainButton");
+            var gui = session.Scene.FindFirst<GuiController>()!;
+            gui.ShowHideLevelList(true);
+            var waited = 0;
+            session.Play(null, () => ++waited > 60);
+            var tile = gui.LevelList!.Tiles[0].GetComponent<UiButton>()!;
+            var point = gui.GetComponent<Canvas>()!.CanvasToScreen(tile.GetComponent<UiRect>()!.DrawRect.Center);
+            session.Scene.Input.SetPointer(point, true);
+            session.Frame(null);
+            session.Scene.Input.SetPointer(point, false);
+            session.Frame(null);
+            Assert.True(session.Game.IsReplaying);
+            session.Play(Key.W, () => session.Game.GameOver);
+        }
+
+        Assert.Equal([1, 1], offered.Select(o => o.Level));
+        Assert.Equal(AttemptStartKind.Again, AttemptStart.Of(Recording.Read(offered[1].Bytes, "run", BuildIdentity.Current).Header.SceneArgs));
+        Assert.True(BestRuns.Reproduces(offered[1].Bytes, builder.Build, out var problem), problem);
+    }
+
+    /// <summary>Window frames of the stack until <paramref name="done"/> (at most 20 s of them).</summary>
+    private static void HostFrames(SceneStack stack, Func<bool> done)
+    {
+        for (var i = 0; i < 1200 && !done(); i++)
+        {
+            stack.Frame(HeadlessHost.DefaultFrameDuration);
+        }
+
+        Assert.True(done(), "the watched run did not get there");
     }
 
     private static readonly string[] Damages = ["a byte changed", "cut short", "another level's run", "a whole run, not an attempt", "not a recording"];
