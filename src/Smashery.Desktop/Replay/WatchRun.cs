@@ -1,4 +1,5 @@
 using Brassmoor.Casual.SDK;
+using Brassmoor.Casual.Smashery;
 using Smashery.Content.Editor;
 using Smashery.Content.Screens;
 using Smashery.Platform;
@@ -78,6 +79,14 @@ internal sealed class WatchRun
         using (scene.MakeCurrent())
         {
             replay.Build(build);
+
+            // The run being watched is the best: the ghost of the one it beat would only get in its way
+            // (it has no body, so the run plays the same without it).
+            foreach (var ghost in scene.FindAll<GhostCar>())
+            {
+                ghost.Enabled = false;
+            }
+
             run.screen = WatchScreen.Build(scene, recording.Header.Level);
             run.screen.Leave = run.Close;
             run.screen.ToggleSpeed = run.ToggleSpeed;

@@ -174,6 +174,9 @@ public sealed class BestRunTests : IDisposable
         var stack = session.Scene.Services.Get<SceneStack>();
         Assert.Same(watch.Scene, stack.Top);
         var watched = watch.Scene.FindFirst<GameManager>()!;
+        var ghosts = watch.Scene.FindAll<Brassmoor.Casual.Smashery.GhostCar>();
+        Assert.NotEmpty(ghosts);
+        Assert.All(ghosts, g => Assert.False(g.Enabled));
         HostFrames(stack, () => watched.LevelTimer.Started);
 
         // One recorded frame a window frame at 1x, two at 2x; the speed button is worked by the player's own pointer.
