@@ -53,7 +53,7 @@ public sealed class LanguageFitTests
                 }
             });
             world.Scene.Input.ScreenSize = window;
-            world.Scene.Services.Set<ITextTranslator>(culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture));
+            Translation.Of(world.Scene).Translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
             if (screen is not ("" or "first"))
             {
                 GameScreens.OpenAtStart(world.Scene, screen);
@@ -100,6 +100,8 @@ public sealed class LanguageFitTests
     [InlineData("fr", "proven · best 12.5 s (bot)", "prouvé · meilleur 12.5 s (robot)")]
     [InlineData("de", "UNDO", "RÜCKGÄNGIG")]
     [InlineData("es", "Undo", "Deshacer")]
+    [InlineData("de", "Back", "Zurück")]
+    [InlineData("pl", "Settings", "Ustawienia")]
     public void Formats_AndTheWordsInThem_AreLookedUp(string culture, string english, string shown) =>
         Assert.Equal(shown, ScreenTexts.For(culture).Translate(english));
 
