@@ -5,6 +5,9 @@ namespace Brassmoor.Casual.SDK;
 /// <summary>The level list window: best times and medals, and won levels played again.</summary>
 public sealed partial class GuiController
 {
+    [Resolved(Optional = true)]
+    private readonly IBestRuns? bestRuns = null;
+
     /// <summary>Scene reference: the level list window; optional.</summary>
     public Animator? LevelListAnimator { get; set; }
 
@@ -62,7 +65,7 @@ public sealed partial class GuiController
     /// <summary>"Watch it" on a tile: the level's best run plays over the game, the list waiting under it.</summary>
     public void WatchBestRun(int level)
     {
-        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || Scene.Services.TryGet<IBestRuns>() is not { } runs)
+        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || bestRuns is not { } runs)
         {
             return;
         }
