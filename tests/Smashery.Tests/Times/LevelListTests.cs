@@ -59,6 +59,29 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(Tile(3).MedalInks[1], Tile(3).NextMedalText!.Color);
     }
 
+    /// <summary>Best runs kept for the levels given.</summary>
+    private sealed class KeptRuns(params int[] levels) : IBestRuns
+    {
+        public bool CanWatch(int level) => levels.Contains(level);
+
+        public bool Watch(int level) => CanWatch(level);
+    }
+
+    [Theory]
+    // level, a run kept for it, the play button up: only a won level with a kept run has one
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(2, true, true)]
+    [InlineData(5, true, false)]
+    [InlineData(4, true, false)]
+    public void WatchIt_IsOnTheTilesOfWonLevelsWithAKeptRun(int level, bool kept, bool shown)
+    {
+        Open();
+        var runs = kept ? new KeptRuns(level) : new KeptRuns();
+        Tile(level).Refresh(world.Manager, default, runs);
+        Assert.Equal(shown, Tile(level).WatchObj!.ActiveSelf);
+    }
+
     [Fact]
     public void List_TakesEachLevelsMedalsFromItsFile()
     {
