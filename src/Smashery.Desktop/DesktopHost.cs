@@ -51,23 +51,25 @@ public sealed class DesktopHost : IDisposable
     /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.
     /// <paramref name="uncapped"/> drops the frame cap and vsync, so a frame lasts as long as its work
     /// and its time shows the headroom left.</summary>
-    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null, bool uncapped = false)
+    public DesktopHost(Scene scene, string title = OpenedWindow.GameTitle, bool focusPause = true, bool? msaa = null, bool uncapped = false)
+        : this(scene, OpenedWindow.Open(title, msaa, uncapped), focusPause)
+    {
+    }
+
+    /// <summary>Hosts <paramref name="scene"/> in a window opened already, which it owns from now on.</summary>
+    internal DesktopHost(Scene scene, OpenedWindow window, bool focusPause = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(window);
         this.scene = scene;
-
-        // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Uncapped = uncapped;
-        Multisampled = Multisampling.OpenWindow(uncapped ? WindowFlags & ~ConfigFlags.VSyncHint : WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
-        }
-
+        window.Adopt();
+        Uncapped = window.Uncapped;
+        Multisampled = window.Multisampled;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
-        Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
+        // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the
+        // 60 fps cadence (a wait in each present) starts after the first frame.
+        Raylib.SetTargetFPS(0);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
         Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
@@ -189,6 +191,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                Raylib.SetTargetFPS(Uncapped ? 0 : FramesPerSecond);
                 EngineLog.Info(FirstFrameLog);
             }
 

@@ -58,7 +58,10 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting)
+    /// <summary>Wires <paramref name="scene"/> for its run; a window run adopts <paramref name="openedWindow"/>
+    /// when the launcher opened it already, else opens its own.</summary>
+    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting,
+        OpenedWindow? openedWindow = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         DesktopPlatform.Install(scene, database, settings, sceneOptions);
@@ -70,7 +73,7 @@ internal sealed class GameRun : IDisposable
             return new GameRun(new HeadlessHost(scene), null, audio as IDisposable);
         }
 
-        var window = new DesktopHost(scene, focusPause: hosting.FocusPause, msaa: hosting.Msaa, uncapped: hosting.Uncapped)
+        var window = new DesktopHost(scene, openedWindow ?? OpenedWindow.Open(OpenedWindow.GameTitle, hosting.Msaa, hosting.Uncapped), hosting.FocusPause)
         {
             ReadsDevices = hosting.ReadsDevices,
         };
