@@ -51,20 +51,20 @@ public sealed class DesktopHost : IDisposable
     /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.
     /// <paramref name="uncapped"/> drops the frame cap and vsync, so a frame lasts as long as its work
     /// and its time shows the headroom left.</summary>
-    public DesktopHost(Scene scene, string title = OpenedWindow.GameTitle, bool focusPause = true, bool? msaa = null, bool uncapped = false)
-        : this(scene, OpenedWindow.Open(title, msaa, uncapped), focusPause)
-    {
-    }
-
-    /// <summary>Hosts <paramref name="scene"/> in a window opened already, which it owns from now on.</summary>
-    internal DesktopHost(Scene scene, OpenedWindow window, bool focusPause = true)
+    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null, bool uncapped = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(window);
         this.scene = scene;
-        window.Adopt();
-        Uncapped = window.Uncapped;
-        Multisampled = window.Multisampled;
+
+        // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Uncapped = uncapped;
+        Multisampled = Multisampling.OpenWindow(uncapped ? WindowFlags & ~ConfigFlags.VSyncHint : WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
+        }
+
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
         // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the

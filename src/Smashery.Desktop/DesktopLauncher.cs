@@ -55,29 +55,21 @@ public static class DesktopLauncher
             }
 
             var paths = DataPaths.FromEnvironment(options.DataDir);
+            paths.CreateDirectories();
+            logs = DesktopLogs.Attach(paths, options.Verbose);
+            using var folderLock = DataFolderLock.Acquire(paths.DataDirectory);
+            using var database = GameDatabase.Open(paths.DataDirectory);
+            var stats = new Stats();
             // The launcher picks the seed when none is given, so that a recording can name it.
             var seed = options.Seed ?? Environment.TickCount;
             ILocalClock clock = options.RecordPath is null ? new SystemLocalClock() : new FrameClock(DateTime.Now);
-
-            // The window opens on this thread while a worker makes the folders, starts the log and opens
-            // the database and settings: the window system's wait and the disk's overlap.
-            var reading = Task.Run(() =>
-            {
-                paths.CreateDirectories();
-                logs = DesktopLogs.Attach(paths, options.Verbose);
-                return RunFiles.Open(paths, clock);
-            });
-            using var window = OpenWindowBeside(reading, options);
-            using var files = reading.GetAwaiter().GetResult();
-            var database = files.Database;
-            var settings = files.Settings;
-            var stats = new Stats();
+            var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
                 var hosting = new GameRunHosting(options.Headless, options.RepeatablePhysics,
                     FocusPause: options.FocusPause, Msaa: options.Msaa, Uncapped: options.Uncapped);
-                using var run = GameRun.Open(scene, database, settings, options, hosting, window);
-                scene.Services.Set(files.FolderLock);
+                using var run = GameRun.Open(scene, database, settings, options, hosting);
+                scene.Services.Set(folderLock);
                 using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
                 run.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
                 build(scene, options);
@@ -120,26 +112,6 @@ public static class DesktopLauncher
         finally
         {
             logs?.Dispose();
-        }
-    }
-
-    /// <summary>The window, for a run that has one, opened while <paramref name="reading"/> goes on; when
-    /// it cannot open, the reading is waited for and its files closed before the failure goes on.</summary>
-    private static OpenedWindow? OpenWindowBeside(Task<RunFiles> reading, GameOptions options)
-    {
-        if (options.Headless)
-        {
-            return null;
-        }
-
-        try
-        {
-            return OpenedWindow.Open(OpenedWindow.GameTitle, options.Msaa, options.Uncapped);
-        }
-        catch
-        {
-            reading.GetAwaiter().GetResult().Dispose();
-            throw;
         }
     }
 

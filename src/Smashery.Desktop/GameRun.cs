@@ -58,10 +58,7 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Wires <paramref name="scene"/> for its run; a window run adopts <paramref name="openedWindow"/>
-    /// when the launcher opened it already, else opens its own.</summary>
-    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting,
-        OpenedWindow? openedWindow = null)
+    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting)
     {
         ArgumentNullException.ThrowIfNull(scene);
         DesktopPlatform.Install(scene, database, settings, sceneOptions);
@@ -73,7 +70,7 @@ internal sealed class GameRun : IDisposable
             return new GameRun(new HeadlessHost(scene), null, audio as IDisposable);
         }
 
-        var window = new DesktopHost(scene, openedWindow ?? OpenedWindow.Open(OpenedWindow.GameTitle, hosting.Msaa, hosting.Uncapped), hosting.FocusPause)
+        var window = new DesktopHost(scene, focusPause: hosting.FocusPause, msaa: hosting.Msaa, uncapped: hosting.Uncapped)
         {
             ReadsDevices = hosting.ReadsDevices,
         };
