@@ -165,6 +165,9 @@ public sealed class DesktopHost : IDisposable
     /// run as the last; saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null, Func<bool>? afterFrame = null)
     {
+        // The scene stays current across the frames: each frame making it current afresh would allocate
+        // a new execution context every frame.
+        using var current = scene.MakeCurrent();
         var last = false;
         var stop = false;
         var first = Frames;
