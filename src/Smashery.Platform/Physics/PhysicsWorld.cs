@@ -107,6 +107,12 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return existing;
         }
 
+        // A host that wraps the world (to time its steps) leaves it among the services.
+        if (scene.Simulation is not null && scene.Services.TryGet<PhysicsWorld>() is { IsDisposed: false } wrapped)
+        {
+            return wrapped;
+        }
+
         var created = new PhysicsWorld(scene);
         scene.Simulation = created;
         scene.Services.Set(created);
@@ -243,8 +249,16 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetPose(data.Position.ToV(), data.Orientation.ToQ());
-                b.SyncedVersion = t.Version;
+                // A step with trigger contacts writes the poses before the callbacks and the frame again
+                // after them; the second write finds most poses as they were and leaves them (and the
+                // transforms' children) alone.
+                var position = data.Position.ToV();
+                var rotation = data.Orientation.ToQ();
+                if (!t.IsRootAt(position, rotation))
+                {
+                    t.SetPose(position, rotation);
+                    b.SyncedVersion = t.Version;
+                }
             }
         }
     }
