@@ -32,5 +32,16 @@ internal sealed class FeelBenchmark : IBenchmark
         output.Add("view_vehicle_down", () => view.VehicleDown);
         output.Add("view_beyond_worst_level_average", () => view.WorstAverage);
         output.Add("view_beyond_largest", () => view.Largest);
+
+        // The camera's offset scaled along its line to the vehicle (the vehicle stays put on the picture):
+        // how narrow the view must get before the land beyond the border shrinks to the targets.
+        foreach (var scale in new[] { 1f, 0.8f, 0.6f, 0.4f, 0.3f, 0.2f })
+        {
+            var scaled = FeelProbe.MeasureScaledView(library, scale);
+            var name = $"view_offset_x{scale:0.0}";
+            output.Add($"{name}_width_at_vehicle", () => scaled.WidthAtVehicle);
+            output.Add($"{name}_beyond_worst_level_average", () => scaled.WorstAverage);
+            output.Add($"{name}_beyond_largest", () => scaled.Largest);
+        }
     }
 }

@@ -8,6 +8,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Smashery.Desktop;
 
+// The host: it hands the scene its ports and asks it what is shown over it (its SceneStack).
+
 /// <summary>
 /// The game's window: a resizable portrait window showing the scene letterboxed to its 9:16
 /// picture, at 60 frames a second with vsync. Each frame it writes the scene's input, runs the

@@ -63,7 +63,7 @@ internal sealed class GameRun : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         DesktopPlatform.Install(scene, database, settings, sceneOptions);
         PhysicsWorld.Of(scene).RepeatableSolve = hosting.RepeatablePhysics;
-        var audio = hosting.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent();
+        var audio = hosting.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent(WindowMessages.Of(scene).Post);
         scene.Services.Set(audio);
         if (hosting.Headless)
         {

@@ -62,10 +62,32 @@ public static class FeelProbe
     /// <summary>Where the vehicle sits down the picture, and over a grid of vehicle spots a unit apart on
     /// every level (at least a unit inside its field) the share of the picture beyond the field: the worst
     /// level's average and the largest anywhere.</summary>
-    public static (float VehicleDown, float WorstAverage, float Largest) MeasureView(LevelLibrary library)
+    public static (float VehicleDown, float WorstAverage, float Largest) MeasureView(LevelLibrary library) =>
+        MeasureView(library, Camera(library));
+
+    /// <summary>
+    /// The same figures with the camera's offset scaled by <paramref name="offsetScale"/> along its own
+    /// line to the vehicle: the vehicle stays on the same spot of the picture and the picture covers
+    /// <paramref name="offsetScale"/> times as much ground each way. Also how many units of ground the
+    /// picture is wide at the vehicle. This is what a fixed-offset camera can trade: a tighter view for less
+    /// of what lies beyond the border.
+    /// </summary>
+    public static (float WidthAtVehicle, float WorstAverage, float Largest) MeasureScaledView(LevelLibrary library, float offsetScale)
     {
         ArgumentNullException.ThrowIfNull(library);
         var camera = Camera(library);
+        camera = camera with { Position = camera.Position * offsetScale };
+        var down = ViewShare.VehicleDown(camera);
+        var width = camera.GroundPoint(new Vector2(0f, down)) is { } left && camera.GroundPoint(new Vector2(1f, down)) is { } right
+            ? Vector3.Distance(left, right)
+            : float.NaN;
+        var (_, worst, largest) = MeasureView(library, camera);
+        return (width, worst, largest);
+    }
+
+    private static (float VehicleDown, float WorstAverage, float Largest) MeasureView(LevelLibrary library, CameraPose camera)
+    {
+        ArgumentNullException.ThrowIfNull(library);
         var worst = 0f;
         var largest = 0f;
         foreach (var level in library.Levels)

@@ -17,10 +17,11 @@ public static partial class GameScreens
 
         // The player's own levels: make a new one, or open the list of them.
         var own = ScreenKit.Element(scene, "OwnLevels", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 810), new Vector2(900, 130));
+        var door = own.AddComponent<WorkshopDoor>();
         ScreenKit.LabelButton(scene, "MakeButton", own.Transform, new Vector2(0.5f, 0.5f), new Vector2(-225, 0), new Vector2(390, 120), ScreenPalette.Orange, "MAKE",
-            () => OpenWorkshop(scene, make: true), 58);
+            () => door.Open(make: true), 58);
         ScreenKit.LabelButton(scene, "MyLevelsButton", own.Transform, new Vector2(0.5f, 0.5f), new Vector2(225, 0), new Vector2(390, 120), ScreenPalette.Periwinkle, "MY LEVELS",
-            () => OpenWorkshop(scene, make: false), 54);
+            () => door.Open(make: false), 54);
 
         var tap = ScreenKit.Element(scene, "TapToPlay", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(900, 140));
         ScreenKit.Caption(tap, "TAP TO PLAY", 110, Color.White, 11);
@@ -45,15 +46,6 @@ public static partial class GameScreens
         ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
-    }
-
-    /// <summary>The level workshop over the game, when the host gave the scene a levels folder of the player's.</summary>
-    private static void OpenWorkshop(Scene scene, bool make)
-    {
-        if (scene.Services.TryGet<Editor.PlayerLevels>() is { } folder)
-        {
-            Editor.LevelWorkshop.Open(scene, folder, make: make);
-        }
     }
 
     private static UiButton MenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)

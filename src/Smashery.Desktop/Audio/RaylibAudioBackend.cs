@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Smashery.Platform;
@@ -24,21 +25,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, (nint Data, int Size)> streamData = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibAudioPlayer> players = [];
+    private readonly SoundServerWatch? server = SoundServerWatch.Start();
+    private readonly SoundDeviceKeeper? keeper;
     private bool disposed;
 
-    private readonly SoundServerWatch? server = SoundServerWatch.Start();
+    /// <summary>Set by the trace listener while a device is being reopened.</summary>
+    [ThreadStatic]
+    private static bool reopened;
 
-    private RaylibAudioBackend()
+    private RaylibAudioBackend(Action<string> tell)
     {
         Mixer.Changed.AddListener(ApplyVolumes);
+        keeper = server is null ? null : new SoundDeviceKeeper(server, Reopen, tell);
     }
 
     public AudioMixer Mixer { get; } = new();
 
     /// <summary>Opens the default audio device. Without one (a machine without sound hardware or audio
     /// server) it logs <see cref="NoDeviceWarning"/> once and returns a <see cref="SilentAudioBackend"/>,
-    /// which keeps every player's state so play goes on exactly as with sound.</summary>
-    public static IAudioBackend CreateOrSilent()
+    /// which keeps every player's state so play goes on exactly as with sound. <paramref name="tell"/>
+    /// gets the lines for the player's window (the sound server going away and coming back).</summary>
+    public static IAudioBackend CreateOrSilent(Action<string>? tell = null)
     {
         // Raylib's own warning about a missing device would land on standard output; ours says it.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -50,7 +57,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return new SilentAudioBackend();
         }
 
-        return new RaylibAudioBackend();
+        return new RaylibAudioBackend(tell ?? (_ => { }));
     }
 
     public IAudioPlayer CreatePlayer(string name)
@@ -79,7 +86,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         disposed = true;
         server?.Dispose();
-        if (server is { Gone: true })
+        if (keeper is { Lost: true })
         {
             // The device waits for a server that is not coming back: nothing to close.
             return;
@@ -114,6 +121,43 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         streamData.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>Notices a lost sound server and opens a new device once it is back; called from every
+    /// player's frame, it costs two field reads when nothing changed.</summary>
+    internal void KeepDevice() => keeper?.Check();
+
+    /// <summary>Opens a new device over the lost one. The lost one is not closed (its close would wait for
+    /// good); the audio library keeps every loaded sound and stream, so they play through the new device.
+    /// The library's readiness flag stays set from the first open, so success is read from its trace line.</summary>
+    private static bool Reopen()
+    {
+        reopened = false;
+        Raylib.SetTraceLogCallback(&Listen);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetTraceLogCallback(null);
+        }
+
+        return reopened;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Listen(int level, sbyte* text, sbyte* args)
+    {
+        if (Marshal.PtrToStringUTF8((nint)text) == DeviceOpenedTrace)
+        {
+            reopened = true;
+        }
+    }
+
+    /// <summary>The audio library's trace line for a device that opened and started.</summary>
+    private const string DeviceOpenedTrace = "AUDIO: Device initialized successfully";
 
     internal static bool Streams(AudioClip clip, bool loop) => loop || clip.IsLoop || clip.Length >= StreamFromSeconds;
 

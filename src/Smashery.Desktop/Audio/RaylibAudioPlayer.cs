@@ -133,6 +133,7 @@ internal sealed class RaylibAudioPlayer(RaylibAudioBackend backend) : IAudioPlay
 
     public void Advance(float seconds)
     {
+        backend.KeepDevice();
         if (music is { } m)
         {
             // Streams are refilled from the frame loop.

@@ -1,40 +1,42 @@
 using System.Net.Sockets;
-using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
 /// <summary>
-/// Looks every <see cref="Interval"/> whether the PulseAudio server the game plays through still answers
-/// on its socket ($PULSE_SERVER's unix path, else $XDG_RUNTIME_DIR/pulse/native), so that a server stopped
-/// mid-run is said once (<see cref="GoneWarning"/>) instead of sound just stopping, and closing does not
-/// wait on the lost device at all. Off where no such socket was found at the start (ALSA alone, PipeWire
-/// without its PulseAudio socket, another system).
+/// Looks every <see cref="Interval"/> whether the PulseAudio server the game plays through answers on its
+/// socket ($PULSE_SERVER's unix path, else $XDG_RUNTIME_DIR/pulse/native), so that the audio layer can
+/// tell a server that went away mid-run, stop waiting on its lost device, and open a new one once the
+/// server is back. Off where no such socket was found at the start (ALSA alone, PipeWire without its
+/// PulseAudio socket, another system).
 /// </summary>
-/// <remarks>Runs on a timer thread: a connect to a local socket answers at once, or fails at once.</remarks>
+/// <remarks>Probes on a timer thread, never the window's: a connect to a local socket answers at once or
+/// fails at once, but a window must not wait even for that. The answers are read from the window's thread.</remarks>
 internal sealed class SoundServerWatch : IDisposable
 {
     public static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
-    public const string GoneWarning = "Sound is off: the sound server has gone away. Start the game again once it is back.";
-
     private readonly string socketPath;
     private readonly Timer timer;
-    private volatile bool gone;
+    private volatile bool answers = true;
+    private int probes;
 
-    private SoundServerWatch(string socketPath)
+    private SoundServerWatch(string socketPath, TimeSpan interval)
     {
         this.socketPath = socketPath;
-        timer = new Timer(_ => Probe(), null, Interval, Interval);
+        timer = new Timer(_ => Probe(), null, interval, interval);
     }
 
-    /// <summary>True once the server stopped answering.</summary>
-    public bool Gone => gone;
+    /// <summary>Whether the server answered the latest probe (true before the first).</summary>
+    public bool Answers => answers;
+
+    /// <summary>How many probes have run; a caller that retries on an answer retries once per probe.</summary>
+    public int Probes => Volatile.Read(ref probes);
 
     /// <summary>A watch on the server's socket, or null when there is none to watch.</summary>
-    public static SoundServerWatch? Start(Func<string, string?>? environment = null)
+    public static SoundServerWatch? Start(Func<string, string?>? environment = null, TimeSpan? interval = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        return SocketPath(environment) is { } path && File.Exists(path) ? new SoundServerWatch(path) : null;
+        return SocketPath(environment) is { } path && File.Exists(path) ? new SoundServerWatch(path, interval ?? Interval) : null;
     }
 
     /// <summary>Where PulseAudio listens, as its clients look it up; null for a network server or none.</summary>
@@ -54,20 +56,17 @@ internal sealed class SoundServerWatch : IDisposable
 
     private void Probe()
     {
-        if (gone)
-        {
-            return;
-        }
-
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(new UnixDomainSocketEndPoint(socketPath));
+            answers = true;
         }
         catch (SocketException)
         {
-            gone = true;
-            EngineLog.Warning(GoneWarning);
+            answers = false;
         }
+
+        Interlocked.Increment(ref probes);
     }
 }

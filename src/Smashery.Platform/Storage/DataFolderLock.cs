@@ -29,8 +29,9 @@ public sealed class DataFolderLock : IDisposable
     public string Path { get; }
 
     /// <summary>Takes the lock of <paramref name="dataDirectory"/> (created when missing), or throws
-    /// <see cref="DataFolderInUseException"/> when another copy holds it. A folder where the lock file
-    /// cannot be made at all is used without a lock, with a warning.</summary>
+    /// <see cref="DataFolderInUseException"/> when another copy holds it. A folder this user cannot write
+    /// to, or where the lock file cannot be made at all, is used without a lock (its lock file untouched),
+    /// with a warning.</summary>
     public static DataFolderLock Acquire(string dataDirectory)
     {
         DataPaths.CreatePrivateDirectory(dataDirectory);
@@ -39,6 +40,15 @@ public sealed class DataFolderLock : IDisposable
         {
             // Opening it would truncate whatever it points at and write a process id there.
             throw new UnsafePathException(path + " is a symbolic link; the game does not write through one. Remove it and start again.");
+        }
+
+        if (!FolderAccess.CanWrite(dataDirectory))
+        {
+            // Not the player's to own: the lock file of an earlier run there is left as it is, and nothing is
+            // created (the save cannot be written either; it plays on memory and says so).
+            EngineLog.Warning("The data folder " + dataDirectory + " is read-only for this user, so nothing is saved there; " +
+                              "to save again, close the game and run: chmod u+w '" + System.IO.Path.GetFullPath(dataDirectory) + "'");
+            return new DataFolderLock(null, path);
         }
 
         FileStream stream;

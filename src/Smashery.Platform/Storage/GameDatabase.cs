@@ -101,6 +101,13 @@ public sealed class GameDatabase : IDisposable
         try
         {
             DataPaths.CreatePrivateDirectory(dataDirectory);
+            if (!FolderAccess.CanWrite(dataDirectory))
+            {
+                // SQLite could still write through journals an unclean exit left there, but a copy that cannot
+                // own the folder cannot hold its lock either, and two copies must never save at once.
+                throw new IOException("its folder is read-only for this user");
+            }
+
             CreatePrivateFile(path);
             MendJournals(path);
             var journalCopy = CopyJournal(path);
@@ -251,9 +258,13 @@ public sealed class GameDatabase : IDisposable
                 return false;
             }
 
-            // The table is made here too, so a file whose kv table cannot be read counts as damaged.
-            Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)");
-            Scalar(connection, "SELECT count(*) FROM kv");
+            // A file whose kv table cannot be read counts as damaged. A missing table is made by the store,
+            // through its write gate: another program may hold the write lock right now.
+            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is not null)
+            {
+                Scalar(connection, "SELECT count(*) FROM kv");
+            }
+
             damage = "";
             return true;
         }
@@ -322,12 +333,24 @@ public sealed class GameDatabase : IDisposable
                 File.SetUnixFileMode(journal, PrivateFileMode);
                 EngineLog.Info($"The save's {journal} was read-only from an earlier read-only save; it is writable again.");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (UnauthorizedAccessException)
+            {
+                // Only its owner may change its mode: another user's (a tool run as root beside the save).
+                EngineLog.Error(NotOursText(journal));
+            }
+            catch (IOException e)
             {
                 EngineLog.Error($"The save's {journal} is read-only and cannot be mended ({e.Message}); to save again, close the game and run: chmod 600 '{journal}'");
             }
         }
     }
+
+    /// <summary>What to do about a read-only journal that belongs to another user. The index (-shm) is
+    /// rebuilt from the journal, so with the game closed it may simply go; the journal (-wal) may hold that
+    /// user's last changes, so it is handed back to the player instead.</summary>
+    internal static string NotOursText(string journal) => journal.EndsWith("-shm", StringComparison.Ordinal)
+        ? $"The save's {journal} is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: rm '{journal}'"
+        : $"The save's {journal} is read-only and belongs to another user, so progress is not saved; to save again, close the game and run: sudo chown {Environment.UserName} '{journal}'";
 
     /// <summary>Copies a journal left by an unclean exit (usually none: a clean close removes it).</summary>
     private static string? CopyJournal(string path)

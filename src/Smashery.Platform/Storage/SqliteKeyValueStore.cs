@@ -35,48 +35,36 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly OrderedDictionary<string, (long? Int, string? Text)> held = new(StringComparer.Ordinal);
     private DateTime? failedAt;
 
-    // Note: the commands are prepared once and reused; building a command per call costs more than the
-    // statement itself, and a set must stay well under a millisecond.
-    private readonly SqliteCommand has;
-    private readonly SqliteCommand getInt;
-    private readonly SqliteCommand getString;
-    private readonly SqliteCommand set;
-    private readonly SqliteParameter hasKey;
-    private readonly SqliteParameter getIntKey;
-    private readonly SqliteParameter getStringKey;
-    private readonly SqliteParameter setKey;
-    private readonly SqliteParameter setInt;
-    private readonly SqliteParameter setString;
+    private const string CreateTable = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)";
 
-    /// <summary>Creates the table when missing and prepares the statements.</summary>
+    private readonly SqliteConnection connection;
+
+    // Note: the commands are prepared once and reused; building a command per call costs more than the
+    // statement itself, and a set must stay well under a millisecond. They need the table, so they are
+    // null until it exists.
+    private Statements? statements;
+
+    /// <summary>Prepares the statements, creating the table through the write gate when it is missing (a
+    /// save from another tool); when another program holds the write lock the table is made with the
+    /// first change written, and until then the store reads as empty.</summary>
     /// <param name="clock">Times the retries of held writes; default the system clock.</param>
     public SqliteKeyValueStore(SqliteConnection connection, ILocalClock? clock = null)
     {
+        this.connection = connection;
         gate = new WriteGate(connection);
         this.clock = clock ?? new SystemLocalClock();
-        using (var create = connection.CreateCommand())
+        if (HasTable(connection))
         {
-            // ival holds integer entries, sval string entries; exactly one of them is set.
-            create.CommandText = "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT)";
-            create.ExecuteNonQuery();
+            statements = new Statements(connection);
         }
-
-        has = Prepare(connection, "SELECT 1 FROM kv WHERE key = $k", ("$k", SqliteType.Text));
-        getInt = Prepare(connection, "SELECT ival FROM kv WHERE key = $k", ("$k", SqliteType.Text));
-        getString = Prepare(connection, "SELECT sval FROM kv WHERE key = $k", ("$k", SqliteType.Text));
-        set = Prepare(
-            connection,
-            "INSERT INTO kv (key, ival, sval) VALUES ($k, $i, $s) " +
-            "ON CONFLICT(key) DO UPDATE SET ival = excluded.ival, sval = excluded.sval",
-            ("$k", SqliteType.Text),
-            ("$i", SqliteType.Integer),
-            ("$s", SqliteType.Text));
-        hasKey = has.Parameters["$k"];
-        getIntKey = getInt.Parameters["$k"];
-        getStringKey = getString.Parameters["$k"];
-        setKey = set.Parameters["$k"];
-        setInt = set.Parameters["$i"];
-        setString = set.Parameters["$s"];
+        else if (gate.TryWrite(() => Execute(connection, CreateTable), out var failure))
+        {
+            statements = new Statements(connection);
+        }
+        else
+        {
+            EngineLog.Warning("The save has no table for the progress yet and it cannot be made now (" + failure + "); it is made with the first change saved.");
+        }
     }
 
     /// <summary>Values set but not yet on disk because writing failed.</summary>
@@ -92,8 +80,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return true;
         }
 
-        hasKey.Value = key;
-        return has.ExecuteScalar() is not null;
+        if (statements is not { } st)
+        {
+            return false;
+        }
+
+        st.HasKey.Value = key;
+        return st.Has.ExecuteScalar() is not null;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -103,8 +96,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return value.Int is long h ? (int)h : defaultValue;
         }
 
-        getIntKey.Value = key;
-        return getInt.ExecuteScalar() switch
+        if (statements is not { } st)
+        {
+            return defaultValue;
+        }
+
+        st.GetIntKey.Value = key;
+        return st.GetInt.ExecuteScalar() switch
         {
             null => defaultValue,
             long v => ToInt(key, v),
@@ -119,8 +117,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return value.Text ?? defaultValue;
         }
 
-        getStringKey.Value = key;
-        switch (getString.ExecuteScalar())
+        if (statements is not { } st)
+        {
+            return defaultValue;
+        }
+
+        st.GetStringKey.Value = key;
+        switch (st.GetString.ExecuteScalar())
         {
             case null:
                 return defaultValue;
@@ -148,10 +151,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// values included), for a recording or a state hash.</summary>
     public IReadOnlyList<KeyValueEntry> ReadAll()
     {
-        using var all = has.Connection!.CreateCommand();
+        var entries = new Dictionary<string, KeyValueEntry>(StringComparer.Ordinal);
+        if (statements is not null)
+        {
+            ReadStored(entries);
+        }
+
+        foreach (var (key, value) in held)
+        {
+            entries[key] = new KeyValueEntry(key, value.Int is long i ? (int)i : null, value.Text);
+        }
+
+        // Sorted here rather than by SQLite, whose text order follows its collation, not the ordinal one.
+        var sorted = entries.Values.ToList();
+        sorted.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return sorted;
+    }
+
+    private void ReadStored(Dictionary<string, KeyValueEntry> entries)
+    {
+        using var all = connection.CreateCommand();
         all.CommandText = "SELECT key, ival, sval FROM kv";
         using var reader = all.ExecuteReader();
-        var entries = new Dictionary<string, KeyValueEntry>(StringComparer.Ordinal);
         while (reader.Read())
         {
             var key = reader.GetString(0);
@@ -165,16 +186,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 },
                 reader.GetValue(2) as string);
         }
-
-        foreach (var (key, value) in held)
-        {
-            entries[key] = new KeyValueEntry(key, value.Int is long i ? (int)i : null, value.Text);
-        }
-
-        // Sorted here rather than by SQLite, whose text order follows its collation, not the ordinal one.
-        var sorted = entries.Values.ToList();
-        sorted.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return sorted;
     }
 
     /// <summary>Tries once more to write what is held, then releases the prepared statements; the
@@ -192,10 +203,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             EngineLog.Error(held.Count.ToString(CultureInfo.InvariantCulture) + " changes of the progress could not be saved before the game closed.");
         }
 
-        has.Dispose();
-        getInt.Dispose();
-        getString.Dispose();
-        set.Dispose();
+        statements?.Dispose();
     }
 
     private void Set(string key, long? ival, string? sval)
@@ -215,7 +223,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private bool WriteHeld()
     {
-        if (gate.TryWrite(WriteAllHeld, out var failure))
+        if (WriteHeldOnce(out var failure))
         {
             if (failedAt is not null)
             {
@@ -238,15 +246,56 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return false;
     }
 
-    private void WriteAllHeld()
+    private bool WriteHeldOnce(out string failure)
+    {
+        if (statements is not null)
+        {
+            return gate.TryWrite(() => WriteAllHeld(statements), out failure);
+        }
+
+        // The table is made in the same transaction as the first changes: both or neither are kept.
+        Statements? made = null;
+        var written = gate.TryWrite(() =>
+        {
+            Execute(connection, CreateTable);
+            made = new Statements(connection);
+            WriteAllHeld(made);
+        }, out failure);
+        if (written)
+        {
+            statements = made;
+        }
+        else
+        {
+            made?.Dispose();
+        }
+
+        return written;
+    }
+
+    private void WriteAllHeld(Statements st)
     {
         foreach (var (key, value) in held)
         {
-            setKey.Value = key;
-            setInt.Value = value.Int is long i ? i : DBNull.Value;
-            setString.Value = value.Text is string s ? s : DBNull.Value;
-            set.ExecuteNonQuery();
+            st.SetKey.Value = key;
+            st.SetInt.Value = value.Int is long i ? i : DBNull.Value;
+            st.SetString.Value = value.Text is string s ? s : DBNull.Value;
+            st.Set.ExecuteNonQuery();
         }
+    }
+
+    private static bool HasTable(SqliteConnection connection)
+    {
+        using var find = connection.CreateCommand();
+        find.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'kv'";
+        return find.ExecuteScalar() is not null;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>A stored integer beyond 32 bits reads as the nearest 32-bit value, never as its low bits.</summary>
@@ -271,16 +320,68 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return read;
     }
 
-    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
+    /// <summary>The store's prepared statements, which need the table.</summary>
+    private sealed class Statements : IDisposable
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, type) in parameters)
+        public Statements(SqliteConnection connection)
         {
-            command.Parameters.Add(name, type);
+            Has = Prepare(connection, "SELECT 1 FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+            GetInt = Prepare(connection, "SELECT ival FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+            GetString = Prepare(connection, "SELECT sval FROM kv WHERE key = $k", ("$k", SqliteType.Text));
+            Set = Prepare(
+                connection,
+                "INSERT INTO kv (key, ival, sval) VALUES ($k, $i, $s) " +
+                "ON CONFLICT(key) DO UPDATE SET ival = excluded.ival, sval = excluded.sval",
+                ("$k", SqliteType.Text),
+                ("$i", SqliteType.Integer),
+                ("$s", SqliteType.Text));
+            HasKey = Has.Parameters["$k"];
+            GetIntKey = GetInt.Parameters["$k"];
+            GetStringKey = GetString.Parameters["$k"];
+            SetKey = Set.Parameters["$k"];
+            SetInt = Set.Parameters["$i"];
+            SetString = Set.Parameters["$s"];
         }
 
-        command.Prepare();
-        return command;
+        public SqliteCommand Has { get; }
+
+        public SqliteCommand GetInt { get; }
+
+        public SqliteCommand GetString { get; }
+
+        public SqliteCommand Set { get; }
+
+        public SqliteParameter HasKey { get; }
+
+        public SqliteParameter GetIntKey { get; }
+
+        public SqliteParameter GetStringKey { get; }
+
+        public SqliteParameter SetKey { get; }
+
+        public SqliteParameter SetInt { get; }
+
+        public SqliteParameter SetString { get; }
+
+        public void Dispose()
+        {
+            Has.Dispose();
+            GetInt.Dispose();
+            GetString.Dispose();
+            Set.Dispose();
+        }
+
+        private static SqliteCommand Prepare(SqliteConnection connection, string sql, params (string Name, SqliteType Type)[] parameters)
+        {
+            var command = connection.CreateCommand();
+            command.CommandText = sql;
+            foreach (var (name, type) in parameters)
+            {
+                command.Parameters.Add(name, type);
+            }
+
+            command.Prepare();
+            return command;
+        }
     }
 }

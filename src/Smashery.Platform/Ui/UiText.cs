@@ -16,6 +16,8 @@ public sealed class UiText : UiGraphic
     private float cachedWidth;
     private bool cachedWrap;
     private IFontMetrics? cachedMetrics;
+    [Resolved(Optional = true)] private readonly Translation? translation = null;
+    [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
 
     public UiText()
     {
@@ -52,7 +54,7 @@ public sealed class UiText : UiGraphic
     public IReadOnlyList<string> Lines => lines;
 
     /// <summary>The text as shown: <see cref="Text"/> in the player's language (<see cref="ITextTranslator"/>).</summary>
-    public string Shown => Scene.Services.TryGet<ITextTranslator>()?.Translate(Text) ?? Text;
+    public string Shown => translation?.Translate(Text) ?? Text;
 
     protected internal override void Emit(UiDrawList list, UiRect rect, IFontMetrics metrics)
     {
@@ -113,7 +115,7 @@ public sealed class UiText : UiGraphic
             return 1f;
         }
 
-        var wanted = (Scene.Services.TryGet<ComfortSettings>()?.TextSize ?? 100) / 100f;
+        var wanted = (comfort?.TextSize ?? 100) / 100f;
         var (blockWidth, blockHeight) = BlockSize(rect.DrawScale);
         var box = rect.DrawRect;
         var fit = MathF.Min(blockWidth > 0 ? box.Width / blockWidth : wanted, blockHeight > 0 ? box.Height / blockHeight : wanted);

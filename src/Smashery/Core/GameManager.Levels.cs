@@ -147,7 +147,7 @@ public sealed partial class GameManager
     {
         try
         {
-            Scene.Services.TryGet<IAnalyticsSdk>()?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
+            analytics?.CustomEvent(failed ? LEVEL_FAILED_EVENT : LEVEL_COMPLETED_EVENT,
                 new AnalyticsParams().Add(LEVEL_PARAM, level));
         }
         catch (Exception e)

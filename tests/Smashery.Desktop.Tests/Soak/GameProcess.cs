@@ -12,9 +12,10 @@ internal static class GameProcess
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> adds or
     /// replaces variables (the XDG folders) and <paramref name="unset"/> removes some. Fails the test when
-    /// it has not stopped within <paramref name="limit"/>.</summary>
+    /// it has not stopped within <paramref name="limit"/>. <paramref name="unprivileged"/> runs it as
+    /// <see cref="UnprivilegedUser"/>.</summary>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit,
-        IEnumerable<string>? unset = null)
+        IEnumerable<string>? unset = null, bool unprivileged = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -39,6 +40,11 @@ internal static class GameProcess
         }
 
         using var config = OwnConfigFolder(start);
+        if (unprivileged)
+        {
+            UnprivilegedUser.Wrap(start);
+        }
+
         using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();

@@ -79,6 +79,43 @@ public sealed class HeldWritesTests : IDisposable
         Assert.Contains(log.Messages(LogLevel.Error), line => line.Contains("1 changes of the progress could not be saved", StringComparison.Ordinal));
     }
 
+    /// <summary>A save made by another tool or an earlier build, without the progress table, while another
+    /// program holds its write lock: the table's creation waits like any write, the file stays the save.</summary>
+    [Fact]
+    public void Open_SaveWithoutTheTableWhileTheWriteLockIsHeld_PlaysOnTheFileAndMakesTheTableOnceItCan()
+    {
+        using (var other = new SqliteConnection($"Data Source={folder.File(GameDatabase.FileName)};Pooling=false"))
+        {
+            other.Open();
+            Scalar(other, "PRAGMA journal_mode=WAL");
+            Scalar(other, "CREATE TABLE notes (text TEXT)");
+        }
+
+        var holder = HoldWriteLock();
+        using var db = GameDatabase.Open(folder.Path, clock);
+        var store = db.Store;
+
+        Assert.True(db.IsPersistent);
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Equal(0, store.GetInt("clevel"));
+        Assert.False(store.HasKey("clevel"));
+        Assert.Empty(store.ReadAll());
+        store.SetInt("clevel", 3);
+        Assert.True(store.HasFailed);
+        Assert.Equal(3, store.GetInt("clevel"));
+        Assert.Equal([new KeyValueEntry("clevel", 3, null)], store.ReadAll());
+
+        holder.Dispose();
+        clock.Now += SqliteKeyValueStore.RetryInterval;
+        Assert.True(store.RetryHeld());
+        store.SetInt("coins", 12);
+
+        Assert.Equal(0, store.HeldCount);
+        Assert.Equal(3, OnDisk("clevel"));
+        Assert.Equal(12, OnDisk("coins"));
+        Assert.Equal(3, store.GetInt("clevel"));
+    }
+
     [Fact]
     public void GetInt_StoredValueBeyond32Bits_ReadsAsTheNearestWithAnErrorLine()
     {

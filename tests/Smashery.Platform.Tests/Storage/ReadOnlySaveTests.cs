@@ -1,8 +1,8 @@
 namespace Smashery.Platform.Tests;
 
 /// <summary>A save the player made read-only is left so, and the log says how to save again.</summary>
-/// <remarks>The mending of its stale read-only journals once it is writable again cannot be seen here: the
-/// suite runs as root, for whom SQLite writes a read-only journal all the same.</remarks>
+/// <remarks>The mending of its stale read-only journals once it is writable again needs an unprivileged
+/// user (SQLite writes a read-only journal for root all the same): see the desktop's UnownedSaveTests.</remarks>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlySaveTests : IDisposable
 {

@@ -53,7 +53,7 @@ public sealed class LanguageFitTests
                 }
             });
             world.Scene.Input.ScreenSize = window;
-            world.Scene.Services.Set<ITextTranslator>(culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture));
+            Translation.Of(world.Scene).Translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
             if (screen is not ("" or "first"))
             {
                 GameScreens.OpenAtStart(world.Scene, screen);

@@ -18,6 +18,10 @@ public sealed class LavaHazard : Hazard<GameEndHelper>
 
     protected override bool Is(GameEndHelper part) => part.isFailed;
 
+    // The zone is lava whether or not its trigger is on.
+    protected override KeepOutArea? Ground(GameEndHelper part) =>
+        part.GetComponent<BoxCollider>() is { } box ? KeepOutArea.Around(box, 0f) : null;
+
     protected override void KeepOut(GameEndHelper part, float margin, List<KeepOutArea> areas)
     {
         if (part.GetComponent<BoxCollider>() is { } box)

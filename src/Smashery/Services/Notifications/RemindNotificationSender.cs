@@ -51,6 +51,12 @@ public sealed class RemindNotificationSender : Component
 
     private ILocalNotifications? channelsRegisteredWith;
 
+    [Resolved(Optional = true)]
+    private readonly ILocalNotifications? notifications = null;
+
+    [Resolved]
+    private readonly IKeyValueStore store = null!;
+
     protected override void Start() => SheduleReminder();
 
     protected override void OnApplicationPause(bool pauseStatus)
@@ -63,12 +69,10 @@ public sealed class RemindNotificationSender : Component
 
     private void SheduleReminder()
     {
-        if (Scene.Services.TryGet<ILocalNotifications>() is not { } manager)
+        if (notifications is not { } manager)
         {
             return;
         }
-
-        var store = Scene.Services.Get<IKeyValueStore>();
 
         // The manager warns on a second registration, so the channel is registered once per run, not at
         // every return to the foreground.
