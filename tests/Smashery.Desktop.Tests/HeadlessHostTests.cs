@@ -58,11 +58,37 @@ public class HeadlessHostTests
         host.Run(3);
         Assert.Equal((1, 3), (below.Updates, overCounter.Updates));
 
-        // A close takes effect when the frame it was asked in is over: asked between frames, the next one.
+        // A closed scene runs no more frames; the host frame that settles the close asked between frames
+        // runs none, and the scene below has the ones after.
         stack.Close(over);
         host.Run(3);
         Assert.True(over.IsDisposed);
-        Assert.Equal((3, 4), (below.Updates, overCounter.Updates));
+        Assert.Equal((3, 3), (below.Updates, overCounter.Updates));
+    }
+
+    [Fact]
+    public void Run_KeepsTheSceneCurrentBetweenFramesAndGivesBackTheOneBefore()
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
+        using var other = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(2));
+        var host = new HeadlessHost(scene);
+        var seenBetweenFrames = new List<Scene?>();
+
+#pragma warning disable RS0030 // what the host leaves current is the point here
+        using (other.MakeCurrent())
+        {
+            host.Run(3, () =>
+            {
+                seenBetweenFrames.Add(Scene.Current);
+                return false;
+            });
+
+            Assert.Same(other, Scene.Current);
+        }
+#pragma warning restore RS0030
+
+        Assert.Equal([scene, scene, scene], seenBetweenFrames);
     }
 
     [Fact]

@@ -11,12 +11,14 @@ public sealed class HeadlessHost
     /// <summary>Default frame duration: a 60 Hz display.</summary>
     public const float DefaultFrameDuration = 1f / 60f;
 
+    private readonly Scene scene;
     private readonly SceneStack stack;
 
     public HeadlessHost(Scene scene, float frameDuration = DefaultFrameDuration)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDuration);
+        this.scene = scene;
         // The editor or a test run pushed over the scene gets the frames instead.
         stack = SceneStack.Of(scene);
         FrameDuration = frameDuration;
@@ -51,6 +53,9 @@ public sealed class HeadlessHost
             throw new ArgumentException("A run without a frame limit needs a stop condition.", nameof(afterFrame));
         }
 
+        // The scene stays current across the frames: each frame making it current afresh would allocate
+        // a new execution context every frame.
+        using var current = scene.MakeCurrent();
         long run = 0;
         while (frames is not int n || run < n)
         {
