@@ -107,6 +107,15 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return existing;
         }
 
+        // A host that wraps the world (to time its steps) leaves it among the services; this is the world's
+        // own way in, like the scene's filling, so it may look there.
+#pragma warning disable RS0030
+        if (scene.Simulation is not null && scene.Services.TryGet<PhysicsWorld>() is { IsDisposed: false } wrapped)
+#pragma warning restore RS0030
+        {
+            return wrapped;
+        }
+
         var created = new PhysicsWorld(scene);
         scene.Simulation = created;
         scene.Services.Set(created);
@@ -243,8 +252,16 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetPose(data.Position.ToV(), data.Orientation.ToQ());
-                b.SyncedVersion = t.Version;
+                // A step with trigger contacts writes the poses before the callbacks and the frame again
+                // after them; the second write finds most poses as they were and leaves them (and the
+                // transforms' children) alone.
+                var position = data.Position.ToV();
+                var rotation = data.Orientation.ToQ();
+                if (!t.IsRootAt(position, rotation))
+                {
+                    t.SetPose(position, rotation);
+                    b.SyncedVersion = t.Version;
+                }
             }
         }
     }
