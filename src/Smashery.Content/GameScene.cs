@@ -11,6 +11,9 @@ using Smashery.Platform;
 
 namespace Smashery.Content;
 
+// The scene's own filling: the builder reads the saved level from the store the host handed the scene,
+// before any component exists to declare it (one read, in SavedLevel).
+
 /// <summary>What <see cref="GameScene.Build"/> put into the scene, for hosts, tools and tests.</summary>
 public sealed record GameSceneParts(GameManager Manager, GameObject Vehicle, CameraController Camera, LevelLibrary Library);
 
@@ -159,6 +162,8 @@ public static class GameScene
     }
 
     // As the game manager reads it: a stored level below 1 (a damaged or edited save) counts as 1.
+#pragma warning disable RS0030
     private static int SavedLevel(Scene scene) =>
         Math.Max(1, scene.Services.TryGet<IKeyValueStore>()?.GetInt(SaveKeys.CURRENT_LEVEL, 1) ?? 1);
+#pragma warning restore RS0030
 }

@@ -8,6 +8,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Smashery.Desktop;
 
+// The host: it hands the scene its ports and asks it what is shown over it (its SceneStack).
+
 /// <summary>
 /// The game's window: a resizable portrait window showing the scene letterboxed to its 9:16
 /// picture, at 60 frames a second with vsync. Each frame it writes the scene's input, runs the
@@ -67,6 +69,8 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
+        QuickClicks.Install();
+
         // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the
         // 60 fps cadence (a wait in each present) starts after the first frame.
         Raylib.SetTargetFPS(0);

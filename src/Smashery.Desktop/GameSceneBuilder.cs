@@ -8,6 +8,8 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
+// The host's builder: it finds the window's start-up card among the ports the host handed the scene.
+
 /// <summary>What the window shows: the game, and the bot when asked for.</summary>
 /// <remarks>Made at process start: it starts synthesising the sounds and reading the levels on the thread
 /// pool at once, so they are ready by the time the window is open and the scene asks for them.</remarks>

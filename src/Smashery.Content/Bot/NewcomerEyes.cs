@@ -22,7 +22,7 @@ public sealed class NewcomerEyes
     private readonly List<GameObject> tagged = [];
     private readonly Dictionary<long, (Vector2 Sum, int Count)> heaps = [];
     private readonly Dictionary<PhysicsActivator, (Vector2 Centre, int Number)> centres = [];
-    private readonly Dictionary<BoerBallTrigger, Vector2> balls = [];
+    private readonly Dictionary<Component, Vector2> moving = [];
     private float? lastLook;
 
     public NewcomerSight Look(GameObject level, CameraPose view, Vector2 vehicle, float time)
@@ -103,54 +103,39 @@ public sealed class NewcomerEyes
     private IEnumerable<SeenHazard> HazardsAt(GameObject level, float time)
     {
         ArgumentNullException.ThrowIfNull(level);
-        foreach (var bomb in level.GetComponentsInChildren<BombTrigger>())
+        var parts = new List<SeenPart>();
+        foreach (var hazard in Brassmoor.Casual.Smashery.Hazards.All)
         {
-            if (bomb.GetComponent<BoxCollider>() is { Enabled: true } box)
+            // Only what ends the level by a touch: the grinder eats pieces, not the vehicle.
+            if (hazard.Cause is null)
             {
-                yield return Box(box);
+                continue;
             }
-        }
 
-        foreach (var trap in level.GetComponentsInChildren<PlayerFallTrigger>())
-        {
-            if (trap.GetComponent<SphereCollider>() is { Enabled: true } sphere)
+            parts.Clear();
+            hazard.Seen(level, parts);
+            foreach (var (part, ground) in parts)
             {
-                yield return SeenHazard.Circle(Flat(trap.Transform.Position), sphere.Radius * trap.Transform.LossyScale.X);
-            }
-        }
-
-        foreach (var zone in level.GetComponentsInChildren<GameEndHelper>())
-        {
-            if (zone.isFailed && zone.GetComponent<BoxCollider>() is { } box)
-            {
-                yield return Box(box);
-            }
-        }
-
-        foreach (var stack in level.GetComponentsInChildren<StackTrigger>())
-        {
-            if (stack.GetComponent<BoxCollider>() is { Enabled: true } box)
-            {
-                yield return Box(box);
-            }
-        }
-
-        foreach (var ball in level.GetComponentsInChildren<BoerBallTrigger>())
-        {
-            if (ball.GetComponent<SphereCollider>() is { Enabled: true } sphere)
-            {
-                // A person sees which way a ball rolls: its motion since the last look.
-                var at = Flat(ball.Transform.Position);
-                var velocity = Vector2.Zero;
-                if (lastLook is { } last && balls.TryGetValue(ball, out var before) && time > last)
+                yield return ground switch
                 {
-                    velocity = (at - before) / (time - last);
-                }
-
-                balls[ball] = at;
-                yield return SeenHazard.Circle(at, sphere.Radius * ball.Transform.LossyScale.X, velocity);
+                    KeepOutDisc disc => SeenHazard.Circle(disc.Centre, disc.Radius, hazard.Moves ? Motion(part, disc.Centre, time) : Vector2.Zero),
+                    _ => SeenHazard.Box(ground.Bounds.Min, ground.Bounds.Max),
+                };
             }
         }
+    }
+
+    // A person sees which way a moving part goes: its motion since the last look.
+    private Vector2 Motion(Component part, Vector2 at, float time)
+    {
+        var velocity = Vector2.Zero;
+        if (lastLook is { } last && moving.TryGetValue(part, out var before) && time > last)
+        {
+            velocity = (at - before) / (time - last);
+        }
+
+        moving[part] = at;
+        return velocity;
     }
 
     /// <summary>Where pieces go: the hole, or the grinder of a level without one.</summary>
@@ -181,12 +166,6 @@ public sealed class NewcomerEyes
         }
 
         return known;
-    }
-
-    private static SeenHazard Box(BoxCollider box)
-    {
-        var (lo, hi) = KeepOutArea.Around(box, 0f).Bounds;
-        return SeenHazard.Box(lo, hi);
     }
 
     // Heaps keep to keys below this, structures to keys from it, so the two never meet.

@@ -1,4 +1,5 @@
 using Smashery.Content.Levels;
+using Smashery.Content.Sounds;
 using Smashery.Platform;
 
 namespace Smashery.Content.Editor;
@@ -24,6 +25,13 @@ public sealed class LevelWorkshop : Component
     /// <summary>The editor opened straight from the game (MAKE, "--edit"): leaving it leaves the workshop.</summary>
     private bool editorOnly;
 
+    [Resolved]
+    private readonly SceneStack stack = null!;
+
+    // Shared from the game below: a test run plays with the game's sounds rather than building its own.
+    [Resolved(Optional = true)]
+    private readonly SoundBank? sounds = null;
+
     public LevelEditorScreen Editor => editor;
 
     public MyLevelsScreen List => list;
@@ -38,7 +46,7 @@ public sealed class LevelWorkshop : Component
     public static LevelWorkshop Open(Scene game, PlayerLevels folder, string? editFile = null, bool make = false, bool watchFiles = false)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var stack = game.Services.TryGet<SceneStack>() ?? new SceneStack(game);
+        var stack = SceneStack.Of(game);
         var scene = new Scene(game.Clock, new SeededRandom(game.Random.Next(0, int.MaxValue)));
         stack.Push(scene, TestRun.Shared);
         using (scene.MakeCurrent())
@@ -120,7 +128,7 @@ public sealed class LevelWorkshop : Component
         watch?.Follow(null);
         if (editorOnly)
         {
-            Scene.Services.Get<SceneStack>().Close(Scene);
+            stack.Close(Scene);
             return;
         }
 
@@ -128,7 +136,7 @@ public sealed class LevelWorkshop : Component
     }
 
     /// <summary>Leaves the workshop for the game.</summary>
-    public void LeaveWorkshop() => Scene.Services.Get<SceneStack>().Close(Scene);
+    public void LeaveWorkshop() => stack.Close(Scene);
 
     private void TestLevel(EditorSession session)
     {
@@ -151,7 +159,7 @@ public sealed class LevelWorkshop : Component
         {
             Reload(path);
             TestLevel(session);
-        });
+        }, sounds);
     }
 
     protected override void Update()
@@ -190,7 +198,7 @@ public sealed class LevelWorkshop : Component
             }
 
             list.Show();
-        }, ++runs, watching ? path : null, _ => replay = () => Play(file));
+        }, ++runs, watching ? path : null, _ => replay = () => Play(file), sounds);
     }
 
     /// <summary>The file being edited changed on disk: the editor takes the new text, as long as it is a

@@ -24,7 +24,7 @@ public sealed class TestRun : Component
     /// settings and language among them, so the workshop reads as the game does).</summary>
     public static readonly Type[] Shared =
         [typeof(IFontMetrics), typeof(IAudioBackend), typeof(SoundBank), typeof(IDesktopDisplay), typeof(IHaptics),
-            typeof(SettingsFile), typeof(ComfortSettings), typeof(ControlBindings), typeof(WindowMessages), typeof(ITextTranslator)];
+            typeof(SettingsFile), typeof(ComfortSettings), typeof(ControlBindings), typeof(WindowMessages), typeof(Translation)];
 
     private GameDatabase? database;
     private string? folder;
@@ -37,6 +37,9 @@ public sealed class TestRun : Component
     private float sinceEnd = -1f;
     private bool ended;
 
+    [Resolved]
+    private readonly SceneStack stack = null!;
+
     /// <summary>Called once when the run closes; null when it was left with Escape before the end.</summary>
     public Action<TestResult?>? Ended { get; set; }
 
@@ -44,10 +47,11 @@ public sealed class TestRun : Component
     /// <paramref name="over"/>'s scene stack (made when it has none), and returns its scene.</summary>
     /// <param name="watch">A level file to watch while the run plays; when it changes, the run closes
     /// and <paramref name="changed"/> is told, so the level can be played again as it now reads.</param>
-    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed, string? watch = null, Action<string>? changed = null)
+    /// <param name="sounds">The game's sounds, when built already: a run does not build its own.</param>
+    public static Scene Open(Scene over, LevelDefinition definition, Action<TestResult?> ended, int seed, string? watch = null, Action<string>? changed = null, SoundBank? sounds = null)
     {
         ArgumentNullException.ThrowIfNull(over);
-        var stack = over.Services.TryGet<SceneStack>() ?? new SceneStack(over);
+        var stack = SceneStack.Of(over);
         var folder = Directory.CreateTempSubdirectory("smashery-test-run-").FullName;
         var database = GameDatabase.Open(folder);
         var scene = new Scene(over.Clock, new SeededRandom(seed));
@@ -62,7 +66,7 @@ public sealed class TestRun : Component
             var parts = GameScene.Build(scene, new GameSceneSettings
             {
                 Library = new LevelLibrary([new LevelTemplate(definition)], []),
-                Sounds = over.Services.TryGet<SoundBank>(),
+                Sounds = sounds,
             });
             var run = scene.CreateObject("TestRun").AddComponent<TestRun>(t =>
             {
@@ -158,7 +162,7 @@ public sealed class TestRun : Component
         }
 
         ended = true;
-        Scene.Services.Get<SceneStack>().Close(Scene);
+        stack.Close(Scene);
         Ended?.Invoke(result);
     }
 }

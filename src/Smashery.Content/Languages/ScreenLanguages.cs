@@ -13,7 +13,7 @@ public static class ScreenLanguages
     public static void Install(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (scene.Services.TryGet<ITextTranslator>() is null)
+        if (Translation.Of(scene).Translator is null)
         {
             Apply(scene);
         }
@@ -43,13 +43,6 @@ public static class ScreenLanguages
     private static void Apply(Scene scene)
     {
         var culture = Current(scene);
-        if (culture == ScreenLanguage.English)
-        {
-            scene.Services.Remove<ITextTranslator>();
-        }
-        else
-        {
-            scene.Services.Set<ITextTranslator>(ScreenTexts.For(culture));
-        }
+        Translation.Of(scene).Translator = culture == ScreenLanguage.English ? null : ScreenTexts.For(culture);
     }
 }

@@ -6,6 +6,8 @@ using Smashery.Platform;
 
 namespace Smashery.Content.Replay;
 
+// A tool that names its scene: it reads the saved record the host handed that scene (one read, below).
+
 /// <summary>
 /// A fingerprint of the game's state: every body's pose and velocities (in the order the bodies joined the
 /// physics), the level, the score and the wallet, the saved record, and where the scene's seeded generator
@@ -51,7 +53,10 @@ public static class GameStateHash
             Add(hash, word, game.CoinsCount);
         }
 
-        if (scene.Services.TryGet<GameDatabase>() is { } database)
+#pragma warning disable RS0030
+        var held = scene.Services.TryGet<GameDatabase>();
+#pragma warning restore RS0030
+        if (held is { } database)
         {
             foreach (var entry in database.Store.ReadAll())
             {

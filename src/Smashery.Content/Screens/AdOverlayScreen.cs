@@ -25,6 +25,12 @@ public sealed class AdOverlayScreen : Component
     private int shownSeconds = -1;
     private SqliteLocalNotifications? listenedNotifications;
 
+    [Resolved(Optional = true)]
+    private readonly IAdMediationSdk? adNetwork = null;
+
+    [Resolved(Optional = true)]
+    private readonly ILocalNotifications? notifications = null;
+
     public GameObject Panel { get; set; } = null!;
 
     public UiText Heading { get; set; } = null!;
@@ -41,7 +47,8 @@ public sealed class AdOverlayScreen : Component
 
     public UiText ToastBody { get; set; } = null!;
 
-    private static LocalAdMediation? NetworkOf(Scene scene) => scene.Services.TryGet<IAdMediationSdk>() as LocalAdMediation;
+    // The desktop's stand-in network draws its advertisement here; a device's SDK draws its own.
+    private LocalAdMediation? Network => adNetwork as LocalAdMediation;
 
     /// <summary>Builds the advertisement canvas at <paramref name="sortOrder"/>.</summary>
     public static AdOverlayScreen Install(Scene scene, int sortOrder)
@@ -50,6 +57,7 @@ public sealed class AdOverlayScreen : Component
         root.AddComponent<UiRect>();
         root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         var t = root.Transform;
+        AdOverlayScreen? screen = null;
 
         var panel = ScreenKit.Fill(scene, "AdPanel", t);
         ScreenKit.Panel(panel, ScreenPalette.AdBackdrop, 0, shadow: false, blocks: true);
@@ -62,7 +70,7 @@ public sealed class AdOverlayScreen : Component
 
         // The cross sits where the network's close area is, top right.
         var close = ScreenKit.IconButton(scene, "Close", panel.Transform, new Vector2(1f, 0f), new Vector2(-100, 100), 120, ScreenPalette.AdClose, UiIcon.Close,
-            () => NetworkOf(scene)?.Overlay.Close());
+            () => screen?.Network?.Overlay.Close());
         close.PressedScale = 0.9f;
 
         var banner = ScreenKit.Element(scene, "Banner", t, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 150), new Vector2(0.5f, 1f));
@@ -78,7 +86,7 @@ public sealed class AdOverlayScreen : Component
         body.HorizontalAlign = UiHorizontalAlign.Left;
         body.Color = ScreenPalette.SoftInk;
 
-        return root.AddComponent<AdOverlayScreen>(s =>
+        screen = root.AddComponent<AdOverlayScreen>(s =>
         {
             s.Panel = panel;
             s.Heading = heading;
@@ -89,6 +97,8 @@ public sealed class AdOverlayScreen : Component
             s.ToastTitle = title;
             s.ToastBody = body;
         });
+
+        return screen;
     }
 
     protected override void Awake() => Refresh();
@@ -98,7 +108,7 @@ public sealed class AdOverlayScreen : Component
     private void Refresh()
     {
         ListenForToasts();
-        var network = NetworkOf(Scene);
+        var network = Network;
         var overlay = network?.Overlay;
         var visible = overlay is { Visible: true };
         Panel.SetActive(visible);
@@ -132,10 +142,10 @@ public sealed class AdOverlayScreen : Component
 
     private void ListenForToasts()
     {
-        if (Scene.Services.TryGet<ILocalNotifications>() is SqliteLocalNotifications notifications && !ReferenceEquals(notifications, listenedNotifications))
+        if (notifications is SqliteLocalNotifications sqlite && !ReferenceEquals(sqlite, listenedNotifications))
         {
-            listenedNotifications = notifications;
-            notifications.ToastRequested.AddListener(toasts.Enqueue);
+            listenedNotifications = sqlite;
+            sqlite.ToastRequested.AddListener(toasts.Enqueue);
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class DisplayChoiceRow : Component
 
     private readonly List<UiImage> faces = [];
 
+    [Resolved(Optional = true)]
+    private readonly IDesktopDisplay? display = null;
+
     /// <summary>Scene reference: the row itself.</summary>
     public GameObject Row { get; set; } = null!;
 
@@ -78,7 +81,6 @@ public sealed class DisplayChoiceRow : Component
 
     private void Refresh()
     {
-        var display = Scene.Services.TryGet<IDesktopDisplay>();
         var shown = display is not null;
         if (Row.ActiveSelf != shown)
         {

@@ -23,8 +23,11 @@ public sealed class FocusPauseOverlay : Component
 
     private bool reportedPaused;
 
+    [Resolved(Optional = true)]
+    private readonly IDesktopDisplay? display = null;
+
     /// <summary>Play is paused by the window's focus (as of this frame's late update).</summary>
-    public bool IsPaused => Scene.Services.TryGet<IDesktopDisplay>() is { } display ? display.IsFocusPaused : reportedPaused;
+    public bool IsPaused => display is not null ? display.IsFocusPaused : reportedPaused;
 
     /// <summary>Builds the overlay's canvas at <paramref name="sortOrder"/> (above the screens, under the
     /// advertisement canvas).</summary>

@@ -22,9 +22,9 @@ public static partial class GameScreens
         var rows = (count + ListColumns - 1) / ListColumns;
         var gridHeight = (rows * TileSize.Y) + ((rows - 1) * TileGap.Y);
         var cardHeight = Math.Max(600, gridHeight + 440);
-        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 10);
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 60);
         gui.LevelListAnimator = window;
-        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 130), new Vector2(860, 60), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
+        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 128), new Vector2(860, 90), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
 
         var list = card.GameObject.AddComponent<LevelListController>(l => l.MedalsOf = level => MedalsOf(manager, level));
         gui.LevelList = list;

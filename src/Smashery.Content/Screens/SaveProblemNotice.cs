@@ -23,6 +23,12 @@ public sealed class SaveProblemNotice : Component
     private bool toldRewritten;
     private float left;
 
+    [Resolved(Optional = true)]
+    private readonly GameDatabase? database = null;
+
+    [Resolved(Optional = true)]
+    private readonly IKeyValueStore? store = null;
+
     /// <summary>Scene reference: the card.</summary>
     public GameObject Card { get; set; } = null!;
 
@@ -79,19 +85,19 @@ public sealed class SaveProblemNotice : Component
 
     private void Watch()
     {
-        if (!toldNotOpened && Scene.Services.TryGet<GameDatabase>() is { IsPersistent: false })
+        if (!toldNotOpened && database is { IsPersistent: false })
         {
             toldNotOpened = true;
             pending.Enqueue(GameDatabase.NotOpenedText);
         }
 
-        if (!toldRewritten && Scene.Services.TryGet<GameDatabase>() is { WasRewritten: true })
+        if (!toldRewritten && database is { WasRewritten: true })
         {
             toldRewritten = true;
             pending.Enqueue(GameDatabase.RewrittenText);
         }
 
-        if (!toldCantSave && Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore { HasFailed: true })
+        if (!toldCantSave && store is SqliteKeyValueStore { HasFailed: true })
         {
             toldCantSave = true;
             pending.Enqueue(SqliteKeyValueStore.CantSaveText);

@@ -47,7 +47,7 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
         DrawCalls = 0;
         Particles = 0;
         Texts = 0;
-        comfort = scene.Services.TryGet<ComfortSettings>();
+        comfort = ComfortSettings.Of(scene);
         Collect(scene);
         if (camera is null || viewport.Width < 1 || viewport.Height < 1)
         {

@@ -6,6 +6,8 @@ using RColor = Raylib_cs.Color;
 
 namespace Smashery.Desktop;
 
+// The host's painter: it draws the canvases the scene's UI input holds, when the scene has one.
+
 /// <summary>
 /// Draws the scene's canvases with Raylib into the letterboxed viewport, after the 3D view: rounded
 /// rectangles, soft shadows, text in the game's font and the built-in icons. It also measures text for

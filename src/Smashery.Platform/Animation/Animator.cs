@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private bool finished;
     private int playSerial;
     private bool live;
+    [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
 
     /// <summary>The state played at start; the first state added unless set.</summary>
     public string? DefaultState { get; set; }
@@ -226,13 +227,10 @@ public sealed class Animator : Component
     }
 
     /// <summary>With reduced motion a pop or a pulse swings a quarter as far from its rest size.</summary>
-    private static Vector2 Gentle(GameObject target, Vector2 scale)
-    {
-        var comfort = target.Scene.Services.TryGet<ComfortSettings>();
-        return comfort is null ? scale : new Vector2(comfort.Gentle(scale.X), comfort.Gentle(scale.Y));
-    }
+    private Vector2 Gentle(Vector2 scale) =>
+        comfort is null ? scale : new Vector2(comfort.Gentle(scale.X), comfort.Gentle(scale.Y));
 
-    private static void Apply(GameObject target, AnimatedProperty property, Vector4 v)
+    private void Apply(GameObject target, AnimatedProperty property, Vector4 v)
     {
         switch (property)
         {
@@ -240,10 +238,10 @@ public sealed class Animator : Component
                 RectOf(target).Offset = new Vector2(v.X, v.Y);
                 break;
             case AnimatedProperty.Scale:
-                RectOf(target).Scale = Gentle(target, new Vector2(v.X, v.Y));
+                RectOf(target).Scale = Gentle(new Vector2(v.X, v.Y));
                 break;
             case AnimatedProperty.UniformScale:
-                RectOf(target).Scale = Gentle(target, new Vector2(v.X, v.X));
+                RectOf(target).Scale = Gentle(new Vector2(v.X, v.X));
                 break;
             case AnimatedProperty.Alpha:
                 (target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>()).Alpha = v.X;

@@ -141,14 +141,7 @@ public sealed class AudioSource : Component
     public static IAudioBackend BackendOf(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var backend = scene.Services.TryGet<IAudioBackend>();
-        if (backend is null)
-        {
-            backend = new SilentAudioBackend();
-            scene.Services.Set(backend);
-        }
-
-        return backend;
+        return scene.Services.Provide<IAudioBackend>(() => new SilentAudioBackend());
     }
 
     protected internal override void Update()

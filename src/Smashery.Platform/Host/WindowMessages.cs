@@ -10,14 +10,7 @@ public sealed class WindowMessages
     public static WindowMessages Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var messages = scene.Services.TryGet<WindowMessages>();
-        if (messages is null)
-        {
-            messages = new WindowMessages();
-            scene.Services.Set(messages);
-        }
-
-        return messages;
+        return scene.Services.Provide(() => new WindowMessages());
     }
 
     public void Post(string text) => pending.Enqueue(text);

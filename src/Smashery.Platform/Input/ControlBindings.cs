@@ -47,14 +47,7 @@ public sealed class ControlBindings
     public static ControlBindings Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var bindings = scene.Services.TryGet<ControlBindings>();
-        if (bindings is null)
-        {
-            bindings = new ControlBindings(PlayerSettings.Of(scene));
-            scene.Services.Set(bindings);
-        }
-
-        return bindings;
+        return scene.Services.Provide(() => new ControlBindings(PlayerSettings.Of(scene)));
     }
 
     /// <summary>The game's own key for each action: what the host sets while a key bound to it is down.</summary>

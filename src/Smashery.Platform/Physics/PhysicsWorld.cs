@@ -101,8 +101,11 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return existing;
         }
 
-        // A host that wraps the world (to time its steps) leaves it among the services.
+        // A host that wraps the world (to time its steps) leaves it among the services: the world's own
+        // lookup of the default it registered.
+#pragma warning disable RS0030
         if (scene.Simulation is not null && scene.Services.TryGet<PhysicsWorld>() is { IsDisposed: false } wrapped)
+#pragma warning restore RS0030
         {
             return wrapped;
         }

@@ -2,6 +2,9 @@ using System.Reflection;
 
 namespace Smashery.Platform;
 
+// The scene's own filling: the one place its components' declared dependencies are read from its services.
+#pragma warning disable RS0030
+
 /// <summary>Fills the <see cref="ResolvedAttribute"/> fields of a component from the scene's services.</summary>
 public sealed partial class Scene
 {
@@ -27,6 +30,20 @@ public sealed partial class Scene
             }
 
             field.Info.SetValue(component, value);
+        }
+    }
+
+    /// <summary>Fills the resolved fields the scene already has a service for, as the component wakes. A
+    /// component made mid-frame is enabled and drawn before its start step; this way it already holds what
+    /// the host and the build registered. The start step fills them all again and checks the required ones.</summary>
+    private void FillPresent(Component component)
+    {
+        foreach (var field in ResolvedFields(component.GetType()))
+        {
+            if (Services.TryGet(field.Info.FieldType) is { } value and not Component { IsDestroyed: true })
+            {
+                field.Info.SetValue(component, value);
+            }
         }
     }
 

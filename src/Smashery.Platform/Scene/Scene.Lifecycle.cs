@@ -120,6 +120,7 @@ public sealed partial class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
+            FillPresent(c);
             c.Awake();
         }
 

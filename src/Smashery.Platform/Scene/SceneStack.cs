@@ -19,6 +19,13 @@ public sealed class SceneStack
         root.Services.Set(this);
     }
 
+    /// <summary>The stack <paramref name="root"/> is shown in, started with it when it has none.</summary>
+    public static SceneStack Of(Scene root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return root.Services.Provide(() => new SceneStack(root));
+    }
+
     public Scene Root => scenes[0];
 
     /// <summary>The scene being shown.</summary>

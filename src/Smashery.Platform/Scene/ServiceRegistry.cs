@@ -1,5 +1,8 @@
 namespace Smashery.Platform;
 
+// The registry itself: its own reads are how it answers.
+#pragma warning disable RS0030
+
 /// <summary>
 /// What a scene's components may ask for by type: the platform ports the host hands over (store, ads,
 /// haptics...), the scene's singletons (registered as they wake) and what a test puts in their place.
@@ -41,6 +44,23 @@ public sealed class ServiceRegistry
         {
             makers[typeof(T)] = make;
         }
+    }
+
+    /// <summary>The scene's one <typeparamref name="T"/>: the registered one, or else what
+    /// <paramref name="make"/> makes, registered now (a default the scene gets once when the host gave it
+    /// none). A destroyed component counts as none.</summary>
+    public T Provide<T>(Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (TryGet(typeof(T)) is T found && found is not Component { IsDestroyed: true })
+        {
+            return found;
+        }
+
+        var made = make();
+        Set(made);
+        return made;
     }
 
     /// <summary>Takes the port away, as a build without that SDK has none.</summary>

@@ -11,6 +11,8 @@ public sealed class CameraShake : Component
 {
     private Camera? target;
     private CameraShakeHaptics? source;
+    [Resolved(Optional = true)] private readonly IHaptics? haptics = null;
+    [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
     private float amplitude;
     private float duration;
     private float elapsed;
@@ -35,7 +37,7 @@ public sealed class CameraShake : Component
 
     protected internal override void OnEnable()
     {
-        source = Scene.Services.TryGet<IHaptics>() as CameraShakeHaptics;
+        source = haptics as CameraShakeHaptics;
         source?.ShakeRequested.AddListener(Apply);
     }
 
@@ -68,6 +70,6 @@ public sealed class CameraShake : Component
         var direction = new Vector3((Scene.Random.NextFloat() * 2f) - 1f, (Scene.Random.NextFloat() * 2f) - 1f, 0f);
 
         // Reduced motion: no shake, but the same draws, so the run goes on as it would have.
-        target.ShakeOffset = Scene.Services.TryGet<ComfortSettings>() is { ReduceMotion: true } ? Vector3.Zero : direction * strength;
+        target.ShakeOffset = comfort is { ReduceMotion: true } ? Vector3.Zero : direction * strength;
     }
 }

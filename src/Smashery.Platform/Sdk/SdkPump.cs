@@ -9,31 +9,48 @@ namespace Smashery.Platform;
 [RunOrder(int.MinValue)]
 public sealed class SdkPump : Component
 {
-    /// <summary>Runs the frame work of every port of <paramref name="scene"/> that has some, once per
-    /// frame: a second call in the same frame does nothing. Main thread.</summary>
-    public static void PumpAll(Scene scene)
+    [Resolved(Optional = true)]
+    private readonly IAttributionSdk? attribution = null;
+
+    [Resolved(Optional = true)]
+    private readonly ISocialSdk? social = null;
+
+    [Resolved(Optional = true)]
+    private readonly IAdMediationSdk? ads = null;
+
+    [Resolved(Optional = true)]
+    private readonly ILocalNotifications? notifications = null;
+
+    [Resolved(Optional = true)]
+    private readonly IAnalyticsSdk? analytics = null;
+
+    [Resolved(Optional = true)]
+    private readonly IHaptics? haptics = null;
+
+    [Resolved(Optional = true)]
+    private readonly IUrlOpener? urlOpener = null;
+
+    /// <summary>Runs the frame work of every port that has some, once per frame of the scene: a second
+    /// pump in the same frame does nothing.</summary>
+    protected internal override void Update()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        var pumped = scene.Statics.Get<PumpedFrame>();
-        if (scene.Time.FrameCount == pumped.Frame)
+        var pumped = Scene.Statics.Get<PumpedFrame>();
+        if (Scene.Time.FrameCount == pumped.Frame)
         {
             return;
         }
 
-        pumped.Frame = scene.Time.FrameCount;
-        var ports = scene.Services;
-        Pump(ports.TryGet<IAttributionSdk>(), scene);
-        Pump(ports.TryGet<ISocialSdk>(), scene);
-        Pump(ports.TryGet<IAdMediationSdk>(), scene);
-        Pump(ports.TryGet<ILocalNotifications>(), scene);
-        Pump(ports.TryGet<IAnalyticsSdk>(), scene);
-        Pump(ports.TryGet<IHaptics>(), scene);
-        Pump(ports.TryGet<IUrlOpener>(), scene);
+        pumped.Frame = Scene.Time.FrameCount;
+        Pump(attribution);
+        Pump(social);
+        Pump(ads);
+        Pump(notifications);
+        Pump(analytics);
+        Pump(haptics);
+        Pump(urlOpener);
     }
 
-    protected internal override void Update() => PumpAll(Scene);
-
-    private static void Pump(object? port, Scene scene) => (port as IPumpedSdk)?.Pump(scene);
+    private void Pump(object? port) => (port as IPumpedSdk)?.Pump(Scene);
 
     /// <summary>The scene's frame whose SDK work has been done.</summary>
     private sealed class PumpedFrame

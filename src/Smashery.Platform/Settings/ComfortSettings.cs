@@ -43,14 +43,7 @@ public sealed class ComfortSettings
     public static ComfortSettings Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var comfort = scene.Services.TryGet<ComfortSettings>();
-        if (comfort is null)
-        {
-            comfort = new ComfortSettings(PlayerSettings.Of(scene));
-            scene.Services.Set(comfort);
-        }
-
-        return comfort;
+        return scene.Services.Provide(() => new ComfortSettings(PlayerSettings.Of(scene)));
     }
 
     public bool ReduceMotion

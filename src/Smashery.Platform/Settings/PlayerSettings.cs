@@ -7,13 +7,6 @@ public static class PlayerSettings
     public static SettingsFile Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var settings = scene.Services.TryGet<SettingsFile>();
-        if (settings is null)
-        {
-            settings = SettingsFile.InMemory();
-            scene.Services.Set(settings);
-        }
-
-        return settings;
+        return scene.Services.Provide(SettingsFile.InMemory);
     }
 }

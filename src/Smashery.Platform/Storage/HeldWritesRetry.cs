@@ -7,18 +7,22 @@ namespace Smashery.Platform;
 /// </summary>
 public sealed class HeldWritesRetry : Component
 {
+    [Resolved(Optional = true)] private readonly GameDatabase? database = null;
+    [Resolved(Optional = true)] private readonly DataFolderLock? folderLock = null;
+    [Resolved(Optional = true)] private readonly IKeyValueStore? store = null;
+
     protected internal override void Update()
     {
         // A save whose folder was removed mid-play is written back first, so the retry lands in the new file.
         // The folder's lock went with it: it is taken again in the new folder, so a second copy is still refused.
-        if (Scene.Services.TryGet<GameDatabase>()?.KeepWhereItBelongs() == true)
+        if (database?.KeepWhereItBelongs() == true)
         {
-            Scene.Services.TryGet<DataFolderLock>()?.TakeAgain();
+            folderLock?.TakeAgain();
         }
 
-        if (Scene.Services.TryGet<IKeyValueStore>() is SqliteKeyValueStore store)
+        if (store is SqliteKeyValueStore sqlite)
         {
-            store.RetryHeld();
+            sqlite.RetryHeld();
         }
     }
 }

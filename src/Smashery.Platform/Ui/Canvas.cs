@@ -23,6 +23,9 @@ public sealed class Canvas : Component
     private IFontMetrics? fontMetrics;
     private UiDrawList? building;
     private UiFocus? focus;
+    private UiInput? input;
+    private UiFocus? sceneFocus;
+    [Resolved(Optional = true)] private readonly IFontMetrics? sceneMetrics = null;
 
     /// <summary>Canvases with a higher order are drawn later and take the pointer first. Default 0.</summary>
     public int SortOrder { get; set; }
@@ -30,7 +33,7 @@ public sealed class Canvas : Component
     /// <summary>Text measurement; unset, the scene's <see cref="IFontMetrics"/> service or an approximation.</summary>
     public IFontMetrics FontMetrics
     {
-        get => fontMetrics ?? Scene.Services.TryGet<IFontMetrics>() ?? ApproximateFontMetrics.Instance;
+        get => fontMetrics ?? sceneMetrics ?? ApproximateFontMetrics.Instance;
         set => fontMetrics = value;
     }
 
@@ -82,16 +85,15 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        UiInput.Of(Scene).Register(this);
-        UiFocus.Of(Scene);
+        input = UiInput.Of(Scene);
+        input.Register(this);
+        sceneFocus = UiFocus.Of(Scene);
     }
 
     protected internal override void OnDisable()
     {
-        if (Scene.Services.TryGet<UiInput>() is { } input)
-        {
-            input.Unregister(this);
-        }
+        input?.Unregister(this);
+        input = null;
     }
 
     protected internal override void LateUpdate() => UpdateLayout();
@@ -100,7 +102,7 @@ public sealed class Canvas : Component
     {
         hitTargets.Clear();
         building = list;
-        focus = list is null ? null : Scene.Services.TryGet<UiFocus>();
+        focus = list is null || sceneFocus is { IsDestroyed: true } ? null : sceneFocus;
         var full = new CanvasRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
         var root = new LayoutState(full, Vector2.One, Vector2.Zero, 1f, true, true, false, full.Inflate(100000));
         Walk(GameObject, root, isRoot: true);
@@ -211,7 +213,9 @@ public sealed class Canvas : Component
             hit |= graphic.RaycastTarget;
             if (building is not null && state.Alpha > MinVisibleAlpha)
             {
+                building.Emitting = graphic;
                 graphic.Emit(building, ui, FontMetrics);
+                building.Emitting = null;
             }
         }
 

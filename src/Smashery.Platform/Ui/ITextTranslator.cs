@@ -3,7 +3,8 @@ namespace Smashery.Platform;
 /// <summary>
 /// Turns a screen text as the game writes it (English) into the player's language, at drawing time, so
 /// every text on every screen goes through one table per language while the game's own code, its log
-/// lines and its stored keys stay as they are. A scene without one shows the texts as written.
+/// lines and its stored keys stay as they are. The scene holds it in its <see cref="Translation"/>; none
+/// there shows the texts as written.
 /// </summary>
 public interface ITextTranslator
 {

@@ -58,14 +58,8 @@ public sealed class UiFocus : Component
     /// <summary>The scene's focus, created on first use.</summary>
     public static UiFocus Of(Scene scene)
     {
-        if (scene.Services.TryGet<UiFocus>() is { IsDestroyed: false } existing)
-        {
-            return existing;
-        }
-
-        var focus = scene.CreateObject("UI Focus").AddComponent<UiFocus>();
-        scene.Services.Set(focus);
-        return focus;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Services.Provide(() => scene.CreateObject("UI Focus").AddComponent<UiFocus>());
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>

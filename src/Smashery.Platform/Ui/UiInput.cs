@@ -52,14 +52,8 @@ public sealed class UiInput : Component
     /// <summary>The scene's UI input, created on first use.</summary>
     public static UiInput Of(Scene scene)
     {
-        if (scene.Services.TryGet<UiInput>() is { IsDestroyed: false } existing)
-        {
-            return existing;
-        }
-
-        var input = scene.CreateObject("UI Input").AddComponent<UiInput>();
-        scene.Services.Set(input);
-        return input;
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Services.Provide(() => scene.CreateObject("UI Input").AddComponent<UiInput>());
     }
 
     /// <summary>The topmost element that takes input at <paramref name="screen"/> (window pixels), using

@@ -29,7 +29,11 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     [Resolved(Optional = true)]
     private readonly SkinsController? skins = null;
 
-    private IKeyValueStore? store;
+    [Resolved]
+    private readonly IKeyValueStore store = null!;
+
+    [Resolved(Optional = true)]
+    private readonly IAnalyticsSdk? analytics = null;
 
     /// <summary>True while no level is being played: during start-up until the first level is in place,
     /// and from a level's end until the next level is in place. Steering, camera and scoring ignore play
@@ -97,7 +101,7 @@ public sealed partial class GameManager : GenericMBSingletone<GameManager>
     /// Each carries a <see cref="LevelController"/> on its root.</summary>
     public List<Template> Levels { get; set; } = [];
 
-    private IKeyValueStore Store => store ??= Scene.Services.Get<IKeyValueStore>();
+    private IKeyValueStore Store => store;
 
     /// <summary>Start-up, once, before the first frame: reads the saved record, places the current skin,
     /// puts the current level into the scene, initialises the screens and the camera, applies the music

@@ -14,6 +14,9 @@ public sealed class VibrationController : Component
     [Resolved(Optional = true)]
     private readonly GameManager? gameManager = null;
 
+    [Resolved(Optional = true)]
+    private readonly IHaptics? haptics = null;
+
     /// <summary>Something collected. Default medium impact (5).</summary>
     public HapticKind CoinsCollectVibration { get; set; } = HapticKind.MediumImpact;
 
@@ -42,6 +45,6 @@ public sealed class VibrationController : Component
         }
 
         // The haptics layer never falls back to a plain buzz: a device without haptics feels nothing.
-        Scene.Services.TryGet<IHaptics>()?.Play(kind);
+        haptics?.Play(kind);
     }
 }

@@ -15,6 +15,9 @@ public sealed class GameStartHelper : Component, IUiPointerHandler
 
     private bool stickWasPushed = true;
 
+    // The focus this start area told to leave the driving keys alone, told again when it goes.
+    private UiFocus? takenFocus;
+
     /// <summary>Stick deflection that counts as a push. Default 0.5.</summary>
     public float StickThreshold { get; set; } = 0.5f;
 
@@ -44,14 +47,20 @@ public sealed class GameStartHelper : Component, IUiPointerHandler
 
     // The focus leaves the driving keys to the start area while it is on top; Tab and the d-pad still
     // reach the main screen's buttons.
-    protected override void OnEnable() => UiFocus.Of(Scene).DirectionKeysNeedFocus = true;
+    protected override void OnEnable()
+    {
+        takenFocus = UiFocus.Of(Scene);
+        takenFocus.DirectionKeysNeedFocus = true;
+    }
 
     protected override void OnDisable()
     {
-        if (Scene.Services.TryGet<UiFocus>() is { } focus)
+        if (takenFocus is { IsDestroyed: false })
         {
-            focus.DirectionKeysNeedFocus = false;
+            takenFocus.DirectionKeysNeedFocus = false;
         }
+
+        takenFocus = null;
     }
 
     protected override void Update()

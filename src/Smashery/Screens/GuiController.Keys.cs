@@ -100,7 +100,7 @@ public sealed partial class GuiController
         }
 
         var back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B) || input.WasButtonPressed(GamepadButton.Back);
-        if (!back || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true } || HazardCards is { IsShowing: true })
+        if (!back || adNetwork is LocalAdMediation { Overlay.Visible: true } || HazardCards is { IsShowing: true })
         {
             return;
         }
@@ -116,7 +116,7 @@ public sealed partial class GuiController
     private bool TakePauseKey(InputState input)
     {
         var pressed = input.WasKeyPressed(Key.P) || (IsPlaying || settingsPausedPlay) && input.WasButtonPressed(GamepadButton.Start);
-        if (!pressed || HazardCards is { IsShowing: true } || Scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Overlay.Visible: true })
+        if (!pressed || HazardCards is { IsShowing: true } || adNetwork is LocalAdMediation { Overlay.Visible: true })
         {
             return false;
         }

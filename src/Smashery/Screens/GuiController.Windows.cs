@@ -99,7 +99,7 @@ public sealed partial class GuiController
     /// press is never lost.</summary>
     public void RateAppOpenStore()
     {
-        var opened = Scene.Services.TryGet<IUrlOpener>()?.Open(GOOGLE_PLAY_LINK) ?? false;
+        var opened = urlOpener?.Open(GOOGLE_PLAY_LINK) ?? false;
         ShowHideRateApp(false);
         if (!opened)
         {
@@ -181,7 +181,7 @@ public sealed partial class GuiController
     public void SetDisplayMode(DisplayMode mode)
     {
         PlayTap();
-        if (Scene.Services.TryGet<IDesktopDisplay>() is { } display)
+        if (display is not null)
         {
             display.Mode = mode;
         }

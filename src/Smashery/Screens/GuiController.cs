@@ -22,6 +22,21 @@ public sealed partial class GuiController : Component
     [Resolved(Optional = true)]
     private readonly AudioManager? audio = null;
 
+    [Resolved]
+    private readonly IKeyValueStore store = null!;
+
+    [Resolved(Optional = true)]
+    private readonly IAudioBackend? audioBackend = null;
+
+    [Resolved(Optional = true)]
+    private readonly IAdMediationSdk? adNetwork = null;
+
+    [Resolved(Optional = true)]
+    private readonly IUrlOpener? urlOpener = null;
+
+    [Resolved(Optional = true)]
+    private readonly IDesktopDisplay? display = null;
+
     public const string TEMP_MAIN_SCREEN_KEY = "showtempscreen";
     public const string SHOW_WINDOW_STATE = WindowRules.SHOW_WINDOW_STATE;
     public const string IDLE_WINDOW_STATE = WindowRules.IDLE_WINDOW_STATE;
@@ -114,7 +129,7 @@ public sealed partial class GuiController : Component
     public UiSlider? SoundVolumeSlider { get; set; }
 
     /// <summary>The remembered music and sound volume levels, over the player's settings and the mixer.</summary>
-    public VolumeSettings Volumes => volumes ??= new VolumeSettings(PlayerSettings.Of(Scene), Scene.Services.TryGet<IAudioBackend>()?.Mixer);
+    public VolumeSettings Volumes => volumes ??= new VolumeSettings(PlayerSettings.Of(Scene), audioBackend?.Mixer);
 
     /// <summary>The rate-the-app window is up. Starts false; not saved.</summary>
     public bool RateAppShowned { get; private set; }
@@ -123,7 +138,7 @@ public sealed partial class GuiController : Component
 
     private GameManager Game => gameManager;
 
-    private IKeyValueStore Store => Scene.Services.Get<IKeyValueStore>();
+    private IKeyValueStore Store => store;
 
     /// <summary>Prepares every screen for the first level (game manager start, once).</summary>
     public void InitializeGui(int waypointsCount)

@@ -16,6 +16,9 @@ public sealed class HazardCardController : Component
     [Resolved(Optional = true)]
     private readonly GameManager? gameManager = null;
 
+    [Resolved]
+    private readonly IKeyValueStore store = null!;
+
     /// <summary>Stored key of a kind's card, with the kind's name in place of {0}; any integer means seen.</summary>
     public const string SEEN_KEY_FORMAT = "hazardcard_{0}";
 
@@ -44,7 +47,7 @@ public sealed class HazardCardController : Component
     /// <summary>The kinds on the card on screen, in its order; empty when none shows.</summary>
     public IReadOnlyList<string> ShowingKinds => showing.Select(c => c.Kind).ToList();
 
-    private IKeyValueStore Store => Scene.Services.Get<IKeyValueStore>();
+    private IKeyValueStore Store => store;
 
     /// <summary>Whether the card of <paramref name="kind"/> was shown on this install.</summary>
     public bool WasSeen(string kind) => Store.HasKey(SeenKey(kind));
@@ -110,6 +113,10 @@ public sealed class HazardCardController : Component
         foreach (var card in Cards)
         {
             card.Row.SetActive(showing.Contains(card));
+            if (showing.Contains(card) && card.Picture is { } picture && scannedLevel is { } level)
+            {
+                picture.Color = card.Hazard.IconColorIn(level.GameObject);
+            }
         }
 
         Arrange?.Invoke(showing);

@@ -63,7 +63,7 @@ public sealed class ServicesInitializer : Component
     {
         if (_appsFlyerInitOnAwake)
         {
-            AppsFlyerService.InitializeService(_appsFlyerDevKey, _appsFlyerAndroidPackageName, _appsFlyerIosAppId);
+            AppsFlyerService.InitializeService(Scene, _appsFlyerDevKey, _appsFlyerAndroidPackageName, _appsFlyerIosAppId);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class ServicesInitializer : Component
     {
         if (_facebookInitOnAwake)
         {
-            FacebookService.InitializeService();
+            FacebookService.InitializeService(Scene);
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class ServicesInitializer : Component
     {
         if (_devToDevEnabled)
         {
-            DevToDevService.Initialize(_devToDevCredentials, _devToDevDebugLogEnabled, null);
+            DevToDevService.Initialize(Scene, _devToDevCredentials, _devToDevDebugLogEnabled, null);
         }
     }
 }

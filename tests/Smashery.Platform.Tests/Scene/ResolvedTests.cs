@@ -107,6 +107,60 @@ public sealed class ResolvedTests : IDisposable
         Assert.Same(a.SeenOptional, b.SeenOptional);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enable_MadeMidFrame_HoldsWhatTheSceneHadWhenItWoke(bool registered)
+    {
+        var port = new Helper();
+        if (registered)
+        {
+            scene.Services.Set(port);
+        }
+
+        scene.Frame(0.02f);
+        var early = scene.CreateObject("early").AddComponent<EarlyReader>();
+
+        // Enabled and drawn before its start step: it holds the port already, or nothing when there is none.
+        Assert.Same(registered ? port : null, early.SeenAtEnable);
+        scene.Services.Set(port);
+        scene.Frame(0.02f);
+        Assert.Same(port, early.SeenAtStart);
+    }
+
+    [Theory]
+    [InlineData("given", false)]
+    [InlineData("none", true)]
+    [InlineData("destroyed", true)]
+    public void Provide_TheScenesOne_KeptWhenGivenMadeOnceOtherwise(string before, bool makes)
+    {
+        var given = scene.CreateObject("given").AddComponent<Score>();
+        if (before == "none")
+        {
+            scene.Services.Remove<Score>();
+        }
+        else if (before == "destroyed")
+        {
+            scene.Destroy(given.GameObject);
+            scene.Frame(0.02f);
+        }
+
+        var made = 0;
+        Score Make()
+        {
+            made++;
+            return scene.CreateObject("made").AddComponent<Score>();
+        }
+
+        var first = scene.Services.Provide(Make);
+        var second = scene.Services.Provide(Make);
+
+        Assert.Equal(makes ? 1 : 0, made);
+        Assert.Same(first, second);
+        Assert.Equal(makes, !ReferenceEquals(given, first));
+        Assert.False(first.IsDestroyed);
+    }
+
     /// <summary>Registers itself when it wakes, as the scene's singletons do.</summary>
     private sealed class Score : Component
     {
@@ -141,4 +195,18 @@ public sealed class ResolvedTests : IDisposable
     }
 
     private sealed class DerivedUser : User;
+
+    private sealed class EarlyReader : Component
+    {
+        [Resolved(Optional = true)]
+        private readonly Helper? helper = null;
+
+        public Helper? SeenAtEnable { get; private set; }
+
+        public Helper? SeenAtStart { get; private set; }
+
+        protected internal override void OnEnable() => SeenAtEnable = helper;
+
+        protected internal override void Start() => SeenAtStart = helper;
+    }
 }

@@ -17,15 +17,15 @@ internal sealed class DailyWorld : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    private readonly AdAvailability availability;
     private Canvas canvas = null!;
 
     public DailyWorld(Action<IKeyValueStore>? seed = null, AdAvailability? ads = null)
     {
         // The countdown is formatted in the device's locale; these tests read it in the invariant one.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        availability = ads ?? AdAvailability.Always;
         Game = new GameFixture(seed, furnish: Furnish);
-        Ads = new LocalAdMediation(Game.Scene.Random, ads ?? AdAvailability.Always);
-        Game.Scene.Services.Set<IAdMediationSdk>(Ads);
         IronSourceService.Instance.InitializeService("key", needPreloadAds: false, isDebug: false);
         Parts.Controller.InitializeDailies(Manager.DailyRewards);
         Run(LocalAdMediation.LoadSeconds + 0.1f);
@@ -33,7 +33,7 @@ internal sealed class DailyWorld : IDisposable
 
     public GameFixture Game { get; }
 
-    public LocalAdMediation Ads { get; }
+    public LocalAdMediation Ads { get; private set; } = null!;
 
     public DailyWindowParts Parts { get; private set; } = null!;
 
@@ -107,6 +107,9 @@ internal sealed class DailyWorld : IDisposable
 
     private void Furnish(Scene scene, GameManager manager)
     {
+        // The ad network is the host's port: the scene holds it before the windows are built.
+        Ads = new LocalAdMediation(scene.Random, availability);
+        scene.Services.Set<IAdMediationSdk>(Ads);
         scene.CreateObject("SdkPump").AddComponent<SdkPump>();
         var root = scene.CreateObject("Canvas");
         root.AddComponent<UiRect>();

@@ -6,17 +6,10 @@ namespace Smashery.Tests;
 public sealed class VibrationControllerTests : IDisposable
 {
     private readonly RecordingHaptics haptics = new();
-    private readonly GameFixture game;
-    private readonly VibrationController vibrator;
+    private GameFixture game;
+    private VibrationController vibrator;
 
-    public VibrationControllerTests()
-    {
-        VibrationController? made = null;
-        game = new GameFixture(furnish: (scene, manager) =>
-            manager.Vibrator = made = scene.CreateObject("Vibration").AddComponent<VibrationController>());
-        game.Scene.Services.Set<IHaptics>(haptics);
-        vibrator = made!;
-    }
+    public VibrationControllerTests() => (game, vibrator) = Launch(haptics);
 
     [Theory]
     [InlineData("collect", HapticKind.MediumImpact)]
@@ -52,7 +45,8 @@ public sealed class VibrationControllerTests : IDisposable
         var desktop = new CameraShakeHaptics();
         var shakes = 0;
         desktop.ShakeRequested.AddListener(_ => shakes++);
-        game.Scene.Services.Set<IHaptics>(desktop);
+        game.Dispose();
+        (game, vibrator) = Launch(desktop);
         vibrator.CoinsCollectVibration = (HapticKind)7;
 
         game.Manager.VibrateCollect();
@@ -84,6 +78,18 @@ public sealed class VibrationControllerTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
+    }
+
+    // The haptics are the host's port, handed to the scene before its build.
+    private static (GameFixture Game, VibrationController Vibrator) Launch(IHaptics port)
+    {
+        VibrationController? made = null;
+        var game = new GameFixture(furnish: (scene, manager) =>
+        {
+            scene.Services.Set(port);
+            manager.Vibrator = made = scene.CreateObject("Vibration").AddComponent<VibrationController>();
+        });
+        return (game, made!);
     }
 
     private void Vibrate(string which)

@@ -197,8 +197,7 @@ public sealed class LevelEndFlowTests : IDisposable
     public void Skip_Watched_PassesTheLostLevelWithoutAWinWindow()
     {
         var analytics = new RecordingAnalyticsSdk();
-        fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5));
-        fx.Scene.Services.Set<IAnalyticsSdk>(analytics);
+        fixture = new ScreensFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 5), ports: services => services.Set<IAnalyticsSdk>(analytics));
         fx.Ads.Available = true;
         fx.EndLevel(failed: true);
         fx.Run(1.5f);

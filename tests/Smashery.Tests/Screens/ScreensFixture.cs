@@ -1,15 +1,14 @@
-using System.Numerics;
 using Brassmoor.Casual.SDK;
-using Brassmoor.Casual.UI;
 using Brassmoor.LoamSDK.Services.Ads;
+using Smashery.Content.Screens;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Screens;
 
 /// <summary>
-/// A real scene with the game manager playing five levels (each won at 100) and a screen controller whose
-/// windows are driven by the toolkit's window animators, over a real SQLite store in a temporary folder and
-/// the scripted ad network behind the real ads service. Frames are 1/60 s.
+/// A real scene with the game manager playing five levels (each won at 100) and the game's own screens,
+/// built as the game builds them (GameScreens.InstallScreens), over a real SQLite store in a temporary
+/// folder and the scripted ad network behind the real ads service. Frames are 1/60 s.
 /// </summary>
 internal sealed class ScreensFixture : IDisposable
 {
@@ -20,7 +19,8 @@ internal sealed class ScreensFixture : IDisposable
     /// <param name="seed">Writes into the store before the scene starts.</param>
     /// <param name="dataFolder">An existing data folder to start from (a restart); kept at disposal. Unset,
     /// a fresh temporary folder is made and removed.</param>
-    public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
+    /// <param name="ports">Hands the scene a test's own ports before the build, as a host hands its own.</param>
+    public ScreensFixture(Action<IKeyValueStore>? seed = null, string? dataFolder = null, Action<ServiceRegistry>? ports = null)
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-screens-");
         seed?.Invoke(Database.Store);
@@ -28,8 +28,9 @@ internal sealed class ScreensFixture : IDisposable
         Scene = ground.NewScene(seed: 3);
         Scene.Services.Set<IAdMediationSdk>(Ads);
         Scene.Services.Set<IAudioBackend>(Audio);
-        Gui = BuildScreens(Scene);
+        ports?.Invoke(Scene.Services);
         Manager = Scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.Levels = GameFixture.FiveLevels());
+        Gui = GameScreens.InstallScreens(Scene).Gui;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
         Frame();
     }
@@ -86,76 +87,5 @@ internal sealed class ScreensFixture : IDisposable
     {
         Scene.Dispose();
         ground.Dispose();
-    }
-
-    private static GuiController BuildScreens(Scene scene)
-    {
-        var root = scene.CreateObject("Canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<UiRect>();
-
-        Animator Panel(string name) => Object(name).AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, -300)));
-        Animator PopUp(string name) => Object(name).AddComponent<Animator>(a => WindowClips.PopUp(a));
-        Animator Switch(string name)
-        {
-            var go = Object(name);
-            go.AddComponent<UiImage>();
-            Object("Knob", go.Transform);
-            return go.AddComponent<Animator>(a => WindowClips.Switch(a, "Knob", 60, Color.White, Color.Black));
-        }
-
-        UiText Text(string name) => Object(name).AddComponent<UiText>();
-        GameObject Object(string name, Transform? parent = null)
-        {
-            var go = scene.CreateObject(name, parent ?? root.Transform);
-            go.AddComponent<UiRect>();
-            return go;
-        }
-
-        var score = Object("Score").AddComponent<ScoreController>(s =>
-        {
-            s.Score = Text("ScoreValue");
-            s.Progress = Object("Progress").AddComponent<UiSlider>();
-            s.CurLevel = Text("CurLevel");
-            s.NextLevel = Text("NextLevel");
-            s.AdditionalInfo = Text("AdditionalInfo");
-        });
-        var start = Object("Start");
-        start.AddComponent<GameStartHelper>();
-        var tutor = Object("TempTutor");
-        tutor.SetActive(false);
-        var tempMain = Object("TempMainScreen");
-        tempMain.SetActive(false);
-        var countdown = Object("Countdown");
-        countdown.AddComponent<UiSlider>();
-
-        return root.AddComponent<GuiController>(g =>
-        {
-            g.GameStartHelper = start;
-            g.TempTutorObj = tutor;
-            g.TempMainScreenObj = tempMain;
-            g._ScoreController = score;
-            g.CoinsCount = Text("Coins");
-            g.WinWindow = PopUp("Win");
-            g.RewardText = Text("RewardText");
-            g.RewardButtonText = Text("RewardButtonText");
-            g.MultipleRewardButtonText = Text("MultipleRewardButtonText");
-            g.LoseWindow = PopUp("Lose");
-            g.RevieveCountdown = countdown.AddComponent<Animator>(a => WindowClips.Countdown(a, 5f));
-            g.SoundAnimator = Switch("Sound");
-            g.MusicAnimator = Switch("Music");
-            g.VibrationAnimator = Switch("Vibration");
-            g.GarageAnimator = PopUp("Garage");
-            g.MainScreenAnimator = Panel("MainScreen");
-            g.CoinsAnimator = Panel("CoinsPanel");
-            g.ScoreAnimator = Panel("ScorePanel");
-            g.SettingsAnimator = PopUp("Settings");
-            g.DailiesAnimator = PopUp("Dailies");
-            g.ErrorAnimator = PopUp("Error");
-            g.SwipeTutorAnimator = Object("Swipe").AddComponent<Animator>(a => WindowClips.SwipeHint(a, "Hand", 200));
-            g.RateAppAnimator = PopUp("RateApp");
-            g.MusicVolumeSlider = Object("MusicVolume").AddComponent<UiSlider>(s => s.Interactable = true);
-            g.SoundVolumeSlider = Object("SoundVolume").AddComponent<UiSlider>(s => s.Interactable = true);
-        });
     }
 }

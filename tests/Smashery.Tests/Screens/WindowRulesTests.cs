@@ -111,7 +111,7 @@ public sealed class WindowRulesTests : IDisposable
     public void RateAppOpenStore_OpensTheStorePageAndClosesTheWindow()
     {
         var opener = new RecordingUrlOpener();
-        fx.Scene.Services.Set<IUrlOpener>(opener);
+        fixture = new ScreensFixture(ports: services => services.Set<IUrlOpener>(opener));
         try
         {
             Gui.ShowHideRateApp(true);

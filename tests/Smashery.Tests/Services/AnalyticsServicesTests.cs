@@ -17,6 +17,42 @@ public sealed class AnalyticsServicesTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
+    [Theory]
+    [InlineData("attribution")]
+    [InlineData("social")]
+    [InlineData("analytics")]
+    public void Start_NamingAScene_StartsItThereNotInTheSceneBeingRun(string which)
+    {
+        using var other = new ServicesFixture();
+        other.Scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());
+        other.Scene.Services.Set<ISocialSdk>(new LocalSocialSdk());
+        other.Scene.Services.Set<IAnalyticsSdk>(new RecordingAnalyticsSdk(new SdkJournal()));
+        TestHost.Acts(fx.Scene);
+
+        Func<Scene, bool> started;
+        switch (which)
+        {
+            case "attribution":
+                AppsFlyerService.InitializeService(other.Scene, "key", "com.example", "id1");
+                started = AppsFlyerService.IsInitializedIn;
+                break;
+            case "social":
+                FacebookService.InitializeService(other.Scene);
+                started = FacebookService.IsInitializedIn;
+                break;
+            default:
+                DevToDevService.Initialize(other.Scene, [new AnalyticsCredentials(AnalyticsPlatform.Android, "a", "s")], false, null);
+                started = DevToDevService.IsInitializedIn;
+                break;
+        }
+
+        other.Run(1f);
+
+        Assert.True(started(other.Scene));
+        Assert.False(started(fx.Scene));
+        Assert.Empty(journal.Calls);
+    }
+
     [Fact]
     public void DevToDev_BeforeInitialize_SendsAndLogsNothing()
     {

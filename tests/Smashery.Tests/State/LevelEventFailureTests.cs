@@ -10,8 +10,7 @@ public class LevelEventFailureTests
     [InlineData(true, 1)]
     public void LevelCompleted_AnalyticsSdkThrows_LevelStillEndsAndIsSaved(bool failed, int savedLevel)
     {
-        using var game = new GameFixture();
-        game.Scene.Services.Set<IAnalyticsSdk>(new ThrowingAnalyticsSdk());
+        using var game = new GameFixture(furnish: (scene, _) => scene.Services.Set<IAnalyticsSdk>(new ThrowingAnalyticsSdk()));
 
         game.Manager.LevelCompleted(failed, skip: false);
 

@@ -135,10 +135,9 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     [Fact]
     public void GameManager_LevelWonThenLost_EventsInGameDatabase()
     {
-        using var game = new GameFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 4));
         var sdk = new LocalAnalyticsSdk(connection, time);
         sdk.Initialize("app-key", "secret");
-        game.Scene.Services.Set<IAnalyticsSdk>(sdk);
+        using var game = new GameFixture(store => store.SetInt(SaveKeys.CURRENT_LEVEL, 4), furnish: (scene, _) => scene.Services.Set<IAnalyticsSdk>(sdk));
 
         game.WinAndMoveOn();
         game.Manager.LevelCompleted(failed: true, skip: false);

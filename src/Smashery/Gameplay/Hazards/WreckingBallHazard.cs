@@ -6,7 +6,7 @@ namespace Brassmoor.Casual.Smashery;
 
 /// <summary>A wrecking ball on a chain: it knocks the vehicle out. Its ground is the line it sweeps across
 /// its swing, chain length times the sine of the amplitude each way.</summary>
-public sealed class WreckingBallHazard : Hazard<BoerBallTrigger>
+public sealed class WreckingBallHazard : BallHazard<PendulumSwing>
 {
     public override string Kind => "wreckingball";
 
@@ -16,20 +16,14 @@ public sealed class WreckingBallHazard : Hazard<BoerBallTrigger>
 
     public override string CardLine => "Wrecking balls swing: time your run!";
 
-    public override DeathCause? Cause => DeathCause.KnockedOut;
-
-    protected override bool Is(BoerBallTrigger part) => part.GetComponent<PendulumSwing>() is not null;
-
-    protected override void KeepOut(BoerBallTrigger part, float margin, List<KeepOutArea> areas)
+    protected override void KeepOut(BoerBallTrigger part, PendulumSwing motion, float reach, List<KeepOutArea> areas)
     {
-        var swing = part.GetComponent<PendulumSwing>()!;
-        var r = RollingBallHazard.BallRadius(part) + margin;
         var parent = part.Transform.Parent;
-        var chain = Vector3.Distance(part.Transform.LocalPosition, swing.Pivot);
-        var reach = (MathF.Sin(swing.Amplitude * MathF.PI / 180f) * chain) + r;
-        var across = Vector3.Normalize(Vector3.Cross(swing.Axis, Vector3.UnitY));
-        var a = KeepOutArea.Flat(parent?.TransformPoint(swing.Pivot + (across * reach)) ?? swing.Pivot + (across * reach));
-        var b = KeepOutArea.Flat(parent?.TransformPoint(swing.Pivot - (across * reach)) ?? swing.Pivot - (across * reach));
-        areas.Add(new KeepOutBox(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r)));
+        var chain = Vector3.Distance(part.Transform.LocalPosition, motion.Pivot);
+        var sweep = (MathF.Sin(motion.Amplitude * MathF.PI / 180f) * chain) + reach;
+        var across = Vector3.Normalize(Vector3.Cross(motion.Axis, Vector3.UnitY));
+        var a = KeepOutArea.Flat(parent?.TransformPoint(motion.Pivot + (across * sweep)) ?? motion.Pivot + (across * sweep));
+        var b = KeepOutArea.Flat(parent?.TransformPoint(motion.Pivot - (across * sweep)) ?? motion.Pivot - (across * sweep));
+        areas.Add(new KeepOutBox(Vector2.Min(a, b) - new Vector2(reach), Vector2.Max(a, b) + new Vector2(reach)));
     }
 }

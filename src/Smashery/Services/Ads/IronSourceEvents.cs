@@ -18,6 +18,10 @@ public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEven
     private readonly Dictionary<object, object> relayed = [];
     private AdMediationEvents events = Silent;
 
+    // Filled as the bridge wakes: the scene holds the host's ports before it builds anything.
+    [Resolved(Optional = true)]
+    private readonly IAdMediationSdk? sdk = null;
+
     /// <summary>The bridge's event for the SDK event that <paramref name="which"/> picks (the SDK's own list,
     /// <see cref="AdMediationEvents"/>, is the one list of them): relayed from the SDK from its first request.</summary>
     public BridgeEvent Of(Func<AdMediationEvents, Notification> which)
@@ -55,7 +59,7 @@ public sealed class IronSourceEvents : DontDestroyOnLoadSingleton<IronSourceEven
 
     protected override void OnAwake()
     {
-        if (Scene.Services.TryGet<IAdMediationSdk>() is { } sdk)
+        if (sdk is not null)
         {
             events = sdk.Events;
         }

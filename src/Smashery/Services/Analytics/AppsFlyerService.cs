@@ -19,16 +19,27 @@ public static class AppsFlyerService
     public static bool IsDebug => false;
 
     /// <summary>True once a start-up ran to its end.</summary>
-    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
+    public static bool IsInitialized => Scene.Current is { } scene && IsInitializedIn(scene);
+
+    /// <summary>True once a start-up of <paramref name="scene"/> ran to its end.</summary>
+    public static bool IsInitializedIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Statics.Get<State>()._isInitialized;
+    }
 
     /// <summary>Starts the SDK with the developer key and the Android application identifier.
     /// <paramref name="iosAppId"/> is carried for iOS builds and not used here.</summary>
-    public static void InitializeService(string devKey, string androidPackageName, string iosAppId)
+    public static void InitializeService(string devKey, string androidPackageName, string iosAppId) =>
+        InitializeService(Scene.RequireCurrent(), devKey, androidPackageName, iosAppId);
+
+    /// <summary>The same for <paramref name="scene"/>: what code inside the game calls, naming its scene.</summary>
+    public static void InitializeService(Scene scene, string devKey, string androidPackageName, string iosAppId)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         _ = iosAppId;
         try
         {
-            var scene = Scene.RequireCurrent();
             AppsFlyerEventListener.In(scene).Init();
             var sdk = scene.Services.TryGet<IAttributionSdk>() ?? throw new InvalidOperationException("No attribution SDK in this build");
             sdk.SetIsDebug(IsDebug);

@@ -8,7 +8,7 @@ namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 
 /// <summary>
 /// Starts the analytics SDK among the current scene's ports and sends the kit's custom events through
-/// it. Every send does nothing until <see cref="Initialize"/> has run without failure. Failures are logged,
+/// it. Every send does nothing until <see cref="Initialize(Scene, IReadOnlyList{AnalyticsCredentials}, bool, string)"/> has run without failure. Failures are logged,
 /// never thrown.
 /// </summary>
 /// <remarks>A static class by the kit's design; what it remembers is kept per scene (<see cref="Scene.Statics"/>).</remarks>
@@ -22,16 +22,28 @@ public static class DevToDevService
 
     private const string EXAMPLE_PARAM_NAME = "param_name";
 
-    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
+    public static bool IsInitialized => Scene.Current is { } scene && IsInitializedIn(scene);
+
+    /// <summary>Whether <see cref="Initialize(Scene, IReadOnlyList{AnalyticsCredentials}, bool, string)"/>
+    /// ran without failure for <paramref name="scene"/>.</summary>
+    public static bool IsInitializedIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Statics.Get<State>()._isInitialized;
+    }
 
     /// <summary>Starts the SDK with the first entry of <paramref name="credentials"/> for
     /// <see cref="RUNNING_PLATFORM"/>. Without such an entry the SDK is not started, yet sends go on to it.
     /// A non-empty <paramref name="userId"/> is given to the SDK first.</summary>
-    public static void Initialize(IReadOnlyList<AnalyticsCredentials?>? credentials, bool debugLogsEnabled, string? userId)
+    public static void Initialize(IReadOnlyList<AnalyticsCredentials?>? credentials, bool debugLogsEnabled, string? userId) =>
+        Initialize(Scene.RequireCurrent(), credentials, debugLogsEnabled, userId);
+
+    /// <summary>The same for <paramref name="scene"/>: what code inside the game calls, naming its scene.</summary>
+    public static void Initialize(Scene scene, IReadOnlyList<AnalyticsCredentials?>? credentials, bool debugLogsEnabled, string? userId)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         try
         {
-            var scene = Scene.RequireCurrent();
             var sdk = Port(scene);
             if (!string.IsNullOrEmpty(userId))
             {

@@ -14,21 +14,32 @@ namespace Brassmoor.LoamSDK.Services.GameAnalytics;
 public static class FacebookService
 {
     /// <summary>True once the SDK is initialised and the activation was reported.</summary>
-    public static bool IsInitialized => Scene.Current?.Statics.Get<State>()._isInitialized ?? false;
+    public static bool IsInitialized => Scene.Current is { } scene && IsInitializedIn(scene);
 
-    public static void InitializeService()
+    /// <summary>The same for <paramref name="scene"/>.</summary>
+    public static bool IsInitializedIn(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Statics.Get<State>()._isInitialized;
+    }
+
+    public static void InitializeService() => InitializeService(Scene.RequireCurrent());
+
+    /// <summary>The same for <paramref name="scene"/>: what code inside the game calls, naming its scene.</summary>
+    public static void InitializeService(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
         LoamLogger.Info("Call init the FacebookService");
         try
         {
-            var sdk = Sdk;
+            var sdk = Sdk(scene);
             if (sdk.IsInitialized)
             {
-                Activate(sdk);
+                Activate(scene, sdk);
             }
             else
             {
-                sdk.Init(InitCallback);
+                sdk.Init(() => InitCallback(scene));
                 LoamLogger.Info("Initialize the Facebook SDK");
             }
         }
@@ -38,18 +49,18 @@ public static class FacebookService
         }
     }
 
-    private static ISocialSdk Sdk =>
-        Scene.RequireCurrent().Services.TryGet<ISocialSdk>() ?? throw new InvalidOperationException("No social SDK in this build");
+    private static ISocialSdk Sdk(Scene scene) =>
+        scene.Services.TryGet<ISocialSdk>() ?? throw new InvalidOperationException("No social SDK in this build");
 
     /// <summary>The SDK's completion callback, on the main thread in a later frame.</summary>
-    private static void InitCallback()
+    private static void InitCallback(Scene scene)
     {
         try
         {
-            var sdk = Sdk;
+            var sdk = Sdk(scene);
             if (sdk.IsInitialized)
             {
-                Activate(sdk);
+                Activate(scene, sdk);
             }
             else
             {
@@ -62,10 +73,10 @@ public static class FacebookService
         }
     }
 
-    private static void Activate(ISocialSdk sdk)
+    private static void Activate(Scene scene, ISocialSdk sdk)
     {
         sdk.ActivateApp();
-        Scene.RequireCurrent().Statics.Get<State>()._isInitialized = true;
+        scene.Statics.Get<State>()._isInitialized = true;
         LoamLogger.Info("Activate app the Facebook SDK");
     }
 

@@ -51,6 +51,12 @@ public sealed class RemindNotificationSender : Component
 
     private ILocalNotifications? channelsRegisteredWith;
 
+    [Resolved(Optional = true)]
+    private readonly ILocalNotifications? notifications = null;
+
+    [Resolved]
+    private readonly IKeyValueStore store = null!;
+
     // The scheduling writes to the store (a transaction per reminder), so it waits for the next frame:
     // the game's first frame is not held up by it.
     protected override void Start() => StartRoutine(SheduleNextFrame());
@@ -71,12 +77,10 @@ public sealed class RemindNotificationSender : Component
 
     private void SheduleReminder()
     {
-        if (Scene.Services.TryGet<ILocalNotifications>() is not { } manager)
+        if (notifications is not { } manager)
         {
             return;
         }
-
-        var store = Scene.Services.Get<IKeyValueStore>();
 
         // The manager warns on a second registration, so the channel is registered once per run, not at
         // every return to the foreground.
