@@ -70,7 +70,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
         QuickClicks.Install();
-
         // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the
         // 60 fps cadence (a wait in each present) starts after the first frame.
         Raylib.SetTargetFPS(0);

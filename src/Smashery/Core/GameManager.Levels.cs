@@ -148,6 +148,7 @@ public sealed partial class GameManager
         PlayedLevel = LevelNumberOf(index);
         LevelTimer.Reset();
         ResetPlayer();
+        BeginAttempt();
         if (CurrentLevelController is null)
         {
             EngineLog.Error("Level template without a LevelController: " + level.Name);
