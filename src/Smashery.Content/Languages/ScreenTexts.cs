@@ -99,6 +99,13 @@ public sealed partial class ScreenTexts : ITextTranslator
             {
                 return shown.ToLower(culture);
             }
+
+            // "Back" from the entry "BACK": a table can't hold both, its names ignore case.
+            if (char.IsUpper(text[0]) && text[1..] == text[1..].ToLowerInvariant())
+            {
+                var lower = shown.ToLower(culture);
+                return char.ToUpper(lower[0], culture) + lower[1..];
+            }
         }
 
         foreach (var (pattern, slots, format) in patterns)

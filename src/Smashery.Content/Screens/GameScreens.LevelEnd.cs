@@ -27,6 +27,7 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenPalette.Green, 150);
         gui.WinWindow = animator;
+        animator.GameObject.AddComponent<SteeringPressGuard>(g => g.Window = animator);
         ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenPalette.Yellow);
         BuildWinTimes(scene, card, gui);
 
@@ -69,6 +70,7 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900 + LoseCauseHeight), ScreenPalette.Red, 150);
         gui.LoseWindow = animator;
+        animator.GameObject.AddComponent<SteeringPressGuard>(g => g.Window = animator);
 
         // What ended the level, above the usual texts; after a loss no hazard caused, the line goes and
         // the card closes up over it.

@@ -23,7 +23,7 @@ public sealed class SceneStack
     public static SceneStack Of(Scene root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return root.Services.Provide(() => new SceneStack(root));
+        return root.Services.Provide(root, static r => new SceneStack(r));
     }
 
     public Scene Root => scenes[0];
@@ -58,7 +58,15 @@ public sealed class SceneStack
     /// <summary>Runs one frame of the top scene, then removes what was closed during it.</summary>
     public void Frame(float deltaTime)
     {
-        Top.Frame(deltaTime);
+        var top = Top;
+        for (var i = 0; i < Math.Max(1, top.FramesPerHostFrame) && !closing.Contains(top); i++)
+        {
+            top.RepeatOfHostFrame = i;
+            top.Frame(deltaTime);
+        }
+
+        top.RepeatOfHostFrame = 0;
+
         Settle();
     }
 

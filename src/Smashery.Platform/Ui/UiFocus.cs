@@ -34,6 +34,9 @@ public sealed class UiFocus : Component
     ];
 
     private readonly List<IUiFocusable> candidates = [];
+
+    // Every focusable control, reused: a pad's stick asks for the candidates every frame it is held.
+    private readonly List<IUiFocusable> found = [];
     private bool stickEngaged;
 
     /// <summary>The control with the focus, or null.</summary>
@@ -56,7 +59,7 @@ public sealed class UiFocus : Component
     public static UiFocus Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Services.Provide(() => scene.CreateObject("UI Focus").AddComponent<UiFocus>());
+        return scene.Services.Provide(scene, static s => s.CreateObject("UI Focus").AddComponent<UiFocus>());
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>
@@ -227,7 +230,8 @@ public sealed class UiFocus : Component
     private void CollectCandidates()
     {
         candidates.Clear();
-        foreach (var control in Scene.FindAll<IUiFocusable>())
+        Scene.FindAll(found);
+        foreach (var control in found)
         {
             if (IsReachable(control))
             {
@@ -243,6 +247,7 @@ public sealed class UiFocus : Component
             var row = MathF.Round(pa.Y / 40f).CompareTo(MathF.Round(pb.Y / 40f));
             return row != 0 ? row : pa.X.CompareTo(pb.X);
         });
+        found.Clear();
     }
 
     /// <summary>Focusable, active, and the topmost control the pointer would reach at its centre.</summary>

@@ -143,6 +143,8 @@ public sealed class LanguageFitTests
     [InlineData("fr", "proven · best 12.5 s (bot)", "prouvé · meilleur 12.5 s (robot)")]
     [InlineData("de", "UNDO", "RÜCKGÄNGIG")]
     [InlineData("es", "Undo", "Deshacer")]
+    [InlineData("de", "Back", "Zurück")]
+    [InlineData("pl", "Settings", "Ustawienia")]
     public void Formats_AndTheWordsInThem_AreLookedUp(string culture, string english, string shown) =>
         Assert.Equal(shown, ScreenTexts.For(culture).Translate(english));
 
