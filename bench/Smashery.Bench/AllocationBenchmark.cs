@@ -39,10 +39,15 @@ internal sealed class AllocationBenchmark : IBenchmark
         Measure.Settle();
         var meter = new AllocationMeter(warmUpFrames: 0);
         var botBefore = bot.Bytes;
-        for (var i = 0; i < MeasuredFrames; i++)
+
+        // The scene is current across the frames, as the hosts keep it.
+        using (game.Scene.MakeCurrent())
         {
-            game.Scene.Frame(HeadlessHost.DefaultFrameDuration);
-            meter.AfterFrame();
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                game.Scene.Frame(HeadlessHost.DefaultFrameDuration);
+                meter.AfterFrame();
+            }
         }
 
         meter.End();

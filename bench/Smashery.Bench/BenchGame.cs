@@ -33,6 +33,8 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
     public void Run(int frames, float seconds = HeadlessHost.DefaultFrameDuration)
     {
+        // Current across the frames, as the hosts keep it.
+        using var current = Scene.MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
             Scene.Frame(seconds);

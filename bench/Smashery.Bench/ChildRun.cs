@@ -21,13 +21,31 @@ internal static class ChildRun
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + dll);
-        process.ErrorDataReceived += (_, _) => { };
+        // The last lines of standard error, to say why a run failed.
+        var errors = new Queue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                if (e.Data is { } line)
+                {
+                    errors.Enqueue(line);
+                    if (errors.Count > 20)
+                    {
+                        errors.Dequeue();
+                    }
+                }
+            }
+        };
         process.BeginErrorReadLine();
         var text = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {process.ExitCode}");
+            lock (errors)
+            {
+                throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {process.ExitCode}:\n{string.Join('\n', errors)}");
+            }
         }
 
         var figures = new Dictionary<string, double>(StringComparer.Ordinal);

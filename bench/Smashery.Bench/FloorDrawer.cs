@@ -18,7 +18,7 @@ internal sealed class FloorDrawer : IDisposable
     private const string Fragment = """
         #version 330 core
         in vec3 vNormal;
-        in vec4 vColor;
+        flat in vec4 vColor;
         out vec4 fragColor;
 
         void main()

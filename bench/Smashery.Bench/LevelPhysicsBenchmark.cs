@@ -1,12 +1,14 @@
 using System.Globalization;
+using Smashery.Content.Bot;
 using Smashery.Content.Levels;
 using Smashery.Platform;
 
 namespace Smashery.Bench;
 
 /// <summary>
-/// The engine's physics step on the largest shipped level with every structure loose, against a bare
-/// Jitter2 world of the same bodies. Sleeping is off in both, so both keep the same bodies awake.
+/// The physics of whole frames on the largest shipped level with every structure loose and the bot
+/// playing, against a bare Jitter2 world of the same bodies. Sleeping is off in both, so both keep the
+/// same bodies awake.
 /// </summary>
 internal sealed class LevelPhysicsBenchmark : IBenchmark
 {
@@ -21,12 +23,14 @@ internal sealed class LevelPhysicsBenchmark : IBenchmark
         var largest = AllocationBenchmark.LargestLevel(library);
         using var game = new BenchGame(library, largest);
         game.Run(1);
+        game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
         game.Parts.Manager.StartGame();
         LoosePiecesLevel.Loosen(game.Scene);
         game.Physics.AllowSleeping = false;
         game.Run(SettleFrames);
 
-        var result = StepComparison.Run(game, StepPairs);
+        // The bot plays on while the steps are timed: the vehicle pushes, pieces reach the hole's trigger.
+        var result = StepComparison.RunInFrames(game, StepPairs);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# level {largest} (\"{library.Levels[largest - 1].Definition.Name}\"), every structure loose: {result}"));
         output.Add("level_physics_vs_bare", () => result.Ratio);

@@ -10,8 +10,9 @@ using Smashery.Platform;
 namespace Smashery.Bench;
 
 /// <summary>
-/// The engine's physics step against a bare Jitter2 world holding the same bodies: a pile of boxes falling
-/// onto a floor, stepped alternately, median step times compared. Then allocation and collections over
+/// The physics of whole scene frames (one fixed step each, the hole's trigger contacts dispatched) against
+/// a bare Jitter2 world holding the same solid bodies: a pile of boxes falling onto a floor, stepped
+/// alternately, median step times compared. Then allocation and collections over
 /// 600 steps once the pile has settled into steady play.
 /// </summary>
 internal sealed class PhysicsBenchmark : IBenchmark
@@ -38,9 +39,17 @@ internal sealed class PhysicsBenchmark : IBenchmark
     private static double CompareWithBare(int count)
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2024, 1, 1)), new SeededRandom(1));
-        BuildEngineScene(scene, count, withHole: false);
+        // The hole's trigger is there, so its contacts are dispatched as in play; the bare world has only
+        // the solids.
+        BuildEngineScene(scene, count, withHole: true);
         var physics = PhysicsWorld.Of(scene);
         using var bare = BuildBareWorld(count, physics.RepeatableSolve ? SolveMode.Deterministic : SolveMode.Regular);
+        var timed = TimedSimulation.Install(scene);
+        double Engine()
+        {
+            scene.Frame(Step);
+            return timed.LastMilliseconds;
+        }
 
         var engineTimes = new double[MeasuredSteps];
         var bareTimes = new double[MeasuredSteps];
@@ -52,13 +61,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
             double engine, bareTime;
             if ((i & 1) == 0)
             {
-                engine = Time(() => physics.Advance(Step));
+                engine = Engine();
                 bareTime = Time(() => bare.Step(Step, multiThread));
             }
             else
             {
                 bareTime = Time(() => bare.Step(Step, multiThread));
-                engine = Time(() => physics.Advance(Step));
+                engine = Engine();
             }
 
             if (i >= WarmupSteps)

@@ -69,7 +69,10 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         IconExport.SetWindowIcon();
-        Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
+        QuickClicks.Install();
+        // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the
+        // 60 fps cadence (a wait in each present) starts after the first frame.
+        Raylib.SetTargetFPS(0);
         this.focusPause = new FocusPause(scene.Time, focusPause);
         Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
         Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
@@ -165,6 +168,9 @@ public sealed class DesktopHost : IDisposable
     /// run as the last; saves the last frame at <paramref name="screenshotPath"/> when given.</summary>
     public void Run(int? frameLimit = null, string? screenshotPath = null, Func<bool>? afterFrame = null)
     {
+        // The scene stays current across the frames: each frame making it current afresh would allocate
+        // a new execution context every frame.
+        using var current = scene.MakeCurrent();
         var last = false;
         var stop = false;
         var first = Frames;
@@ -191,6 +197,7 @@ public sealed class DesktopHost : IDisposable
             if (Frames == 0)
             {
                 Startup = ProcessClock.SinceStart;
+                Raylib.SetTargetFPS(Uncapped ? 0 : FramesPerSecond);
                 EngineLog.Info(FirstFrameLog);
             }
 

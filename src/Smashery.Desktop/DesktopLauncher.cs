@@ -71,8 +71,17 @@ public static class DesktopLauncher
                 using var run = GameRun.Open(scene, database, settings, options, hosting);
                 scene.Services.Set(folderLock);
                 using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
-                run.BeforeFrame = recorder is null ? null : recorder.BeforeFrame;
+                var bestRuns = new BestRuns(paths.DataDirectory, build);
+                var attempts = RecordsAttempts(options) ? new AttemptRecorder(scene, database.Store, () => run.ApplicationPaused, (level, bytes) => bestRuns.Offer(level, bytes)) : null;
+                run.BeforeFrame = recorder is not null ? recorder.BeforeFrame : attempts is not null ? attempts.BeforeFrame : null;
+                scene.Services.Set<Brassmoor.Casual.SDK.IBestRuns>(bestRuns);
                 build(scene, options);
+                if (attempts is not null && scene.FindFirst<Brassmoor.Casual.SDK.GameManager>() is { } game)
+                {
+                    attempts.Attach(game);
+                    bestRuns.Show = recording => WatchRun.Open(scene, recording, build);
+                }
+
                 using var monitor = new SoakMonitor(scene, options.Levels, measureMemory: options.Stats);
                 if (run.Headless is { } headless)
                 {
@@ -80,8 +89,11 @@ public static class DesktopLauncher
                 }
                 else
                 {
-                    RunWindow(run.Window!, options, stats, monitor, recorder);
+                    RunWindow(run.Window!, options, stats, monitor, recorder, attempts);
                 }
+
+                // A best run still being proven gets a moment to be kept.
+                bestRuns.WaitForChecks(TimeSpan.FromSeconds(5));
 
                 recorder?.Finish();
                 monitor.Finish();
@@ -121,9 +133,17 @@ public static class DesktopLauncher
             ? RunRecorder.Start(path, scene, database, seed, SceneArgs.From(args), options.Level, applicationPaused)
             : null;
 
+    /// <summary>A person playing in a window has each attempt recorded, so a best run can be watched
+    /// again; a bot's, a headless or a recorded run's are not (a bot steers inside the frame, where a
+    /// recording of the input does not see it).</summary>
+    private static bool RecordsAttempts(GameOptions options) =>
+        !options.Headless && options.Autoplay is null && options.RecordPath is null && options.SceneName != "examples";
+
     /// <summary>The monitor decides when the run is over; the recorder, when there is one, takes its checkpoints.</summary>
-    private static Func<bool> AfterFrame(SoakMonitor monitor, RunRecorder? recorder) =>
-        recorder is null ? monitor.AfterFrame : () => recorder.AfterFrame() | monitor.AfterFrame();
+    private static Func<bool> AfterFrame(SoakMonitor monitor, RunRecorder? recorder, AttemptRecorder? attempts = null) =>
+        recorder is not null ? () => recorder.AfterFrame() | monitor.AfterFrame()
+        : attempts is not null ? () => attempts.AfterFrame() | monitor.AfterFrame()
+        : monitor.AfterFrame;
 
     private static void RunHeadless(HeadlessHost host, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
     {
@@ -132,7 +152,7 @@ public static class DesktopLauncher
         host.Run(options.Frames, AfterFrame(monitor, recorder));
     }
 
-    private static void RunWindow(DesktopHost host, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder)
+    private static void RunWindow(DesktopHost host, GameOptions options, Stats stats, SoakMonitor monitor, RunRecorder? recorder, AttemptRecorder? attempts)
     {
         stats.Add("frames", () => host.Frames);
         host.FrameTimes.AddPercentilesTo(stats, "frame_ms");
@@ -142,7 +162,7 @@ public static class DesktopLauncher
         stats.Add("msaa", () => host.Multisampled ? 1 : 0);
         stats.Add("uncapped", () => host.Uncapped ? 1 : 0);
         stats.Add("startup_ms", () => host.Startup.TotalMilliseconds);
-        host.Run(options.Frames, options.ScreenshotPath, AfterFrame(monitor, recorder));
+        host.Run(options.Frames, options.ScreenshotPath, AfterFrame(monitor, recorder, attempts));
 
         // Read now, while the window and its renderer are still there.
         stats.Freeze();

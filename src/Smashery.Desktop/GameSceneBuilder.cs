@@ -11,12 +11,16 @@ namespace Smashery.Desktop;
 // The host's builder: it finds the window's start-up card among the ports the host handed the scene.
 
 /// <summary>What the window shows: the game, and the bot when asked for.</summary>
-/// <remarks>Made at process start: it starts synthesising the sounds on the thread pool at once, so
-/// they are ready by the time the window is open and the scene asks for them.</remarks>
+/// <remarks>Made at process start: it starts synthesising the sounds and reading the levels on the thread
+/// pool at once, so they are ready by the time the window is open and the scene asks for them.</remarks>
 internal sealed class GameSceneBuilder(string? levelsDirectory = null)
 {
     private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Build);
     private readonly string levels = levelsDirectory ?? LevelLibrary.DefaultDirectory;
+
+    // The level files are read on the thread pool too, while the window opens; their problems are
+    // logged when the build takes the library, by then the log is open.
+    private readonly Task<LevelLibrary> library = Task.Run(() => LevelLibrary.Read(levelsDirectory ?? LevelLibrary.DefaultDirectory));
 
     public void Build(Scene scene, GameOptions options)
     {
@@ -29,7 +33,8 @@ internal sealed class GameSceneBuilder(string? levelsDirectory = null)
         // In a window the start-up shows its steps instead of a black frame.
         var startup = scene.Services.TryGet<StartupScreen>();
         startup?.Show("Reading the levels", 0.1f);
-        var library = LevelLibrary.Load(levels);
+        var library = this.library.GetAwaiter().GetResult();
+        library.LogProblems();
         if (library.Levels.Count == 0)
         {
             // An empty scene would look like a game that hangs: say so, in the window too, and stop.

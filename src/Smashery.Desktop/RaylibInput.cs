@@ -46,14 +46,16 @@ internal static class RaylibInput
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        // The primary pointer: the first touch, else the mouse with its left button.
+        // The primary pointer: the first touch, else the mouse with its left button. A click pressed and
+        // let go since the last frame is down for this one frame, so it still clicks.
+        var quickClick = QuickClicks.TakePress();
         if (Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(Raylib.GetTouchPosition(0), held: true);
         }
         else
         {
-            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointer(Raylib.GetMousePosition(), quickClick || Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
         input.Wheel = Raylib.GetMouseWheelMove();

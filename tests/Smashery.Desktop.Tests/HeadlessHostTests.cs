@@ -42,6 +42,31 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void Run_KeepsTheSceneCurrentBetweenFramesAndGivesBackTheOneBefore()
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
+        using var other = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(2));
+        var host = new HeadlessHost(scene);
+        var seenBetweenFrames = new List<Scene?>();
+
+#pragma warning disable RS0030 // what the host leaves current is the point here
+        using (other.MakeCurrent())
+        {
+            host.Run(3, () =>
+            {
+                seenBetweenFrames.Add(Scene.Current);
+                return false;
+            });
+
+            Assert.Same(other, Scene.Current);
+        }
+#pragma warning restore RS0030
+
+        Assert.Equal([scene, scene, scene], seenBetweenFrames);
+    }
+
+    [Fact]
     public void Run_NeitherLimitNorCondition_IsRefused()
     {
         using var scene = new Scene();

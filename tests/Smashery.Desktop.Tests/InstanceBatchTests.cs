@@ -32,6 +32,20 @@ public class InstanceBatchTests
     }
 
     [Fact]
+    public void SortFrontToBack_AWideSlabNearerByItsCentre_ComesAfterThePiecesOnIt()
+    {
+        // The ground's centre lies under the eye, nearer than the pieces standing out on it; its far
+        // edges are far beyond them.
+        var batch = new InstanceBatch();
+        batch.Add(Matrix4x4.CreateScale(30f, 0.2f, 30f) * Matrix4x4.CreateTranslation(0f, -1f, 1f), new Color(0.3f, 0.6f, 0.3f), 0f, 0f, unlit: false);
+        batch.Add(Matrix4x4.CreateTranslation(0f, 0f, 4f), new Color(1f, 0f, 0f), 0f, 0f, unlit: false);
+        batch.Add(Matrix4x4.CreateTranslation(0f, 0f, 2f), new Color(0f, 1f, 0f), 0f, 0f, unlit: false);
+        batch.SortFrontToBack(Eye);
+
+        Assert.Equal([2f, 4f, 1f], Distances(batch));
+    }
+
+    [Fact]
     public void SortFrontToBack_SameRecordsAgain_KeepEachRecordWhole()
     {
         var batch = new InstanceBatch();

@@ -60,7 +60,7 @@ internal static class DailyDayTile
         // A tile as wide as a row puts its picture beside the figure instead of above it.
         var wide = size.X > 2 * size.Y;
         var coinsGroup = Ui.Element(tile, "CoinsGroup");
-        Ui.Icon(coinsGroup, "Coin", GameIcons.Coin, Coin, 112, wide ? new Vector2(-90, 24) : new Vector2(0, 4));
+        Ui.Icon(coinsGroup, "Coin", GameIcons.Coin, Coin, 112, wide ? new Vector2(-90, 24) : new Vector2(0, -6));
         var figure = wide
             ? Ui.Text(coinsGroup, "CoinsReward", new Vector2(0.5f, 0.5f), new Vector2(60, 24), new Vector2(200, 80), "0", 68, Color.White, outline: 6)
             : Ui.Text(coinsGroup, "CoinsReward", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(size.X - 20, 70), "0", 60, Color.White, outline: 6);
@@ -90,7 +90,7 @@ internal static class DailyDayTile
             i.BottomEdge = 6;
             i.RaycastTarget = false;
         });
-        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(180, 50), "NEW CAR", 40, Color.White, outline: 0);
+        Ui.Text(badge, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(204, 52), "NEW CAR", 40, Color.White, outline: 0);
 
         // A claimed day: a green tick on the tile's corner.
         var claimed = Ui.Element(tile, "ClaimedMark", new Vector2(1f, 0f), new Vector2(-22, 22), new Vector2(76, 76));

@@ -76,11 +76,41 @@ public sealed class EditorSession
             return null;
         }
 
+        var movesTheHole = EditorPalette.Find(id)?.Group == PaletteGroup.Hole && Level.Exists(LevelItem.Hole);
         var item = Level.Place(id, Snapped(at));
         DrawingPath = id == "ball";
         Armed = keepTool ? id : null;
-        Message = id == "ball" ? "Click along the way the ball should roll; DONE when it is drawn" : "";
+        Message = id == "ball" ? "Click along the way the ball should roll; DONE when it is drawn"
+            : movesTheHole ? HOLE_MOVED
+            : "";
+        WarnOfHiddenBombs([item]);
         return item;
+    }
+
+    /// <summary>The line after placing a hole in a level that had one: a level has one hole, and it moved.</summary>
+    public const string HOLE_MOVED = "A level has one hole: the hole moved here";
+
+    /// <summary>Warns at once when <paramref name="items"/> (a bomb moved, a structure moved or grown) leave
+    /// a bomb inside a structure, where the player would meet it unseen: the save would refuse it, and the
+    /// line says so before then.</summary>
+    public void WarnOfHiddenBombs(IEnumerable<LevelItem> items)
+    {
+        var touched = items.ToHashSet();
+        if (!touched.Any(i => Level.Exists(i) && Level.KindOf(i) == "bomb") && !touched.Any(i => i.List == ItemList.Structure) ||
+            LevelParser.Parse(FileName, Level.ToJson(), new LevelDataReader(FileName), balance: false) is not { } parsed)
+        {
+            return;
+        }
+
+        foreach (var (bomb, house) in HiddenBombCheck.Find(parsed))
+        {
+            var houseItem = new LevelItem(ItemList.Structure, parsed.Structures.IndexOf(house));
+            if (LevelItem.At(bomb.Place) is { } bombItem && (touched.Contains(bombItem) || touched.Contains(houseItem)))
+            {
+                Message = Level.LabelOf(bombItem) + ": " + HiddenBombCheck.Reason(house);
+                return;
+            }
+        }
     }
 
     /// <summary>Adds a path point to the selected rolling ball; the first click of a drawing starts its

@@ -255,6 +255,7 @@ public sealed partial class LevelEditorScreen
             case Gesture.Move or Gesture.Resize:
                 level.EndGesture();
                 s.Dragging = false;
+                s.WarnOfHiddenBombs(level.Selection);
                 break;
             case Gesture.Box when wandered:
                 level.SelectBox(pressField, at, add);

@@ -155,12 +155,16 @@ public sealed partial class LevelEditorScreen : Component
             ("Test", "TEST", ScreenPalette.Green, StartTest),
             ("Save", "SAVE", ScreenPalette.Blue, () => Session?.Save()),
         ];
-        const float Width = 126;
+        // Two rows of four, so a long word ("WIEDERHOLEN", "ENREGISTRER") has room at a readable size.
+        const int PerRow = 4;
+        const float Width = 256;
+        const float Height = 60;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, label, color, click) = buttons[i];
-            var button = ScreenKit.Button(scene, name, bar.Transform, new Vector2(0f, 0f), new Vector2(12 + (Width / 2) + (i * (Width + 7)), 72), new Vector2(Width, 104), color, click, 28);
-            var caption = ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(Width, 104), label, 32);
+            var position = new Vector2(12 + (Width / 2) + ((i % PerRow) * (Width + 8)), 48 + ((i / PerRow) * (Height + 12)));
+            var button = ScreenKit.Button(scene, name, bar.Transform, new Vector2(0f, 0f), position, new Vector2(Width, Height), color, click, 24);
+            var caption = ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(Width - 16, Height), label, 40);
             if (color == PaletteTile)
             {
                 caption.Color = ScreenPalette.Ink;
@@ -178,8 +182,8 @@ public sealed partial class LevelEditorScreen : Component
             }
         }
 
-        titleText = ScreenKit.Caption(scene, "Title", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 160), new Vector2(1040, 50), "", 40);
-        message = ScreenKit.Caption(scene, "Message", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 214), new Vector2(1040, 50), "", 32, ScreenPalette.GoldLight);
+        titleText = ScreenKit.Caption(scene, "Title", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 176), new Vector2(1040, 44), "", 40);
+        message = ScreenKit.Caption(scene, "Message", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 224), new Vector2(1040, 44), "", 32, ScreenPalette.GoldLight);
         var box = ScreenKit.Element(scene, "BoxMark", parent, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         boxMark = ScreenKit.Panel(box, new Color(1f, 0.82f, 0.25f, 0.25f), 6, shadow: false);
         box.SetActive(false);
@@ -229,12 +233,14 @@ public sealed partial class LevelEditorScreen : Component
             var position = new Vector2(10 + (Width / 2) + (column * (Width + 6)), 70 + (row * (Height + 12)));
             var tile = ScreenKit.Button(scene, entry.Id, strip.Transform, new Vector2(0f, 0f), position, new Vector2(Width, Height), PaletteTile,
                 () => Arm(entry.Id), 24);
-            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(Width - 8, 40), entry.Label,
-                entry.Label.Length > 11 ? 21 : 25);
+            // Two lines under the swatch ("Wrecking / ball"), at a size the smallest window can still show.
+            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(Width - 8, 64), entry.Label, 28);
+            label.Wrap = true;
+            label.LineSpacing = 1f;
             label.Color = ScreenPalette.Ink;
             label.Outline = 0;
             label.DropShadow = false;
-            ScreenKit.Panel(ScreenKit.Element(scene, "Swatch", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(46, 26)), GroupColor(entry.Group), 13, shadow: false);
+            ScreenKit.Panel(ScreenKit.Element(scene, "Swatch", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(46, 22)), GroupColor(entry.Group), 13, shadow: false);
             paletteTiles[entry.Id] = tile.GetComponent<UiImage>()!;
         }
     }

@@ -23,7 +23,7 @@ public static class CoinBurstEffect
             e.Shape = ParticleShape.Star;
             e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 48;
-            e.Bursts = [new ParticleBurst(0f, big ? 30 : 16)];
+            e.Bursts = ParticleBurst.Once(0f, big ? 30 : 16);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.45f, 0.8f);
             e.EmitFrom = EmitterShape.Cone;
@@ -42,7 +42,7 @@ public static class CoinBurstEffect
         {
             e.Shape = ParticleShape.Disc;
             e.MaxParticles = 16;
-            e.Bursts = [new ParticleBurst(0f, big ? 9 : 4)];
+            e.Bursts = ParticleBurst.Once(0f, big ? 9 : 4);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.6f, 0.85f);
             e.EmitFrom = EmitterShape.Cone;

@@ -13,7 +13,7 @@ public static class CollectibleFallEffect
             e.Space = SimulationSpace.World;
             e.Shape = ParticleShape.Smoke;
             e.MaxParticles = 12;
-            e.Bursts = [new ParticleBurst(0f, 9)];
+            e.Bursts = ParticleBurst.Once(0f, 9);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.35f, 0.55f);
             e.EmitFrom = EmitterShape.Hemisphere;
@@ -32,7 +32,7 @@ public static class CollectibleFallEffect
             e.Shape = ParticleShape.Star;
             e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 6;
-            e.Bursts = [new ParticleBurst(0f, 4)];
+            e.Bursts = ParticleBurst.Once(0f, 4);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.3f, 0.45f);
             e.EmitFrom = EmitterShape.Cone;

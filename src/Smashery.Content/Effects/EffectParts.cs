@@ -27,7 +27,7 @@ internal static class EffectParts
         e.Space = look.InWorld ? SimulationSpace.World : SimulationSpace.Local;
         e.Shape = look.Shape;
         e.Blend = ParticleBlend.Additive;
-        e.Bursts = [new ParticleBurst(0f, 1)];
+        e.Bursts = ParticleBurst.Once(0f, 1);
         e.Duration = 0.1f;
         e.Lifetime = look.Lifetime;
         e.StartSpeed = 0f;
@@ -49,7 +49,7 @@ internal static class EffectParts
         e.Space = SimulationSpace.World;
         e.Shape = ParticleShape.Cube;
         e.MaxParticles = look.MaxParticles;
-        e.Bursts = [new ParticleBurst(0f, look.Count)];
+        e.Bursts = ParticleBurst.Once(0f, look.Count);
         e.Duration = 0.1f;
         e.Lifetime = look.Lifetime;
         e.EmitFrom = EmitterShape.Hemisphere;

@@ -23,7 +23,7 @@ public static class ExplosionEffect
             e.Space = SimulationSpace.World;
             e.Shape = ParticleShape.Smoke;
             e.MaxParticles = 24;
-            e.Bursts = [new ParticleBurst(0.08f, 16)];
+            e.Bursts = ParticleBurst.Once(0.08f, 16);
             e.Duration = 0.2f;
             e.Lifetime = new FloatRange(1.1f, 1.7f);
             e.EmitFrom = EmitterShape.Hemisphere;
@@ -44,7 +44,7 @@ public static class ExplosionEffect
             // Blended, not added: thirty overlapping additive glows would burn out to white.
             e.Shape = ParticleShape.Glow;
             e.MaxParticles = 40;
-            e.Bursts = [new ParticleBurst(0f, 32)];
+            e.Bursts = ParticleBurst.Once(0f, 32);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.35f, 0.75f);
             e.SpawnRadius = 0.5f;
@@ -64,7 +64,7 @@ public static class ExplosionEffect
             e.Shape = ParticleShape.Streak;
             e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 32;
-            e.Bursts = [new ParticleBurst(0f, 28)];
+            e.Bursts = ParticleBurst.Once(0f, 28);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.3f, 0.6f);
             e.EmitFrom = EmitterShape.Hemisphere;

@@ -27,7 +27,7 @@ public static class LevelFinishEffect
         {
             e.Shape = ParticleShape.Confetti;
             e.MaxParticles = 400;
-            e.Bursts = [new ParticleBurst(0f, 50)];
+            e.Bursts = ParticleBurst.Once(0f, 50);
             e.RatePerSecond = 140f;
             e.Duration = 2f;
             e.Lifetime = new FloatRange(1.7f, 2.4f);

@@ -12,7 +12,7 @@ public static class ObjectHitEffect
             e.Space = SimulationSpace.World;
             e.Shape = ParticleShape.Smoke;
             e.MaxParticles = 8;
-            e.Bursts = [new ParticleBurst(0f, 6)];
+            e.Bursts = ParticleBurst.Once(0f, 6);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.3f, 0.5f);
             e.EmitFrom = EmitterShape.Hemisphere;

@@ -33,7 +33,7 @@ public static class PlayerFallEffect
         {
             e.Shape = ParticleShape.Smoke;
             e.MaxParticles = 16;
-            e.Bursts = [new ParticleBurst(0f, 10)];
+            e.Bursts = ParticleBurst.Once(0f, 10);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.6f, 0.9f);
             e.EmitFrom = EmitterShape.Circle;

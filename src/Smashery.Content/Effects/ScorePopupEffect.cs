@@ -42,7 +42,7 @@ public static class ScorePopupEffect
             e.Shape = ParticleShape.Star;
             e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 10;
-            e.Bursts = [new ParticleBurst(0f, 8)];
+            e.Bursts = ParticleBurst.Once(0f, 8);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.4f, 0.6f);
             e.SpawnRadius = 0.2f;

@@ -12,7 +12,7 @@ public static class SkinUnlockedEffect
         {
             e.Shape = ParticleShape.Confetti;
             e.MaxParticles = 80;
-            e.Bursts = [new ParticleBurst(0f, 70)];
+            e.Bursts = ParticleBurst.Once(0f, 70);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(1.4f, 2f);
             e.EmitFrom = EmitterShape.Cone;
@@ -33,7 +33,7 @@ public static class SkinUnlockedEffect
             e.Shape = ParticleShape.Star;
             e.Blend = ParticleBlend.Additive;
             e.MaxParticles = 24;
-            e.Bursts = [new ParticleBurst(0f, 18)];
+            e.Bursts = ParticleBurst.Once(0f, 18);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.5f, 0.9f);
             e.SpawnRadius = 0.8f;

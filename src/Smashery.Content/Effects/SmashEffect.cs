@@ -14,7 +14,7 @@ public static class SmashEffect
         {
             e.Shape = ParticleShape.Ring;
             e.Blend = ParticleBlend.Additive;
-            e.Bursts = [new ParticleBurst(0f, 1)];
+            e.Bursts = ParticleBurst.Once(0f, 1);
             e.Duration = 0.1f;
             e.Lifetime = 0.32f;
             e.StartSpeed = 0f;
@@ -28,7 +28,7 @@ public static class SmashEffect
         {
             e.Shape = ParticleShape.Star;
             e.MaxParticles = 32;
-            e.Bursts = [new ParticleBurst(0f, 22)];
+            e.Bursts = ParticleBurst.Once(0f, 22);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.4f, 0.7f);
             e.SpawnRadius = 0.3f;
@@ -45,7 +45,7 @@ public static class SmashEffect
         {
             e.Shape = ParticleShape.Cube;
             e.MaxParticles = 12;
-            e.Bursts = [new ParticleBurst(0f, 10)];
+            e.Bursts = ParticleBurst.Once(0f, 10);
             e.Duration = 0.1f;
             e.Lifetime = new FloatRange(0.6f, 0.9f);
             e.EmitFrom = EmitterShape.Hemisphere;

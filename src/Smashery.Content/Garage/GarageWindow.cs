@@ -258,7 +258,7 @@ public static class GarageWindow
         });
         button.AddComponent<UiButton>();
         Icon(button, "Video", UiIcon.Video, Color.White, 64, new Vector2(-120, 0));
-        Text(button, "Label", new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(260, 80), "COLOUR", 46, Color.White, outline: 0);
+        Text(button, "Label", new Vector2(0.5f, 0.5f), new Vector2(46, 0), new Vector2(250, 80), "COLOUR", 46, Color.White, outline: 0);
         var hidden = AnimationClip.Pose()
             .Track(AnimatedProperty.Alpha, Keyframe.At(0, 0f))
             .Track(AnimatedProperty.UniformScale, Keyframe.At(0, 0.7f));
@@ -291,7 +291,7 @@ public static class GarageWindow
             i.ShadowOffset = new Vector2(0, 8);
         });
         var button = root.AddComponent<UiButton>();
-        Text(root, "Label", new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(300, 90), "UNLOCK", 58, Color.White, outline: 5);
+        Text(root, "Label", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(320, 90), "UNLOCK", 58, Color.White, outline: 5);
         Icon(root, "Coin", GameIcons.Coin, ScreenPalette.Gold, 66, new Vector2(90, 0));
         var price = Text(root, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(160, 90), "100", 58, Color.White, outline: 5);
         price.HorizontalAlign = UiHorizontalAlign.Left;

@@ -12,7 +12,7 @@ namespace Smashery.Content.Levels;
 public static class HazardLook
 {
     public static readonly Color Bomb = Color.FromHex("#2B2D3A");
-    public static readonly Color Lava = Color.FromHex("#FF5722");
+    public static readonly Color Lava = Brassmoor.Casual.Smashery.LavaHazard.PatchColor;
     public static readonly Color LavaEdge = Color.FromHex("#4A1010");
     public static readonly Color TrapGlow = Color.FromHex("#FF3D1F");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassmoor.Casual.Smashery;
 using Smashery.Platform;
 using static Smashery.Content.Levels.LevelParts;
 
@@ -21,7 +22,11 @@ public static class HazardMarks
         }
 
         var body = HazardLook.BodyOf(entry.Kind, entry.Color);
-        var marks = Child(hazard, "ColourVisionMarks", Vector3.Zero);
+
+        // A bomb's sign hangs from its flare, which goes off with the bomb: the sign must not float on
+        // over the blast.
+        var holder = entry.Kind == "bomb" ? hazard.GetComponent<BombTrigger>()?.FlareEffect ?? hazard : hazard;
+        var marks = Child(holder, "ColourVisionMarks", Vector3.Zero);
         marks.SetActive(false);
         hazard.AddComponent<ColourVisionMarks>(c => c.Marks = marks);
         var mark = LevelPalette.Unlit(HazardLook.MarkOn(body));

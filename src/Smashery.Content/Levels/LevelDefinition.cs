@@ -52,7 +52,22 @@ public sealed class LevelDefinition
 
 /// <summary>The playing field: a rectangle of ground centred at <see cref="Center"/> (x, z), with a low
 /// border around it.</summary>
-public sealed record GroundData(Vector2 Size, Vector2 Center, Color Color, Color BorderColor, float BorderHeight);
+public sealed record GroundData(Vector2 Size, Vector2 Center, Color Color, Color BorderColor, float BorderHeight)
+{
+    /// <summary>The sides of the field with water beyond them (a harbour's quays) instead of land.</summary>
+    public FieldSides Water { get; init; }
+}
+
+/// <summary>Sides of a field, as seen from the vehicle's start: north is ahead (+z), east to +x.</summary>
+[Flags]
+public enum FieldSides
+{
+    None = 0,
+    North = 1,
+    South = 2,
+    East = 4,
+    West = 8,
+}
 
 /// <summary>An opening in the ground of <see cref="Size"/> (x, z) centred at <see cref="Position"/>.</summary>
 public sealed record HoleData(Vector3 Position, Vector2 Size, float Depth, Color RimColor);

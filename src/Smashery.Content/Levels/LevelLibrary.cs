@@ -24,6 +24,24 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
     /// </summary>
     public static LevelLibrary Load(string directory)
     {
+        var library = Read(directory);
+        library.LogProblems();
+        return library;
+    }
+
+    /// <summary>Writes each problem to the engine's error log.</summary>
+    public void LogProblems()
+    {
+        foreach (var problem in Problems)
+        {
+            EngineLog.Error("Level skipped: " + problem);
+        }
+    }
+
+    /// <summary>As <see cref="Load"/>, without writing the problems to the log (for a read on a worker
+    /// before the log is open).</summary>
+    public static LevelLibrary Read(string directory)
+    {
         var problems = new List<LevelProblem>();
         var levels = new List<LevelTemplate>();
         foreach (var file in ReadManifest(directory, problems))
@@ -47,11 +65,6 @@ public sealed record LevelLibrary(IReadOnlyList<LevelTemplate> Levels, IReadOnly
             {
                 levels.Add(new LevelTemplate(definition));
             }
-        }
-
-        foreach (var problem in problems)
-        {
-            EngineLog.Error("Level skipped: " + problem);
         }
 
         return new LevelLibrary(levels, problems);

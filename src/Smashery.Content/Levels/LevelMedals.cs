@@ -13,16 +13,18 @@ namespace Smashery.Content.Levels;
 public static class LevelMedals
 {
     /// <summary>With the expert alone: gold asks for a run close to its own (a clean run with one short
-    /// detour), silver a sure run with a few corrections, bronze what a newcomer makes of the level.</summary>
+    /// detour), silver a sure run with a few corrections, bronze a first win by hand.</summary>
     public const double GoldFactor = 1.25;
-    public const double SilverFactor = 1.7;
-    public const double BronzeFactor = 2.6;
+    public const double SilverFactor = 2.5;
+    public const double BronzeFactor = 6;
 
-    /// <summary>With the newcomer too: its run sits in the bronze band (bronze a quarter slower than it,
-    /// silver a tenth faster), and gold asks for the expert's pace or a quarter faster than the newcomer,
-    /// whichever is faster: a clean run.</summary>
-    public const double NewcomerBronzeFactor = 1.25;
-    public const double NewcomerSilverFactor = 0.9;
+    /// <summary>With the newcomer too. A person's first win by hand takes several times the newcomer's
+    /// run (the bot never hesitates, never looks for the hole, never learns the controls: level 1 by hand
+    /// took 1:37 and 1:14 against its 18 s), so bronze is six times its time, silver two and a half, and
+    /// gold asks for the expert's pace or a quarter faster than the newcomer, whichever is faster: a
+    /// clean run.</summary>
+    public const double NewcomerBronzeFactor = 6;
+    public const double NewcomerSilverFactor = 2.5;
     public const double NewcomerGoldFactor = 0.75;
     public const double ExpertGoldFactor = 1.1;
 

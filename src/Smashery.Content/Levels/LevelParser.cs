@@ -157,6 +157,7 @@ public static class LevelParser
         if (balance && r.Problems.Count == 0)
         {
             CheckBalance(level, r);
+            HiddenBombCheck.Check(level, r);
         }
 
         return level;
@@ -214,7 +215,38 @@ public static class LevelParser
         var color = r.ColorOr(g, at, "color", Color.FromHex("#7CC36B"));
         var border = r.ColorOr(g, at, "borderColor", Color.FromHex("#8A6A4C"));
         var borderHeight = r.Float(g, at, "borderHeight", 0.6f, 0.2f, 3f);
-        return new GroundData(size, center, color, border, borderHeight);
+        return new GroundData(size, center, color, border, borderHeight) { Water = ParseWater(g, at, r) };
+    }
+
+    /// <summary>"water": the sides with water beyond them, each "north", "south", "east" or "west".</summary>
+    private static FieldSides ParseWater(JsonElement ground, string at, LevelDataReader r)
+    {
+        var sides = FieldSides.None;
+        if (!r.TryMember(ground, at, "water", false, out var water) || !r.IsArray(water, at + ".water"))
+        {
+            return sides;
+        }
+
+        var i = 0;
+        foreach (var item in water.EnumerateArray())
+        {
+            var place = string.Create(CultureInfo.InvariantCulture, $"{at}.water[{i++}]");
+            if (!r.TryString(item, place, out var name))
+            {
+                continue;
+            }
+
+            if (name is "north" or "south" or "east" or "west")
+            {
+                sides |= Enum.Parse<FieldSides>(name, ignoreCase: true);
+            }
+            else
+            {
+                r.Report(place, $"\"{name}\" is not a side of the field (north, south, east or west)");
+            }
+        }
+
+        return sides;
     }
 
     private static HoleData? ParseHole(JsonElement root, GroundData ground, LevelDataReader r)

@@ -129,7 +129,7 @@ public static class LevelPrefabs
         }
 
         go.Transform.LocalPosition = entry.Path[0];
-        Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? Color.FromHex("#D7263D")));
+        Draw(go, Primitive.Sphere, new Vector3(r * 2f), LevelPalette.Material(entry.Color ?? RollingBallHazard.BallColor));
         Visual(go, "Band", Primitive.Cylinder, new Vector3(0, r, 0), new Vector3(r * 2.02f, r * 0.5f, r * 2.02f), Lit("#FFFFFF"));
         TriggerSphere(go, r, Vector3.Zero);
         go.AddComponent<MeshCollider>(m => m.IsTrigger = true);
@@ -301,7 +301,7 @@ public static class LevelPrefabs
         if (failed)
         {
             Decal(go, "Edge", Vector3.Zero, new Vector2(size.X + 0.3f, size.Z + 0.3f), LevelPalette.Unlit(HazardLook.LavaEdge));
-            Decal(go, "Lava", Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(HazardLook.BodyOf("deathZone", entry.Color), emission: 0.6f), 0.025f);
+            Decal(go, LavaHazard.LavaPatch, Vector3.Zero, new Vector2(size.X, size.Z), LevelPalette.Material(HazardLook.BodyOf("deathZone", entry.Color), emission: 0.6f), 0.025f);
             return;
         }
 

@@ -7,8 +7,9 @@ namespace Smashery.Content.Levels;
 /// <summary>
 /// What stands beyond a field's border, where the camera looks near an edge: a fence just outside the
 /// wall, then a belt of trees with a house here and there, coloured from the level's own ground and border
-/// so each level keeps its look. Drawing only, no colliders: nothing out there takes part in play. The
-/// belt reaches as far out as the follow camera sees beyond a border.
+/// so each level keeps its look; beyond a side the level gives water (a harbour), a quay and open water
+/// with ripples and moored boats instead. Drawing only, no colliders: nothing out there takes part in
+/// play. The belt reaches as far out as the follow camera sees beyond a border.
 /// </summary>
 internal static class SurroundScenery
 {
@@ -16,6 +17,12 @@ internal static class SurroundScenery
     public const float Reach = 9f;
 
     private const float TreeSpacing = 2.6f;
+
+    /// <summary>Where the water starts beyond a wall, units: past the fence, with a strip of quay.</summary>
+    public const float Quay = 1.2f;
+
+    /// <summary>How far the water reaches, units: as far as the land beyond the border.</summary>
+    private const float Sea = 45f;
 
     private static readonly Color[] HouseWalls =
         [Color.FromHex("#F4E9D8"), Color.FromHex("#E9C46A"), Color.FromHex("#D8E2DC"), Color.FromHex("#F2B5A7")];
@@ -30,6 +37,7 @@ internal static class SurroundScenery
         var roof = LevelPalette.Material(Color.Lerp(ground.BorderColor, Color.FromHex("#8C2F39"), 0.35f));
         var fence = LevelPalette.Material(Color.FromHex("#F5F0E6"));
         var root = Child(parent, "Surroundings", Vector3.Zero);
+        Water(root, ground.Water, minX, maxX, minZ, maxZ);
 
         // The fence: a rail on posts, 0.7 units outside the wall all round.
         const float f = 0.7f;
@@ -50,6 +58,11 @@ internal static class SurroundScenery
                 index++;
                 var jitter = new Vector2(Noise(at, 1) - 0.5f, Noise(at, 2) - 0.5f) * 0.9f;
                 var spot = at + jitter;
+                if (OverWater(ground.Water, spot, minX, maxX, minZ, maxZ))
+                {
+                    continue;
+                }
+
                 if (row > 0 && index % 5 == 0)
                 {
                     House(root, spot, Noise(at, 3), roof);
@@ -60,6 +73,79 @@ internal static class SurroundScenery
                 }
             }
         }
+    }
+
+    /// <summary>Whether <paramref name="at"/> lies out over the water of one of <paramref name="water"/>'s sides.</summary>
+    public static bool OverWater(FieldSides water, Vector2 at, float minX, float maxX, float minZ, float maxZ) =>
+        (water.HasFlag(FieldSides.North) && at.Y > maxZ + Quay) ||
+        (water.HasFlag(FieldSides.South) && at.Y < minZ - Quay) ||
+        (water.HasFlag(FieldSides.East) && at.X > maxX + Quay) ||
+        (water.HasFlag(FieldSides.West) && at.X < minX - Quay);
+
+    // Open water beyond each watery side, laid just over the land so it shows, with a stone quay edge,
+    // light ripples and a few boats at their moorings.
+    private static void Water(GameObject root, FieldSides sides, float minX, float maxX, float minZ, float maxZ)
+    {
+        if (sides == FieldSides.None)
+        {
+            return;
+        }
+
+        var sea = LevelPalette.Material(Color.FromHex("#3A86C8"), gloss: 0.8f);
+        var ripple = LevelPalette.Unlit(Color.FromHex("#8CC4EE"));
+        var stone = LevelPalette.Material(Color.FromHex("#A8A39A"));
+        var hull = LevelPalette.Material(Color.FromHex("#F5F0E6"));
+        var cabin = LevelPalette.Material(Color.FromHex("#E76F51"));
+        foreach (var side in new[] { FieldSides.North, FieldSides.South, FieldSides.East, FieldSides.West })
+        {
+            if (!sides.HasFlag(side))
+            {
+                continue;
+            }
+
+            // The side's line, and the way out from the field (out) and along the side (along).
+            var (lineA, lineB, outward) = side switch
+            {
+                FieldSides.North => (new Vector2(minX, maxZ), new Vector2(maxX, maxZ), Vector2.UnitY),
+                FieldSides.South => (new Vector2(minX, minZ), new Vector2(maxX, minZ), -Vector2.UnitY),
+                FieldSides.East => (new Vector2(maxX, minZ), new Vector2(maxX, maxZ), Vector2.UnitX),
+                _ => (new Vector2(minX, minZ), new Vector2(minX, maxZ), -Vector2.UnitX),
+            };
+            var along = Vector2.Normalize(lineB - lineA);
+            var length = Vector2.Distance(lineA, lineB);
+            var middle = (lineA + lineB) / 2f;
+            Slab(root, "Water", middle + (outward * (Quay + (Sea / 2f))), along, length + (2 * Sea), Sea, -0.004f, 0.02f, sea);
+            Slab(root, "Quay", middle + (outward * (Quay - 0.15f)), along, length + (2 * Quay), 0.3f, 0.04f, 0.1f, stone);
+
+            // Ripples and boats at fixed places along the side, so a level always looks the same.
+            for (var d = -Reach; d < length + Reach; d += 2.2f)
+            {
+                var on = lineA + (along * d);
+                var outBy = Quay + 1.2f + (Noise(on, 6) * (Reach - 1f));
+                Slab(root, "Ripple", on + (outward * outBy), along, 0.8f + Noise(on, 7), 0.08f, 0.02f, 0.01f, ripple);
+                // Boats moor along the side itself: past its ends they would crowd the next side's.
+                if (d > 1f && d < length - 1f && Noise(on, 8) < 0.22f)
+                {
+                    Boat(root, on + (outward * (Quay + 1.4f + (Noise(on, 9) * 3f))), along, hull, cabin);
+                }
+            }
+        }
+    }
+
+    // A flat box centred at (at, y), alongSize long in the side's direction and outSize across it.
+    private static void Slab(GameObject root, string name, Vector2 at, Vector2 along, float alongSize, float outSize, float y, float height, Material material)
+    {
+        var size = MathF.Abs(along.X) > 0.5f ? new Vector3(alongSize, height, outSize) : new Vector3(outSize, height, alongSize);
+        Visual(root, name, Primitive.Box, new Vector3(at.X, y, at.Y), size, material, castShadow: false);
+    }
+
+    private static void Boat(GameObject root, Vector2 at, Vector2 along, Material hull, Material cabin)
+    {
+        var lengthwise = MathF.Abs(along.X) > 0.5f;
+        var hullSize = lengthwise ? new Vector3(2.4f, 0.5f, 0.9f) : new Vector3(0.9f, 0.5f, 2.4f);
+        var cabinSize = lengthwise ? new Vector3(0.9f, 0.5f, 0.7f) : new Vector3(0.7f, 0.5f, 0.9f);
+        Visual(root, "Boat", Primitive.Box, new Vector3(at.X, 0.15f, at.Y), hullSize, hull, castShadow: false);
+        Visual(root, "Cabin", Primitive.Box, new Vector3(at.X, 0.6f, at.Y), cabinSize, cabin, castShadow: false);
     }
 
     // Places a step apart along the rectangle's outline.

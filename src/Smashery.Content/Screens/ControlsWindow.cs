@@ -69,8 +69,8 @@ public sealed class ControlsWindow : Component
         var (window, card) = ScreenKit.PopUpWindow(scene, parent, "ControlsWindow", TITLE, new Vector2(CardWidth, height), ScreenPalette.Purple, 40);
         var page = card.GameObject.AddComponent<ControlsWindow>();
         var header = FirstRowY - 70;
-        Heading(scene, card, "KeysHeading", SlotX(0) + (SlotWidth / 2f) + 6, header, "KEYS");
-        Heading(scene, card, "PadHeading", SlotX(2), header, "PAD");
+        Heading(scene, card, "KeysHeading", SlotX(0) + (SlotWidth / 2f) + (SlotGap / 2f), header, (SlotWidth * 2) + SlotGap, "KEYS");
+        Heading(scene, card, "PadHeading", SlotX(2), header, SlotWidth, "PAD");
         for (var i = 0; i < Rows.Length; i++)
         {
             page.BuildRow(scene, card, window, Rows[i].Action, Rows[i].Label, FirstRowY + (i * RowHeight));
@@ -184,9 +184,10 @@ public sealed class ControlsWindow : Component
 
     private static float SlotX(int column) => (RowWidth / 2f) - 20 - (SlotWidth / 2f) - ((2 - column) * (SlotWidth + SlotGap));
 
-    private static void Heading(Scene scene, Transform card, string name, float x, float y, string text)
+    /// <summary>A column heading as wide as the columns under it, so two headings never share room.</summary>
+    private static void Heading(Scene scene, Transform card, string name, float x, float y, float width, string text)
     {
-        var heading = ScreenKit.Body(scene, name, card, new Vector2(x, y), new Vector2(SlotWidth * 2, 60), text, 40);
+        var heading = ScreenKit.Body(scene, name, card, new Vector2(x, y), new Vector2(width, 60), text, 40);
         heading.Color = ScreenPalette.SoftInk;
     }
 

@@ -19,7 +19,7 @@ public static partial class GameScreens
     {
         var (window, card) = ScreenKit.PopUpWindow(scene, parent, "AccessibilityWindow", ACCESSIBILITY_TITLE, new Vector2(DisplayChoiceRow.RowWidth + 70, AccessibilityHeight), ScreenPalette.Periwinkle);
         var comfort = ComfortSettings.Of(scene);
-        var motion = SwitchRow(scene, card, "ReduceMotion", 170, 150, UiIcon.Pause, "REDUCE MOTION",
+        var motion = SwitchRow(scene, card, "ReduceMotion", 170, 150, GameIcons.ReduceMotion, "REDUCE MOTION",
             ScreenKit.WhileShown(window, () => comfort.ReduceMotion = !comfort.ReduceMotion), out _, LabelWidth, 46);
         var colours = SwitchRow(scene, card, "ColourVision", 340, 150, GameIcons.Bomb, "COLOUR-BLIND",
             ScreenKit.WhileShown(window, () => comfort.ColourVision = !comfort.ColourVision), out _, LabelWidth, 46);

@@ -41,9 +41,9 @@ public static partial class GameScreens
         // The free-coins offer: a rewarded video for coins.
         var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
         ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
-        var label = ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -24), new Vector2(200, 60), "FREE", 46);
+        var label = ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -24), new Vector2(190, 60), "FREE", 46);
         var coin = ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, GameIcons.Coin, ScreenPalette.Yellow);
-        var amount = ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 24), new Vector2(120, 50), "100", 42);
+        var amount = ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 24), new Vector2(120, 50), "100", 42);
 
         // While the network holds free coins back, the button says when the next ones come.
         var wait = ScreenKit.Caption(scene, "Wait", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -4), new Vector2(210, 90), "NEW IN 0:00", 36);
@@ -62,7 +62,7 @@ public static partial class GameScreens
     {
         var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(210, 190), color, onClick, 56);
         ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -16), 110, icon);
-        ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 110), new Vector2(260, 56), label, 44);
+        ScreenKit.Caption(scene, "Label", row, new Vector2(0.5f, 0.5f), new Vector2(x, 124), new Vector2(226, 56), label, 44);
         return button;
     }
 
@@ -128,9 +128,14 @@ public static partial class GameScreens
     private static void BuildCoinsPanel(Scene scene, Transform parent, GuiController gui)
     {
         var panel = ScreenKit.Element(scene, "CoinsPanel", parent, new Vector2(1f, 0f), new Vector2(-36, 50), new Vector2(300, 110), new Vector2(1f, 0f));
-        ScreenKit.Panel(panel, ScreenPalette.Night, 55, shadow: false);
-        ScreenKit.Icon(scene, "Coin", panel.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, GameIcons.Coin, ScreenPalette.Yellow);
-        var count = ScreenKit.Caption(scene, "CoinsCount", panel.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
+
+        // The counter inside the sliding panel gives way to a window's close cross (its own opacity, apart
+        // from the panel's animated one).
+        var counter = ScreenKit.Fill(scene, "Counter", panel.Transform);
+        counter.AddComponent<ClearOfCloseCrosses>(c => c.Windows = parent);
+        ScreenKit.Panel(counter, ScreenPalette.Night, 55, shadow: false);
+        ScreenKit.Icon(scene, "Coin", counter.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), 92, GameIcons.Coin, ScreenPalette.Yellow);
+        var count = ScreenKit.Caption(scene, "CoinsCount", counter.Transform, new Vector2(0f, 0.5f), new Vector2(190, -2), new Vector2(180, 80), "0", 64);
         count.HorizontalAlign = UiHorizontalAlign.Center;
         gui.CoinsCount = count;
         gui.CoinsAnimator = panel.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(340, 0)));

@@ -30,13 +30,14 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "WinWindow", "LEVEL PASSED!", new Vector2(880, 1000), ScreenPalette.Green, 150);
         gui.WinWindow = animator;
+        animator.GameObject.AddComponent<SteeringPressGuard>(g => g.Window = animator);
         ScreenKit.Icon(scene, "Trophy", card, new Vector2(0.5f, 0f), new Vector2(0, 270), 190, UiIcon.Trophy, ScreenPalette.Yellow);
         BuildWinTimes(scene, card, gui);
 
         var reward = ScreenKit.Element(scene, "Reward", card, new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(640, 110));
         ScreenKit.Panel(reward, ScreenPalette.Row, 55, shadow: false);
         ScreenKit.Icon(scene, "Coin", reward.Transform, new Vector2(0f, 0.5f), new Vector2(70, 0), 84, GameIcons.Coin, ScreenPalette.Yellow);
-        gui.RewardText = ScreenKit.Caption(scene, "RewardText", reward.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, -2), new Vector2(520, 80), "REWARD: 0", 60, ScreenPalette.Ink, 0);
+        gui.RewardText = ScreenKit.Caption(scene, "RewardText", reward.Transform, new Vector2(0.5f, 0.5f), new Vector2(55, -2), new Vector2(490, 80), "REWARD: 0", 60, ScreenPalette.Ink, 0);
         gui.RewardText.DropShadow = false;
 
         var multiplied = ScreenKit.Button(scene, "MultipliedButton", card, new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(640, 170), ScreenPalette.Orange,
@@ -72,6 +73,7 @@ public static partial class GameScreens
     {
         var (animator, card) = ScreenKit.PopUpWindow(scene, parent, "LoseWindow", "LEVEL FAILED", new Vector2(880, 900 + LoseCauseHeight), ScreenPalette.Red, 150);
         gui.LoseWindow = animator;
+        animator.GameObject.AddComponent<SteeringPressGuard>(g => g.Window = animator);
 
         // What ended the level, above the usual texts; after a loss no hazard caused, the line goes and
         // the card closes up over it.
@@ -88,7 +90,7 @@ public static partial class GameScreens
             f.SizeWhileAway = new Vector2(0, -LoseCauseHeight);
         });
 
-        gui.LoseMessage = ScreenKit.Body(scene, "Text", card, new Vector2(0, 160 + LoseCauseHeight), new Vector2(760, 80), GuiController.CLOSE_LOSS_TEXT, 52);
+        gui.LoseMessage = ScreenKit.Body(scene, "Text", card, new Vector2(0, 160 + LoseCauseHeight), new Vector2(760, 140), GuiController.CLOSE_LOSS_TEXT, 52);
         CloseUpUnder(gui.LoseMessage.GameObject, cause);
 
         var skip = ScreenKit.Button(scene, "SkipButton", card, new Vector2(0.5f, 0f), new Vector2(0, 400 + LoseCauseHeight), new Vector2(640, 180), ScreenPalette.Orange,

@@ -22,9 +22,9 @@ public static partial class GameScreens
         var rows = (count + ListColumns - 1) / ListColumns;
         var gridHeight = (rows * TileSize.Y) + ((rows - 1) * TileGap.Y);
         var cardHeight = Math.Max(600, gridHeight + 440);
-        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 10);
+        var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 60);
         gui.LevelListAnimator = window;
-        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 130), new Vector2(860, 60), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
+        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 128), new Vector2(860, 90), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
 
         var list = card.GameObject.AddComponent<LevelListController>(l => l.MedalsOf = level => MedalsOf(manager, level));
         gui.LevelList = list;
@@ -34,7 +34,11 @@ public static partial class GameScreens
             var level = i + 1;
             var x = (-gridWidth / 2f) + (TileSize.X / 2f) + ((i % ListColumns) * (TileSize.X + TileGap.X));
             var y = 220 + (TileSize.Y / 2f) + ((i / ListColumns) * (TileSize.Y + TileGap.Y));
-            list.Tiles.Add(BuildLevelTile(scene, card, new Vector2(x, y), level, ScreenKit.WhileShown(window, () => gui.PlayLevelAgain(level))));
+            var tile = BuildLevelTile(scene, card, new Vector2(x, y), level, ScreenKit.WhileShown(window, () => gui.PlayLevelAgain(level)));
+            tile.WatchObj = ScreenKit.IconButton(scene, "WatchBestRun", tile.Transform, new Vector2(0f, 0f), new Vector2(30, 30), 76, ScreenPalette.Blue, UiIcon.Play,
+                ScreenKit.WhileShown(window, () => gui.WatchBestRun(level))).GameObject;
+            tile.WatchObj.SetActive(false);
+            list.Tiles.Add(tile);
         }
 
         ScreenKit.LabelButton(scene, "Done", card, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 130), ScreenPalette.Green, "DONE",
@@ -47,17 +51,23 @@ public static partial class GameScreens
         var button = ScreenKit.Button(scene, "Level" + level.ToString(CultureInfo.InvariantCulture), card, new Vector2(0.5f, 0f), position, TileSize, Color.White, onClick, 36);
         var face = button.GetComponent<UiImage>()!;
         face.BottomEdgeColor = ScreenPalette.TileEdge;
-        var number = ScreenKit.Caption(scene, "Number", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(180, 80), "", 68);
-        var time = ScreenKit.Caption(scene, "Time", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 44), new Vector2(190, 56), "", 40, ScreenPalette.Ink, 0);
+        var number = ScreenKit.Caption(scene, "Number", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(180, 76), "", 64);
+        var time = ScreenKit.Caption(scene, "Time", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(190, 52), "", 40, ScreenPalette.Ink, 0);
         time.DropShadow = false;
+
+        // The next medal to aim for: its time, in its colour.
+        var nextMedal = ScreenKit.Caption(scene, "NextMedal", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 64), new Vector2(190, 44), "", 40, ScreenPalette.BronzeInk, 0);
+        nextMedal.DropShadow = false;
         var badge = MedalBadgeAt(scene, button.Transform, "Medal", new Vector2(-14, 14), 64, pops: false, anchor: new Vector2(1f, 0f));
-        var lockIcon = ScreenKit.Icon(scene, "Lock", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 44), 50, UiIcon.Lock, ScreenPalette.Silhouette).GameObject;
+        var lockIcon = ScreenKit.Icon(scene, "Lock", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), 50, UiIcon.Lock, ScreenPalette.Silhouette).GameObject;
         return button.GameObject.AddComponent<LevelTile>(t =>
         {
             t.Level = level;
             t.NumberText = number;
             t.TimeText = time;
             t.Badge = badge;
+            t.NextMedalText = nextMedal;
+            t.MedalInks = [ScreenPalette.BronzeInk, ScreenPalette.SilverInk, ScreenPalette.GoldInk];
             t.LockObj = lockIcon;
             t.Face = face;
             t.WonColor = ScreenPalette.Tile;

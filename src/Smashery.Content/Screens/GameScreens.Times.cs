@@ -22,8 +22,10 @@ public static partial class GameScreens
 
     private static void BuildWinTimes(Scene scene, Transform card, GuiController gui)
     {
-        gui.WinTimeText = ScreenKit.Caption(scene, "WinTime", card, new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(780, 70), "", 50, ScreenPalette.Ink, 0);
+        gui.WinTimeText = ScreenKit.Caption(scene, "WinTime", card, new Vector2(0.5f, 0f), new Vector2(0, 546), new Vector2(780, 60), "", 48, ScreenPalette.Ink, 0);
         gui.WinTimeText.DropShadow = false;
+        gui.NextMedalText = ScreenKit.Caption(scene, "NextMedal", card, new Vector2(0.5f, 0f), new Vector2(0, 602), new Vector2(780, 50), "", 40, ScreenPalette.SoftInk, 0);
+        gui.NextMedalText.DropShadow = false;
 
         var best = ScreenKit.Element(scene, "NewBest", card, new Vector2(0.5f, 0f), new Vector2(250, 220), new Vector2(300, 96));
         ScreenKit.Panel(best, ScreenPalette.Pink, 48, edge: 8);

@@ -62,8 +62,8 @@ public static partial class GameScreens
     private static void PauseMenuButton(Scene scene, Transform row, string name, float x, Color color, UiIcon icon, string label, Action onClick)
     {
         var button = ScreenKit.Button(scene, name, row, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(370, 140), color, onClick);
-        ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 64, icon);
-        ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(36, -6), new Vector2(270, 90), label, 52);
+        ScreenKit.Icon(scene, "Icon", button.Transform, new Vector2(0f, 0.5f), new Vector2(50, -4), 64, icon);
+        ScreenKit.Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(41, -6), new Vector2(268, 90), label, 52);
     }
 
     /// <summary>One settings row: icon, label and an on/off switch whose knob slides (the switch clips).

@@ -180,8 +180,12 @@ public static partial class GameScreens
         var demo = ScreenKit.Element(scene, "Demo", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(700, 110));
         ScreenKit.Panel(demo, ScreenPalette.HintDemo, 55, shadow: false);
         DragDemo(scene, demo.Transform, new Vector2(0, 55), 420);
-        ScreenKit.Body(scene, "Controls", card.Transform, new Vector2(0, 470), new Vector2(780, 130),
-            "Drag anywhere or use\nWASD/arrows to drive", 54);
+        ScreenKit.Body(scene, "Controls", card.Transform, new Vector2(0, 470), new Vector2(780, 130), DriveKeysHint.WELCOME_USUAL_TEXT, 54)
+            .GameObject.AddComponent<DriveKeysHint>(h =>
+            {
+                h.UsualText = DriveKeysHint.WELCOME_USUAL_TEXT;
+                h.BoundFormat = DriveKeysHint.WELCOME_BOUND_FORMAT;
+            });
         var goal = ScreenKit.Body(scene, "Goal", card.Transform, new Vector2(0, 620), new Vector2(780, 110),
             "Bump towers loose and sweep\nthe pieces into the hole!", 42);
         goal.Color = ScreenPalette.SoftInk;

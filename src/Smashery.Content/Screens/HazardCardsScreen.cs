@@ -30,7 +30,11 @@ internal static class HazardCardsScreen
         ScreenKit.Panel(band, ScreenPalette.Red, 48, edge: 12);
         var title = ScreenKit.Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 120), "WATCH OUT!", 84);
 
-        var cards = Hazards.All.Select(h => new HazardCard(h, BuildRow(scene, card.Transform, h))).ToList();
+        var cards = Hazards.All.Select(h =>
+        {
+            var row = BuildRow(scene, card.Transform, h);
+            return new HazardCard(h, row) { Picture = row.GetComponentsInChildren<UiImage>(true).First(i => i.GameObject.Name == "Icon") };
+        }).ToList();
         var hint = ScreenKit.Element(scene, "Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 60));
         ScreenKit.Caption(hint, "TAP ANYWHERE TO GO ON", 42, ScreenPalette.SoftInk, 0, shadow: false);
         ScreenKit.Pulse(hint, 0.05f);

@@ -112,7 +112,10 @@ internal static class ScreenKit
     public static UiButton LabelButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, Action onClick, float fontSize = 64)
     {
         var button = Button(scene, name, parent, anchor, position, size, color, onClick);
-        Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), size, label, fontSize);
+
+        // The caption keeps a margin inside the rounded ends, so a long word never touches the edge.
+        var margin = MathF.Min(24, size.X * 0.05f);
+        Caption(scene, "Label", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), size with { X = size.X - (2 * margin) }, label, fontSize);
         return button;
     }
 
@@ -137,7 +140,9 @@ internal static class ScreenKit
         Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
         var band = Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(cardSize.X - 80, 150), new Vector2(0.5f, 0f));
         Panel(band, ribbon, 48, edge: 12);
-        Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(cardSize.X - 120, 120), title, 80);
+        // The title keeps clear of the close cross on the card's top right corner (and, centred, of the
+        // same width on the left), so a long or enlarged title shrinks before it runs under the cross.
+        Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(cardSize.X - 170, 120), title, 80);
         var animator = root.AddComponent<Animator>(a => WindowClips.PopUp(a));
         return (animator, card.Transform);
     }

@@ -68,8 +68,9 @@ public sealed class ScreenOpener : Component
                 break;
             case "win":
             case "lose":
+                // A look at the level's end: the saved record must not move on for it.
                 Gui.StartGame();
-                game.LevelCompleted(failed: Screen == "lose", skip: false);
+                game.ShowLevelEnd(failed: Screen == "lose");
                 break;
             case "play":
                 Gui.StartGame();

@@ -27,6 +27,11 @@ internal static class ScreenPalette
     public static readonly Color GoldRing = Color.FromHex("#FFB81C");
     public static readonly Color PaleGold = Color.FromHex("#F2DFA0");
     public static readonly Color PaleGoldEdge = Color.FromHex("#D4AE52");
+
+    // Medal times as text on a light tile: the medals' colours deepened until they read.
+    public static readonly Color BronzeInk = Color.FromHex("#9A5524");
+    public static readonly Color SilverInk = Color.FromHex("#5F6B7A");
+    public static readonly Color GoldInk = Color.FromHex("#A87800");
     public static readonly Color StarShine = Color.FromHex("#FFF1B0");
 
     // Cards and what is written on them.

@@ -44,12 +44,15 @@ public sealed class SoundBank
     public AudioClip this[string name] =>
         clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
 
+    private static readonly ParallelOptions MakingOptions = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
+
     /// <summary>Synthesises every sound. The result is the same on every run and machine.</summary>
     public static SoundBank Build()
     {
-        // The recipes are independent, so they can be made side by side.
+        // The recipes are independent, so they can be made side by side: on a few threads, since they are
+        // made while the window opens and the game starts, which every core taken away slows.
         var made = new AudioClip[Recipes.Length];
-        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Build());
+        Parallel.For(0, Recipes.Length, MakingOptions, i => made[i] = Recipes[i].Build());
         return new SoundBank(made.ToDictionary(c => c.Name));
     }
 

@@ -46,10 +46,12 @@ internal sealed class InstanceBatch
         Count++;
     }
 
-    /// <summary>Orders the instances nearest to <paramref name="eye"/> first.</summary>
+    /// <summary>Orders the instances whose farthest reach from <paramref name="eye"/> is nearest first: the
+    /// distance to the centre plus the half diagonal of the shape's unit box.</summary>
     /// <remarks>Note: drawn front to back, the depth test rejects hidden fragments before they are shaded.
     /// In a pile of pieces most fragments are hidden, and on a software rasteriser shading them was most of
-    /// the frame. The arrays only grow, so a steady frame allocates nothing. When the records and the eye
+    /// the frame. Counting the reach puts a wide slab (the ground, the land around it) after the parts
+    /// standing on it, whatever its centre's distance, so the ground under a pile is not shaded first. The arrays only grow, so a steady frame allocates nothing. When the records and the eye
     /// are those of the last sort (nothing moved), last frame's order is reused without sorting.</remarks>
     public void SortFrontToBack(Vector3 eye)
     {
@@ -78,7 +80,7 @@ internal sealed class InstanceBatch
 
         for (var i = 0; i < Count; i++)
         {
-            keys[i] = Vector3.DistanceSquared(PositionOf(i), eye);
+            keys[i] = Vector3.Distance(PositionOf(i), eye) + ReachOf(i);
             order[i] = i;
         }
 
@@ -97,6 +99,16 @@ internal sealed class InstanceBatch
         }
 
         (data, sorted) = (sorted, data);
+    }
+
+    /// <summary>Half the diagonal of instance <paramref name="index"/>'s placed unit box.</summary>
+    private float ReachOf(int index)
+    {
+        var m = data.AsSpan(index * Stride, 12);
+        var x = new Vector3(m[0], m[1], m[2]);
+        var y = new Vector3(m[4], m[5], m[6]);
+        var z = new Vector3(m[8], m[9], m[10]);
+        return 0.5f * MathF.Sqrt(x.LengthSquared() + y.LengthSquared() + z.LengthSquared());
     }
 
     /// <summary>The centre of instance <paramref name="index"/> (its matrix's translation).</summary>

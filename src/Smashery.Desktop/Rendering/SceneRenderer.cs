@@ -76,10 +76,12 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             return;
         }
 
-        DrawSky(scene.RenderSettings, viewport);
+        // What was drawn before stays under the scene.
+        Rlgl.DrawRenderBatchActive();
         Find(scene);
         if (camera is null)
         {
+            DrawSky(scene.RenderSettings, viewport);
             return;
         }
 
@@ -90,7 +92,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         Collect();
         var lighting = FrameLighting.From(scene.RenderSettings, view * projection, eye);
 
-        Rlgl.Viewport((int)viewport.X, (int)(framebufferHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        SetViewport(viewport, framebufferHeight);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
@@ -103,9 +105,14 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             batch.SortFrontToBack(eye);
         }
 
+        // Opaque parts replace what lies under them: without blending the rasteriser needn't read the
+        // picture back for every fragment.
         lit.Use(lighting);
+        Rlgl.DisableColorBlend();
         DrawGroups(opaque);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
+        DrawSkyBehind(scene.RenderSettings, viewport, framebufferWidth, framebufferHeight);
         blob.Use(lighting);
         DrawBatch(primitives[(int)Primitive.Plane], shadows);
         lit.Use(lighting);
@@ -130,17 +137,32 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         blob.Dispose();
     }
 
+    /// <summary>The sky, drawn after the opaque parts only where none of them is: raylib's 2D batch lies
+    /// on the far plane (its depth is exactly 1 after a flush), so the depth test keeps it behind them and
+    /// the pixels they cover are never filled twice. The see-through parts and shadows go over it after.</summary>
+    /// <remarks>Needs the depth test on and the scene's viewport set; leaves them so.</remarks>
+    private void DrawSkyBehind(RenderSettings settings, Viewport viewport, int framebufferWidth, int framebufferHeight)
+    {
+        // Raylib's 2D projection spans the window, and its quads face the other way from our meshes.
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.SetCullFace(1);
+        DrawSky(settings, viewport);
+        Rlgl.SetCullFace(0);
+        SetViewport(viewport, framebufferHeight);
+    }
+
     private void DrawSky(RenderSettings settings, Viewport viewport)
     {
         var top = settings.BackgroundColor;
         var bottom = settings.FogEnabled ? Platform.Color.Lerp(top, settings.FogColor, 0.75f) : top.Scaled(1.08f);
         Raylib.DrawRectangleGradientV((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width),
             (int)MathF.Ceiling(viewport.Height), ToRaylib(top), ToRaylib(bottom));
-
-        // Flush raylib's 2D batch now, so the sky lies under the scene.
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
     }
+
+    private static void SetViewport(Viewport viewport, int framebufferHeight) =>
+        Rlgl.Viewport((int)viewport.X, (int)(framebufferHeight - viewport.Y - viewport.Height), (int)viewport.Width, (int)viewport.Height);
 
     /// <summary>Parts that show through what hides them: their silhouettes go over everything drawn so
     /// far, then the parts themselves, depth-tested, cover the silhouette wherever they are in view, so

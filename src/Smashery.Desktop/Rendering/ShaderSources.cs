@@ -19,8 +19,9 @@ internal static class ShaderSources
 
         out vec3 vWorld;
         out vec3 vNormal;
-        out vec4 vColor;
-        out vec4 vSurface;
+        // One value an instance: flat, so the rasteriser neither sets up nor interpolates them.
+        flat out vec4 vColor;
+        flat out vec4 vSurface;
         out vec2 vLocal;
 
         void main()
@@ -46,8 +47,8 @@ internal static class ShaderSources
         #version 330 core
         in vec3 vWorld;
         in vec3 vNormal;
-        in vec4 vColor;
-        in vec4 vSurface;
+        flat in vec4 vColor;
+        flat in vec4 vSurface;
         in vec2 vLocal;
 
         """;
@@ -86,7 +87,9 @@ internal static class ShaderSources
             float gloss = vSurface.x;
             vec3 h = normalize(uToLight + v);
             float specular = pow(max(dot(n, h), 0.0), mix(10.0, 90.0, gloss)) * gloss * 0.45 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+            // A cube by multiplying: pow costs a logarithm and an exponential in every fragment.
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing * facing * 0.18;
 
             // Sides darken toward the ground, so objects sit on it instead of floating.
             float contact = mix(0.8, 1.0, clamp(vWorld.y / 0.7, 0.0, 1.0));

@@ -45,6 +45,19 @@ internal sealed class Recording
             throw new RecordingException($"cannot read {path}: {e.Message}");
         }
 
+        return Read(bytes, path, build);
+    }
+
+    /// <summary>Reads a recording held in <paramref name="bytes"/> (named <paramref name="path"/> in what
+    /// is wrong with it), with every check of <see cref="Read(string, string)"/> but the file's own.</summary>
+    public static Recording Read(byte[] bytes, string path, string build)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length > RecordingLimits.MaxFileBytes)
+        {
+            throw new RecordingException($"{path} is larger than a recording can be");
+        }
+
         string text;
         try
         {
@@ -80,7 +93,7 @@ internal sealed class Recording
 
         if (lines.Length > 1 && lines[1].StartsWith("build ", StringComparison.Ordinal) && lines[1] != "build " + build)
         {
-            throw new RecordingException($"{path} was recorded by build {Shorten(lines[1][6..])}; this is build {build}, which may play it differently");
+            throw new RecordingException($"{path} was recorded by build {Shorten(lines[1][6..])}; this is build {build}, which may play it differently", fromAnotherBuild: true);
         }
     }
 
@@ -131,7 +144,7 @@ internal sealed class Recording
         var recordedBuild = Field("build");
         if (recordedBuild != build)
         {
-            throw new RecordingException($"{path} was recorded by build {Shorten(recordedBuild)}; this is build {build}, which may play it differently");
+            throw new RecordingException($"{path} was recorded by build {Shorten(recordedBuild)}; this is build {build}, which may play it differently", fromAnotherBuild: true);
         }
 
         var seed = Int(Field("seed"), path, at);

@@ -13,27 +13,14 @@ internal sealed class RecordingWriter : IDisposable
     private RecordedFrame previous;
 
     public RecordingWriter(string path, RecordingHeader header)
+        : this(OpenPrivate(path), header)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
+    }
 
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-        {
-            // A recording holds the player's saved record: for their eyes only.
-            options.UnixCreateMode = GameDatabase.PrivateFileMode;
-        }
-
-        file = new ChecksummedStream(new FileStream(path, options));
-        if (!OperatingSystem.IsWindows())
-        {
-            // An older file of that name keeps its mode through the truncation.
-            File.SetUnixFileMode(path, GameDatabase.PrivateFileMode);
-        }
-
+    /// <summary>Writes into <paramref name="stream"/> (a best run kept in memory until it is proven).</summary>
+    public RecordingWriter(Stream stream, RecordingHeader header)
+    {
+        file = new ChecksummedStream(stream);
         writer = new StreamWriter(file, new System.Text.UTF8Encoding(false)) { NewLine = "\n" };
         writer.WriteLine($"{Magic} {FormatVersion}");
         writer.WriteLine($"build {header.Build}");
@@ -50,6 +37,31 @@ internal sealed class RecordingWriter : IDisposable
         }
 
         writer.WriteLine("frames");
+    }
+
+    private static FileStream OpenPrivate(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            // A recording holds the player's saved record: for their eyes only.
+            options.UnixCreateMode = GameDatabase.PrivateFileMode;
+        }
+
+        var stream = new FileStream(path, options);
+        if (!OperatingSystem.IsWindows())
+        {
+            // An older file of that name keeps its mode through the truncation.
+            File.SetUnixFileMode(path, GameDatabase.PrivateFileMode);
+        }
+
+        return stream;
     }
 
     /// <summary>Frames written so far.</summary>

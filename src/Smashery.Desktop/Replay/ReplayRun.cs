@@ -13,12 +13,10 @@ internal static class ReplayRun
 {
     public static int Run(GameOptions options, string path, SceneBuilder build, TextWriter output, TextWriter error)
     {
-        Recording recording;
-        GameOptions sceneOptions;
+        ReplayedAttempt replay;
         try
         {
-            recording = Recording.Read(path, BuildIdentity.Current);
-            sceneOptions = GameOptions.Parse(recording.Header.SceneArgs);
+            replay = ReplayedAttempt.Open(Recording.Read(path, BuildIdentity.Current));
         }
         catch (Exception e) when (e is RecordingException or GameOptionsException)
         {
@@ -26,27 +24,21 @@ internal static class ReplayRun
             return DesktopLauncher.BadCommandLine;
         }
 
-        var folder = Directory.CreateTempSubdirectory("smashery-replay-");
-        try
+        using (replay)
         {
-            var paths = new DataPaths(folder.FullName, folder.FullName, Path.Combine(folder.FullName, "config"));
+            var recording = replay.Recording;
+            var scene = replay.Scene;
+            var paths = new DataPaths(replay.Folder, replay.Folder, Path.Combine(replay.Folder, "config"));
             using var logs = DesktopLogs.Attach(paths, options.Verbose);
-            using var database = GameDatabase.Open(paths.DataDirectory);
-            foreach (var entry in recording.Header.StartRecord)
-            {
-                entry.WriteTo(database.Store);
-            }
 
-            var clock = new FrameClock(recording.Header.ClockStart);
-            using var scene = new Scene(clock, new SeededRandom(recording.Header.Seed));
             // The player's settings are never opened: the replay runs on the defaults. The recording's
             // input, focus and clock stand in for the devices, and the physics solves as it did.
             var hosting = new GameRunHosting(options.Headless, RepeatablePhysics: true, ReadsDevices: false, Msaa: options.Msaa);
-            using var run = GameRun.Open(scene, database, SettingsFile.InMemory(), sceneOptions, hosting);
-            var replayer = new RunReplayer(scene, clock, recording);
+            using var run = GameRun.Open(scene, replay.Database, SettingsFile.InMemory(), replay.Options, hosting);
+            var replayer = replay.Replayer;
             run.BeforeFrame = replayer.BeforeFrame;
             var frames = recording.Frames.Count;
-            build(scene, sceneOptions);
+            replay.Build(build);
             if (frames > 0)
             {
                 run.Run(frames, options.ScreenshotPath, replayer.AfterFrame);
@@ -74,10 +66,6 @@ internal static class ReplayRun
             }
 
             return DesktopLauncher.Ok;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
         }
     }
 }

@@ -7,7 +7,10 @@ namespace Smashery.Desktop.Replay;
 /// time scale, the wall clock and the input as recorded; after it, the recorded checkpoint, if any, is
 /// compared with the scene's state hash, and the first one that differs stops the replay.
 /// </summary>
-internal sealed class RunReplayer(Scene scene, FrameClock clock, Recording recording)
+/// <remarks>With <paramref name="lead"/> (a recorded attempt that began during a frame), the first recorded
+/// frame is the one the attempt began in: the scene runs it with nothing pressed (the attempt is started
+/// then), and its input becomes the frame before the next one's, so what was held then is not pressed anew.</remarks>
+internal sealed class RunReplayer(Scene scene, FrameClock clock, Recording recording, bool lead = false)
 {
     private int next;
     private bool paused;
@@ -27,6 +30,19 @@ internal sealed class RunReplayer(Scene scene, FrameClock clock, Recording recor
         }
 
         var f = recording.Frames[next++];
+        if (lead && next == 1)
+        {
+            scene.Time.TimeScale = f.TimeScale;
+            new RecordedFrame { ScreenSize = f.ScreenSize }.ApplyTo(scene.Input);
+            return f.Dt;
+        }
+
+        if (lead && next == 2)
+        {
+            recording.Frames[0].ApplyTo(scene.Input);
+            scene.Input.MarkAsBefore();
+        }
+
         if (f.Paused != paused)
         {
             paused = f.Paused;

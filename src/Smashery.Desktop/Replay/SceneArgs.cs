@@ -14,6 +14,11 @@ internal static class SceneArgs
     /// <summary>True when <paramref name="token"/> is one of the kept options, as <see cref="From"/> writes it.</summary>
     public static bool Shapes(string token)
     {
+        if (AttemptStart.Parse(token) is not null)
+        {
+            return true;
+        }
+
         var equals = token.IndexOf('=', StringComparison.Ordinal);
         if (token == "--autoplay" || (equals >= 0 && token[..equals] == "--autoplay"))
         {

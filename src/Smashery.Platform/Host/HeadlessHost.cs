@@ -50,6 +50,9 @@ public sealed class HeadlessHost
             throw new ArgumentException("A run without a frame limit needs a stop condition.", nameof(afterFrame));
         }
 
+        // The scene stays current across the frames: each frame making it current afresh would allocate
+        // a new execution context every frame.
+        using var current = scene.MakeCurrent();
         long run = 0;
         while (frames is not int n || run < n)
         {

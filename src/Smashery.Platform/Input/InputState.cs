@@ -72,6 +72,10 @@ public sealed class InputState
     public void ConsumeButton(GamepadButton button) => buttonsBefore[(int)button] = buttons[(int)button];
 
     /// <summary>Called by the scene at the end of each frame.</summary>
+    /// <summary>Takes the input as written now for the frame before's, so that the next frame sees no press
+    /// or release of what is held now: a replay that starts in the middle of a run.</summary>
+    public void MarkAsBefore() => EndFrame();
+
     internal void EndFrame()
     {
         pointerBefore = PointerHeld;

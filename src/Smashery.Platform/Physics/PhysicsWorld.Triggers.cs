@@ -23,6 +23,25 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => overlapping.Count;
 
+    /// <summary>The trigger books refilled in collider order, so that what they hold, not the history of
+    /// adding and removing, decides the order they are walked in.</summary>
+    private void RestartTriggerBooks()
+    {
+        var seen = overlapping.OrderBy(p => p.Key, Comparer<ColliderPair>.Create(ColliderPair.ByIds)).ToList();
+        overlapping.Clear();
+        foreach (var (pair, step) in seen)
+        {
+            overlapping[pair] = step;
+        }
+
+        var sides = entered.OrderBy(p => p.Key, Comparer<ColliderPair>.Create(ColliderPair.ByIds)).ToList();
+        entered.Clear();
+        foreach (var (pair, side) in sides)
+        {
+            entered[pair] = side;
+        }
+    }
+
     private void CollectTriggerChanges()
     {
         var overlaps = triggerDetector.Overlaps;

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     /// against 1.1. Below the crossing the threads' hand-off costs more than it saves.</remarks>
     public const int MultithreadedFromActiveBodies = 200;
 
-    private readonly World world;
+    private World world;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Rigidbody> forced = [];
     private readonly List<Collider> staticColliders = [];
@@ -42,17 +42,23 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        world = new World
+        world = NewWorld(new JVector(0f, -9.81f, 0f), allowDeactivation: true, SolveMode.Deterministic);
+        raycastFilter = AcceptsRay;
+    }
+
+    private World NewWorld(JVector gravity, bool allowDeactivation, SolveMode solveMode)
+    {
+        var made = new World
         {
-            Gravity = new JVector(0f, -9.81f, 0f),
-            AllowDeactivation = true,
+            Gravity = gravity,
+            AllowDeactivation = allowDeactivation,
 
             // Contacts and constraints solved in a repeatable order, also on worker threads: the same seed and
             // input give the same game, which the replays rely on.
-            SolveMode = SolveMode.Deterministic,
+            SolveMode = solveMode,
         };
-        world.BroadPhaseFilter = triggerDetector;
-        raycastFilter = AcceptsRay;
+        made.BroadPhaseFilter = triggerDetector;
+        return made;
     }
 
     public Scene Scene { get; }
@@ -101,6 +107,15 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             return existing;
         }
 
+        // A host that wraps the world (to time its steps) leaves it among the services; this is the world's
+        // own way in, like the scene's filling, so it may look there.
+#pragma warning disable RS0030
+        if (scene.Simulation is not null && scene.Services.TryGet<PhysicsWorld>() is { IsDisposed: false } wrapped)
+#pragma warning restore RS0030
+        {
+            return wrapped;
+        }
+
         var created = new PhysicsWorld(scene);
         scene.Simulation = created;
         scene.Services.Set(created);
@@ -119,6 +134,11 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         if (pendingEvents.Count > 0)
         {
             DeliverTriggerEvents();
+        }
+
+        if (freshStartPending)
+        {
+            StartFresh();
         }
 
         accumulator += deltaTime;
@@ -232,8 +252,16 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             var t = b.Transform;
             if (t.Version == b.SyncedVersion)
             {
-                t.SetPose(data.Position.ToV(), data.Orientation.ToQ());
-                b.SyncedVersion = t.Version;
+                // A step with trigger contacts writes the poses before the callbacks and the frame again
+                // after them; the second write finds most poses as they were and leaves them (and the
+                // transforms' children) alone.
+                var position = data.Position.ToV();
+                var rotation = data.Orientation.ToQ();
+                if (!t.IsRootAt(position, rotation))
+                {
+                    t.SetPose(position, rotation);
+                    b.SyncedVersion = t.Version;
+                }
             }
         }
     }

@@ -68,12 +68,21 @@ public sealed partial class Scene
         where T : class
     {
         var result = new List<T>();
+        FindAll(result);
+        return result;
+    }
+
+    /// <summary>As <see cref="FindAll{T}()"/>, into <paramref name="result"/> (cleared first), for a caller
+    /// that asks every frame and keeps its list.</summary>
+    public void FindAll<T>(List<T> result)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
         foreach (var root in roots)
         {
             root.GetComponentsInChildren(result);
         }
-
-        return result;
     }
 
     /// <summary>Number of live objects in the scene (for leak checks).</summary>

@@ -14,12 +14,27 @@ public sealed partial class Scene
     /// <summary>Components currently receiving per-frame updates.</summary>
     public int UpdateCount => updates.Count;
 
+    /// <summary>What replaces the devices before each frame (a replay shown over the game): called first
+    /// with the host's duration, after the host wrote the input; it may rewrite the input and the time
+    /// scale and returns the duration the frame runs with.</summary>
+    public Func<float, float>? FrameFeed { get; set; }
+
+    /// <summary>Frames the host runs of this scene for each of its own: 2 plays it at double speed.</summary>
+    public int FramesPerHostFrame { get; set; } = 1;
+
+    /// <summary>Which of those frames runs now: 0 for the first, the one the host wrote the input for.</summary>
+    public int RepeatOfHostFrame { get; internal set; }
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Frame(float unscaledDeltaTime)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDeltaTime);
         using var scope = MakeCurrent();
+        if (FrameFeed is { } feed)
+        {
+            unscaledDeltaTime = feed(unscaledDeltaTime);
+        }
 
         Time.UnscaledDeltaTime = unscaledDeltaTime;
         Time.DeltaTime = unscaledDeltaTime * Time.TimeScale * Time.SlowMotion;

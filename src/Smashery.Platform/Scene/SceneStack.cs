@@ -58,7 +58,15 @@ public sealed class SceneStack
     /// <summary>Runs one frame of the top scene, then removes what was closed during it.</summary>
     public void Frame(float deltaTime)
     {
-        Top.Frame(deltaTime);
+        var top = Top;
+        for (var i = 0; i < Math.Max(1, top.FramesPerHostFrame) && !closing.Contains(top); i++)
+        {
+            top.RepeatOfHostFrame = i;
+            top.Frame(deltaTime);
+        }
+
+        top.RepeatOfHostFrame = 0;
+
         Settle();
     }
 

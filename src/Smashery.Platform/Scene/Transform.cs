@@ -119,6 +119,11 @@ public sealed class Transform
 
     /// <summary>Sets the world position and a normalised world rotation as one change; the physics writes
     /// body poses this way.</summary>
+    /// <summary>Whether this root transform stands at exactly <paramref name="position"/> and
+    /// <paramref name="rotation"/> already (false for a child, whose pose is worked out from its parent).</summary>
+    internal bool IsRootAt(Vector3 position, Quaternion rotation) =>
+        Parent is null && localPosition == position && localRotation == rotation;
+
     internal void SetPose(Vector3 position, Quaternion normalizedRotation)
     {
         if (Parent is not null)

@@ -7,7 +7,7 @@ namespace Smashery.Platform;
 /// where it stands, so a state hash can tell two runs' generators apart.</summary>
 public sealed class SeededRandom : IRandomSource
 {
-    private readonly Random random;
+    private Random random;
 
     public SeededRandom(int seed)
     {
@@ -15,10 +15,18 @@ public sealed class SeededRandom : IRandomSource
         random = new Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
 
     /// <summary>Numbers drawn since the source was made.</summary>
     public long Draws { get; private set; }
+
+    /// <summary>Starts the source over from <paramref name="seed"/>, as a new one made with it.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Draws = 0;
+        random = new Random(seed);
+    }
 
     public int Next(int minInclusive, int maxExclusive)
     {

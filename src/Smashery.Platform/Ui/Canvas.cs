@@ -213,7 +213,9 @@ public sealed class Canvas : Component
             hit |= graphic.RaycastTarget;
             if (building is not null && state.Alpha > MinVisibleAlpha)
             {
+                building.Emitting = graphic;
                 graphic.Emit(building, ui, FontMetrics);
+                building.Emitting = null;
             }
         }
 

@@ -32,4 +32,8 @@ public struct UiDrawCommand
 
     /// <summary>Model: what to picture.</summary>
     public UiModelView? Model;
+
+    /// <summary>The graphic that added the command (null for the canvas's own, the focus halo), so a
+    /// check of the drawn picture can say which element a primitive belongs to.</summary>
+    public UiGraphic? Source;
 }

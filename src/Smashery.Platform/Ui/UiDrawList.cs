@@ -26,6 +26,9 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>The graphic whose primitives are being added (the canvas sets it around each emit).</summary>
+    internal UiGraphic? Emitting { get; set; }
+
     public void Clear() => Count = 0;
 
     public void Add(in UiDrawCommand command)
@@ -35,7 +38,8 @@ public sealed class UiDrawList
             Array.Resize(ref items, items.Length * 2);
         }
 
-        items[Count++] = command;
+        items[Count] = command;
+        items[Count++].Source = Emitting;
     }
 
     public void RoundedRect(CanvasRect rect, Color color, float radius) =>

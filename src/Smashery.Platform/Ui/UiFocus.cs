@@ -34,6 +34,9 @@ public sealed class UiFocus : Component
     ];
 
     private readonly List<IUiFocusable> candidates = [];
+
+    // Every focusable control, reused: a pad's stick asks for the candidates every frame it is held.
+    private readonly List<IUiFocusable> found = [];
     private bool stickEngaged;
     private double directionsHeldUntil = double.NegativeInfinity;
 
@@ -253,7 +256,8 @@ public sealed class UiFocus : Component
     private void CollectCandidates()
     {
         candidates.Clear();
-        foreach (var control in Scene.FindAll<IUiFocusable>())
+        Scene.FindAll(found);
+        foreach (var control in found)
         {
             if (IsReachable(control))
             {
@@ -269,6 +273,7 @@ public sealed class UiFocus : Component
             var row = MathF.Round(pa.Y / 40f).CompareTo(MathF.Round(pb.Y / 40f));
             return row != 0 ? row : pa.X.CompareTo(pb.X);
         });
+        found.Clear();
     }
 
     /// <summary>Focusable, active, and the topmost control the pointer would reach at its centre.</summary>

@@ -100,22 +100,56 @@ public sealed class UiText : UiGraphic
         }
     }
 
-    /// <summary>Smallest share of its size a text is drawn at to fit its box (a long translation).</summary>
-    public const float SmallestFit = 0.6f;
+    /// <summary>Smallest share of its size a text is drawn at to fit its box (a long translation): below
+    /// it a text stops being easy to read, so a box that needs more is a layout to mend, not a text to shrink.</summary>
+    public const float SmallestFit = 0.7f;
 
     /// <summary>How much larger (or smaller) this text is drawn than <see cref="FontSize"/>: the player's
     /// text size (1, 1.25, 1.5) as far as its box allows, so it never runs into what stands beside it; and
     /// a block of lines larger than its box (a long translation) shrinks to fit it, down to
-    /// <see cref="SmallestFit"/>. Call after <see cref="Relayout"/>.</summary>
+    /// <see cref="SmallestFit"/>. Like texts of one row (the same name and size under sibling elements: the
+    /// labels of a row of buttons) are drawn at one size, the smallest any of them needs. Call after
+    /// <see cref="Relayout"/>.</summary>
     public float Growth(UiRect rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        var wanted = (comfort?.TextSize ?? 100) / 100f;
+        var growth = OwnGrowth(rect, wanted);
+        var row = Transform.Parent?.Parent;
+        if (row is null || rect.Canvas is not { } canvas)
+        {
+            return growth;
+        }
+
+        var siblings = row.Children;
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            var cells = siblings[i].Children;
+            for (var j = 0; j < cells.Count; j++)
+            {
+                var other = cells[j].GameObject;
+                if (ReferenceEquals(other, GameObject) || !other.ActiveInHierarchy || !string.Equals(other.Name, GameObject.Name, StringComparison.Ordinal) ||
+                    other.GetComponent<UiText>() is not { } text || text.FontSize != FontSize || text.Text.Length == 0 || other.GetComponent<UiRect>() is not { } box)
+                {
+                    continue;
+                }
+
+                text.Relayout(box.Rect.Width, canvas.FontMetrics);
+                growth = MathF.Min(growth, text.OwnGrowth(box, wanted));
+            }
+        }
+
+        return growth;
+    }
+
+    /// <summary>The growth this text alone needs in its own box.</summary>
+    private float OwnGrowth(UiRect rect, float wanted)
+    {
         if (lines.Count == 0)
         {
             return 1f;
         }
 
-        var wanted = (comfort?.TextSize ?? 100) / 100f;
         var (blockWidth, blockHeight) = BlockSize(rect.DrawScale);
         var box = rect.DrawRect;
         var fit = MathF.Min(blockWidth > 0 ? box.Width / blockWidth : wanted, blockHeight > 0 ? box.Height / blockHeight : wanted);
@@ -173,7 +207,8 @@ public sealed class UiText : UiGraphic
             var lastFit = -1;
             while (end <= paragraph.Length)
             {
-                var atBreak = end == paragraph.Length || paragraph[end] == ' ';
+                // A line may end at a space or just after a hyphen ("Buraco-/armadilha").
+                var atBreak = end == paragraph.Length || paragraph[end] == ' ' || (end > start + 1 && paragraph[end - 1] == '-');
                 if (atBreak)
                 {
                     if (metrics.MeasureWidth(paragraph.AsSpan(start, end - start), FontSize) <= width || lastFit < 0)

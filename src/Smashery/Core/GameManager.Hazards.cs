@@ -11,6 +11,10 @@ public sealed partial class GameManager
     /// lives, after a win, or after a loss no hazard caused. A fresh level clears it.</summary>
     public Hazard? LostTo { get; private set; }
 
+    /// <summary>The part of <see cref="LostTo"/> that got the vehicle (the lose window's picture wears its
+    /// colour); null whenever <see cref="LostTo"/> is.</summary>
+    public Component? LostToPart { get; private set; }
+
     /// <summary>A hazard's part got the vehicle: remembered when the level is still in play (the first hit
     /// is what ended it). Called by the hazard before it ends the level.</summary>
     public void HazardHit(Component part)
@@ -18,6 +22,7 @@ public sealed partial class GameManager
         if (!GameOver && LostTo is null)
         {
             LostTo = Hazards.Of(part);
+            LostToPart = LostTo is null ? null : part;
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class GameManager
     public int NextLevel(bool retry, bool initialization)
     {
         LostTo = null;
+        LostToPart = null;
 
         // Every attempt starts from nothing, also one that gives the last up from the pause menu.
         CurrentScore = 0;
@@ -96,6 +97,21 @@ public sealed partial class GameManager
         Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);
     }
 
+    /// <summary>Ends the level on screen only, for a look at its end (the desktop's "--open win" or "lose"):
+    /// play stops and the window comes as at a real end, but nothing is counted, saved or reported, so the
+    /// player's record stays as it was.</summary>
+    public void ShowLevelEnd(bool failed)
+    {
+        if (GameOver)
+        {
+            return;
+        }
+
+        audio?.PlayEngine(false);
+        GameOver = true;
+        Gui?.GameOver(failed);
+    }
+
     /// <summary>The template index of the current level; levels repeat in list order.</summary>
     private int CurrentLevelIndex() => Levels.Count == 0 ? 0 : PositiveModulo(CurrentLevel - 1, Levels.Count);
 
@@ -132,6 +148,7 @@ public sealed partial class GameManager
         PlayedLevel = LevelNumberOf(index);
         LevelTimer.Reset();
         ResetPlayer();
+        BeginAttempt();
         if (CurrentLevelController is null)
         {
             EngineLog.Error("Level template without a LevelController: " + level.Name);

@@ -27,4 +27,14 @@ public readonly record struct MedalTimes(double Gold, double Silver, double Bron
 
         return s <= Gold ? Medal.Gold : s <= Silver ? Medal.Silver : s <= Bronze ? Medal.Bronze : Medal.None;
     }
+
+    /// <summary>The next medal a best of <paramref name="best"/> has not earned and the time it asks for;
+    /// null once gold is won, or when the level has no medal times.</summary>
+    public (Medal Medal, double Seconds)? NextFor(double? best) => !Any ? null : MedalFor(best) switch
+    {
+        Medal.None => (Medal.Bronze, Bronze),
+        Medal.Bronze => (Medal.Silver, Silver),
+        Medal.Silver => (Medal.Gold, Gold),
+        _ => null,
+    };
 }

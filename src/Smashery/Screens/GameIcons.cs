@@ -65,4 +65,13 @@ public static class GameIcons
         .Triangle(50, 4, 26, 46, 74, 46)
         .Bar(50, 18, 50, 30, 6, IconTone.Accent)
         .Circle(50, 38, 3.5f, IconTone.Accent));
+
+    /// <summary>A zigzag that calms into a straight line: the settings' reduce-motion switch.</summary>
+    public static readonly UiIcon ReduceMotion = new(nameof(ReduceMotion), new IconShape()
+        .Bar(6, 50, 20, 14, 12)
+        .Bar(20, 14, 36, 86, 12)
+        .Bar(36, 86, 52, 32, 12)
+        .Bar(52, 32, 64, 60, 12)
+        .Bar(64, 60, 72, 50, 12)
+        .Bar(72, 50, 94, 50, 12));
 }

@@ -211,7 +211,7 @@ public sealed partial class GuiController
         if (LoseCausePicture is { } picture)
         {
             picture.Icon = hazard!.Icon;
-            picture.Color = hazard.IconColor;
+            picture.Color = Game.LostToPart is { } part ? hazard.IconColorOf(part) : hazard.IconColor;
             picture.IconAccent = hazard.IconAccent;
         }
     }

@@ -5,6 +5,9 @@ namespace Brassmoor.Casual.SDK;
 /// <summary>The level list window: best times and medals, and won levels played again.</summary>
 public sealed partial class GuiController
 {
+    [Resolved(Optional = true)]
+    private readonly IBestRuns? bestRuns = null;
+
     /// <summary>Scene reference: the level list window; optional.</summary>
     public Animator? LevelListAnimator { get; set; }
 
@@ -56,7 +59,40 @@ public sealed partial class GuiController
 
         PlayTap();
         WindowRules.HidePopUp(LevelListAnimator);
-        _ScoreController.ResetData(needed);
+        ShowLevelToStart(needed);
+    }
+
+    /// <summary>"Watch it" on a tile: the level's best run plays over the game, the list waiting under it.</summary>
+    public void WatchBestRun(int level)
+    {
+        if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator) || bestRuns is not { } runs)
+        {
+            return;
+        }
+
+        PlayTap();
+        if (!runs.Watch(level))
+        {
+            LevelList?.Refresh();
+        }
+    }
+
+    /// <summary>Plays won level file <paramref name="level"/> again straight away, as its tile does (a
+    /// replay of such an attempt starts it so); false when it is not won.</summary>
+    public bool StartLevelAgain(int level)
+    {
+        if (Game.ReplayLevel(level) is not { } needed)
+        {
+            return false;
+        }
+
+        ShowLevelToStart(needed);
+        return true;
+    }
+
+    private void ShowLevelToStart(int neededScore)
+    {
+        _ScoreController.ResetData(neededScore);
         ShowHideMainScreen(true);
         ShowHideScore(true);
         _ScoreController.ShowBestScore();

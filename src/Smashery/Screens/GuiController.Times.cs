@@ -16,6 +16,17 @@ public sealed partial class GuiController
     /// <summary>Scene reference: the win window's medal; optional.</summary>
     public MedalBadge? WinMedal { get; set; }
 
+    /// <summary>Scene reference: the win window's line naming the next medal to aim for; optional.</summary>
+    public UiText? NextMedalText { get; set; }
+
+    /// <summary>The next medal the level's best time has not earned and the time it asks for, "FOR SILVER:
+    /// 47.0 s"; empty once gold is won or when the level has no medal times.</summary>
+    public static string NextMedalLine(MedalTimes medals, double? best) => medals.NextFor(best) is { } next
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, NEXT_MEDAL_TEXT, MedalBadge.NameOf(next.Medal), RunTimeText.Format(next.Seconds))
+        : "";
+
+    public const string NEXT_MEDAL_TEXT = "FOR {0}: {1}";
+
     /// <summary>The time line reads "TIME t   BEST b"; an untimed win (the vehicle never moved) shows none.</summary>
     public static string WinTimeLine(double? seconds, double? best) =>
         seconds is not { } s ? "" : "TIME " + RunTimeText.Format(s) + (best is { } b ? "   BEST " + RunTimeText.Format(b) : "");
@@ -27,6 +38,11 @@ public sealed partial class GuiController
         if (WinTimeText is not null)
         {
             WinTimeText.Text = WinTimeLine(game.LastWinSeconds, best);
+        }
+
+        if (NextMedalText is not null && game.CurrentLevelController is { } level)
+        {
+            NextMedalText.Text = NextMedalLine(level.Medals, best);
         }
 
         NewBestObj?.SetActive(game.LastWinWasBest);

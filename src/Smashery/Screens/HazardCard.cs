@@ -9,6 +9,10 @@ namespace Brassmoor.Casual.SDK;
 /// </summary>
 public sealed record HazardCard(Hazard Hazard, GameObject Row)
 {
+    /// <summary>The row's picture, coloured as the kind looks in the level the card is shown for; null
+    /// keeps the picture as built.</summary>
+    public UiImage? Picture { get; init; }
+
     /// <summary>The kind's name (it names the stored key too).</summary>
     public string Kind => Hazard.Kind;
 }

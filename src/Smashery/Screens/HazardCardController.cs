@@ -113,6 +113,10 @@ public sealed class HazardCardController : Component
         foreach (var card in Cards)
         {
             card.Row.SetActive(showing.Contains(card));
+            if (showing.Contains(card) && card.Picture is { } picture && scannedLevel is { } level)
+            {
+                picture.Color = card.Hazard.IconColorIn(level.GameObject);
+            }
         }
 
         Arrange?.Invoke(showing);

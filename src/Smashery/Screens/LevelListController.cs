@@ -11,6 +11,9 @@ public sealed class LevelListController : Component
     [Resolved(Optional = true)]
     private readonly GameManager? gameManager = null;
 
+    [Resolved(Optional = true)]
+    private readonly IBestRuns? bestRuns = null;
+
     public List<LevelTile> Tiles { get; } = [];
 
     /// <summary>Each level file's medal times, by level number from 1.</summary>
@@ -26,7 +29,7 @@ public sealed class LevelListController : Component
 
         foreach (var tile in Tiles)
         {
-            tile.Refresh(game, MedalsOf(tile.Level));
+            tile.Refresh(game, MedalsOf(tile.Level), bestRuns);
         }
     }
 }

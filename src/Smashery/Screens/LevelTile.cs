@@ -15,7 +15,16 @@ public sealed class LevelTile : Component
 
     public MedalBadge? Badge { get; set; }
 
+    /// <summary>The time of the next medal the best has not earned, in that medal's colour.</summary>
+    public UiText? NextMedalText { get; set; }
+
+    /// <summary>The colours of bronze, silver and gold times as text.</summary>
+    public Color[] MedalInks { get; set; } = [Color.FromHex("#9A5524"), Color.FromHex("#5F6B7A"), Color.FromHex("#A87800")];
+
     public GameObject? LockObj { get; set; }
+
+    /// <summary>"Watch it": up on a won level whose best run is kept and proven.</summary>
+    public GameObject? WatchObj { get; set; }
 
     public UiImage? Face { get; set; }
 
@@ -30,7 +39,7 @@ public sealed class LevelTile : Component
 
     /// <summary>Shows the level as the game manager has it: won (best time and medal), the one to play
     /// next, or locked.</summary>
-    public void Refresh(GameManager game, MedalTimes medals)
+    public void Refresh(GameManager game, MedalTimes medals, IBestRuns? bestRuns = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         Playable = game.IsWon(Level);
@@ -47,10 +56,27 @@ public sealed class LevelTile : Component
         }
 
         Badge?.Show(medals.MedalFor(best));
+        if (NextMedalText is not null)
+        {
+            var aim = medals.NextFor(best);
+            NextMedalText.Text = aim is { } a ? ShortTime(a.Seconds) : "";
+            NextMedalText.Color = aim is { } m ? MedalInks[(int)m.Medal - 1] : NextMedalText.Color;
+        }
         LockObj?.SetActive(!Playable && !next);
+        WatchObj?.SetActive(Playable && bestRuns?.CanWatch(Level) == true);
         if (Face is not null)
         {
             Face.Color = Playable ? WonColor : next ? NextColor : LockedColor;
         }
+    }
+
+    /// <summary>A medal time in the little room of a tile: "47 s" under a minute, "1:51" from a minute on
+    /// (medal times are whole seconds).</summary>
+    public static string ShortTime(double seconds)
+    {
+        var whole = (long)Math.Ceiling(seconds - 1e-9);
+        return whole < 60
+            ? whole.ToString(CultureInfo.InvariantCulture) + " s"
+            : string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }

@@ -239,4 +239,18 @@ public sealed class EditableLevelTests
     [InlineData("$.neededScore")]
     [InlineData("$.objects[x]")]
     public void ProblemPlace_OfTheWholeLevel_NamesNoItem(string place) => Assert.Null(LevelItem.At(place));
+
+    [Fact]
+    public void ApplyTheme_Harbour_PutsWaterBeyondItsSides_AndAnotherThemeTakesItAway()
+    {
+        var level = Furnished();
+        FieldSides Water() => LevelParser.Parse("w.json", level.ToJson(), new LevelDataReader("w.json"), balance: false)!.Ground.Water;
+
+        level.ApplyTheme(LevelTheme.All.Single(t => t.Name == "Harbour"));
+        Assert.Equal(FieldSides.North | FieldSides.East, Water());
+        Assert.Equal("Harbour", level.Theme?.Name);
+
+        level.ApplyTheme(LevelTheme.All[0]);
+        Assert.Equal(FieldSides.None, Water());
+    }
 }

@@ -37,6 +37,34 @@ public sealed class HazardListTests
         Assert.Equal(Hazards.All.Select(h => h.Kind).Order(), seen.Order());
     }
 
+    [Theory]
+    [InlineData("rollingball")]
+    [InlineData("lava")]
+    public void EveryShippedPartALevelMayPaint_ThePictureForItWearsTheColourItIsDrawnIn(string kindName)
+    {
+        using var scene = new Scene(random: new SeededRandom(1));
+        var kind = Hazards.Named(kindName)!;
+        var drawn = new HashSet<Color>();
+        Color DrawnColour(Component part) => kindName == "lava"
+            ? part.GameObject.GetComponentsInChildren<MeshRenderer>().Single(m => m.GameObject.Name == LavaHazard.LavaPatch).Materials[0].Color
+            : part.GetComponent<MeshRenderer>()!.Materials[0].Color;
+        foreach (var level in Shipped.Levels)
+        {
+            var root = scene.Instantiate(level);
+            var parts = root.GetComponentsInChildren<Component>(true).Where(kind.Owns).ToList();
+            foreach (var part in parts)
+            {
+                drawn.Add(DrawnColour(part));
+                Assert.Equal(DrawnColour(part), kind.IconColorOf(part));
+            }
+
+            Assert.Equal(parts.Select(DrawnColour).DefaultIfEmpty(kind.IconColor).First(), kind.IconColorIn(root));
+        }
+
+        // The shipped levels paint some of these themselves (a blue cart, a purple harbour lava).
+        Assert.True(drawn.Count > 1, $"{drawn.Count} colours of {kindName}");
+    }
+
     [Fact]
     public void ABombsGround_CoversItWhileArmed_AndIsGoneOnceItHasGoneOff()
     {

@@ -84,6 +84,8 @@ public sealed class LevelLibraryTests : IDisposable
         { "\"height\": 16", "\"height\": 16, \"hollow\": false", "$.structures[0].hollow", "unknown field \"hollow\"" },
         { "\"length\": 10", "\"length\": 10, \"count\": 3", "$.structures[0].count", "unknown field \"count\"" },
         { "\"hole\":", "\"holes\": 1, \"hole\":", "$.holes", "unknown field \"holes\"" },
+        { "\"center\": [0, 6] }", "\"center\": [0, 6], \"water\": [\"north\", \"up\"] }", "$.ground.water[1]", "\"up\" is not a side of the field" },
+        { "\"center\": [0, 6] }", "\"center\": [0, 6], \"water\": \"north\" }", "$.ground.water", "expected an array" },
     };
 
     [Theory]

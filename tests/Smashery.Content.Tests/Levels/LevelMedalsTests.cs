@@ -59,20 +59,32 @@ public sealed class LevelMedalsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20.0, null, 25, 34, 52)]
-    [InlineData(25.1, null, 32, 43, 66)]
-    [InlineData(20.0, 40.0, 22, 36, 50)]
-    [InlineData(20.0, 15.0, 12, 14, 19)]
-    [InlineData(20.0, 24.0, 18, 22, 30)]
-    public void FromBotTimes_PutsTheNewcomerInTheBronzeBand(double expert, double? newcomer, double gold, double silver, double bronze)
+    [InlineData(20.0, null, 25, 50, 120)]
+    [InlineData(25.1, null, 32, 63, 151)]
+    [InlineData(20.0, 40.0, 22, 100, 240)]
+    [InlineData(20.0, 15.0, 12, 38, 90)]
+    [InlineData(17.1, 18.4, 14, 46, 111)]
+    public void FromBotTimes_SetsTheBands(double expert, double? newcomer, double gold, double silver, double bronze)
     {
         var medals = LevelMedals.FromBotTimes(expert, newcomer);
         Assert.Equal(new MedalTimes(gold, silver, bronze), medals);
         if (newcomer is { } n)
         {
-            Assert.Equal(Medal.Bronze, medals.MedalFor(n));
+            // The bot plays cleanly for a newcomer: its run is a silver one, not gold.
+            Assert.Equal(Medal.Silver, medals.MedalFor(n));
         }
     }
+
+    [Theory]
+    // Level 1 (expert 17.1 s, newcomer 18.4 s) as people played it: the time, the medal it earns.
+    [InlineData(96.9, Medal.Bronze)]
+    [InlineData(73.5, Medal.Bronze)]
+    [InlineData(40.0, Medal.Silver)]
+    [InlineData(13.9, Medal.Gold)]
+    [InlineData(18.4, Medal.Silver)]
+    [InlineData(125.0, Medal.None)]
+    public void AFirstWinByHand_EarnsBronze_AndGoldAsksForACleanRun(double seconds, Medal medal) =>
+        Assert.Equal(medal, LevelMedals.FromBotTimes(17.1, 18.4).MedalFor(seconds));
 
     [Fact]
     public void WithMedals_OnEveryShippedFile_ChangesNothingButTheMedals_AndReadsBack()

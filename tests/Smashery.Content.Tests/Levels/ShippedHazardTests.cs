@@ -33,6 +33,23 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
+    public void Bomb_GoingOffWithTheColourBlindModeOn_TakesItsSignWithIt()
+    {
+        using var play = Play(LevelNamed("Bomb Alley"));
+        ComfortSettings.Of(play.Scene).ColourVision = true;
+        var bomb = play.Root.GetComponentsInChildren<BombTrigger>().First();
+        var sign = bomb.GetComponent<ColourVisionMarks>()!.Marks;
+        play.Run(0.1f);
+        Assert.True(sign.ActiveInHierarchy, "the sign is not shown over a live bomb");
+
+        bomb.ActivateBomb(remote: true);
+        play.Run(0.1f);
+
+        Assert.True(bomb.GameObject.ActiveInHierarchy, "the bomb is gone already, so the sign's going proves nothing");
+        Assert.False(sign.ActiveInHierarchy, "the sign floats on over the blast");
+    }
+
+    [Fact]
     public void WreckingBall_SwingingIntoAStandingWall_KnocksItLooseAndDown()
     {
         using var play = Play(LevelNamed("Wrecking Yard"));

@@ -12,7 +12,7 @@ public sealed class GoldenRunTests
 {
     /// <summary>To re-pin after a change that means to alter play, put here the hash this test prints as
     /// "the run now ends in": one line, nothing else changes.</summary>
-    private const string PinnedHash = "59BC8C0668C90CFE";
+    private const string PinnedHash = "26D49030CE00AC53";
 
     private const int Frames = 1200;
 

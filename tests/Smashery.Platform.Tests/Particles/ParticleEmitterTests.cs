@@ -19,6 +19,20 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Once_SharedByTwoEmitters_EachSpawnsItsCount()
+    {
+        var first = Emitter(e => e.Bursts = ParticleBurst.Once(0f, 12));
+        var second = Emitter(e => e.Bursts = ParticleBurst.Once(0f, 12));
+
+        Step(1);
+
+        Assert.Same(first.Bursts, second.Bursts);
+        Assert.Equal([new ParticleBurst(0f, 12)], first.Bursts);
+        Assert.NotSame(first.Bursts, ParticleBurst.Once(0f, 13));
+        Assert.Equal((12, 12), (first.Count, second.Count));
+    }
+
+    [Fact]
     public void Burst_LaterInTheCycle_WaitsForItsTime()
     {
         var emitter = Emitter(e =>

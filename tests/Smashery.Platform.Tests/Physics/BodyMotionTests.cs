@@ -200,4 +200,39 @@ public sealed class BodyMotionTests : IDisposable
         Assert.True(world.IsDisposed);
         Assert.Null(stage.Scene.Simulation);
     }
+
+    [Fact]
+    public void World_WrappedAsTheSimulation_IsStillTheOneFoundAndStepped()
+    {
+        var world = stage.World;
+        var box = stage.Body("box", new Vector3(0, 3, 0));
+        var wrapper = new CountingSimulation(world);
+        stage.Scene.Simulation = wrapper;
+
+        // A body added under the wrapper joins the same world rather than a second one.
+        var other = stage.Body("other", new Vector3(2, 3, 0));
+        stage.Run(0.5f);
+
+        Assert.Same(world, PhysicsWorld.Of(stage.Scene));
+        Assert.Same(wrapper, stage.Scene.Simulation);
+        Assert.Equal(2, world.BodyCount);
+        Assert.True(wrapper.Calls > 0);
+        Assert.True(box.Transform.Position.Y < 2.9f && other.Transform.Position.Y < 2.9f, "both fall");
+
+        // Once the wrapped world is gone, a new one is made as before.
+        world.Dispose();
+        stage.Scene.Simulation = null;
+        Assert.NotSame(world, PhysicsWorld.Of(stage.Scene));
+    }
+
+    private sealed class CountingSimulation(PhysicsWorld world) : ISceneSimulation
+    {
+        public int Calls { get; private set; }
+
+        public void Advance(float deltaTime)
+        {
+            Calls++;
+            world.Advance(deltaTime);
+        }
+    }
 }

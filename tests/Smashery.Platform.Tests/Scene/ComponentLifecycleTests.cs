@@ -167,8 +167,17 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.Equal([active], scene.FindAllWithTag("Hole"));
         Assert.Null(scene.FindFirst<Probe>());
         Assert.Empty(scene.FindAll<Probe>());
+        var kept = new List<Probe>();
+        scene.FindAll(kept);
+        Assert.Empty(kept);
 
         offParent.SetActive(true);
+
+        // The list a caller keeps is cleared before each fill, not added to.
+        scene.FindAll(kept);
+        scene.FindAll(kept);
+        Assert.Equal(scene.FindAll<Probe>(), kept);
+        Assert.Single(kept);
         Assert.Equal([active, underOff], scene.FindAllWithTag("Hole"));
         Assert.Same(underOff, scene.FindFirst<Probe>()!.GameObject);
         Assert.Null(scene.FindWithTag("Player"));

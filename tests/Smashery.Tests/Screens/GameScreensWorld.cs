@@ -18,12 +18,18 @@ internal sealed class GameScreensWorld : IDisposable
 
     /// <param name="seed">Writes the saved record before the scene is built.</param>
     /// <param name="dataFolder">An existing folder to open the save in (kept afterwards); default a fresh temporary one.</param>
-    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null)
+    /// <param name="metrics">How the canvases measure text; default the headless approximation.</param>
+    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null, IFontMetrics? metrics = null)
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-game-screens-");
         seed?.Invoke(Database.Store);
         Scene = ground.NewScene(seed: 3);
         Scene.Services.Set<IAdMediationSdk>(Ads);
+        if (metrics is not null)
+        {
+            Scene.Services.Set(metrics);
+        }
+
         Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
         Frame();
@@ -37,6 +43,9 @@ internal sealed class GameScreensWorld : IDisposable
     public SettingsFile Settings => ground.Settings!;
 
     public ScriptedAdMediation Ads { get; } = new();
+
+    /// <summary>A folder named <paramref name="name"/> inside the world's temporary data folder (made).</summary>
+    public string Folder(string name) => Directory.CreateDirectory(ground.File(name)).FullName;
 
     public ManualLocalClock Clock => ground.Clock;
 

@@ -40,6 +40,20 @@ public sealed class HazardCardTests : IDisposable
     }
 
     [Fact]
+    public void LevelWithAPaintedBall_ShowsTheBallsPictureInTheBallsColour()
+    {
+        var world = Open(ShippedLevels.StartOn(ShippedLevels.FirstWith("ball", "destroyer")));
+        world.Frame(5);
+        var cards = world.Gui.HazardCards!;
+        var ball = world.Manager.CurrentLevelGO!.GetComponentsInChildren<BoerBallTrigger>().Single(b => !b.isWreckingBall);
+        var painted = ball.GetComponent<MeshRenderer>()!.Materials[0].Color;
+
+        Assert.Contains("rollingball", cards.ShowingKinds);
+        Assert.NotEqual(Hazards.Named("rollingball")!.IconColor, painted);
+        Assert.Equal(painted, cards.Cards.Single(c => c.Kind == "rollingball").Picture!.Color);
+    }
+
+    [Fact]
     public void SeenOnce_TheSameInstallStartedAgain_ShowsNoCard()
     {
         var level = ShippedLevels.FirstWith("bomb");

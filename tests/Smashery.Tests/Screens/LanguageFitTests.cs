@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Brassmoor.Casual.SDK;
+using Smashery.Content.Editor;
 using Smashery.Content.Languages;
 using Smashery.Content.Screens;
 using Smashery.Platform;
@@ -15,7 +16,7 @@ namespace Smashery.Tests.Screens;
 /// </summary>
 public sealed class LanguageFitTests
 {
-    private static readonly string[] ScreenNames = ["", "first", "settings", "controls", "accessibility", "garage", "levels", "daily", "rate", "error", "win", "lose", "play", "pause"];
+    private static readonly string[] ScreenNames = ["", "first", "settings", "controls", "accessibility", "garage", "levels", "daily", "rate", "error", "win", "lose", "play", "pause", "editor"];
 
     public static TheoryData<string, string> Cases()
     {
@@ -43,48 +44,82 @@ public sealed class LanguageFitTests
     public void EveryText_OfTheScreen_FitsItsBoxWithEveryGlyphInTheFont(string culture, string screen)
     {
         var problems = new List<string>();
-        foreach (var window in new[] { new Vector2(270, 480), new Vector2(540, 960) })
+        foreach (var size in new[] { 100, 125, 150 })
         {
-            using var world = new GameScreensWorld(store =>
+            foreach (var window in new[] { new Vector2(270, 480), new Vector2(540, 960) })
             {
-                if (screen != "first")
+                using var world = new GameScreensWorld(
+                    store =>
+                    {
+                        if (screen != "first")
+                        {
+                            store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
+                        }
+                    },
+                    metrics: FontFileMetrics.Game);
+                var scenes = Open(world, screen, culture, size, window);
+                var where = $"{size}% {window.X}x{window.Y}";
+                problems.AddRange(DrawnTextCheck.Problems(scenes, where));
+                foreach (var scene in scenes)
                 {
-                    store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
-                }
-            });
-            world.Scene.Input.ScreenSize = window;
-            Translation.Of(world.Scene).Translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
-            if (screen is not ("" or "first"))
-            {
-                GameScreens.OpenAtStart(world.Scene, screen);
-            }
-
-            world.Frame(180);
-            foreach (var text in VisibleTexts(world.Scene))
-            {
-                var shown = text.Shown;
-                var rect = text.GameObject.GetComponent<UiRect>()!;
-                text.Relayout(rect.Rect.Width, ApproximateFontMetrics.Instance);
-                var (width, height) = text.BlockSize(rect.DrawScale * text.Growth(rect));
-                var at = $"{window.X}x{window.Y} {text.GameObject.Name} \"{shown.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
-                if (width > rect.DrawRect.Width + 1f || height > rect.DrawRect.Height + 1f)
-                {
-                    problems.Add($"{at}: {width:0}×{height:0} in its {rect.DrawRect.Width:0}×{rect.DrawRect.Height:0} box");
-                }
-
-                if (shown.FirstOrDefault(c => !FontCoverage.Covers(c)) is var missing and not '\0')
-                {
-                    problems.Add($"{at}: no glyph for U+{(int)missing:X4}");
-                }
-
-                if (culture != ScreenLanguage.English && ReferenceEquals(shown, text.Text) && NeedsWords(text.Text))
-                {
-                    problems.Add($"{at}: not in the table");
+                    TableProblems(scene, culture, where, problems);
                 }
             }
         }
 
         Assert.True(problems.Count == 0, $"{culture} '{screen}':\n" + string.Join('\n', problems.Distinct()));
+    }
+
+    /// <summary>Opens <paramref name="screen"/> in the language and text size asked for and lets it settle;
+    /// the scenes the player sees.</summary>
+    private static List<Scene> Open(GameScreensWorld world, string screen, string culture, int size, Vector2 window)
+    {
+        var translator = culture == Pseudo ? PseudoTexts() : ScreenTexts.For(culture);
+        world.Scene.Input.ScreenSize = window;
+        world.Scene.Services.Set<IDesktopDisplay>(new WindowedDisplay());
+        Translation.Of(world.Scene).Translator = translator;
+        ComfortSettings.Of(world.Scene).TextSize = size;
+        if (screen is not ("" or "first" or "editor"))
+        {
+            GameScreens.OpenAtStart(world.Scene, screen);
+        }
+
+        world.Frame(180);
+        if (screen != "editor")
+        {
+            return [world.Scene];
+        }
+
+        var workshop = LevelWorkshop.Open(world.Scene, PlayerLevels.In(world.Folder("levels")), make: true).Scene;
+        workshop.Input.ScreenSize = window;
+        var stack = world.Scene.Services.Get<SceneStack>();
+        for (var i = 0; i < 30; i++)
+        {
+            stack.Frame(GameScreensWorld.Dt);
+        }
+
+        // The workshop covers the game: only what it shows is read.
+        return [workshop];
+    }
+
+    private static void TableProblems(Scene scene, string culture, string where, List<string> problems)
+    {
+        // The level's own name ("My Level") is the player's, not a screen text.
+        var levelName = scene.FindFirst<LevelWorkshop>()?.Editor.Session?.Level.Name;
+        foreach (var text in VisibleTexts(scene).Where(t => t.Text != levelName))
+        {
+            var shown = text.Shown;
+            var at = $"{where} {text.GameObject.Name} \"{shown.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
+            if (shown.FirstOrDefault(c => !FontCoverage.Covers(c)) is var missing and not '\0')
+            {
+                problems.Add($"{at}: no glyph for U+{(int)missing:X4}");
+            }
+
+            if (culture != ScreenLanguage.English && ReferenceEquals(shown, text.Text) && NeedsWords(text.Text))
+            {
+                problems.Add($"{at}: not in the table");
+            }
+        }
     }
 
     [Theory]

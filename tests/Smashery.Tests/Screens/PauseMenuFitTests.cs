@@ -46,12 +46,4 @@ public sealed class PauseMenuFitTests
         Assert.True(outside.Count == 0, string.Join("\n", outside));
         Assert.Contains(buttons.GetComponentsInChildren<UiRect>(), r => r.GameObject.Name == "Restart");
     }
-
-    /// <summary>A display that stays in a window, as the desktop's does until the player picks another mode.</summary>
-    private sealed class WindowedDisplay : IDesktopDisplay
-    {
-        public DisplayMode Mode { get; set; } = DisplayMode.Window;
-
-        public bool IsFocusPaused => false;
-    }
 }

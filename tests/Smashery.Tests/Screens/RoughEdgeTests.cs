@@ -232,14 +232,25 @@ public sealed class RoughEdgeTests : IDisposable
         }
     }
 
-    [Fact]
-    public void DrivingHint_NamesTheBoundDriveKeys_EachInBrackets()
+    [Theory]
+    [InlineData("hint", "Keys", "or use WASD / arrow keys", "or use [I] [J] [K] [L]")]
+    [InlineData("welcome", "Controls", "Drag anywhere or use\nWASD/arrows to drive", "Drag anywhere or use\n[I] [J] [K] [L] to drive")]
+    public void KeysLine_NamesTheBoundDriveKeys_EachInBrackets(string card, string name, string usual, string rebound)
     {
         World.Frame(3);
-        Gui.ShowTemporaryTutor(true);
+        if (card == "hint")
+        {
+            Gui.ShowTemporaryTutor(true);
+        }
+        else
+        {
+            Gui.TempMainScreenObj.SetActive(true);
+        }
+
         World.Frame(2);
-        var line = Gui.TempTutorObj.GetComponentsInChildren<UiText>().Single(t => t.GameObject.Name == "Keys");
-        Assert.Equal("or use WASD / arrow keys", line.Text);
+        var shown = card == "hint" ? Gui.TempTutorObj : Gui.TempMainScreenObj;
+        var line = shown.GetComponentsInChildren<UiText>().Single(t => t.GameObject.Name == name);
+        Assert.Equal(usual, line.Text);
 
         var bindings = ControlBindings.Of(World.Scene);
         foreach (var (action, key) in new[] { (InputAction.DriveUp, "I"), (InputAction.DriveLeft, "J"), (InputAction.DriveDown, "K"), (InputAction.DriveRight, "L") })
@@ -249,11 +260,11 @@ public sealed class RoughEdgeTests : IDisposable
         }
 
         World.Frame(2);
-        Assert.Equal("or use [I] [J] [K] [L]", line.Text);
+        Assert.Equal(rebound, line.Text);
 
         bindings.ResetToDefaults();
         World.Frame(2);
-        Assert.Equal("or use WASD / arrow keys", line.Text);
+        Assert.Equal(usual, line.Text);
     }
 
     /// <summary>The vehicle and a body's length round it stay clear of <paramref name="rect"/>.</summary>

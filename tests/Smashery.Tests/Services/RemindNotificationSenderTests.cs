@@ -13,6 +13,11 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
         AddSender([60, 1440]);
         Fx.Scene.Frame(0.1f);
 
+        // The first frame goes out without the store's writes; they come on the next.
+        Assert.Empty(Manager.Pending());
+        Assert.False(Store.HasKey("pushId1"));
+        Fx.Scene.Frame(0.1f);
+
         var pending = Manager.Pending();
         Assert.Equal([Ten.AddHours(1), Ten.AddDays(1)], pending.Select(p => p.DeliveryTime));
         Assert.Equal(pending[0].Id, Store.GetInt("pushId1"));
@@ -34,7 +39,7 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
     public void ReturnToForeground_At1030_CancelsBothAndSchedulesThemAnew()
     {
         AddSender([60, 1440]);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
         var before = Manager.Pending().Select(p => p.Id).ToList();
 
         Fx.Clock.Now = Ten.AddMinutes(30);
@@ -56,7 +61,7 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
     public void GoingToTheBackground_SchedulesNothing()
     {
         AddSender([60, 1440]);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
         var before = Manager.Pending();
 
         Fx.Clock.Now = Ten.AddMinutes(30);
@@ -69,12 +74,12 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
     public void EmptySchedule_CancelsTheStoredRemindersAndSchedulesNone()
     {
         var earlier = AddSender([60, 1440, 2880]);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
         Fx.Scene.Destroy(earlier.GameObject);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
 
         AddSender([]);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
 
         Assert.Empty(Manager.Pending());
         Assert.True(Store.HasKey("pushId3"));
@@ -86,7 +91,7 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
     public void SmallIcon_EmptyIsHandedOverAsNone(string configured, string? handedOver)
     {
         AddSender([60], smallIcon: configured, largeIcon: "icon_large");
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
 
         var reminder = Assert.Single(Manager.Pending());
         Assert.Equal(handedOver, reminder.SmallIcon);
@@ -97,10 +102,17 @@ public sealed class RemindNotificationSenderTests : NotificationsTestBase
     public void MoreEntriesThanKeys_SchedulesOnlyAsManyAsCanBeCancelledLater()
     {
         AddSender([.. Enumerable.Range(1, 9)]);
-        Fx.Scene.Frame(0.1f);
+        StartFrames();
         Fx.Scene.SetApplicationPaused(false);
 
         Assert.Equal(7, Manager.Pending().Count);
+    }
+
+    /// <summary>The sender's start frame and the next, where it schedules.</summary>
+    private void StartFrames()
+    {
+        Fx.Scene.Frame(0.1f);
+        Fx.Scene.Frame(0.1f);
     }
 
     private RemindNotificationSender AddSender(List<int> minutes, string smallIcon = "", string largeIcon = "") =>

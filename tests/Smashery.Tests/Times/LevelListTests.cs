@@ -29,19 +29,19 @@ public sealed class LevelListTests : IDisposable
     [Fact]
     public void List_ShowsEveryLevelFile_WithItsBestTimeMedalAndLock()
     {
-        List.MedalsOf = level => level == 1 ? new MedalTimes(20, 22, 30) : level == 3 ? new MedalTimes(40, 50, 52) : default;
+        List.MedalsOf = level => level == 1 ? new MedalTimes(20, 22, 30) : level == 3 ? new MedalTimes(40, 50, 111) : default;
         Open();
         Assert.Equal(world.Manager.LevelFileCount, List.Tiles.Count);
 
-        // level, time text, medal, locked, playable
-        (int Level, string Time, Medal Medal, bool Locked, bool Playable)[] expected =
+        // level, time text, medal, locked, playable, the next medal's time shown
+        (int Level, string Time, Medal Medal, bool Locked, bool Playable, string NextMedal)[] expected =
         [
-            (1, "21.4 s", Medal.Silver, false, true),
-            (2, "WON", Medal.None, false, true),
-            (3, "52.8 s", Medal.None, false, true),
-            (4, "NEXT", Medal.None, false, false),
-            (5, "", Medal.None, true, false),
-            (9, "12.0 s", Medal.None, false, true),
+            (1, "21.4 s", Medal.Silver, false, true, "20 s"),
+            (2, "WON", Medal.None, false, true, ""),
+            (3, "52.8 s", Medal.Bronze, false, true, "50 s"),
+            (4, "NEXT", Medal.None, false, false, ""),
+            (5, "", Medal.None, true, false, ""),
+            (9, "12.0 s", Medal.None, false, true, ""),
         ];
         foreach (var row in expected)
         {
@@ -51,7 +51,35 @@ public sealed class LevelListTests : IDisposable
             Assert.Equal(row.Medal != Medal.None, tile.Badge.GameObject.ActiveSelf);
             Assert.Equal(row.Locked, tile.LockObj!.ActiveSelf);
             Assert.Equal(row.Playable, tile.Playable);
+            Assert.Equal(row.NextMedal, tile.NextMedalText!.Text);
         }
+
+        // Each in the colour of the medal it asks for: gold after silver, silver after bronze.
+        Assert.Equal(Tile(1).MedalInks[2], Tile(1).NextMedalText!.Color);
+        Assert.Equal(Tile(3).MedalInks[1], Tile(3).NextMedalText!.Color);
+    }
+
+    /// <summary>Best runs kept for the levels given.</summary>
+    private sealed class KeptRuns(params int[] levels) : IBestRuns
+    {
+        public bool CanWatch(int level) => levels.Contains(level);
+
+        public bool Watch(int level) => CanWatch(level);
+    }
+
+    [Theory]
+    // level, a run kept for it, the play button up: only a won level with a kept run has one
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(2, true, true)]
+    [InlineData(5, true, false)]
+    [InlineData(4, true, false)]
+    public void WatchIt_IsOnTheTilesOfWonLevelsWithAKeptRun(int level, bool kept, bool shown)
+    {
+        Open();
+        var runs = kept ? new KeptRuns(level) : new KeptRuns();
+        Tile(level).Refresh(world.Manager, default, runs);
+        Assert.Equal(shown, Tile(level).WatchObj!.ActiveSelf);
     }
 
     [Fact]

@@ -49,7 +49,29 @@ public sealed class WinWindowTimeTests : IDisposable
         Assert.True(world.Gui.WinMedal.GameObject.ActiveSelf);
         Assert.Equal(MedalBadge.POP_STATE, world.Gui.WinMedal.Pop!.CurrentStateName);
         Assert.Equal("GOLD", world.Gui.WinMedal.Label!.Text);
+        Assert.Equal("", world.Gui.NextMedalText!.Text);
     }
+
+    [Fact]
+    public void WinWindow_NamesTheNextMedalToAimFor()
+    {
+        world.Manager.CurrentLevelController!.Medals = new MedalTimes(0.2, 0.5, 8);
+        DriveAndWin(61);
+        Assert.Equal(Medal.Bronze, world.Gui.WinMedal!.Shown);
+        Assert.Equal("FOR SILVER: 0.5 s", world.Gui.NextMedalText!.Text);
+    }
+
+    [Theory]
+    // gold, silver, bronze; the best time (none: -1); the line
+    [InlineData(14, 47, 111, -1, "FOR BRONZE: 1:51.0")]
+    [InlineData(14, 47, 111, 96.9, "FOR SILVER: 47.0 s")]
+    [InlineData(14, 47, 111, 111, "FOR SILVER: 47.0 s")]
+    [InlineData(14, 47, 111, 111.1, "FOR BRONZE: 1:51.0")]
+    [InlineData(14, 47, 111, 46.9, "FOR GOLD: 14.0 s")]
+    [InlineData(14, 47, 111, 14, "")]
+    [InlineData(0, 0, 0, 20, "")]
+    public void NextMedalLine_NamesTheFirstMedalTheBestHasNotEarned(double gold, double silver, double bronze, double best, string line) =>
+        Assert.Equal(line, GuiController.NextMedalLine(new MedalTimes(gold, silver, bronze), best < 0 ? null : best));
 
     [Fact]
     public void RunClock_ShowsTheAttemptsTimeWhileItRuns_AndGoesWithThePauseMenuAndTheWin()

@@ -19,6 +19,15 @@ public abstract class Hazard
     /// <summary>The picture's colour.</summary>
     public abstract Color IconColor { get; }
 
+    /// <summary>The picture's colour as the kind looks in <paramref name="level"/>: a level may paint its
+    /// parts (a ball a blue cart), and the card should show what the player will meet. Default
+    /// <see cref="IconColor"/>.</summary>
+    public virtual Color IconColorIn(GameObject level) => IconColor;
+
+    /// <summary>The picture's colour for the one <paramref name="part"/> (the one that hit). Default
+    /// <see cref="IconColor"/>.</summary>
+    public virtual Color IconColorOf(Component part) => IconColor;
+
     /// <summary>The colour of the picture's details. Default a bright yellow.</summary>
     public virtual Color IconAccent => Color.FromHex("#FFC83D");
 
@@ -55,6 +64,15 @@ public abstract class Hazard<T> : Hazard
     public override bool Owns(Component component) => component is T part && Is(part);
 
     public override bool IsIn(GameObject level) => level.GetComponentsInChildren<T>(true).Any(Is);
+
+    public override Color IconColorIn(GameObject level) =>
+        level.GetComponentsInChildren<T>(true).Where(Is).Select(PartColor).FirstOrDefault(c => c is not null) ?? IconColor;
+
+    public override Color IconColorOf(Component part) => part is T mine && Is(mine) ? PartColor(mine) ?? IconColor : IconColor;
+
+    /// <summary>The colour the level drew <paramref name="part"/> in, when the picture should wear it.
+    /// Default null: the picture keeps <see cref="Hazard.IconColor"/>.</summary>
+    protected virtual Color? PartColor(T part) => null;
 
     public override void KeepOut(GameObject level, float margin, List<KeepOutArea> areas)
     {

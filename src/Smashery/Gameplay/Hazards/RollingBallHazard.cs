@@ -12,7 +12,12 @@ public sealed class RollingBallHazard : BallHazard<PathRoller>
 
     public override UiIcon Icon => GameIcons.RollingBall;
 
-    public override Color IconColor => Color.FromHex("#8A5CF6");
+    /// <summary>The colour a ball is drawn in unless its level gives another; the card's picture wears it too.</summary>
+    public static readonly Color BallColor = Color.FromHex("#D7263D");
+
+    public override Color IconColor => BallColor;
+
+    protected override Color? PartColor(BoerBallTrigger part) => part.GetComponent<MeshRenderer>() is { Materials.Count: > 0 } body ? body.Materials[0].Color : null;
 
     public override string CardLine => "Rolling balls knock you out: dodge them!";
 

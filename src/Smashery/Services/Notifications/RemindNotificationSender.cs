@@ -3,9 +3,9 @@ using Smashery.Platform;
 namespace Brassmoor.LoamSDK.Notifications;
 
 /// <summary>
-/// Keeps the reminder notifications scheduled ahead of the player: at start and whenever the game returns
-/// to the foreground it cancels the reminders it scheduled before (their identifiers are kept in the store
-/// under <see cref="NOTIFICATION_IDS"/>) and schedules one per <see cref="DeliveryInMinutes"/> entry, that
+/// Keeps the reminder notifications scheduled ahead of the player: on the frame after its start and whenever
+/// the game returns to the foreground it cancels the reminders it scheduled before (their identifiers are
+/// kept in the store under <see cref="NOTIFICATION_IDS"/>) and schedules one per <see cref="DeliveryInMinutes"/> entry, that
 /// many minutes from now (<see cref="Scene.Clock"/>, local time). The reminder channel is registered with
 /// the manager the first time only. Logs nothing.
 /// </summary>
@@ -57,7 +57,15 @@ public sealed class RemindNotificationSender : Component
     [Resolved]
     private readonly IKeyValueStore store = null!;
 
-    protected override void Start() => SheduleReminder();
+    // The scheduling writes to the store (a transaction per reminder), so it waits for the next frame:
+    // the game's first frame is not held up by it.
+    protected override void Start() => StartRoutine(SheduleNextFrame());
+
+    private IEnumerator<float> SheduleNextFrame()
+    {
+        yield return 0f;
+        SheduleReminder();
+    }
 
     protected override void OnApplicationPause(bool pauseStatus)
     {

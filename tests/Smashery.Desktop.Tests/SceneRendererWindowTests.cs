@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashery.Platform;
+using Camera = Smashery.Platform.Camera;
+using Color = Smashery.Platform.Color;
+using Material = Smashery.Platform.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Smashery.Desktop.Tests;
+
+/// <summary>
+/// The renderer's layering, read back from a real window: the sky is drawn after the opaque parts, so it
+/// must show only where none of them is, still lie under what is see-through, and stay inside the viewport.
+/// </summary>
+[Collection(OneDisplay.Name)]
+public sealed class SceneRendererWindowTests
+{
+    private const int Size = 96;
+    private static readonly Color Sky = new(0.1f, 0.3f, 0.9f);
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Green = new(0.1f, 0.9f, 0.2f, 0.5f);
+
+    [WindowFact]
+    public void Draw_OpaqueSeeThroughAndBars_SkyOnlyBehindAndUnderWhatIsSeeThrough()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Size, Size, "renderer test");
+        try
+        {
+            using var scene = new Scene();
+            scene.RenderSettings.BackgroundColor = Sky;
+            scene.RenderSettings.FogEnabled = false;
+            scene.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
+
+            // Unlit, so their colours on screen are their own: the opaque part in the middle, the
+            // see-through one up and to the left, over nothing but sky.
+            Part(scene, "Opaque", Vector3.Zero, Red);
+            Part(scene, "SeeThrough", new Vector3(-1.2f, 1.2f, 0), Green);
+
+            // Bars of 16 pixels each side, as a letterboxed window has.
+            var viewport = new Viewport(16, 0, Size - 32, Size);
+            using var renderer = new SceneRenderer();
+            Image picture;
+            var (opaque, seeThrough) = (Pixel(0, 0), Pixel(-1.2f, 1.2f));
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            renderer.Draw(scene, viewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            picture = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                // The see-through part halves the sky under it.
+                var skyThere = Vector3.Lerp(Rgb(Sky), Rgb(Sky.Scaled(1.08f)), seeThrough.Y / (float)Size);
+                (string Where, (int X, int Y) At, Vector3 Expected)[] cases =
+                [
+                    ("the opaque part", opaque, Rgb(Red)),
+                    ("the sky's top corner", (Size - 18, 1), Rgb(Sky)),
+                    ("the see-through part over the sky", seeThrough, Vector3.Lerp(skyThere, Rgb(Green), 0.5f)),
+                    ("the bar", (4, Size / 2), Vector3.Zero),
+                ];
+                foreach (var (where, (x, y), expected) in cases)
+                {
+                    var c = Raylib.GetImageColor(picture, x, y);
+                    var seen = new Vector3(c.R, c.G, c.B) / 255f;
+                    Assert.True(Vector3.Distance(seen, expected) < 0.04f, $"{where} at ({x}, {y}) is {seen}, expected {expected}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(picture);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        // The window pixel of a world point on the plane z = 0, as the camera 5 units back sees it.
+        static (int X, int Y) Pixel(float x, float y)
+        {
+            var t = MathF.Tan(50f * MathF.PI / 360f) * 5f;
+            var width = Size - 32;
+            var aspect = width / (float)Size;
+            return (16 + (int)((0.5f + (x / (2f * t * aspect))) * width), (int)((0.5f - (y / (2f * t))) * Size));
+        }
+    }
+
+    private static void Part(Scene scene, string name, Vector3 at, Color color)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Materials = [new Material(name, color) { Unlit = true }];
+            r.CastShadow = false;
+        });
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}
