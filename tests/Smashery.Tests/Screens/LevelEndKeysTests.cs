@@ -24,8 +24,15 @@ public sealed class LevelEndKeysTests : IDisposable
         EndLevel(lost);
         Assert.True(WaitFor(() => WindowRules.IsPopUpUp(window)), "the window did not open");
 
-        // Still driving as it opens: the steering presses must not walk the highlight up to the video.
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Up, Key.W, Key.Up })
+        // Still driving as it opens, on past the moment its buttons take presses again: the steering
+        // presses must not walk the highlight up to the video.
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Up })
+        {
+            Press(key);
+        }
+
+        world.Frame(24);
+        foreach (var key in new[] { Key.Up, Key.W, Key.Up })
         {
             Press(key);
         }
