@@ -209,17 +209,29 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(record, session.Database.Store.ReadAll());
     }
 
-    [Fact]
-    public void ABestRunOfAWonLevelPlayedAgainFromTheList_ReplaysTheSame()
+    [Theory]
+    // false: in the session that first won it; true: after the game was started again, with reminders pending
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABestRunOfAWonLevelPlayedAgainFromTheList_ReplaysTheSame(bool startedAgain)
     {
         var offered = new List<(int Level, byte[] Bytes)>();
-        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes))))
+        void Keep(int level, byte[] bytes) => offered.Add((level, bytes));
+        var session = new Session(data.Path, builder.Build, Keep);
+        try
         {
             // A slow first win (two seconds on the main screen, a turn), so that the second is a new best.
             session.Play(null, () => session.Scene.Time.FrameCount > 120);
             session.Play(Key.D, () => session.Scene.Time.FrameCount > 140);
             session.WinByDriving();
             session.TapWinButton("PlainButton");
+            if (startedAgain)
+            {
+                session.Dispose();
+                session = new Session(data.Path, builder.Build, Keep);
+                session.Play(null, () => session.Scene.Time.FrameCount > 30);
+            }
+
             var gui = session.Scene.FindFirst<GuiController>()!;
             gui.ShowHideLevelList(true);
             var waited = 0;
@@ -232,6 +244,10 @@ public sealed class BestRunTests : IDisposable
             session.Frame(null);
             Assert.True(session.Game.IsReplaying);
             session.Play(Key.W, () => session.Game.GameOver);
+        }
+        finally
+        {
+            session.Dispose();
         }
 
         Assert.Equal([1, 1], offered.Select(o => o.Level));
