@@ -42,12 +42,10 @@ internal sealed class GameSceneBuilder(string? levelsDirectory = null)
 
         startup?.ShowWhile(sounds, "Making the sounds", 0.3f, 0.7f);
         startup?.Show("Building the level", 0.85f);
-        var services = ServicesInstaller.DesktopSettings();
-        HoldPlacementCaps(scene, services);
         GameScene.Build(scene, new GameSceneSettings
         {
             StartLevel = options.Level,
-            Services = services,
+            Services = ServicesInstaller.DesktopSettings(),
             Library = library,
             SoundsBuilding = sounds,
         });
@@ -71,16 +69,6 @@ internal sealed class GameSceneBuilder(string? levelsDirectory = null)
         if (options.Autoplay is { } bot)
         {
             BotKinds.Add(scene, bot);
-        }
-    }
-
-    /// <summary>The desktop's ad network holds its placements' caps as the services' settings give them,
-    /// and keeps the showings in the game's database, so a restart does not reset a day's cap.</summary>
-    private static void HoldPlacementCaps(Scene scene, Brassmoor.LoamSDK.Services.ServicesSettings services)
-    {
-        if (scene.Services.TryGet<IAdMediationSdk>() is LocalAdMediation { Capping: null } network)
-        {
-            network.Capping = new RewardedPlacementCapping(scene.Clock, services.RewardedPlacementCaps, scene.Services.TryGet<GameDatabase>()?.Connection);
         }
     }
 }
