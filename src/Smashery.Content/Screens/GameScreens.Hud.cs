@@ -46,7 +46,7 @@ public static partial class GameScreens
         var amount = ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 24), new Vector2(120, 50), "100", 42);
 
         // While the network holds free coins back, the button says when the next ones come.
-        var wait = ScreenKit.Caption(scene, "Wait", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -4), new Vector2(210, 90), "NEW IN 0:00", 36);
+        var wait = ScreenKit.Caption(scene, "Wait", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(48, -4), new Vector2(216, 90), "NEW IN 0:00", 40);
         wait.GameObject.SetActive(false);
         free.GameObject.AddComponent<FreeCoinsWait>(w =>
         {
