@@ -93,7 +93,7 @@ public sealed class ScorePopupMerge : Component
             baseSize = Math.Max(baseSize, RareSize);
         }
 
-        text!.Text = "+" + Total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text!.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{Total}");
         // Letters grow with the score, slowly, so a big catch reads bigger without covering the field.
         text.Size = baseSize * Math.Min(MaxGrowth, 1f + (0.22f * MathF.Log2(Total)));
         text.Restart();
