@@ -11,6 +11,8 @@ public static partial class GameScreens
 {
     public const string LEVEL_LIST_TITLE = "LEVELS";
 
+    public const string LEVEL_LIST_HINT = "Tap a won level to play it again; its play button shows your best run";
+
     private const int ListColumns = 4;
     private static readonly Vector2 TileSize = new(200, 178);
     private static readonly Vector2 TileGap = new(22, 20);
@@ -24,7 +26,7 @@ public static partial class GameScreens
         var cardHeight = Math.Max(600, gridHeight + 440);
         var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 60);
         gui.LevelListAnimator = window;
-        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 128), new Vector2(860, 90), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
+        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 128), new Vector2(880, 110), LEVEL_LIST_HINT, 40).Color = ScreenPalette.SoftInk;
 
         var list = card.GameObject.AddComponent<LevelListController>(l => l.MedalsOf = level => MedalsOf(manager, level));
         gui.LevelList = list;
