@@ -16,7 +16,7 @@ namespace Smashery.Bench;
 /// </summary>
 internal sealed class FloorBenchmark : IBenchmark
 {
-    private const int Blocks = 6;
+    private const int Blocks = 12;
     private const int FramesPerBlock = 30;
     private static readonly int[] Counts = [1000, 2000, 8000];
 

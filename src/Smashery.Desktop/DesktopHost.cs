@@ -8,8 +8,6 @@ using RlColor = Raylib_cs.Color;
 
 namespace Smashery.Desktop;
 
-// The host: it hands the scene its ports and asks it what is shown over it (its SceneStack).
-
 /// <summary>
 /// The game's window: a resizable portrait window showing the scene letterboxed to its 9:16
 /// picture, at 60 frames a second with vsync. Each frame it writes the scene's input, runs the
@@ -32,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     public static readonly RlColor BarColor = new(18, 20, 28, 255);
 
     private readonly Scene scene;
+    private readonly SceneStack stack;
     private readonly ApplicationPauseTracker pause = new();
     /// <summary>Logged when the window loses the focus or is minimised, with the game time then.</summary>
     public const string FocusLostLog = "Window: focus lost, game time {0:0.000} s";
@@ -57,6 +56,8 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
+        // The window shows the top of its scene's stack: the editor or a test run pushed over the game.
+        stack = SceneStack.Of(scene);
 
         // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -89,13 +90,12 @@ public sealed class DesktopHost : IDisposable
         // The font lives in the window's GL context: made after the window, freed before it closes.
         UiPainter = new RaylibUiPainter();
         StartupScreen = new StartupScreen(UiPainter.Font);
-        scene.Services.Set(StartupScreen);
-        Overlays.Add(_ => UiPainter.Draw(Shown));
+        Overlays.Add(_ => UiPainter.Draw(UiInput.Of(Shown)));
     }
 
-    /// <summary>The scene on screen: the top of the scene's <see cref="SceneStack"/> when it has one (the
-    /// editor or a test run over the game), else the scene itself.</summary>
-    private Scene Shown => scene.Services.TryGet<SceneStack>()?.Top ?? scene;
+    /// <summary>The scene on screen: the top of the scene's <see cref="SceneStack"/> (the editor or a test
+    /// run over the game), else the scene itself.</summary>
+    private Scene Shown => stack.Top;
 
     /// <summary>The window's flags less multisampling, which <see cref="Multisampling"/> adds.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
@@ -177,7 +177,10 @@ public sealed class DesktopHost : IDisposable
         while (!last)
         {
             last = stop || Raylib.WindowShouldClose() || (frameLimit is int n && Frames - first + 1 >= n);
+            // The host times its frames for the figures; the scene only ever sees the frame's duration.
+#pragma warning disable RS0030
             var start = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
             var dt = Math.Min(Raylib.GetFrameTime(), MaxFrameDuration);
             var warm = Frames > AllocationMeter.WarmUpFrames;
             if (warm)
@@ -190,7 +193,9 @@ public sealed class DesktopHost : IDisposable
             Draw(last ? screenshotPath : null);
             if (warm)
             {
+#pragma warning disable RS0030
                 WorkTimes.Record(Stopwatch.GetElapsedTime(start));
+#pragma warning restore RS0030
             }
 
             Raylib.EndDrawing();
@@ -254,17 +259,7 @@ public sealed class DesktopHost : IDisposable
         RunFrame(BeforeFrame?.Invoke(dt) ?? dt);
     }
 
-    private void RunFrame(float dt)
-    {
-        if (scene.Services.TryGet<SceneStack>() is { } stack)
-        {
-            stack.Frame(dt);
-        }
-        else
-        {
-            scene.Frame(dt);
-        }
-    }
+    private void RunFrame(float dt) => stack.Frame(dt);
 
     /// <summary>The screenshot key's picture, into the pictures folder, named by the scene's wall clock;
     /// the window says where it went (on the next frame, so the picture does not show it).</summary>

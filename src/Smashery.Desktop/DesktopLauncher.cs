@@ -61,8 +61,12 @@ public static class DesktopLauncher
             using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             // The launcher picks the seed when none is given, so that a recording can name it.
+#pragma warning disable RS0030 // the entry point: where an unseeded run gets its seed
             var seed = options.Seed ?? Environment.TickCount;
-            ILocalClock clock = options.RecordPath is null ? new SystemLocalClock() : new FrameClock(DateTime.Now);
+#pragma warning restore RS0030
+            // A recorded run's clock starts at the wall clock's now and then moves with the frames.
+            var wallClock = new SystemLocalClock();
+            ILocalClock clock = options.RecordPath is null ? wallClock : new FrameClock(wallClock.Now);
             var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
@@ -75,7 +79,7 @@ public static class DesktopLauncher
                 var attempts = RecordsAttempts(options) ? new AttemptRecorder(scene, database.Store, () => run.ApplicationPaused, (level, bytes) => bestRuns.Offer(level, bytes)) : null;
                 run.BeforeFrame = recorder is not null ? recorder.BeforeFrame : attempts is not null ? attempts.BeforeFrame : null;
                 scene.Services.Set<Brassmoor.Casual.SDK.IBestRuns>(bestRuns);
-                build(scene, options);
+                build(scene, options, run.Startup);
                 if (attempts is not null && scene.FindFirst<Brassmoor.Casual.SDK.GameManager>() is { } game)
                 {
                     attempts.Attach(game);

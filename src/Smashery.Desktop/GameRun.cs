@@ -38,6 +38,10 @@ internal sealed class GameRun : IDisposable
     /// <summary>Set when the run has a window.</summary>
     public DesktopHost? Window { get; }
 
+    /// <summary>What the window shows until the scene's first frame, for the build to tell its steps;
+    /// null headless.</summary>
+    public StartupScreen? Startup => Window?.StartupScreen;
+
     /// <summary>Whether the window holds play for its focus (never headless).</summary>
     public bool ApplicationPaused => Window?.ApplicationPaused ?? false;
 

@@ -8,8 +8,6 @@ using Smashery.Platform;
 
 namespace Smashery.Desktop;
 
-// The host's builder: it finds the window's start-up card among the ports the host handed the scene.
-
 /// <summary>What the window shows: the game, and the bot when asked for.</summary>
 /// <remarks>Made at process start: it starts synthesising the sounds and reading the levels on the thread
 /// pool at once, so they are ready by the time the window is open and the scene asks for them.</remarks>
@@ -22,7 +20,7 @@ internal sealed class GameSceneBuilder(string? levelsDirectory = null)
     // logged when the build takes the library, by then the log is open.
     private readonly Task<LevelLibrary> library = Task.Run(() => LevelLibrary.Read(levelsDirectory ?? LevelLibrary.DefaultDirectory));
 
-    public void Build(Scene scene, GameOptions options)
+    public void Build(Scene scene, GameOptions options, StartupScreen? startup = null)
     {
         if (options.SceneName == "examples")
         {
@@ -31,7 +29,6 @@ internal sealed class GameSceneBuilder(string? levelsDirectory = null)
         }
 
         // In a window the start-up shows its steps instead of a black frame.
-        var startup = scene.Services.TryGet<StartupScreen>();
         startup?.Show("Reading the levels", 0.1f);
         var library = this.library.GetAwaiter().GetResult();
         library.LogProblems();

@@ -169,7 +169,7 @@ public class GameOptionsTests
     {
         var error = new StringWriter();
 
-        var status = DesktopLauncher.Run(Split(line), (_, _) => { }, new StringWriter(), error);
+        var status = DesktopLauncher.Run(Split(line), (_, _, _) => { }, new StringWriter(), error);
 
         Assert.Equal(2, status);
         var misspelt = line.Split(' ')[0];
@@ -189,7 +189,7 @@ public class GameOptionsTests
     {
         var output = new StringWriter();
 
-        var status = DesktopLauncher.Run([$"[suggest:{typed.Length}]", typed], (_, _) => throw new InvalidOperationException("no scene for completion"), output, new StringWriter());
+        var status = DesktopLauncher.Run([$"[suggest:{typed.Length}]", typed], (_, _, _) => throw new InvalidOperationException("no scene for completion"), output, new StringWriter());
 
         Assert.Equal(0, status);
         var offered = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -206,7 +206,7 @@ public class GameOptionsTests
         var error = new StringWriter();
         var built = false;
 
-        var status = DesktopLauncher.Run(Split(line), (_, _) => built = true, output, error);
+        var status = DesktopLauncher.Run(Split(line), (_, _, _) => built = true, output, error);
 
         Assert.Equal(2, status);
         Assert.False(built);
@@ -220,7 +220,7 @@ public class GameOptionsTests
     {
         var output = new StringWriter();
 
-        var status = DesktopLauncher.Run(["--help"], (_, _) => throw new InvalidOperationException("no scene for help"), output, new StringWriter());
+        var status = DesktopLauncher.Run(["--help"], (_, _, _) => throw new InvalidOperationException("no scene for help"), output, new StringWriter());
 
         Assert.Equal(0, status);
         foreach (var option in new[] { "--frames <N>", "--screenshot <FILE>", "--data-dir <DIR>", "--headless", "--seed <N>", "--stats", "--help" })

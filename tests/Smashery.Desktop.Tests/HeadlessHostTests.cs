@@ -42,6 +42,31 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void Run_ASceneShownOverTheHostsScene_GetsTheFramesUntilItCloses()
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
+        TestHost.Acts(scene);
+        var below = scene.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var host = new HeadlessHost(scene);
+        host.Run(1);
+
+        // Pushed the way the editor is, after the host was made: through the scene's own stack.
+        var over = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(2));
+        var overCounter = over.CreateObject("Counter").AddComponent<UpdateCounter>();
+        var stack = SceneStack.Of(scene);
+        stack.Push(over);
+        host.Run(3);
+        Assert.Equal((1, 3), (below.Updates, overCounter.Updates));
+
+        // A closed scene runs no more frames; the host frame that settles the close asked between frames
+        // runs none, and the scene below has the ones after.
+        stack.Close(over);
+        host.Run(3);
+        Assert.True(over.IsDisposed);
+        Assert.Equal((3, 3), (below.Updates, overCounter.Updates));
+    }
+
+    [Fact]
     public void Run_KeepsTheSceneCurrentBetweenFramesAndGivesBackTheOneBefore()
     {
         using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 1, 1)), new SeededRandom(1));
@@ -81,7 +106,7 @@ public class HeadlessHostTests
         var output = new StringWriter();
 
         var status = DesktopLauncher.Run(["--headless", "--frames", "30", "--seed", "4", "--stats"],
-            (scene, _) => ShowcaseScene.Build(scene), output, new StringWriter());
+            (scene, _, _) => ShowcaseScene.Build(scene), output, new StringWriter());
 
         Assert.Equal(0, status);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -96,7 +121,7 @@ public class HeadlessHostTests
         var error = new StringWriter();
 
         var status = DesktopLauncher.Run(["--headless", "--frames", "1"],
-            (_, _) => throw new InvalidOperationException("level file missing"), new StringWriter(), error);
+            (_, _, _) => throw new InvalidOperationException("level file missing"), new StringWriter(), error);
 
         Assert.Equal(1, status);
         Assert.Contains("level file missing", error.ToString(), StringComparison.Ordinal);

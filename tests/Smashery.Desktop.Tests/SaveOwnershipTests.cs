@@ -61,7 +61,7 @@ public sealed class SaveOwnershipTests : IDisposable
         try
         {
             var status = DesktopLauncher.Run(["--headless", "--frames", "1", "--data-dir", DataDir],
-                (_, _) => Explode(), new StringWriter(), new StringWriter());
+                (_, _, _) => Explode(), new StringWriter(), new StringWriter());
 
             Assert.Equal(1, status);
         }

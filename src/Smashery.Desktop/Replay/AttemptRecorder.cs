@@ -18,6 +18,7 @@ internal sealed class AttemptRecorder
     public const int MaxFrames = 36_000;
 
     private readonly Scene scene;
+    private readonly SceneStack stack;
     private readonly SqliteKeyValueStore store;
     private readonly Func<bool> applicationPaused;
     private readonly Action<int, byte[]> bestRun;
@@ -38,6 +39,7 @@ internal sealed class AttemptRecorder
     public AttemptRecorder(Scene scene, SqliteKeyValueStore store, Func<bool> applicationPaused, Action<int, byte[]> bestRun)
     {
         this.scene = scene;
+        stack = SceneStack.Of(scene);
         this.store = store;
         this.applicationPaused = applicationPaused;
         this.bestRun = bestRun;
@@ -120,7 +122,7 @@ internal sealed class AttemptRecorder
     }
 
     /// <summary>A scene shown over the game (the workshop, a watched run) has the frames: the game waits.</summary>
-    private bool Covered => scene.Services.TryGet<SceneStack>() is { } stack && !ReferenceEquals(stack.Top, scene);
+    private bool Covered => !ReferenceEquals(stack.Top, scene);
 
     private void Begin(GameManager game, int playedLevel, AttemptStartKind kind)
     {

@@ -38,7 +38,7 @@ internal static class ReplayRun
             var replayer = replay.Replayer;
             run.BeforeFrame = replayer.BeforeFrame;
             var frames = recording.Frames.Count;
-            replay.Build(build);
+            replay.Build(build, run.Startup);
             if (frames > 0)
             {
                 run.Run(frames, options.ScreenshotPath, replayer.AfterFrame);

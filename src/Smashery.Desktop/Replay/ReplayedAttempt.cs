@@ -72,12 +72,13 @@ internal sealed class ReplayedAttempt : IDisposable
         }
     }
 
-    /// <summary>Builds the scene with <paramref name="build"/> (its platform installed) and readies the attempt.</summary>
-    public void Build(SceneBuilder build)
+    /// <summary>Builds the scene with <paramref name="build"/> (its platform installed) and readies the attempt;
+    /// <paramref name="startup"/> is the window's start-up card when the replay opens one.</summary>
+    public void Build(SceneBuilder build, StartupScreen? startup = null)
     {
         ArgumentNullException.ThrowIfNull(build);
         PhysicsWorld.Of(Scene).RepeatableSolve = true;
-        build(Scene, Options);
+        build(Scene, Options, startup);
         PhysicsWorld.Of(Scene).RepeatableSolve = true;
         if (Kind is { } kind)
         {

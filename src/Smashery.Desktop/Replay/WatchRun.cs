@@ -67,7 +67,7 @@ internal sealed class WatchRun
             return null;
         }
 
-        var stack = game.Services.TryGet<SceneStack>() ?? new SceneStack(game);
+        var stack = SceneStack.Of(game);
         var run = new WatchRun(replay, stack);
         var scene = replay.Scene;
         DesktopPlatform.Install(scene, replay.Database, SettingsFile.InMemory(), replay.Options);

@@ -6,8 +6,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Smashery.Desktop;
 
-// The host's painter: it draws the canvases the scene's UI input holds, when the scene has one.
-
 /// <summary>
 /// Draws the scene's canvases with Raylib into the letterboxed viewport, after the 3D view: rounded
 /// rectangles, soft shadows, text in the game's font and the built-in icons. It also measures text for
@@ -106,16 +104,12 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     /// included: each is a draw of its own for raylib's 2D batch.</summary>
     public int DrawCalls => draws + icons.DrawCalls;
 
-    /// <summary>Lays out and draws every enabled canvas of <paramref name="scene"/> in sort order.</summary>
-    public void Draw(Scene scene)
+    /// <summary>Lays out and draws every enabled canvas <paramref name="input"/> holds, in sort order.</summary>
+    public void Draw(UiInput input)
     {
+        ArgumentNullException.ThrowIfNull(input);
         draws = 0;
         icons.DrawCalls = 0;
-        if (scene.Services.TryGet<UiInput>() is not { } input)
-        {
-            return;
-        }
-
         models.RenderPending();
         var canvases = input.Canvases;
         for (var i = 0; i < canvases.Count; i++)

@@ -12,12 +12,15 @@ public sealed class HeadlessHost
     public const float DefaultFrameDuration = 1f / 60f;
 
     private readonly Scene scene;
+    private readonly SceneStack stack;
 
     public HeadlessHost(Scene scene, float frameDuration = DefaultFrameDuration)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDuration);
         this.scene = scene;
+        // The editor or a test run pushed over the scene gets the frames instead.
+        stack = SceneStack.Of(scene);
         FrameDuration = frameDuration;
     }
 
@@ -59,17 +62,7 @@ public sealed class HeadlessHost
             // The host times its frames for the figures; the scene only ever sees FrameDuration.
 #pragma warning disable RS0030
             var start = Stopwatch.GetTimestamp();
-            var duration = BeforeFrame?.Invoke(FrameDuration) ?? FrameDuration;
-            if (scene.Services.TryGet<SceneStack>() is { } stack)
-            {
-                // The editor or a test run shown over the scene gets the frame instead.
-                stack.Frame(duration);
-            }
-            else
-            {
-                scene.Frame(duration);
-            }
-
+            stack.Frame(BeforeFrame?.Invoke(FrameDuration) ?? FrameDuration);
             Timings.Record(Stopwatch.GetElapsedTime(start));
 #pragma warning restore RS0030
             run++;

@@ -47,7 +47,7 @@ public sealed class ControlBindings
     public static ControlBindings Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Services.Provide(() => new ControlBindings(PlayerSettings.Of(scene)));
+        return scene.Services.Provide(scene, static s => new ControlBindings(PlayerSettings.Of(s)));
     }
 
     /// <summary>The game's own key for each action: what the host sets while a key bound to it is down.</summary>

@@ -23,7 +23,7 @@ public sealed class SceneStack
     public static SceneStack Of(Scene root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return root.Services.Provide(() => new SceneStack(root));
+        return root.Services.Provide(root, static r => new SceneStack(r));
     }
 
     public Scene Root => scenes[0];

@@ -46,10 +46,10 @@ public sealed class ServiceRegistry
         }
     }
 
-    /// <summary>The scene's one <typeparamref name="T"/>: the registered one, or else what
-    /// <paramref name="make"/> makes, registered now (a default the scene gets once when the host gave it
-    /// none). A destroyed component counts as none.</summary>
-    public T Provide<T>(Func<T> make)
+    /// <summary>As <see cref="Provide{T}(Func{T})"/>, <paramref name="make"/> given <paramref name="state"/>:
+    /// a static lambda then allocates nothing on the calls that find the port there (the usual case, every
+    /// frame for some), where a lambda capturing the scene would make a closure on each.</summary>
+    public T Provide<T, TState>(TState state, Func<TState, T> make)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(make);
@@ -58,9 +58,19 @@ public sealed class ServiceRegistry
             return found;
         }
 
-        var made = make();
+        var made = make(state);
         Set(made);
         return made;
+    }
+
+    /// <summary>The scene's one <typeparamref name="T"/>: the registered one, or else what
+    /// <paramref name="make"/> makes, registered now (a default the scene gets once when the host gave it
+    /// none). A destroyed component counts as none.</summary>
+    public T Provide<T>(Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return Provide(make, static m => m());
     }
 
     /// <summary>Takes the port away, as a build without that SDK has none.</summary>

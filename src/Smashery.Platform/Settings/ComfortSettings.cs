@@ -43,7 +43,7 @@ public sealed class ComfortSettings
     public static ComfortSettings Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Services.Provide(() => new ComfortSettings(PlayerSettings.Of(scene)));
+        return scene.Services.Provide(scene, static s => new ComfortSettings(PlayerSettings.Of(s)));
     }
 
     public bool ReduceMotion

@@ -59,7 +59,7 @@ public sealed class UiFocus : Component
     public static UiFocus Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Services.Provide(() => scene.CreateObject("UI Focus").AddComponent<UiFocus>());
+        return scene.Services.Provide(scene, static s => s.CreateObject("UI Focus").AddComponent<UiFocus>());
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>

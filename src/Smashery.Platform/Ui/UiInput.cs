@@ -53,7 +53,7 @@ public sealed class UiInput : Component
     public static UiInput Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Services.Provide(() => scene.CreateObject("UI Input").AddComponent<UiInput>());
+        return scene.Services.Provide(scene, static s => s.CreateObject("UI Input").AddComponent<UiInput>());
     }
 
     /// <summary>The topmost element that takes input at <paramref name="screen"/> (window pixels), using
