@@ -51,6 +51,10 @@ public sealed class LanguageFitTests
                 using var world = new GameScreensWorld(
                     store =>
                     {
+                        // Two levels won, the first with a best time, and a best on the level in play: the
+                        // level list shows times and WON.
+                        store.SetInt(SaveKeys.CURRENT_LEVEL, 3);
+                        store.SetString(SaveKeys.BEST_TIMES, "1:21300,3:64800");
                         if (screen != "first")
                         {
                             store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
@@ -119,6 +123,10 @@ public sealed class LanguageFitTests
             {
                 problems.Add($"{at}: not in the table");
             }
+            else if (culture is not (ScreenLanguage.English or Pseudo) && EnglishWordIn(shown, culture) is { } english)
+            {
+                problems.Add($"{at}: the English word \"{english}\" is not in the {culture} table");
+            }
         }
     }
 
@@ -152,6 +160,67 @@ public sealed class LanguageFitTests
             }
         }
     }
+
+    /// <summary>Entries a language writes as English does, each one checked: key names, words the
+    /// language has taken over (LEVEL in German, PAUSE in French) and vehicle names.</summary>
+    private static readonly Dictionary<string, string[]> SameAsEnglish = new()
+    {
+        ["de"] = ["BRONZE", "Bus", "GARAGE", "GOLD", "Hot Rod", "Jeep", "LEVEL {0}", "LEVELS", "Lava", "Level", "Name", "PAUSE", "Taxi", "VIBRATION", "VIDEO"],
+        ["es"] = ["Jeep", "Lava", "Taxi", "Tractor"],
+        ["fr"] = ["Ambulance", "BRONZE", "Bulldozer", "Bus", "GARAGE", "Jeep", "PAUSE", "Taxi", "VIBRATION"],
+        ["pt-BR"] = ["BRONZE", "Lava"],
+        ["pl"] = ["Jeep"],
+    };
+
+    /// <summary>Key and button names every language keeps, and the "AUTO" (car-free) format of the keys.</summary>
+    private static readonly string[] KeyNames = ["OK", "ESC", "ENTER", "BKSP", "START", "PAD", "AUTO  ·  {0}"];
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("pt-BR")]
+    [InlineData("pl")]
+    public void Tables_AnEntryLeftInEnglish_IsOneTheLanguageShares(string culture)
+    {
+        var table = ScreenTexts.For(culture);
+        var left = ScreenTexts.Keys.Where(k => k.Any(char.IsLetter) && table.Translate(k) == k && !KeyNames.Contains(k) && !SameAsEnglish[culture].Contains(k)).ToList();
+        Assert.True(left.Count == 0, $"{culture} shows these in English: " + string.Join(", ", left));
+    }
+
+    /// <summary>A word of <paramref name="shown"/> that the English table has and the language's does not
+    /// (a format translated round a slot left in English, a text put together in code); null for none.</summary>
+    private static string? EnglishWordIn(string shown, string culture)
+    {
+        var (english, own) = Vocabularies(culture);
+        return Words(shown).FirstOrDefault(w => english.Contains(w) && !own.Contains(w));
+    }
+
+    private static readonly Dictionary<string, (HashSet<string> English, HashSet<string> Own)> VocabularyCache = [];
+
+    private static (HashSet<string> English, HashSet<string> Own) Vocabularies(string culture)
+    {
+        lock (VocabularyCache)
+        {
+            if (!VocabularyCache.TryGetValue(culture, out var words))
+            {
+                // A language's own words: its entries that differ from the English (a missing entry reads
+                // as the English one) and those it shares on purpose.
+                var table = ScreenTexts.For(culture);
+                words = (ScreenTexts.Keys.SelectMany(Words).ToHashSet(StringComparer.OrdinalIgnoreCase),
+                    ScreenTexts.Keys.Select(table.Translate).Where(t => !ScreenTexts.Keys.Contains(t)).Concat(KeyNames).Concat(SameAsEnglish[culture])
+                        .SelectMany(Words).ToHashSet(StringComparer.OrdinalIgnoreCase));
+                VocabularyCache[culture] = words;
+            }
+
+            return words;
+        }
+    }
+
+    /// <summary>The words of three letters or more outside placeholders.</summary>
+    private static IEnumerable<string> Words(string text) =>
+        System.Text.RegularExpressions.Regex.Replace(text, @"\{\d+\}", " ").Split([' ', '\n', '·', ':', ',', '.', '!', '?', '(', ')', '/', '-', '%', '¡', '¿'], StringSplitOptions.RemoveEmptyEntries)
+            .Where(w => w.Length >= 3 && w.All(char.IsLetter));
 
     private static IEnumerable<UiText> VisibleTexts(Scene scene) =>
         scene.FindAll<Canvas>().SelectMany(c => c.GameObject.GetComponentsInChildren<UiText>())
