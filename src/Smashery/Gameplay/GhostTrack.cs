@@ -36,7 +36,7 @@ public sealed class GhostTrack
     /// <summary>Ten minutes: longer runs keep their first ten minutes.</summary>
     public const int MAX_SAMPLES = SAMPLES_PER_SECOND * 600;
 
-    private readonly List<(short X, short Z, short Yaw)> samples = [];
+    private readonly ChunkedList<(short X, short Z, short Yaw)> samples = new();
 
     public int Count => samples.Count;
 
