@@ -48,12 +48,25 @@ public sealed class BestRunTests : IDisposable
     {
         private readonly FrameClock clock = new(new DateTime(2026, 12, 30, 18, 0, 0, DateTimeKind.Local));
 
-        public Session(string folder, SceneBuilder build, Action<int, byte[]> bestRun)
+        private readonly GameRun? run;
+
+        /// <param name="configFolder">When given, the run is wired as the launcher wires it: its settings file
+        /// opened there (taking the moved settings from the record once) and its platform installed by the run.</param>
+        public Session(string folder, SceneBuilder build, Action<int, byte[]> bestRun, string? configFolder = null)
         {
             Database = GameDatabase.Open(folder);
             Scene = new Scene(clock, new SeededRandom(11));
-            DesktopPlatform.Install(Scene, Database, SettingsFile.InMemory(), GameOptions.Parse([]));
-            Scene.Services.Set<IAudioBackend>(new SilentAudioBackend());
+            if (configFolder is null)
+            {
+                DesktopPlatform.Install(Scene, Database, SettingsFile.InMemory(), GameOptions.Parse([]));
+                Scene.Services.Set<IAudioBackend>(new SilentAudioBackend());
+            }
+            else
+            {
+                var settings = SettingsFile.Open(configFolder, clock.Now, Database.Store, DesktopPlatform.MovedSettingKeys);
+                run = GameRun.Open(Scene, Database, settings, GameOptions.Parse([]), new GameRunHosting(Headless: true, RepeatablePhysics: false));
+            }
+
             Scene.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
             Recorder = new AttemptRecorder(Scene, Database.Store, static () => false, bestRun);
             build(Scene, GameOptions.Parse([]));
@@ -122,6 +135,7 @@ public sealed class BestRunTests : IDisposable
 
         public void Dispose()
         {
+            run?.Dispose();
             Scene.Dispose();
             Database.Dispose();
         }
@@ -157,6 +171,34 @@ public sealed class BestRunTests : IDisposable
         Assert.True(runs.CanWatch(2));
         Assert.False(runs.CanWatch(1));
         Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+    }
+
+    [Fact]
+    public async Task ABestRunOfAPlayerReturning_ToARecordHeldBeforeTheStart_ReplaysTheSame_AndIsKept()
+    {
+        using var config = new TempFolder("smashery-best-run-config-");
+
+        // The first launch wins level 1 and closes; its record (the level, coins, times, reminders) is what
+        // the next launch finds before its start.
+        using (var first = new Session(data.Path, builder.Build, (_, _) => { }, config.Path))
+        {
+            first.WinByDriving();
+        }
+
+        var offered = new List<(int Level, byte[] Bytes)>();
+        var runs = new BestRuns(data.Path, builder.Build);
+        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes)), config.Path))
+        {
+            session.WinByDriving();
+            Assert.Equal([2], offered.Select(o => o.Level));
+            var header = Recording.Read(offered[0].Bytes, "run", BuildIdentity.Current).Header;
+            Assert.Equal(AttemptStartKind.Start, AttemptStart.Of(header.SceneArgs));
+            Assert.Contains(header.StartRecord, e => !RunFingerprint.HostKeys.Contains(e.Key));
+            Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+            await runs.Offer(2, offered[0].Bytes).WaitAsync(TimeSpan.FromMinutes(2));
+        }
+
+        Assert.True(runs.CanWatch(2));
     }
 
     [Fact]
