@@ -15,6 +15,11 @@ internal static class DesktopPlatform
         [Brassmoor.Casual.SDK.VolumeSettings.MUSIC_VOLUME_KEY, Brassmoor.Casual.SDK.VolumeSettings.SOUND_VOLUME_KEY, .. DisplaySettings.Keys,
             Brassmoor.Casual.SDK.SaveKeys.GHOST_SAVE];
 
+    /// <summary>The network's capping and pacing as the services' settings give them; the showings are kept
+    /// in the game's database, so a restart does not reset a day's cap.</summary>
+    private static RewardedPlacementCapping PlacementCapping(Scene scene, GameDatabase database) =>
+        new(scene.Clock, Brassmoor.LoamSDK.Services.ServicesSettingsLoader.Load().RewardedPlacementCaps, database.Connection);
+
     public static void Install(Scene scene, GameDatabase database, SettingsFile settings, GameOptions options)
     {
         scene.Services.Set<IKeyValueStore>(database.Store);
@@ -24,7 +29,7 @@ internal static class DesktopPlatform
         scene.Services.Set<IAnalyticsSdk>(new LocalAnalyticsSdk(database.Connection));
         scene.Services.Set<IAttributionSdk>(new LocalAttributionSdk());
         scene.Services.Set<ISocialSdk>(new LocalSocialSdk());
-        scene.Services.Set<IAdMediationSdk>(new LocalAdMediation(scene.Random, options.Ads ?? AdAvailability.Always));
+        scene.Services.Set<IAdMediationSdk>(new LocalAdMediation(scene.Random, options.Ads ?? AdAvailability.Always, PlacementCapping(scene, database)));
         scene.Services.Set<ILocalNotifications>(new SqliteLocalNotifications(database.Connection, scene.Clock));
         scene.Services.Set<IHaptics>(new CameraShakeHaptics());
         scene.Services.Set<IUrlOpener>(new XdgUrlOpener());

@@ -53,6 +53,14 @@ public sealed class ScriptedAdMediation(Action<string>? journal = null) : IAdMed
 
     public bool IsRewardedVideoAvailable() => Available;
 
+    /// <summary>Time each placement is held back for, as the test sets it; absent means not capped.</summary>
+    public Dictionary<string, TimeSpan> CappedFor { get; } = [];
+
+    public bool IsRewardedVideoPlacementCapped(string placementName) => RewardedPlacementAvailableIn(placementName) > TimeSpan.Zero;
+
+    public TimeSpan RewardedPlacementAvailableIn(string placementName) =>
+        CappedFor.TryGetValue(placementName, out var wait) && wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
+
     public void ShowRewardedVideo(string placementName) => Shown.Add(placementName);
 
     public void LoadInterstitial() => Record("LoadInterstitial");

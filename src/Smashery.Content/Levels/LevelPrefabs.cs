@@ -123,9 +123,7 @@ public static class LevelPrefabs
                 continue;
             }
 
-            var yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI;
-            Visual(track, "Track", Primitive.Box, ((a + b) / 2f) + new Vector3(0, 0.012f, 0), new Vector3(r * 1.6f, 0.02f, length + (r * 1.6f)),
-                Unlit("#C9A0A0"), YawDegrees(yaw), castShadow: false);
+            TrackSegment(track, a, b, length, r);
         }
 
         go.Transform.LocalPosition = entry.Path[0];
@@ -143,6 +141,32 @@ public static class LevelPrefabs
             p.RollRadius = r;
             p.Loop = false;
         });
+    }
+
+    /// <summary>One straight of a ball's lane, drawn like a railway so its danger reads from afar and
+    /// without colour: a worn bed wider than the ball, dark sleepers across it and two pale rails along
+    /// its edges (dark on light, light on dark, whatever the ground).</summary>
+    private static void TrackSegment(GameObject track, Vector3 a, Vector3 b, float length, float r)
+    {
+        var centre = (a + b) / 2f;
+        var along = Vector3.Normalize(b - a);
+        var across = new Vector3(along.Z, 0, -along.X);
+        var turn = YawDegrees(MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI);
+        var bedWidth = r * 2.6f;
+        var bedLength = length + bedWidth;
+        Visual(track, "Bed", Primitive.Box, centre + new Vector3(0, 0.012f, 0), new Vector3(bedWidth, 0.02f, bedLength), Unlit("#9C7A55"), turn, castShadow: false);
+        var sleepers = Math.Max(2, (int)(bedLength / 0.9f));
+        for (var i = 0; i < sleepers; i++)
+        {
+            var at = centre + (along * ((((i + 0.5f) / sleepers) - 0.5f) * bedLength));
+            Visual(track, "Sleeper", Primitive.Box, at + new Vector3(0, 0.03f, 0), new Vector3(bedWidth * 0.92f, 0.03f, 0.22f), Unlit("#4B3524"), turn, castShadow: false);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Visual(track, "Rail", Primitive.Box, centre + (across * side * r * 0.95f) + new Vector3(0, 0.05f, 0), new Vector3(0.12f, 0.05f, bedLength),
+                Unlit("#ECEFF4"), turn, castShadow: false);
+        }
     }
 
     private static void WreckingBall(GameObject go, PrefabData entry, Action<string, GameObject> reg)

@@ -41,9 +41,19 @@ public static partial class GameScreens
         // The free-coins offer: a rewarded video for coins.
         var free = ScreenKit.Button(scene, "FreeCoinsButton", screen.Transform, new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(320, 120), ScreenPalette.Green, gui.GetFreeCoins, 60);
         ScreenKit.Icon(scene, "Video", free.Transform, new Vector2(0f, 0.5f), new Vector2(62, -4), 74, UiIcon.Video);
-        ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -24), new Vector2(190, 60), "FREE", 46);
-        ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, GameIcons.Coin, ScreenPalette.Yellow);
-        ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 24), new Vector2(120, 50), "100", 42);
+        var label = ScreenKit.Caption(scene, "Label", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, -24), new Vector2(190, 60), "FREE", 46);
+        var coin = ScreenKit.Icon(scene, "Coin", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(-14, 26), 44, GameIcons.Coin, ScreenPalette.Yellow);
+        var amount = ScreenKit.Caption(scene, "Amount", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 24), new Vector2(120, 50), "100", 42);
+
+        // While the network holds free coins back, the button says when the next ones come.
+        var wait = ScreenKit.Caption(scene, "Wait", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(48, -4), new Vector2(216, 90), "NEW IN 0:00", 40);
+        wait.GameObject.SetActive(false);
+        free.GameObject.AddComponent<FreeCoinsWait>(w =>
+        {
+            w.Button = free;
+            w.Offer = [label.GameObject, coin.GameObject, amount.GameObject];
+            w.Wait = wait;
+        });
 
         return screen.AddComponent<Animator>(a => WindowClips.Panel(a, new Vector2(0, 260)));
     }

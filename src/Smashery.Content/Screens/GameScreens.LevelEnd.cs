@@ -7,8 +7,11 @@ namespace Smashery.Content.Screens;
 /// <summary>The win and lose windows.</summary>
 public static partial class GameScreens
 {
-    /// <summary>Real seconds the lose window's skip offer counts down.</summary>
-    public const float ReviveSeconds = 5f;
+    /// <summary>Real seconds the lose window's skip offer counts down. Its card holds about fifteen words
+    /// (what ended the level, the question, SKIP LEVEL, RETRY): a slow reader needs some eight seconds
+    /// for them and the move to the button, and a player who read and clicked after 6 to 8 s found the
+    /// offer gone at 5. Twelve leave room while the bar still visibly empties.</summary>
+    public const float ReviveSeconds = 12f;
 
     // The room the lose window's line of what ended the level takes.
     private const float LoseCauseHeight = 160;

@@ -17,6 +17,13 @@ public interface IAdMediationSdk
     /// <summary>Live query: can a rewarded video be shown now?</summary>
     bool IsRewardedVideoAvailable();
 
+    /// <summary>Whether the network holds <paramref name="placementName"/> back now (its capping or pacing):
+    /// a capped placement's video is not shown.</summary>
+    bool IsRewardedVideoPlacementCapped(string placementName);
+
+    /// <summary>Time until a capped placement may be shown again; zero when it is not capped.</summary>
+    TimeSpan RewardedPlacementAvailableIn(string placementName);
+
     void ShowRewardedVideo(string placementName);
 
     void LoadInterstitial();

@@ -5,7 +5,8 @@ namespace Smashery.Platform;
 /// down <see cref="ShowSeconds"/> real seconds and then grants its reward (the reward event, then the close
 /// event); closing it early grants nothing. Every load (rewarded video, interstitial, banner) takes
 /// <see cref="LoadSeconds"/> of game time and finds an advertisement as <see cref="Availability"/> says.
-/// While the overlay shows, the pumped scene's time scale is 0, restored when it hides.
+/// While the overlay shows, the pumped scene's time scale is 0, restored when it hides. A placement the
+/// <see cref="Capping"/> holds back (so many a day, so long between) is reported capped and not shown.
 /// </summary>
 /// <remarks>All events are raised from <see cref="Pump"/>, on the main thread, never inside a call.</remarks>
 public sealed class LocalAdMediation : IAdMediationSdk, IPumpedSdk
@@ -18,6 +19,7 @@ public sealed class LocalAdMediation : IAdMediationSdk, IPumpedSdk
 
     private const int NoFillCode = 509;
     private const int ShowFailCode = 520;
+    private const int CappedCode = 524;
     private const string RewardName = "Virtual Item";
     private const int RewardAmount = 1;
 
@@ -34,11 +36,16 @@ public sealed class LocalAdMediation : IAdMediationSdk, IPumpedSdk
     private Scene? lastPumped;
     private float pausedTimeScale = 1f;
 
-    public LocalAdMediation(IRandomSource random, AdAvailability availability)
+    public LocalAdMediation(IRandomSource random, AdAvailability availability, RewardedPlacementCapping? capping = null)
     {
         this.random = random;
         Availability = availability;
+        Capping = capping;
     }
+
+    /// <summary>The network's capping and pacing of rewarded placements; null holds none back. May be set
+    /// once the settings are read.</summary>
+    public RewardedPlacementCapping? Capping { get; set; }
 
     public AdMediationEvents Events { get; } = new();
 
@@ -74,6 +81,10 @@ public sealed class LocalAdMediation : IAdMediationSdk, IPumpedSdk
 
     public bool IsRewardedVideoAvailable() => rewardedAvailable;
 
+    public bool IsRewardedVideoPlacementCapped(string placementName) => Capping?.IsCapped(placementName) ?? false;
+
+    public TimeSpan RewardedPlacementAvailableIn(string placementName) => Capping?.AvailableIn(placementName) ?? TimeSpan.Zero;
+
     public void ShowRewardedVideo(string placementName)
     {
         ArgumentNullException.ThrowIfNull(placementName);
@@ -89,6 +100,14 @@ public sealed class LocalAdMediation : IAdMediationSdk, IPumpedSdk
             return;
         }
 
+        if (IsRewardedVideoPlacementCapped(placementName))
+        {
+            queue.Post(() => Events.RewardedVideoAdShowFailed.Invoke(new AdError(CappedCode, "Placement " + placementName + " is capped")));
+            return;
+        }
+
+        // Networks count an impression once it shows, whether or not it is watched to the end.
+        Capping?.Record(placementName);
         SetRewardedAvailable(false);
         ShowOverlay(AdOverlayKind.RewardedVideo, placementName);
         queue.Post(Events.RewardedVideoAdOpened.Invoke);

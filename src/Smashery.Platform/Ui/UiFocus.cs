@@ -38,6 +38,7 @@ public sealed class UiFocus : Component
     // Every focusable control, reused: a pad's stick asks for the candidates every frame it is held.
     private readonly List<IUiFocusable> found = [];
     private bool stickEngaged;
+    private double directionsHeldUntil = double.NegativeInfinity;
 
     /// <summary>The control with the focus, or null.</summary>
     public IUiFocusable? Focused { get; private set; }
@@ -60,6 +61,19 @@ public sealed class UiFocus : Component
     {
         ArgumentNullException.ThrowIfNull(scene);
         return scene.Services.Provide(scene, static s => s.CreateObject("UI Focus").AddComponent<UiFocus>());
+    }
+
+    /// <summary>
+    /// Clears the focus and lets direction keys, the d-pad and the stick move nothing for
+    /// <paramref name="seconds"/> of real time: a window that opens under a player still steering gets
+    /// those presses, and they must not walk its highlight away from its default choice. Enter, Space
+    /// and A still press the default.
+    /// </summary>
+    public void HoldDirections(float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        Focused = null;
+        directionsHeldUntil = Scene.Time.UnscaledTime + seconds;
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>
@@ -176,6 +190,13 @@ public sealed class UiFocus : Component
             Next();
         }
 
+        if (Scene.Time.UnscaledTime < directionsHeldUntil)
+        {
+            stickEngaged = input.GamepadStick.Length() >= StickThreshold * 0.5f;
+            SubmitIfPressed(input);
+            return;
+        }
+
         var pad = PadDirection(input);
         if (pad != Vector2.Zero && Navigate(pad))
         {
@@ -194,6 +215,11 @@ public sealed class UiFocus : Component
             Navigate(stick);
         }
 
+        SubmitIfPressed(input);
+    }
+
+    private void SubmitIfPressed(InputState input)
+    {
         if (SubmitPressed(input) && (Focused is not null || !DirectionKeysNeedFocus) && Submit())
         {
             input.ConsumeKey(Key.Enter);

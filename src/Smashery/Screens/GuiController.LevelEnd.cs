@@ -26,6 +26,11 @@ public sealed partial class GuiController
     /// <summary>Log line for a reward that came after the player had left the level it was offered for.</summary>
     public const string LATE_REWARD_LOG = "Screens: rewarded video {0} reported after its level was left; {1}";
 
+    /// <summary>Real seconds after a level-end window opens in which direction keys move no highlight:
+    /// the player is often still steering, and two presses would walk it from the plain choice (COLLECT,
+    /// RETRY) to a video, which Enter then plays.</summary>
+    public const float LEVEL_END_KEYS_HOLD_SECONDS = 1f;
+
     private IronSourceService Ads => IronSourceService.In(Scene);
 
     // Counts the levels put into the scene, so a reward that comes late can tell whether the window it
@@ -154,6 +159,7 @@ public sealed partial class GuiController
         ShowCollectedCoins();
         ShowWinTime();
         WindowRules.ShowPopUp(WinWindow);
+        UiFocus.Of(Scene).HoldDirections(LEVEL_END_KEYS_HOLD_SECONDS);
         EngineLog.Info(WIN_WINDOW_SHOWN_LOG);
     }
 
@@ -172,6 +178,7 @@ public sealed partial class GuiController
         ShowLoseCause(Game.LostTo);
 
         WindowRules.ShowPopUp(LoseWindow);
+        UiFocus.Of(Scene).HoldDirections(LEVEL_END_KEYS_HOLD_SECONDS);
         var offerSkip = OffersSkip && SimpleSingletone<IronSourceService>.ExistsIn(Scene) && Ads.RewardedIsAvailable;
         RevieveCountdown.Play(offerSkip ? WindowClips.ReviveCountdown : WindowClips.IdleReviveCountdown);
         EngineLog.Info(LOSE_WINDOW_SHOWN_LOG);

@@ -41,5 +41,16 @@ public sealed class ServicesSettings
 
     public static readonly IReadOnlyList<int> DefaultReminderMinutes = [24 * 60, 3 * 24 * 60, 7 * 24 * 60];
 
+    /// <summary>The ad network's capping and pacing of rewarded placements, by placement name: free coins
+    /// three a day, twenty minutes apart, unless the settings file says otherwise ("rewardedPlacementCaps":
+    /// {"coins": {"perDay": 3, "pacingMinutes": 20}}). Placements not named are not held back: skipping a
+    /// lost level, a level's multiplied coins and a colour each pay for play the player has done.</summary>
+    public IReadOnlyDictionary<string, RewardedPlacementCap> RewardedPlacementCaps { get; set; } = DefaultRewardedPlacementCaps;
+
+    /// <summary>A level pays 6 to 32 coins; a free 100 more than three times a day would make a win's
+    /// coins worth nothing.</summary>
+    public static readonly IReadOnlyDictionary<string, RewardedPlacementCap> DefaultRewardedPlacementCaps =
+        new Dictionary<string, RewardedPlacementCap> { ["coins"] = new(3, TimeSpan.FromMinutes(20)) };
+
     public override string ToString() => "services settings";
 }

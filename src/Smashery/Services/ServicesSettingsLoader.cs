@@ -113,6 +113,7 @@ public static class ServicesSettingsLoader
             settings.DevToDevDebugLogEnabled = Bool(root, "devToDevDebugLogEnabled", settings.DevToDevDebugLogEnabled);
             settings.DevToDevCredentials = Credentials(root, path);
             settings.ReminderMinutes = Minutes(root, path, settings.ReminderMinutes);
+            settings.RewardedPlacementCaps = PlacementCaps(root, path, settings.RewardedPlacementCaps);
         }
         catch (JsonException e)
         {
@@ -246,6 +247,41 @@ public static class ServicesSettingsLoader
         }
 
         return minutes;
+    }
+
+    /// <summary>"rewardedPlacementCaps": an object of placement names, each {"perDay": whole number of at
+    /// least 0, "pacingMinutes": number of at least 0}; a placement named replaces its default, one left
+    /// out keeps it. An entry that is not so is skipped with a warning naming the file.</summary>
+    private static Dictionary<string, RewardedPlacementCap> PlacementCaps(JsonElement root, string path, IReadOnlyDictionary<string, RewardedPlacementCap> fallback)
+    {
+        var caps = new Dictionary<string, RewardedPlacementCap>(fallback, StringComparer.OrdinalIgnoreCase);
+        if (!root.TryGetProperty("rewardedPlacementCaps", out var obj))
+        {
+            return caps;
+        }
+
+        if (obj.ValueKind != JsonValueKind.Object)
+        {
+            EngineLog.Warning("Services settings: " + path + ": rewardedPlacementCaps wants an object of placements; using the defaults.");
+            return caps;
+        }
+
+        foreach (var entry in obj.EnumerateObject())
+        {
+            if (entry.Value.ValueKind == JsonValueKind.Object
+                && entry.Value.TryGetProperty("perDay", out var perDay) && perDay.ValueKind == JsonValueKind.Number && perDay.TryGetInt32(out var day) && day >= 0
+                && entry.Value.TryGetProperty("pacingMinutes", out var pacing) && pacing.ValueKind == JsonValueKind.Number && pacing.TryGetDouble(out var minutes)
+                && minutes >= 0 && minutes <= TimeSpan.FromDays(1).TotalMinutes)
+            {
+                caps[entry.Name] = new RewardedPlacementCap(day, TimeSpan.FromMinutes(minutes));
+            }
+            else
+            {
+                EngineLog.Warning("Services settings: " + path + ": rewardedPlacementCaps." + entry.Name + " wants perDay (whole, at least 0) and pacingMinutes (0 to a day); it is skipped.");
+            }
+        }
+
+        return caps;
     }
 
     private static bool Bool(JsonElement obj, string name, bool fallback) =>

@@ -48,6 +48,33 @@ public sealed class ShippedFramingTests
         }
     }
 
+    /// <summary>The level where a player meets the rolling ball shows its whole lane at the start, below
+    /// the panels, drawn as a track the length of its path: the danger reads before the first crossing.</summary>
+    [Fact]
+    public void FirstRollingBallLevel_ShowsTheBallsWholeLaneBelowThePanelsAtTheStart()
+    {
+        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        TestHost.Acts(scene);
+        PhysicsWorld.Of(scene);
+        var parts = GameScene.InstallGameplay(scene, Shipped, startLevel: null);
+        var camera = parts.Camera.GetComponent<Camera>()!;
+        var view = parts.Camera.Transform;
+
+        var (level, rollers) = Shipped.Levels.Select(l => (Level: l, Rollers: scene.Instantiate(l).GetComponentsInChildren<PathRoller>()))
+            .First(l => l.Rollers.Count > 0);
+        foreach (var roller in rollers)
+        {
+            foreach (var point in roller.Waypoints)
+            {
+                AssertInOpenView(Screen(view, camera, point), $"{level.Name}: {roller.GameObject.Name}'s lane at ({point.X}, {point.Z})");
+            }
+
+            var track = roller.Transform.Parent!.Children.Single(c => c.GameObject.Name == roller.GameObject.Name + " track");
+            var beds = track.Children.Where(c => c.GameObject.Name == "Bed").ToList();
+            Assert.Equal(roller.Waypoints.Count - 1, beds.Count);
+        }
+    }
+
     private static void AssertInOpenView(Vector2 at, string what)
     {
         Assert.True(at.Y > PanelsBottom && at.Y < 1f && at.X > 0f && at.X < 1f, $"{what} at ({at.X:0.00}, {at.Y:0.00}) of the screen");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brassmoor.LoamSDK.Services;
 using Smashery.Platform;
 
@@ -101,6 +102,26 @@ public sealed class ServicesSettingsLoaderTests : IDisposable
 
         Assert.Equal(expected, string.Join(',', settings.ReminderMinutes));
         Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("reminderMinutes", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("{ \"coins\": { \"perDay\": 5, \"pacingMinutes\": 2.5 } }", "coins=5/2.5", false)]
+    [InlineData("{ \"skip\": { \"perDay\": 0, \"pacingMinutes\": 10 } }", "coins=3/20 skip=0/10", false)]
+    [InlineData("{ \"coins\": { \"perDay\": -1, \"pacingMinutes\": 5 } }", "coins=3/20", true)]
+    [InlineData("{ \"coins\": { \"perDay\": 2 } }", "coins=3/20", true)]
+    [InlineData("{ \"coins\": { \"perDay\": 2, \"pacingMinutes\": 99999 } }", "coins=3/20", true)]
+    [InlineData("[3]", "coins=3/20", true)]
+    public void Load_RewardedPlacementCaps_ReplaceTheDefaultsNamedOrAreSkippedWithAWarning(string json, string expected, bool warned)
+    {
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "smashery"));
+        File.WriteAllText(Path.Combine(ConfigHome, "smashery", "services.json"), "{ \"rewardedPlacementCaps\": " + json + " }");
+
+        var settings = ServicesSettingsLoader.Load(Environment());
+
+        var caps = settings.RewardedPlacementCaps.OrderBy(c => c.Key, StringComparer.Ordinal)
+            .Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Key}={c.Value.PerDay}/{c.Value.Pacing.TotalMinutes}"));
+        Assert.Equal(expected, string.Join(' ', caps));
+        Assert.Equal(warned, fx.Log.Lines.Any(l => l.Message.Contains("rewardedPlacementCaps", StringComparison.Ordinal)));
     }
 
     /// <summary>The desktop's own analytics SDK on a real database, with every combination of the log

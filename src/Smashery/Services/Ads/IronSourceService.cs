@@ -217,7 +217,7 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
     private void ShowRewarded_Device(RewardedAdsPlacementName placementName)
     {
         LoamLogger.Info("IronSourceService.ShowRewardedVideo");
-        if (IsRewardedVideoAvailableNow())
+        if (IsRewardedVideoAvailableNow(placementName))
         {
             _showing = new RewardedShowing(placementName, CallbackFor(placementName)?.Snapshot() ?? []);
             if (!Guard("IronSourceService.ShowRewardedVideo: error", () => Sdk.ShowRewardedVideo(placementName.ToString())))
@@ -254,12 +254,28 @@ public sealed class IronSourceService : SimpleSingletone<IronSourceService>
         LoamLogger.Info("call Interstitial ads in editor");
     }
 
-    private bool IsRewardedVideoAvailableNow()
+    /// <summary>The live query for one placement: a video is ready and the network's capping and pacing
+    /// do not hold this placement back (a capped placement's video would only fail to show).</summary>
+    private bool IsRewardedVideoAvailableNow(RewardedAdsPlacementName placementName)
     {
         // An SDK that cannot answer has nothing to show.
         var available = false;
-        Guard("IronSourceService.ShowRewardedVideo: error", () => available = Port?.IsRewardedVideoAvailable() ?? false);
+        Guard("IronSourceService.ShowRewardedVideo: error", () =>
+            available = Port is { } sdk && sdk.IsRewardedVideoAvailable() && !sdk.IsRewardedVideoPlacementCapped(placementName.ToString()));
         return available;
+    }
+
+    /// <summary>How long until the network shows <paramref name="placementName"/> again (its capping and
+    /// pacing); zero when nothing holds it back, or without an SDK to ask.</summary>
+    public TimeSpan RewardedPlacementAvailableIn(RewardedAdsPlacementName placementName)
+    {
+        var wait = TimeSpan.Zero;
+        if (!UseEditorSubstitutes)
+        {
+            Guard("IronSourceService.RewardedPlacementAvailableIn: error", () => wait = Port?.RewardedPlacementAvailableIn(placementName.ToString()) ?? TimeSpan.Zero);
+        }
+
+        return wait;
     }
 
     private AdsCallbackEvent? CallbackFor(RewardedAdsPlacementName placement) => placement switch
