@@ -115,7 +115,13 @@ public sealed class BestRunTests : IDisposable
             // The choices take a moment to come in after the window.
             var shown = 0;
             Play(null, () => ++shown > 150);
-            var point = gui.GetComponent<Canvas>()!.CanvasToScreen(button.GetComponent<UiRect>()!.DrawRect.Center);
+            Tap(button);
+        }
+
+        /// <summary>Presses <paramref name="button"/> of the game's screens for a frame and lets go the next.</summary>
+        public void Tap(UiButton button)
+        {
+            var point = Scene.FindFirst<GuiController>()!.GetComponent<Canvas>()!.CanvasToScreen(button.GetComponent<UiRect>()!.DrawRect.Center);
             Scene.Input.SetPointer(point, true);
             Frame(null);
             Scene.Input.SetPointer(point, false);
@@ -201,6 +207,37 @@ public sealed class BestRunTests : IDisposable
         Assert.True(runs.CanWatch(2));
     }
 
+    [Theory]
+    // The frame of the click's press: right after the card came up, or a few frames later
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void ABestRunStartedByClickingLetsGo_InItsFirstFrames_ReplaysTheSame(int pressFrame)
+    {
+        var offered = new List<(int Level, byte[] Bytes)>();
+        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes))))
+        {
+            // The card comes up in the first frame.
+            session.Frame(null);
+            var gui = session.Scene.FindFirst<GuiController>()!;
+            Assert.True(gui.TempMainScreenObj.ActiveSelf);
+            for (var frame = 2; frame < pressFrame; frame++)
+            {
+                session.Frame(null);
+            }
+
+            session.Tap(gui.TempMainScreenObj.GetComponentsInChildren<UiButton>().Single(b => b.GameObject.Name == "Go"));
+            // Driving waits past a checkpoint, so only the click can have closed the card by then.
+            session.Play(null, () => session.Scene.Time.FrameCount > RecordingFormat.CheckpointEvery + 10);
+            Assert.False(gui.TempMainScreenObj.ActiveSelf, "the click did not start play");
+            Assert.False(session.Game.GameOver, "the click did not start play");
+            session.Play(Key.W, () => session.Game.GameOver);
+        }
+
+        Assert.Equal([1], offered.Select(o => o.Level));
+        Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+    }
+
     [Fact]
     public async Task WatchIt_PlaysTheRunOverTheWaitingGame_At1Or2x_AndBackLeavesTheRecordAsItWas()
     {
@@ -278,12 +315,7 @@ public sealed class BestRunTests : IDisposable
             gui.ShowHideLevelList(true);
             var waited = 0;
             session.Play(null, () => ++waited > 60);
-            var tile = gui.LevelList!.Tiles[0].GetComponent<UiButton>()!;
-            var point = gui.GetComponent<Canvas>()!.CanvasToScreen(tile.GetComponent<UiRect>()!.DrawRect.Center);
-            session.Scene.Input.SetPointer(point, true);
-            session.Frame(null);
-            session.Scene.Input.SetPointer(point, false);
-            session.Frame(null);
+            session.Tap(gui.LevelList!.Tiles[0].GetComponent<UiButton>()!);
             Assert.True(session.Game.IsReplaying);
             session.Play(Key.W, () => session.Game.GameOver);
         }
