@@ -6,6 +6,9 @@ namespace Smashery.Content.Effects;
 /// <summary>A piece dropping into the hole: a small soft puff with a couple of glints.</summary>
 public static class CollectibleFallEffect
 {
+    // One array for every puff (emitters only read their colours): this effect plays for each caught piece.
+    private static readonly Color[] PuffColors = [Color.White.WithAlpha(0.75f), Color.FromHex("#E6EEF5").WithAlpha(0.7f)];
+
     public static Template Create() => new("CollectibleFall", root =>
     {
         root.AddComponent<ParticleEmitter>(e =>
@@ -22,7 +25,7 @@ public static class CollectibleFallEffect
             e.Drag = 4f;
             e.StartSize = new FloatRange(0.35f, 0.55f);
             e.SizeOverLife = EffectLook.Swell;
-            e.StartColors = [Color.White.WithAlpha(0.75f), Color.FromHex("#E6EEF5").WithAlpha(0.7f)];
+            e.StartColors = PuffColors;
             e.ColorOverLife = EffectLook.SoftInOut;
             e.Offset = new Vector3(0f, 0.2f, 0f);
         });

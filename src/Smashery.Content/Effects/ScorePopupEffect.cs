@@ -8,6 +8,9 @@ namespace Smashery.Content.Effects;
 /// together share one popup that adds up their points.</summary>
 public static class ScorePopupEffect
 {
+    // Shared by every rare popup's glints, which only read them.
+    private static readonly Color[] GlintColors = [EffectLook.Gold, EffectLook.PaleGold];
+
     public static Template Simple() => new("SimpleCollectibleScore", root =>
     {
         root.Tag = ScorePopupMerge.TAG;
@@ -50,7 +53,7 @@ public static class ScorePopupEffect
             e.Drag = 3f;
             e.StartSize = new FloatRange(0.22f, 0.34f);
             e.SizeOverLife = EffectLook.PopThenShrink;
-            e.StartColors = [EffectLook.Gold, EffectLook.PaleGold];
+            e.StartColors = GlintColors;
             e.Offset = new Vector3(0f, 1f, 0f);
         });
     });

@@ -31,7 +31,11 @@ public sealed class ScorePopupMerge : Component
     /// <summary>Largest growth of the letters over a single piece's popup. Default 1.6.</summary>
     public float MaxGrowth { get; set; } = 1.6f;
 
-    private readonly List<GameObject> others = [];
+    // One list for every popup's start on this thread: a list of its own per popup was most of a caught
+    // piece's garbage after the effect objects themselves.
+    [ThreadStatic]
+    private static List<GameObject>? others;
+
     private FloatingText? text;
     private float baseSize;
     private float sinceLastScore;
@@ -47,8 +51,10 @@ public sealed class ScorePopupMerge : Component
         text = GetComponent<FloatingText>();
         baseSize = text?.Size ?? 0f;
         Total = Points;
-        Scene.FindAllWithTag(TAG, others);
-        foreach (var other in others)
+        var found = others ??= [];
+        found.Clear();
+        Scene.FindAllWithTag(TAG, found);
+        foreach (var other in found)
         {
             var merge = other == GameObject ? null : other.GetComponent<ScorePopupMerge>();
             if (merge is not null && merge.TakesScoreFrom(Transform.Position))
@@ -59,7 +65,7 @@ public sealed class ScorePopupMerge : Component
             }
         }
 
-        others.Clear();
+        found.Clear();
     }
 
     protected override void Update() => sinceLastScore += Scene.Time.DeltaTime;
@@ -87,7 +93,7 @@ public sealed class ScorePopupMerge : Component
             baseSize = Math.Max(baseSize, RareSize);
         }
 
-        text!.Text = "+" + Total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text!.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{Total}");
         // Letters grow with the score, slowly, so a big catch reads bigger without covering the field.
         text.Size = baseSize * Math.Min(MaxGrowth, 1f + (0.22f * MathF.Log2(Total)));
         text.Restart();
@@ -102,10 +108,24 @@ public sealed class ScorePopupMerge : Component
         }
 
         // A rare piece's glints still play where it fell; a plain popup has nothing else to show.
-        var hasOtherParts = GameObject.Components.Any(c => c is IEffectPart && c != text);
-        if (!hasOtherParts)
+        if (!HasOtherParts())
         {
             Scene.Destroy(GameObject);
         }
+    }
+
+    // A loop, not Any with a lambda: the lambda captured this popup and made a closure on every join.
+    private bool HasOtherParts()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IEffectPart && components[i] != text)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -27,9 +27,11 @@ internal sealed class FreeCoinsWait : Component
             : TimeSpan.Zero;
         var held = wait > TimeSpan.Zero;
         Button.Interactable = !held;
-        foreach (var part in Offer)
+        // By index: a foreach over the interface boxed its enumerator every frame.
+        var offer = Offer;
+        for (var i = 0; i < offer.Count; i++)
         {
-            part.SetActive(!held);
+            offer[i].SetActive(!held);
         }
 
         Wait.GameObject.SetActive(held);

@@ -11,6 +11,8 @@ public static partial class GameScreens
 {
     public const string LEVEL_LIST_TITLE = "LEVELS";
 
+    public const string LEVEL_LIST_HINT = "Tap a won level to play it again; its play button shows your best run";
+
     private const int ListColumns = 4;
     private static readonly Vector2 TileSize = new(200, 178);
     private static readonly Vector2 TileGap = new(22, 20);
@@ -21,10 +23,10 @@ public static partial class GameScreens
         var count = manager.LevelFileCount;
         var rows = (count + ListColumns - 1) / ListColumns;
         var gridHeight = (rows * TileSize.Y) + ((rows - 1) * TileGap.Y);
-        var cardHeight = Math.Max(600, gridHeight + 440);
+        var cardHeight = Math.Max(600, gridHeight + 480);
         var (window, card) = ScreenKit.PopUpWindow(scene, parent, "LevelListWindow", LEVEL_LIST_TITLE, new Vector2(960, cardHeight), ScreenPalette.Purple, 60);
         gui.LevelListAnimator = window;
-        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 128), new Vector2(860, 90), "Tap a won level to play it again", 42).Color = ScreenPalette.SoftInk;
+        ScreenKit.Body(scene, "Hint", card, new Vector2(0, 140), new Vector2(880, 110), LEVEL_LIST_HINT, 40).Color = ScreenPalette.SoftInk;
 
         var list = card.GameObject.AddComponent<LevelListController>(l => l.MedalsOf = level => MedalsOf(manager, level));
         gui.LevelList = list;
@@ -33,7 +35,7 @@ public static partial class GameScreens
         {
             var level = i + 1;
             var x = (-gridWidth / 2f) + (TileSize.X / 2f) + ((i % ListColumns) * (TileSize.X + TileGap.X));
-            var y = 220 + (TileSize.Y / 2f) + ((i / ListColumns) * (TileSize.Y + TileGap.Y));
+            var y = 260 + (TileSize.Y / 2f) + ((i / ListColumns) * (TileSize.Y + TileGap.Y));
             var tile = BuildLevelTile(scene, card, new Vector2(x, y), level, ScreenKit.WhileShown(window, () => gui.PlayLevelAgain(level)));
             tile.WatchObj = ScreenKit.IconButton(scene, "WatchBestRun", tile.Transform, new Vector2(0f, 0f), new Vector2(30, 30), 76, ScreenPalette.Blue, UiIcon.Play,
                 ScreenKit.WhileShown(window, () => gui.WatchBestRun(level))).GameObject;

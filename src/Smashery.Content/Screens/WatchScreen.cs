@@ -9,6 +9,9 @@ namespace Smashery.Content.Screens;
 /// level list and the speed (1× or 2×). The run itself plays from its recording, so the bar does not take
 /// the pointer the scene sees: the host hands it the player's own presses (<see cref="Press"/>).
 /// </summary>
+/// <remarks>The scene's input is the recording's while the run plays: the bar neither blocks it (the run
+/// was played without the bar) nor lets its clicks, focus keys or Enter work the bar's buttons, or the
+/// recorded player's own taps and keys would switch the speed back or leave.</remarks>
 public sealed class WatchScreen : Component
 {
     public const string TITLE = "BEST RUN · LEVEL {0}";
@@ -39,14 +42,19 @@ public sealed class WatchScreen : Component
         var canvas = root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         var screen = root.AddComponent<WatchScreen>(w => w.canvas = canvas);
         var bar = ScreenKit.Element(scene, "Bar", root.Transform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1000, 250));
-        ScreenKit.Panel(bar, ScreenPalette.Purple, 60, edge: 8, blocks: true);
+        ScreenKit.Panel(bar, ScreenPalette.Purple, 60, edge: 8);
         var title = string.Format(CultureInfo.InvariantCulture, TITLE, level);
         screen.Title = ScreenKit.Caption(scene, "Title", bar.Transform, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(940, 64), title, 48);
         screen.Back = ScreenKit.LabelButton(scene, "Back", bar.Transform, new Vector2(0f, 1f), new Vector2(200, -78), new Vector2(340, 116), ScreenPalette.Blue, "BACK",
-            () => screen.Leave?.Invoke(), 56);
+            static () => { }, 56);
         screen.Speed = ScreenKit.Button(scene, "Speed", bar.Transform, new Vector2(1f, 1f), new Vector2(-200, -78), new Vector2(340, 116), ScreenPalette.Green,
-            screen.OnSpeed, 44);
+            static () => { }, 44);
         screen.SpeedText = ScreenKit.Caption(scene, "Label", screen.Speed.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(300, 100), SpeedLabel(1), 64);
+        foreach (var button in new[] { screen.Back, screen.Speed })
+        {
+            OutOfTheScenesInput(button);
+        }
+
         return screen;
     }
 
@@ -66,14 +74,24 @@ public sealed class WatchScreen : Component
 
         if (Speed.GetComponent<UiRect>()!.DrawRect.Contains(point))
         {
-            OnSpeed();
+            SwitchSpeed();
             return true;
         }
 
         return false;
     }
 
-    private void OnSpeed()
+    private static void OutOfTheScenesInput(UiButton button)
+    {
+        button.Focusable = false;
+        foreach (var graphic in button.GameObject.GetComponentsInChildren<UiGraphic>())
+        {
+            graphic.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The other speed, and the button reading it.</summary>
+    public void SwitchSpeed()
     {
         if (ToggleSpeed is { } toggle)
         {

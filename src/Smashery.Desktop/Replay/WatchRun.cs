@@ -146,7 +146,7 @@ internal sealed class WatchRun
 
             if (space && !spaceBefore)
             {
-                screen.SpeedText.Text = WatchScreen.SpeedLabel(ToggleSpeed());
+                screen.SwitchSpeed();
             }
 
             (heldBefore, escapeBefore, spaceBefore) = (held, escape, space);

@@ -92,6 +92,7 @@ public sealed partial class GameManager
             return;
         }
 
+        CountPlainWin();
         CurrentLevel = Saturating.Add(CurrentLevel, 1);
         Store.SetInt(SaveKeys.CURRENT_LEVEL, CurrentLevel);
         Store.SetInt(SaveKeys.CURRENT_SCORE, CurrentScore);

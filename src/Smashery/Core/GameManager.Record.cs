@@ -47,6 +47,7 @@ public sealed partial class GameManager
     private void ReadPlayerState()
     {
         CurrentLevel = ReadAtLeast(SaveKeys.CURRENT_LEVEL, 1, 1);
+        PlainLevel = Store.HasKey(SaveKeys.PLAIN_LEVEL) ? Math.Min(CurrentLevel, ReadAtLeast(SaveKeys.PLAIN_LEVEL, 1, 1)) : CurrentLevel;
         CurrentScore = 0;
         CoinsCount = ReadAtLeast(SaveKeys.COINS_COUNT, 0, 0);
         CurrentSkin = Store.GetInt(SaveKeys.CURRENT_SKIN, SkinNumbering.DEFAULT_SKIN);

@@ -14,16 +14,36 @@ public sealed partial class GameManager
     /// <summary>Number of level files (the list repeats after the last).</summary>
     public int LevelFileCount => Levels.Count;
 
-    /// <summary>Level file <paramref name="level"/> has been won: it has a best time, or the level reached
-    /// lies past it.</summary>
-    public bool IsWon(int level) =>
-        level >= 1 && level <= Levels.Count && (BestTime(level) is not null || CurrentLevel - 1 >= Math.Min(level, Levels.Count));
+    [Resolved(Optional = true)]
+    private readonly IBestRuns? keptRuns = null;
 
-    /// <summary>Puts won level file <paramref name="level"/> into the scene to be played again and returns
-    /// its needed score; a level not won yet is refused (returns null) with an error line.</summary>
+    /// <summary>The level count plain starts have reached (<see cref="SaveKeys.PLAIN_LEVEL"/>).</summary>
+    public int PlainLevel { get; private set; } = 1;
+
+    /// <summary>This run plays the level files as a plain start does: no other level was told, or one
+    /// whose turn of the list comes to the same.</summary>
+    public bool IsPlainStart => Levels.Count == 0 || PositiveModulo(ShownLevelOffset, Levels.Count) == 0;
+
+    /// <summary>The level file the next plain start plays.</summary>
+    public int PlainNextLevel => Levels.Count == 0 ? 1 : PositiveModulo(CurrentLevel - 1, Levels.Count) + 1;
+
+    /// <summary>Level file <paramref name="level"/> has been won: it has a best time or a kept best run, or
+    /// plain play has gone past it (the count of a run told to start elsewhere says nothing of the files
+    /// below it).</summary>
+    public bool IsWon(int level) =>
+        level >= 1 && level <= Levels.Count &&
+        (BestTime(level) is not null || keptRuns?.CanWatch(level) == true || PlainLevel - 1 >= Math.Min(level, Levels.Count));
+
+    /// <summary>Can be played from the level list without moving the level reached: a won level, or the
+    /// one a plain start plays next (in a run told to start elsewhere, which plays another).</summary>
+    public bool CanPlayAgain(int level) => IsWon(level) || (!IsPlainStart && level >= 1 && level <= Levels.Count && level == PlainNextLevel);
+
+    /// <summary>Puts level file <paramref name="level"/> into the scene to be played again and returns its
+    /// needed score; a level that cannot be (<see cref="CanPlayAgain"/>) is refused (returns null) with an
+    /// error line.</summary>
     public int? ReplayLevel(int level)
     {
-        if (!IsWon(level))
+        if (!CanPlayAgain(level))
         {
             EngineLog.Error("Only a won level can be played again: level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
@@ -41,6 +61,21 @@ public sealed partial class GameManager
 
         GameOver = false;
         return neededScore;
+    }
+
+    /// <summary>A win outside a replay: plain play that had won every level below the count goes on past
+    /// it; the first win of a run told to start elsewhere keeps the plain count in the record.</summary>
+    private void CountPlainWin()
+    {
+        if (IsPlainStart && PlainLevel == CurrentLevel)
+        {
+            PlainLevel = Saturating.Add(PlainLevel, 1);
+        }
+
+        if (PlainLevel != Saturating.Add(CurrentLevel, 1) || Store.HasKey(SaveKeys.PLAIN_LEVEL))
+        {
+            Store.SetInt(SaveKeys.PLAIN_LEVEL, PlainLevel);
+        }
     }
 
     /// <summary>The level file of the level reached (what plays next outside a replay).</summary>

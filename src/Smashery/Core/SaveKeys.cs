@@ -18,6 +18,11 @@ public static class SaveKeys
     /// <summary>1-based number of the level to play; absent = 1.</summary>
     public const string CURRENT_LEVEL = "clevel";
 
+    /// <summary>The level reached by plain starts (no level told on the command line): the levels below it
+    /// were won in plain play. Written only once a run told to start elsewhere has won a level, so it lags
+    /// behind <see cref="CURRENT_LEVEL"/>; absent = <see cref="CURRENT_LEVEL"/> (every older record).</summary>
+    public const string PLAIN_LEVEL = "plevel";
+
     /// <summary>Written as 0 at every level end; never read.</summary>
     public const string CURRENT_SCORE = "cscore";
 

@@ -37,9 +37,9 @@ public sealed partial class GuiController
         ShowHideScore(!show);
     }
 
-    /// <summary>A tile of the level list: a won level is put into the scene to be played again, the level
-    /// reached brings back its own play (leaving a level played again), and the list gives way to the main
-    /// screen; a level not reached does nothing.</summary>
+    /// <summary>A tile of the level list: the level reached brings back its own play (leaving a level played
+    /// again), a won level (or the one a plain start plays next) is put into the scene to be played again,
+    /// and the list gives way to the main screen; a level not reached does nothing.</summary>
     public void PlayLevelAgain(int level)
     {
         if (LevelListAnimator is null || !WindowRules.IsPopUpUp(LevelListAnimator))
@@ -48,10 +48,9 @@ public sealed partial class GuiController
         }
 
         var game = Game;
-        int? goal = game.IsWon(level) ? game.ReplayLevel(level)
-            : level != game.ReachedLevel ? null
-            : game.IsReplaying ? game.NextLevel(retry: false, initialization: false)
-            : game.CurrentLevelController?.NeededScore ?? 0;
+        int? goal = level == game.ReachedLevel
+            ? game.IsReplaying ? game.NextLevel(retry: false, initialization: false) : game.CurrentLevelController?.NeededScore ?? 0
+            : game.CanPlayAgain(level) ? game.ReplayLevel(level) : null;
         if (goal is not { } needed)
         {
             return;

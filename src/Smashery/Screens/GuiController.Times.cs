@@ -29,7 +29,14 @@ public sealed partial class GuiController
 
     /// <summary>The time line reads "TIME t   BEST b"; an untimed win (the vehicle never moved) shows none.</summary>
     public static string WinTimeLine(double? seconds, double? best) =>
-        seconds is not { } s ? "" : "TIME " + RunTimeText.Format(s) + (best is { } b ? "   BEST " + RunTimeText.Format(b) : "");
+        seconds is not { } s ? ""
+        : best is { } b ? string.Format(System.Globalization.CultureInfo.InvariantCulture, TIME_AND_BEST, RunTimeText.Format(s), RunTimeText.Format(b))
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, TIME_ONLY, RunTimeText.Format(s));
+
+    /// <summary>The win window's time line with the best before it, and without one.</summary>
+    public const string TIME_AND_BEST = "TIME {0}   BEST {1}";
+
+    public const string TIME_ONLY = "TIME {0}";
 
     private void ShowWinTime()
     {

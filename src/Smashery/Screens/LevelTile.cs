@@ -6,6 +6,11 @@ namespace Brassmoor.Casual.SDK;
 /// <summary>One level of the level list: its number, its best time and medal, a lock while not reached.</summary>
 public sealed class LevelTile : Component
 {
+    /// <summary>What a tile without a best time says: the level to play next, or a level won.</summary>
+    public const string NEXT = "NEXT";
+
+    public const string WON = "WON";
+
     /// <summary>The level file's number, from 1.</summary>
     public int Level { get; set; }
 
@@ -34,16 +39,17 @@ public sealed class LevelTile : Component
 
     public Color LockedColor { get; set; } = Color.FromHex("#C9CEDA");
 
-    /// <summary>Won: a tap plays it again.</summary>
+    /// <summary>A tap plays it: won, the one a plain start plays next, or the level this run plays.</summary>
     public bool Playable { get; private set; }
 
-    /// <summary>Shows the level as the game manager has it: won (best time and medal), the one to play
-    /// next, or locked.</summary>
+    /// <summary>Shows the level as the game manager has it: the one a plain start plays next, won (best time
+    /// and medal), or locked; the level a run told to start elsewhere plays is open too.</summary>
     public void Refresh(GameManager game, MedalTimes medals, IBestRuns? bestRuns = null)
     {
         ArgumentNullException.ThrowIfNull(game);
-        Playable = game.IsWon(Level);
-        var next = !Playable && Level == game.ReachedLevel;
+        var won = game.IsWon(Level);
+        var next = Level == game.PlainNextLevel;
+        Playable = won || next || Level == game.ReachedLevel;
         var best = game.BestTime(Level);
         if (NumberText is not null)
         {
@@ -52,7 +58,7 @@ public sealed class LevelTile : Component
 
         if (TimeText is not null)
         {
-            TimeText.Text = best is { } b ? RunTimeText.Format(b) : Playable ? "WON" : next ? "NEXT" : "";
+            TimeText.Text = best is { } b ? RunTimeText.Format(b) : next ? NEXT : won ? WON : "";
         }
 
         Badge?.Show(medals.MedalFor(best));
@@ -62,11 +68,11 @@ public sealed class LevelTile : Component
             NextMedalText.Text = aim is { } a ? ShortTime(a.Seconds) : "";
             NextMedalText.Color = aim is { } m ? MedalInks[(int)m.Medal - 1] : NextMedalText.Color;
         }
-        LockObj?.SetActive(!Playable && !next);
-        WatchObj?.SetActive(Playable && bestRuns?.CanWatch(Level) == true);
+        LockObj?.SetActive(!Playable);
+        WatchObj?.SetActive(won && bestRuns?.CanWatch(Level) == true);
         if (Face is not null)
         {
-            Face.Color = Playable ? WonColor : next ? NextColor : LockedColor;
+            Face.Color = next ? NextColor : Playable ? WonColor : LockedColor;
         }
     }
 

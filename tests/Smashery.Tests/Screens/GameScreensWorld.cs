@@ -19,7 +19,8 @@ internal sealed class GameScreensWorld : IDisposable
     /// <param name="seed">Writes the saved record before the scene is built.</param>
     /// <param name="dataFolder">An existing folder to open the save in (kept afterwards); default a fresh temporary one.</param>
     /// <param name="metrics">How the canvases measure text; default the headless approximation.</param>
-    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null, IFontMetrics? metrics = null)
+    /// <param name="startLevel">The level told on the command line (<c>--level</c>); default none.</param>
+    public GameScreensWorld(Action<IKeyValueStore>? seed = null, string? dataFolder = null, IFontMetrics? metrics = null, int? startLevel = null)
     {
         ground = new StoreFixture(dataFolder: dataFolder, prefix: "smashery-game-screens-");
         seed?.Invoke(Database.Store);
@@ -30,7 +31,7 @@ internal sealed class GameScreensWorld : IDisposable
             Scene.Services.Set(metrics);
         }
 
-        Manager = GameScene.Build(Scene, new GameSceneSettings()).Manager;
+        Manager = GameScene.Build(Scene, new GameSceneSettings { StartLevel = startLevel }).Manager;
         IronSourceService.Instance.InitializeService("test-key", needPreloadAds: false, isDebug: false);
         Frame();
         Gui = Scene.FindFirst<GuiController>()!;

@@ -39,7 +39,7 @@ public sealed class LevelListTests : IDisposable
             (1, "21.4 s", Medal.Silver, false, true, "20 s"),
             (2, "WON", Medal.None, false, true, ""),
             (3, "52.8 s", Medal.Bronze, false, true, "50 s"),
-            (4, "NEXT", Medal.None, false, false, ""),
+            (4, "NEXT", Medal.None, false, true, ""),
             (5, "", Medal.None, true, false, ""),
             (9, "12.0 s", Medal.None, false, true, ""),
         ];
@@ -80,6 +80,70 @@ public sealed class LevelListTests : IDisposable
         var runs = kept ? new KeptRuns(level) : new KeptRuns();
         Tile(level).Refresh(world.Manager, default, runs);
         Assert.Equal(shown, Tile(level).WatchObj!.ActiveSelf);
+    }
+
+    [Theory]
+    // The saved level and plain level (-1: absent), the level told on the command line (0: none), wins
+    // in this run before the list opens; levels 1-12 as shown (W won, N the next plain start's, O open as
+    // this run's own level, L locked), the plain level kept afterwards (-1: absent). Level 9 has a best time.
+    [InlineData(4, -1, 0, 0, "WWWNLLLLWLLL", -1)]
+    [InlineData(4, -1, 0, 1, "WWWWNLLLWLLL", -1)]
+    [InlineData(4, -1, 10, 0, "WWWNLLLLWOLL", -1)]
+    [InlineData(4, -1, 10, 2, "WWWLLNLLWLLO", 4)]
+    [InlineData(6, 4, 0, 0, "WWWLLNLLWLLL", 4)]
+    [InlineData(6, 4, 0, 1, "WWWLLLNLWLLL", 4)]
+    [InlineData(1, -1, 10, 1, "LNLLLLLLWLOL", 1)]
+    [InlineData(3, 7, 0, 0, "WWNLLLLLWLLL", 7)]
+    [InlineData(25, -1, 1, 0, "NWWWWWWWWWWW", -1)]
+    public void List_MarksWonOnlyWhatWasWon_AndNextIsWhatAPlainStartPlays(int saved, int plain, int told, int wins, string shown, int plainAfter)
+    {
+        using var run = new GameScreensWorld(
+            store =>
+            {
+                store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
+                store.SetInt(SaveKeys.CURRENT_LEVEL, saved);
+                if (plain > 0)
+                {
+                    store.SetInt(SaveKeys.PLAIN_LEVEL, plain);
+                }
+
+                store.SetString(SaveKeys.BEST_TIMES, "9:12000");
+            },
+            startLevel: told == 0 ? null : told);
+        run.Frame(10);
+        for (var i = 0; i < wins; i++)
+        {
+            run.Manager.LevelCompleted(failed: false, skip: false);
+            run.Manager.NextLevel(retry: false, initialization: false);
+            run.Frame();
+        }
+
+        run.Gui.ShowHideLevelList(true);
+        run.Frame(40);
+        var tiles = run.Gui.LevelList!.Tiles.Take(12);
+        var seen = string.Concat(tiles.Select(t =>
+            t.LockObj!.ActiveSelf ? 'L' : t.TimeText!.Text == LevelTile.NEXT ? 'N' : t.TimeText.Text.Length > 0 ? 'W' : 'O'));
+        Assert.Equal(shown, seen);
+        Assert.Equal(plainAfter, run.Database.Store.HasKey(SaveKeys.PLAIN_LEVEL) ? run.Database.Store.GetInt(SaveKeys.PLAIN_LEVEL) : -1);
+    }
+
+    [Fact]
+    public void TheNextTile_InARunToldToStartElsewhere_PlaysThatLevel_AndTheCountStays()
+    {
+        using var run = new GameScreensWorld(store =>
+        {
+            store.SetInt(GuiController.TEMP_MAIN_SCREEN_KEY, 1);
+            store.SetInt(SaveKeys.CURRENT_LEVEL, 4);
+        }, startLevel: 10);
+        run.Frame(10);
+        run.Gui.ShowHideLevelList(true);
+        run.Frame(40);
+        run.Tap(run.Gui.LevelList!.Tiles.Single(t => t.Level == 4).GetComponent<UiButton>()!);
+        run.Frame(40);
+        Assert.Equal((true, 4), (run.Manager.IsReplaying, run.Manager.PlayedLevel));
+        run.Manager.LevelCompleted(failed: false, skip: false);
+        run.Frame();
+        Assert.Equal(4, run.Database.Store.GetInt(SaveKeys.CURRENT_LEVEL));
     }
 
     [Fact]

@@ -22,6 +22,9 @@ namespace Smashery.Platform;
 /// </remarks>
 public sealed class ParticleEmitter : Component, IEffectPart
 {
+    // Shared, as the colours are only read: an array of its own made every emitter of every effect allocate.
+    private static readonly Color[] AllWhite = [Color.White];
+
     private Particle[] pool = [];
     private int capacity;
     private ParticleBurst[] sortedBursts = [];
@@ -99,7 +102,7 @@ public sealed class ParticleEmitter : Component, IEffectPart
     public ColorGradient ColorOverLife { get; set; } = ColorGradient.White;
 
     /// <summary>Start colours; each particle takes one at random. Default white.</summary>
-    public Color[] StartColors { get; set; } = [Color.White];
+    public Color[] StartColors { get; set; } = AllWhite;
 
     /// <summary>How particles look. Default a glow.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Glow;
