@@ -48,12 +48,25 @@ public sealed class BestRunTests : IDisposable
     {
         private readonly FrameClock clock = new(new DateTime(2026, 12, 30, 18, 0, 0, DateTimeKind.Local));
 
-        public Session(string folder, SceneBuilder build, Action<int, byte[]> bestRun)
+        private readonly GameRun? run;
+
+        /// <param name="configFolder">When given, the run is wired as the launcher wires it: its settings file
+        /// opened there (taking the moved settings from the record once) and its platform installed by the run.</param>
+        public Session(string folder, SceneBuilder build, Action<int, byte[]> bestRun, string? configFolder = null)
         {
             Database = GameDatabase.Open(folder);
             Scene = new Scene(clock, new SeededRandom(11));
-            DesktopPlatform.Install(Scene, Database, SettingsFile.InMemory(), GameOptions.Parse([]));
-            Scene.Services.Set<IAudioBackend>(new SilentAudioBackend());
+            if (configFolder is null)
+            {
+                DesktopPlatform.Install(Scene, Database, SettingsFile.InMemory(), GameOptions.Parse([]));
+                Scene.Services.Set<IAudioBackend>(new SilentAudioBackend());
+            }
+            else
+            {
+                var settings = SettingsFile.Open(configFolder, clock.Now, Database.Store, DesktopPlatform.MovedSettingKeys);
+                run = GameRun.Open(Scene, Database, settings, GameOptions.Parse([]), new GameRunHosting(Headless: true, RepeatablePhysics: false));
+            }
+
             Scene.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
             Recorder = new AttemptRecorder(Scene, Database.Store, static () => false, bestRun);
             build(Scene, GameOptions.Parse([]));
@@ -102,7 +115,13 @@ public sealed class BestRunTests : IDisposable
             // The choices take a moment to come in after the window.
             var shown = 0;
             Play(null, () => ++shown > 150);
-            var point = gui.GetComponent<Canvas>()!.CanvasToScreen(button.GetComponent<UiRect>()!.DrawRect.Center);
+            Tap(button);
+        }
+
+        /// <summary>Presses <paramref name="button"/> of the game's screens for a frame and lets go the next.</summary>
+        public void Tap(UiButton button)
+        {
+            var point = Scene.FindFirst<GuiController>()!.GetComponent<Canvas>()!.CanvasToScreen(button.GetComponent<UiRect>()!.DrawRect.Center);
             Scene.Input.SetPointer(point, true);
             Frame(null);
             Scene.Input.SetPointer(point, false);
@@ -122,6 +141,7 @@ public sealed class BestRunTests : IDisposable
 
         public void Dispose()
         {
+            run?.Dispose();
             Scene.Dispose();
             Database.Dispose();
         }
@@ -156,6 +176,65 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(AttemptStartKind.Next, AttemptStart.Of(kept.Header.SceneArgs));
         Assert.True(runs.CanWatch(2));
         Assert.False(runs.CanWatch(1));
+        Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+    }
+
+    [Fact]
+    public async Task ABestRunOfAPlayerReturning_ToARecordHeldBeforeTheStart_ReplaysTheSame_AndIsKept()
+    {
+        using var config = new TempFolder("smashery-best-run-config-");
+
+        // The first launch wins level 1 and closes; its record (the level, coins, times, reminders) is what
+        // the next launch finds before its start.
+        using (var first = new Session(data.Path, builder.Build, (_, _) => { }, config.Path))
+        {
+            first.WinByDriving();
+        }
+
+        var offered = new List<(int Level, byte[] Bytes)>();
+        var runs = new BestRuns(data.Path, builder.Build);
+        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes)), config.Path))
+        {
+            session.WinByDriving();
+            Assert.Equal([2], offered.Select(o => o.Level));
+            var header = Recording.Read(offered[0].Bytes, "run", BuildIdentity.Current).Header;
+            Assert.Equal(AttemptStartKind.Start, AttemptStart.Of(header.SceneArgs));
+            Assert.Contains(header.StartRecord, e => !RunFingerprint.HostKeys.Contains(e.Key));
+            Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
+            await runs.Offer(2, offered[0].Bytes).WaitAsync(TimeSpan.FromMinutes(2));
+        }
+
+        Assert.True(runs.CanWatch(2));
+    }
+
+    [Theory]
+    // The frame of the click's press: right after the card came up, or a few frames later
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void ABestRunStartedByClickingLetsGo_InItsFirstFrames_ReplaysTheSame(int pressFrame)
+    {
+        var offered = new List<(int Level, byte[] Bytes)>();
+        using (var session = new Session(data.Path, builder.Build, (level, bytes) => offered.Add((level, bytes))))
+        {
+            // The card comes up in the first frame.
+            session.Frame(null);
+            var gui = session.Scene.FindFirst<GuiController>()!;
+            Assert.True(gui.TempMainScreenObj.ActiveSelf);
+            for (var frame = 2; frame < pressFrame; frame++)
+            {
+                session.Frame(null);
+            }
+
+            session.Tap(gui.TempMainScreenObj.GetComponentsInChildren<UiButton>().Single(b => b.GameObject.Name == "Go"));
+            // Driving waits past a checkpoint, so only the click can have closed the card by then.
+            session.Play(null, () => session.Scene.Time.FrameCount > RecordingFormat.CheckpointEvery + 10);
+            Assert.False(gui.TempMainScreenObj.ActiveSelf, "the click did not start play");
+            Assert.False(session.Game.GameOver, "the click did not start play");
+            session.Play(Key.W, () => session.Game.GameOver);
+        }
+
+        Assert.Equal([1], offered.Select(o => o.Level));
         Assert.True(BestRuns.Reproduces(offered[0].Bytes, builder.Build, out var problem), problem);
     }
 
@@ -236,12 +315,7 @@ public sealed class BestRunTests : IDisposable
             gui.ShowHideLevelList(true);
             var waited = 0;
             session.Play(null, () => ++waited > 60);
-            var tile = gui.LevelList!.Tiles[0].GetComponent<UiButton>()!;
-            var point = gui.GetComponent<Canvas>()!.CanvasToScreen(tile.GetComponent<UiRect>()!.DrawRect.Center);
-            session.Scene.Input.SetPointer(point, true);
-            session.Frame(null);
-            session.Scene.Input.SetPointer(point, false);
-            session.Frame(null);
+            session.Tap(gui.LevelList!.Tiles[0].GetComponent<UiButton>()!);
             Assert.True(session.Game.IsReplaying);
             session.Play(Key.W, () => session.Game.GameOver);
         }
