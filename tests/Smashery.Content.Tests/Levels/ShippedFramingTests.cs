@@ -16,15 +16,21 @@ public sealed class ShippedFramingTests
     private const float PanelsBottom = 0.2f;
     private const float Aspect = 9f / 16f;
 
-    [Fact]
-    public void LevelStart_EveryShippedLevel_FramesTheVehicleLowAndWhatLiesAheadBelowThePanels()
+    /// <summary>The game scene as a level starts: its follow camera and the camera's transform.</summary>
+    private static (Scene Scene, Camera Camera, Transform View) GameAtStart()
     {
-        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
+        var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
         TestHost.Acts(scene);
         PhysicsWorld.Of(scene);
         var parts = GameScene.InstallGameplay(scene, Shipped, startLevel: null);
-        var camera = parts.Camera.GetComponent<Camera>()!;
-        var view = parts.Camera.Transform;
+        return (scene, parts.Camera.GetComponent<Camera>()!, parts.Camera.Transform);
+    }
+
+    [Fact]
+    public void LevelStart_EveryShippedLevel_FramesTheVehicleLowAndWhatLiesAheadBelowThePanels()
+    {
+        var (scene, camera, view) = GameAtStart();
+        using var _ = scene;
 
         var vehicle = Screen(view, camera, Vector3.Zero);
         Assert.InRange(vehicle.Y, 0.6f, 0.85f);
@@ -53,12 +59,8 @@ public sealed class ShippedFramingTests
     [Fact]
     public void FirstRollingBallLevel_ShowsTheBallsWholeLaneBelowThePanelsAtTheStart()
     {
-        using var scene = new Scene(new ManualLocalClock(new DateTime(2026, 12, 18)), new SeededRandom(1));
-        TestHost.Acts(scene);
-        PhysicsWorld.Of(scene);
-        var parts = GameScene.InstallGameplay(scene, Shipped, startLevel: null);
-        var camera = parts.Camera.GetComponent<Camera>()!;
-        var view = parts.Camera.Transform;
+        var (scene, camera, view) = GameAtStart();
+        using var _ = scene;
 
         var (level, rollers) = Shipped.Levels.Select(l => (Level: l, Rollers: scene.Instantiate(l).GetComponentsInChildren<PathRoller>()))
             .First(l => l.Rollers.Count > 0);
