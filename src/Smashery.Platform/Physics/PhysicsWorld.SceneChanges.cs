@@ -194,8 +194,10 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         var t = link.Transform;
         if (t.Version != link.SyncedVersion)
         {
+            // One move of the shapes in the broad phase for both (see ReadStaticChanges): the vehicle's
+            // steering turns its transform every frame.
             var body = link.Body;
-            body.Position = t.Position.ToJ();
+            body.Data.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.SetActivationState(true);
             link.SyncedVersion = t.Version;
@@ -223,8 +225,11 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             return;
         }
 
+        // Jitter2 moves a body's shapes in its broad phase on each pose setter, a search of the tree for
+        // each shape; coins and other animated pieces move every frame, so the position goes in unannounced
+        // and the orientation's setter moves the shapes once for both.
         var staticBody = c.StaticBody!;
-        staticBody.Position = t.Position.ToJ();
+        staticBody.Data.Position = t.Position.ToJ();
         staticBody.Orientation = t.Rotation.ToJ();
     }
 }
