@@ -21,7 +21,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
     private readonly TempFolder temp = new("smashery-e2e-");
 
     [WindowFact]
-    public void Game_SteeredIntoTheLava_ShowsTheLoseWindow()
+    public void Game_SteeredIntoTheOilSpill_ShowsTheLoseWindow()
     {
         if (!Tool("xdotool", "version"))
         {
