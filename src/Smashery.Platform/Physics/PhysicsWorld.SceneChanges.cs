@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     private Transform? writing;
     private int destroyPass;
     private int destroyCursor;
-    private long joins;
 
     void ITransformWatcher.TransformMoved(Transform transform)
     {
@@ -28,13 +27,9 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         }
     }
 
-    /// <summary>Watches the transform of a body or static collider joining the world, and gives it its
-    /// place in the reading order (the order it joined: later ones are read first).</summary>
-    private long Join(Transform t)
-    {
-        t.Watcher = this;
-        return ++joins;
-    }
+    /// <summary>Watches the transform of a body or static collider joining the world. It stays watched: a
+    /// notice about a transform that no longer holds either only costs a look at its object.</summary>
+    private static void Watch(Transform t) => t.Watched = true;
 
     /// <summary>Marks a body to be read before the next step.</summary>
     internal void TouchBody(Rigidbody b)
@@ -88,8 +83,9 @@ public sealed partial class PhysicsWorld : ITransformWatcher
 
     /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
     /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
-    /// moved by code move their bodies. Bodies are read in the reverse of the order they joined, then
-    /// static colliders the same way: the order Jitter2 sees the changes in decides its results.</summary>
+    /// moved by code move their bodies. Bodies are read from the last in the world's list to the first,
+    /// then static colliders the same way, as a scan of both lists would: the order Jitter2 sees the
+    /// changes in decides its results.</summary>
     private void ReadSceneChanges()
     {
         TouchMovedTransforms();
@@ -99,7 +95,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         (readingBodies, touchedBodies) = (touchedBodies, readingBodies);
         if (readingBodies.Count > 1)
         {
-            readingBodies.Sort(static (x, y) => y.JoinOrder.CompareTo(x.JoinOrder));
+            readingBodies.Sort(static (x, y) => y.LinkIndex.CompareTo(x.LinkIndex));
         }
 
         foreach (var b in readingBodies)
@@ -114,7 +110,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         readingBodies.Clear();
         if (touchedStatics.Count > 1)
         {
-            touchedStatics.Sort(static (x, y) => y.JoinOrder.CompareTo(x.JoinOrder));
+            touchedStatics.Sort(static (x, y) => y.StaticIndex.CompareTo(x.StaticIndex));
         }
 
         for (var i = 0; i < touchedStatics.Count; i++)
