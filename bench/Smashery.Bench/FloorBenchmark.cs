@@ -49,7 +49,8 @@ internal sealed class FloorBenchmark : IBenchmark
     }
 
     /// <summary>The scene's drawing over the floor, the same with a blob for every part (stacked parts not
-    /// sharing theirs), and with every part lit by pixel (no small boxes lit by vertex), the four in turn.</summary>
+    /// sharing theirs), and with every part lit by pixel through one shader (no small boxes lit by vertex, no face's light
+    /// taken flat), the four in turn.</summary>
     private static (double Drawing, double EveryShadow, double AllByPixel) Measure(int count)
     {
         using var game = new BenchGame(LoosePiecesLevel.Library(count, pileAt: new Vector3(0, 0, 8)));
@@ -69,7 +70,7 @@ internal sealed class FloorBenchmark : IBenchmark
             // floor and the scene lit by pixel take turns.
             var mode = block % 4;
             renderer.SharesStackedShadows = mode != 1;
-            renderer.LightsSmallBoxesByVertex = mode != 3;
+            renderer.LightsByVertexAndFace = mode != 3;
             for (var i = 0; i < FramesPerBlock; i++)
             {
                 var ms = Frame(() =>
@@ -93,7 +94,7 @@ internal sealed class FloorBenchmark : IBenchmark
         }
 
         renderer.SharesStackedShadows = true;
-        renderer.LightsSmallBoxesByVertex = true;
+        renderer.LightsByVertexAndFace = true;
         var (drawing, every, floorMs, byPixel) = (Bench.Measure.Median(times[0]), Bench.Measure.Median(times[1]), Bench.Measure.Median(times[2]), Bench.Measure.Median(times[3]));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# {count} pieces: scene drawing {drawing:F2} ms a frame ({renderer.Instances} parts drawn, {renderer.DrawCalls} draws), " +

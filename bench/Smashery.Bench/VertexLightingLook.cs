@@ -9,9 +9,9 @@ using Smashery.Platform;
 namespace Smashery.Bench;
 
 /// <summary>
-/// What lighting the small boxes by vertex changes in the picture: shipped levels played a few seconds by
-/// the bot (headless, seeded, so the same scene each time), each frame drawn with the small boxes lit by
-/// vertex and again lit by pixel, the two compared pixel by pixel. With <c>SMASHERY_BENCH_PICTURES=DIR</c>
+/// What lighting the small boxes by vertex and the flat faces by face changes in the picture: shipped levels
+/// played a few seconds by the bot (headless, seeded, so the same scene each time), each frame drawn so and
+/// again with every part lit by pixel through one shader, the two compared pixel by pixel. With <c>SMASHERY_BENCH_PICTURES=DIR</c>
 /// both pictures of each level are written there to be looked at.
 /// </summary>
 internal static class VertexLightingLook
@@ -36,7 +36,7 @@ internal static class VertexLightingLook
             var pictures = new Image[2];
             for (var i = 0; i < 2; i++)
             {
-                renderer.LightsSmallBoxesByVertex = i == 0;
+                renderer.LightsByVertexAndFace = i == 0;
                 var viewport = Viewport.Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(DesktopHost.BarColor);
@@ -54,14 +54,14 @@ internal static class VertexLightingLook
             var seen = PixelDifference.CompareAndUnload(pictures[0], pictures[1]);
             shares.Add(seen.Share);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# level {level}, small boxes lit by vertex against by pixel: {seen.Share:P3} of the pixels differ by more than 2 steps, the most {seen.Largest} steps at ({seen.X}, {seen.Y})"));
+                $"# level {level}, lit by vertex and face against all by pixel: {seen.Share:P3} of the pixels differ by more than 2 steps, the most {seen.Largest} steps at ({seen.X}, {seen.Y})"));
             if (seen.Largest > worst.Largest)
             {
                 (worst, worstLevel) = (seen, level);
             }
         }
 
-        renderer.LightsSmallBoxesByVertex = true;
+        renderer.LightsByVertexAndFace = true;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# the largest difference: {worst.Largest} steps, level {worstLevel} at ({worst.X}, {worst.Y})"));
         output.Add("render_vertex_lit_pixels_differing", () => shares.Max());

@@ -86,7 +86,7 @@ public sealed class SceneRendererWindowTests
     }
 
     [WindowFact]
-    public void Draw_SmallBoxesLitByVertex_LookAsLitByPixelAndALargePartKeepsItsHighlight()
+    public void Draw_SmallBoxesByVertexAndFlatFacesByFace_LookAsAllLitByPixelAndALargePartKeepsItsHighlight()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Size, Size, "renderer test");
@@ -114,7 +114,7 @@ public sealed class SceneRendererWindowTests
             var viewport = new Viewport(0, 0, Size, Size);
             using var renderer = new SceneRenderer();
             var byVertex = Picture(scene, renderer, viewport, out var byVertexDraws);
-            renderer.LightsSmallBoxesByVertex = false;
+            renderer.LightsByVertexAndFace = false;
             var byPixel = Picture(scene, renderer, viewport, out var byPixelDraws);
             try
             {
@@ -134,7 +134,7 @@ public sealed class SceneRendererWindowTests
                     }
                 }
 
-                Assert.True(largest <= 2, $"lit by vertex, a small box differs by {largest} steps at {at}");
+                Assert.True(largest <= 2, $"lit by vertex and face, the picture differs from all lit by pixel by {largest} steps at {at}");
 
                 // The slab is lit by pixel either way (the comparison above holds it too): its highlight peaks
                 // inside it, between the pieces, above its colour toward its lower edge.

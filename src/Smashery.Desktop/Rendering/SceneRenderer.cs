@@ -78,9 +78,10 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     /// one (<see cref="StackedShadows"/>): kept only to measure what that saves. Default true.</summary>
     public bool SharesStackedShadows { get; set; } = true;
 
-    /// <summary>With false, small opaque boxes of a plain finish are lit by pixel like every other part: kept to measure what
-    /// lighting them by vertex saves and to compare the pictures. Default true.</summary>
-    public bool LightsSmallBoxesByVertex { get; set; } = true;
+    /// <summary>With false, every part is lit by pixel through one shader, its normal interpolated (no
+    /// small boxes lit by vertex, no face's light taken flat): kept to measure what those save and to
+    /// compare the pictures. Default true.</summary>
+    public bool LightsByVertexAndFace { get; set; } = true;
 
     /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels) of a
     /// window whose framebuffer is <paramref name="framebufferWidth"/> × <paramref name="framebufferHeight"/>.</summary>
@@ -211,7 +212,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
                 continue;
             }
 
-            var shader = (Primitive)i is Primitive.Box or Primitive.Plane ? flatLit : lit;
+            var shader = LightsByVertexAndFace && ((Primitive)i is Primitive.Box or Primitive.Plane) ? flatLit : lit;
             if (shader != bound)
             {
                 shader.Use(lighting);
@@ -345,7 +346,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     }
 
     private bool LitByVertex(Primitive shape, in Matrix4x4 model, Material material) =>
-        LightsSmallBoxesByVertex && shape == Primitive.Box && material.Gloss <= VertexLitGloss &&
+        LightsByVertexAndFace && shape == Primitive.Box && material.Gloss <= VertexLitGloss &&
         Bounds.HalfDiagonalOf(model) <= SmallPartReach;
 
     // Paler than the part and half see-through: it reads as "behind", not as a second vehicle on top.
