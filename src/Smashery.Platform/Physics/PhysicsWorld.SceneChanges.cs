@@ -31,6 +31,30 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     /// notice about a transform that no longer holds either only costs a look at its object.</summary>
     private static void Watch(Transform t) => t.Watched = true;
 
+    /// <summary>Drops every mark, so that a world made after this one hears of these transforms, bodies and
+    /// colliders again.</summary>
+    private void ForgetTouches()
+    {
+        foreach (var t in movedTransforms)
+        {
+            t.MovePending = false;
+        }
+
+        foreach (var b in touchedBodies)
+        {
+            b.Touched = false;
+        }
+
+        foreach (var c in touchedStatics)
+        {
+            c.Touched = false;
+        }
+
+        movedTransforms.Clear();
+        touchedBodies.Clear();
+        touchedStatics.Clear();
+    }
+
     /// <summary>Marks a body to be read before the next step.</summary>
     internal void TouchBody(Rigidbody b)
     {

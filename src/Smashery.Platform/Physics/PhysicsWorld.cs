@@ -222,6 +222,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
 
         IsDisposed = true;
+        ForgetTouches();
         foreach (var b in bodies)
         {
             b.Body = null;
