@@ -96,6 +96,8 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
             DrawCalls += painter.Paint(texts[i], viewProjection, viewport, comfort);
             Texts++;
         }
+
+        painter.EndFrame();
     }
 
     public void Dispose()
