@@ -27,7 +27,7 @@ internal sealed class AllocationBenchmark : IBenchmark
         using var game = new BenchGame(library, largest);
         // The largest level's finish line sits behind its hazards, so the bot plays it for its pieces.
         // The bot's own garbage (its plans) is not a player's, so it is counted apart as well.
-        var bot = new ThreadAllocationBracket();
+        var bot = new UpdateBracket(GC.GetAllocatedBytesForCurrentThread);
         bot.Open(game.Scene);
         game.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
         bot.Close(game.Scene);
@@ -38,7 +38,7 @@ internal sealed class AllocationBenchmark : IBenchmark
         using var sources = Environment.GetEnvironmentVariable("SMASHERY_ALLOC_SOURCES") == "1" ? new AllocationSampler() : null;
         Measure.Settle();
         var meter = new AllocationMeter(warmUpFrames: 0);
-        var botBefore = bot.Bytes;
+        var botBefore = bot.Total;
 
         // The scene is current across the frames, as the hosts keep it.
         using (game.Scene.MakeCurrent())
@@ -58,7 +58,7 @@ internal sealed class AllocationBenchmark : IBenchmark
             $"# level {largest} (\"{level.Name}\", {level.PieceCount} pieces): score {manager.CurrentScore}, {PhysicsWorld.Of(game.Scene).BodyCount} bodies, {state}"));
         sources?.Report(Console.Error);
         meter.AddTo(output);
-        var botPerFrame = (bot.Bytes - botBefore) / (double)meter.CountedFrames;
+        var botPerFrame = (bot.Total - botBefore) / (double)meter.CountedFrames;
         var withoutBot = meter.BytesPerFrame - botPerFrame;
         output.Add("alloc_bytes_per_frame_bot", () => botPerFrame);
         output.Add("alloc_bytes_per_frame_without_bot", () => withoutBot);

@@ -36,9 +36,10 @@ internal sealed class FloorBenchmark : IBenchmark
         {
             foreach (var count in Counts)
             {
-                var (ratio, eachShadow) = Measure(count);
+                var (ratio, eachShadow, byPixel) = Measure(count);
                 output.Add($"drawing_vs_floor_{count}", () => ratio);
                 output.Add($"drawing_every_shadow_vs_floor_{count}", () => eachShadow);
+                output.Add($"drawing_all_by_pixel_vs_floor_{count}", () => byPixel);
             }
         }
         finally
@@ -47,9 +48,10 @@ internal sealed class FloorBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The scene's drawing over the floor, and the same with a blob for every part (stacked parts
-    /// not sharing theirs), the three in turn.</summary>
-    private static (double Drawing, double EveryShadow) Measure(int count)
+    /// <summary>The scene's drawing over the floor, the same with a blob for every part (stacked parts not
+    /// sharing theirs), and with every part lit by pixel through one shader (no small boxes lit by vertex, no face's light
+    /// taken flat), the four in turn.</summary>
+    private static (double Drawing, double EveryShadow, double AllByPixel) Measure(int count)
     {
         using var game = new BenchGame(LoosePiecesLevel.Library(count, pileAt: new Vector3(0, 0, 8)));
         game.Run(1);
@@ -61,13 +63,14 @@ internal sealed class FloorBenchmark : IBenchmark
 
         using var renderer = new SceneRenderer();
         using var floor = new FloorDrawer(game.Scene, game.Parts.Camera.GetComponent<Camera>()!);
-        List<double>[] times = [[], [], []];
-        for (var block = 0; block <= 3 * Blocks; block++)
+        List<double>[] times = [[], [], [], []];
+        for (var block = 0; block <= 4 * Blocks; block++)
         {
-            // Block 0 warms all up (shaders, buffers); then the scene, the scene with every shadow and the
-            // floor take turns.
-            var mode = block % 3;
+            // Block 0 warms all up (shaders, buffers); then the scene, the scene with every shadow, the
+            // floor and the scene lit by pixel take turns.
+            var mode = block % 4;
             renderer.SharesStackedShadows = mode != 1;
+            renderer.LightsByVertexAndFace = mode != 3;
             for (var i = 0; i < FramesPerBlock; i++)
             {
                 var ms = Frame(() =>
@@ -91,11 +94,12 @@ internal sealed class FloorBenchmark : IBenchmark
         }
 
         renderer.SharesStackedShadows = true;
-        var (drawing, every, floorMs) = (Bench.Measure.Median(times[0]), Bench.Measure.Median(times[1]), Bench.Measure.Median(times[2]));
+        renderer.LightsByVertexAndFace = true;
+        var (drawing, every, floorMs, byPixel) = (Bench.Measure.Median(times[0]), Bench.Measure.Median(times[1]), Bench.Measure.Median(times[2]), Bench.Measure.Median(times[3]));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# {count} pieces: scene drawing {drawing:F2} ms a frame ({renderer.Instances} parts drawn, {renderer.DrawCalls} draws), " +
-            $"with a blob for every part {every:F2} ms, floor {floorMs:F2} ms ({floor.Parts} boxes, 1 draw); load average {File.ReadAllText("/proc/loadavg").Trim()}"));
-        return (drawing / floorMs, every / floorMs);
+            $"with a blob for every part {every:F2} ms, all lit by pixel {byPixel:F2} ms, floor {floorMs:F2} ms ({floor.Parts} boxes, 1 draw); load average {File.ReadAllText("/proc/loadavg").Trim()}"));
+        return (drawing / floorMs, every / floorMs, byPixel / floorMs);
     }
 
     /// <summary>Milliseconds of one frame through its present.</summary>

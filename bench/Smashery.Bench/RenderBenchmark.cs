@@ -90,6 +90,7 @@ internal sealed class RenderBenchmark : IBenchmark
             output.Add("render_cpu_vs_per_part", () => workRatio);
             output.Add("render_vs_naive", () => ratio);
             output.Add("render_pixels_differing", () => differing);
+            VertexLightingLook.Compare(output);
         }
         finally
         {

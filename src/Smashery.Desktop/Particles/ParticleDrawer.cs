@@ -137,22 +137,45 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
         additive.Clear();
         texts.Clear();
 
-        ActiveComponentWalk.Walk(scene, this);
+        // The scene keeps its live effects; walking every component of a big level for them cost about
+        // half a millisecond a frame.
+        var live = LiveEffects.Of(scene);
+        var emitters = live.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (e.Count > 0 && !(e.IsFlash && comfort is { ReduceMotion: true }))
+            {
+                Add(e);
+            }
+        }
+
+        var floating = live.Texts;
+        for (var i = 0; i < floating.Count; i++)
+        {
+            if (!floating[i].IsFinished)
+            {
+                texts.Add(floating[i]);
+            }
+        }
+
+        var cameras = live.Cameras;
+        if (cameras.Count == 1)
+        {
+            camera = cameras[0];
+        }
+        else if (cameras.Count > 1)
+        {
+            // The first in the hierarchy, as the scene renderer takes it.
+            ActiveComponentWalk.Walk(scene, this);
+        }
     }
 
     void IComponentVisitor.Visit(Component component)
     {
-        switch (component)
+        if (component is Platform.Camera c && camera is null && c.Enabled && !c.IsDestroyed)
         {
-            case ParticleEmitter e when e.Enabled && !e.IsDestroyed && e.Count > 0 && !(e.IsFlash && comfort is { ReduceMotion: true }):
-                Add(e);
-                break;
-            case FloatingText t when t.Enabled && !t.IsDestroyed && !t.IsFinished:
-                texts.Add(t);
-                break;
-            case Platform.Camera c when camera is null && c.Enabled && !c.IsDestroyed:
-                camera = c;
-                break;
+            camera = c;
         }
     }
 

@@ -23,4 +23,14 @@ internal struct Bounds
         Min = Vector3.Min(Min, centre - half);
         Max = Vector3.Max(Max, centre + half);
     }
+
+    /// <summary>Half the diagonal of a unit primitive placed by <paramref name="model"/>: its farthest reach
+    /// from its centre, whatever its turn.</summary>
+    public static float HalfDiagonalOf(in Matrix4x4 model)
+    {
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var y = new Vector3(model.M21, model.M22, model.M23);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        return 0.5f * MathF.Sqrt(x.LengthSquared() + y.LengthSquared() + z.LengthSquared());
+    }
 }

@@ -102,14 +102,8 @@ internal sealed class InstanceBatch
     }
 
     /// <summary>Half the diagonal of instance <paramref name="index"/>'s placed unit box.</summary>
-    private float ReachOf(int index)
-    {
-        var m = data.AsSpan(index * Stride, 12);
-        var x = new Vector3(m[0], m[1], m[2]);
-        var y = new Vector3(m[4], m[5], m[6]);
-        var z = new Vector3(m[8], m[9], m[10]);
-        return 0.5f * MathF.Sqrt(x.LengthSquared() + y.LengthSquared() + z.LengthSquared());
-    }
+    private float ReachOf(int index) =>
+        Bounds.HalfDiagonalOf(MemoryMarshal.Read<Matrix4x4>(MemoryMarshal.AsBytes(data.AsSpan(index * Stride, 16))));
 
     /// <summary>The centre of instance <paramref name="index"/> (its matrix's translation).</summary>
     public Vector3 PositionOf(int index)

@@ -10,8 +10,8 @@ namespace Smashery.Desktop;
 /// Draws a scene's visible mesh renderers through its first enabled camera, lit by the scene's render
 /// settings, with blob shadows under shadow casters and a sky gradient behind. Parts are grouped by
 /// primitive and drawn instanced, so the draw calls per frame stay at most
-/// <c>2 × primitives + 2</c> (opaque and see-through per primitive, the shadows, the sky) whatever the
-/// number of objects. Collecting reuses its arrays: a steady frame allocates nothing.
+/// <c>2 × primitives + 3</c> (opaque and see-through per primitive, the small boxes lit by vertex, the
+/// shadows, the sky) whatever the number of objects. Collecting reuses its arrays: a steady frame allocates nothing.
 /// </summary>
 /// <remarks>Runs on the window's thread inside BeginDrawing/EndDrawing, after the scene's frame.</remarks>
 public sealed class SceneRenderer : IDisposable, IComponentVisitor
@@ -19,14 +19,26 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     private static readonly Material Fallback = new("Fallback", new Platform.Color(0.8f, 0.8f, 0.82f));
     private static readonly Platform.Color ShadowTint = new(0.07f, 0.13f, 0.16f);
 
+    /// <summary>The largest half diagonal of a box lit by vertex: a cube of about 1.15 m, some 60 pixels
+    /// across at play's distances. The ground, slabs, walls and big props stay lit by pixel, where a
+    /// highlight or the fog's gradient across a face would show.</summary>
+    private const float SmallPartReach = 1f;
+
+    /// <summary>The glossiest finish lit by vertex: the pieces' plain finish and duller. A sharper highlight
+    /// (coins, the vehicle) moves visibly within a small face, so those stay lit by pixel.</summary>
+    private const float VertexLitGloss = 0.3f;
+
     private readonly GpuPrimitive[] primitives;
     private readonly InstanceBatch[] opaque;
     private readonly InstanceBatch[] seeThrough;
     private readonly InstanceBatch[] standout;
     private readonly InstanceBatch[] silhouettes;
+    private readonly InstanceBatch smallBoxes = new();
     private readonly InstanceBatch shadows = new();
     private readonly StackedShadows stackedShadows = new();
     private readonly SceneShader lit;
+    private readonly SceneShader flatLit;
+    private readonly SceneShader vertexLit;
     private readonly SceneShader blob;
     private readonly List<MeshRenderer> visible = [];
     private Matrix4x4[] models = new Matrix4x4[16];
@@ -44,6 +56,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         standout = Array.ConvertAll(shapes, _ => new InstanceBatch());
         silhouettes = Array.ConvertAll(shapes, _ => new InstanceBatch());
         lit = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+        flatLit = new SceneShader(ShaderSources.FlatLitVertex, ShaderSources.FlatLitFragment);
+        vertexLit = new SceneShader(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment);
         blob = new SceneShader(ShaderSources.InstancedVertex, ShaderSources.BlobFragment);
     }
 
@@ -63,6 +77,11 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     /// <summary>With false, every part above the ground casts its own blob, as before stacked parts shared
     /// one (<see cref="StackedShadows"/>): kept only to measure what that saves. Default true.</summary>
     public bool SharesStackedShadows { get; set; } = true;
+
+    /// <summary>With false, every part is lit by pixel through one shader, its normal interpolated (no
+    /// small boxes lit by vertex, no face's light taken flat): kept to measure what those save and to
+    /// compare the pictures. Default true.</summary>
+    public bool LightsByVertexAndFace { get; set; } = true;
 
     /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels) of a
     /// window whose framebuffer is <paramref name="framebufferWidth"/> × <paramref name="framebufferHeight"/>.</summary>
@@ -100,24 +119,26 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         // meshes on screen: their outer faces wind clockwise, so the front faces are the ones to cull.
         Rlgl.SetCullFace(0);
 
+        smallBoxes.SortFrontToBack(eye);
         foreach (var batch in opaque)
         {
             batch.SortFrontToBack(eye);
         }
 
         // Opaque parts replace what lies under them: without blending the rasteriser needn't read the
-        // picture back for every fragment.
-        lit.Use(lighting);
+        // picture back for every fragment. The small boxes go first: they stand on or in front of the
+        // large parts, which the depth test then spares where they are covered.
         Rlgl.DisableColorBlend();
-        DrawGroups(opaque);
+        vertexLit.Use(lighting);
+        DrawBatch(primitives[(int)Primitive.Box], smallBoxes);
+        DrawGroups(opaque, lighting);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawSkyBehind(scene.RenderSettings, viewport, framebufferWidth, framebufferHeight);
         blob.Use(lighting);
         DrawBatch(primitives[(int)Primitive.Plane], shadows);
-        lit.Use(lighting);
-        DrawStandout();
-        DrawGroups(seeThrough);
+        DrawStandout(lighting);
+        DrawGroups(seeThrough, lighting);
 
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -134,6 +155,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
         }
 
         lit.Dispose();
+        flatLit.Dispose();
+        vertexLit.Dispose();
         blob.Dispose();
     }
 
@@ -167,20 +190,35 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
     /// <summary>Parts that show through what hides them: their silhouettes go over everything drawn so
     /// far, then the parts themselves, depth-tested, cover the silhouette wherever they are in view, so
     /// only the hidden stretches stay translucent.</summary>
-    private void DrawStandout()
+    private void DrawStandout(in FrameLighting lighting)
     {
         Rlgl.DisableDepthTest();
-        DrawGroups(silhouettes);
+        DrawGroups(silhouettes, lighting);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        DrawGroups(standout);
+        DrawGroups(standout, lighting);
         Rlgl.DisableDepthMask();
     }
 
-    private void DrawGroups(InstanceBatch[] groups)
+    /// <summary>Draws a batch for each primitive, lit by pixel: the flat-faced ones (boxes, planes) by the
+    /// shader that takes a face's normal and the light that depends on it once a vertex.</summary>
+    private void DrawGroups(InstanceBatch[] groups, in FrameLighting lighting)
     {
+        SceneShader? bound = null;
         for (var i = 0; i < groups.Length; i++)
         {
+            if (groups[i].Count == 0)
+            {
+                continue;
+            }
+
+            var shader = LightsByVertexAndFace && ((Primitive)i is Primitive.Box or Primitive.Plane) ? flatLit : lit;
+            if (shader != bound)
+            {
+                shader.Use(lighting);
+                bound = shader;
+            }
+
             DrawBatch(primitives[i], groups[i]);
         }
     }
@@ -234,6 +272,7 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             b.Clear();
         }
 
+        smallBoxes.Clear();
         shadows.Clear();
         stackedShadows.Clear();
         foreach (var r in visible)
@@ -295,7 +334,8 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             var material = renderer.MaterialFor(part.MaterialSlot) ?? Fallback;
             var color = material.Color;
             var batches = color.A < 0.999f ? seeThrough : renderer.ShowThroughOccluders ? standout : opaque;
-            batches[(int)part.Shape].Add(model, color, material.Gloss, material.Emission, material.Unlit);
+            var batch = batches == opaque && LitByVertex(part.Shape, model, material) ? smallBoxes : batches[(int)part.Shape];
+            batch.Add(model, color, material.Gloss, material.Emission, material.Unlit);
             if (renderer.ShowThroughOccluders && color.A >= 0.999f)
             {
                 silhouettes[(int)part.Shape].Add(model, Silhouette(color), 0f, 0f, unlit: true);
@@ -304,6 +344,10 @@ public sealed class SceneRenderer : IDisposable, IComponentVisitor
             Instances++;
         }
     }
+
+    private bool LitByVertex(Primitive shape, in Matrix4x4 model, Material material) =>
+        LightsByVertexAndFace && shape == Primitive.Box && material.Gloss <= VertexLitGloss &&
+        Bounds.HalfDiagonalOf(model) <= SmallPartReach;
 
     // Paler than the part and half see-through: it reads as "behind", not as a second vehicle on top.
     private static Platform.Color Silhouette(Platform.Color c) => Platform.Color.Lerp(c, Platform.Color.White, 0.45f).WithAlpha(0.5f);

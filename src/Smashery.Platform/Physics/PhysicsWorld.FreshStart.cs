@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
 
         colliderOfShape.Clear();
         bodies.Clear();
+        links.Clear();
         staticColliders.Clear();
         var (gravity, sleeping, solveMode) = (world.Gravity, world.AllowDeactivation, world.SolveMode);
         world.Dispose();

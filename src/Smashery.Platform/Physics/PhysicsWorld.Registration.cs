@@ -24,10 +24,11 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = b.UseGravity;
         b.Body = body;
         b.World = this;
-        b.SyncedVersion = t.Version;
-        b.WasAwake = true;
-        b.QueuedMotionStale = true;
+        b.JoinOrder = Join(t);
+        b.LinkIndex = bodies.Count;
         bodies.Add(b);
+        links.Add(new PoseLink(body, t) { SyncedVersion = t.Version, WasAwake = true });
+        b.QueuedMotionStale = true;
         RefreshDamping(b);
         RefreshConstraints(b);
 
@@ -68,7 +69,7 @@ public sealed partial class PhysicsWorld
             DetachShapes(c);
         }
 
-        bodies.Remove(b);
+        Unlink(b);
         b.Body = null;
         b.World = null;
         if (!IsDisposed)
@@ -246,6 +247,7 @@ public sealed partial class PhysicsWorld
             body.Restitution = c.Restitution;
             c.StaticBody = body;
             c.PlacedVersion = t.Version;
+            c.JoinOrder = Join(t);
             staticColliders.Add(c);
             toBody = Quaternion.Identity;
             offset = Vector3.Zero;
@@ -272,6 +274,12 @@ public sealed partial class PhysicsWorld
         if (owner is not null)
         {
             RefreshMass(owner);
+        }
+
+        if (c.GameObject.IsDestroyRequested)
+        {
+            // Asked before it joined: it leaves at the next step, as it would have had it been here.
+            TouchObject(c.GameObject);
         }
     }
 

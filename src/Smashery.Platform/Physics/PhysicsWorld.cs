@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -31,6 +32,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 
     private World world;
     private readonly List<Rigidbody> bodies = [];
+
+    // One per body, in the same order: what the pose write reads, kept together so that it walks one array
+    // instead of each body's component, object and transform.
+    private readonly List<PoseLink> links = [];
     private readonly List<Rigidbody> forced = [];
     private readonly List<Collider> staticColliders = [];
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
@@ -38,6 +43,10 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     private readonly List<Collider> colliderScratch = [];
     private readonly DynamicTree.RayCastFilterPre raycastFilter;
     private float accumulator;
+
+    // Whether the transforms hold the poses of the last step: a step with trigger contacts writes them
+    // before the callbacks, and the frame's own write then has nothing left to do.
+    private bool posesWritten = true;
 
     private PhysicsWorld(Scene scene)
     {
@@ -156,7 +165,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             accumulator %= GameTime.FixedDeltaTime;
         }
 
-        if (steps > 0)
+        if (steps > 0 && !posesWritten)
         {
             WritePoses();
         }
@@ -171,6 +180,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         ReadSceneChanges();
         ApplyPendingForces(dt);
         world.Step(dt, world.RigidBodies.ActiveCount >= MultithreadedFromActiveBodies);
+        posesWritten = false;
         StepCount++;
         CollectTriggerChanges();
         if (pendingEvents.Count > 0)
@@ -226,6 +236,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
 
         bodies.Clear();
+        links.Clear();
         staticColliders.Clear();
         colliderOfShape.Clear();
         world.Dispose();
@@ -238,31 +249,42 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     /// <summary>Copies the poses of bodies that moved to their transforms.</summary>
     public void WritePoses()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        posesWritten = true;
+        foreach (ref var link in CollectionsMarshal.AsSpan(links))
         {
-            var b = bodies[i];
-            ref var data = ref b.Body!.Data;
+            ref var data = ref link.Body.Data;
             var active = data.IsActive;
-            if (!active && !b.WasAwake)
+            if (!active && !link.WasAwake)
             {
                 continue;
             }
 
-            b.WasAwake = active;
-            var t = b.Transform;
-            if (t.Version == b.SyncedVersion)
+            link.WasAwake = active;
+            var t = link.Transform;
+            if (t.Version == link.SyncedVersion)
             {
-                // A step with trigger contacts writes the poses before the callbacks and the frame again
-                // after them; the second write finds most poses as they were and leaves them (and the
-                // transforms' children) alone.
-                var position = data.Position.ToV();
-                var rotation = data.Orientation.ToQ();
-                if (!t.IsRootAt(position, rotation))
+                // A pose that did not change is left alone, and the transform's children with it.
+                writing = t;
+                if (t.SetPose(data.Position.ToV(), data.Orientation.ToQ()))
                 {
-                    t.SetPose(position, rotation);
-                    b.SyncedVersion = t.Version;
+                    link.SyncedVersion = t.Version;
                 }
+
+                writing = null;
             }
+        }
+    }
+
+    private ref PoseLink LinkOf(Rigidbody b) => ref CollectionsMarshal.AsSpan(links)[b.LinkIndex];
+
+    private void Unlink(Rigidbody b)
+    {
+        var index = b.LinkIndex;
+        bodies.RemoveAt(index);
+        links.RemoveAt(index);
+        for (var i = index; i < bodies.Count; i++)
+        {
+            bodies[i].LinkIndex = i;
         }
     }
 
@@ -287,84 +309,6 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         if ((allowed & MotionAxes.LinearY) == 0) g.Y = 0f;
         if ((allowed & MotionAxes.LinearZ) == 0) g.Z = 0f;
         data.DeltaVelocity = g;
-    }
-
-    /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
-    /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
-    /// moved by code move their bodies.</summary>
-    /// <remarks>Note: one pass per list, touching each body once; this runs every step for every body.</remarks>
-    private void ReadSceneChanges()
-    {
-        for (var i = bodies.Count - 1; i >= 0; i--)
-        {
-            if (i >= bodies.Count)
-            {
-                continue;
-            }
-
-            var b = bodies[i];
-            if (b.GameObject.IsDestroyRequested)
-            {
-                RemoveBody(b);
-                continue;
-            }
-
-            var carried = b.Colliders;
-            for (var j = carried.Count - 1; j >= 0; j--)
-            {
-                if (j < carried.Count && carried[j].GameObject.IsDestroyRequested)
-                {
-                    RemoveCollider(carried[j]);
-                }
-            }
-
-            if (b.QueuedMotionStale)
-            {
-                RequeueGravity(b, GameTime.FixedDeltaTime);
-            }
-
-            var t = b.Transform;
-            if (t.Version != b.SyncedVersion)
-            {
-                var body = b.Body!;
-                body.Position = t.Position.ToJ();
-                body.Orientation = t.Rotation.ToJ();
-                body.SetActivationState(true);
-                b.SyncedVersion = t.Version;
-            }
-        }
-
-        for (var i = staticColliders.Count - 1; i >= 0; i--)
-        {
-            if (i >= staticColliders.Count)
-            {
-                continue;
-            }
-
-            var c = staticColliders[i];
-            if (c.GameObject.IsDestroyRequested)
-            {
-                RemoveCollider(c);
-                continue;
-            }
-
-            var t = c.Transform;
-            if (t.Version == c.PlacedVersion)
-            {
-                continue;
-            }
-
-            c.PlacedVersion = t.Version;
-            if (t.LossyScale != c.BuiltScale)
-            {
-                RebuildCollider(c);
-                continue;
-            }
-
-            var staticBody = c.StaticBody!;
-            staticBody.Position = t.Position.ToJ();
-            staticBody.Orientation = t.Rotation.ToJ();
-        }
     }
 
     /// <summary>Continuous forces and accelerations added since the last step act over this one.</summary>
@@ -401,4 +345,15 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && colliderOfShape.TryGetValue(shape, out var c) && !c.IsTrigger;
+
+    /// <summary>A body's Jitter2 body and transform, and the transform version the world last wrote or read.</summary>
+    private struct PoseLink(RigidBody body, Transform transform)
+    {
+        public readonly RigidBody Body = body;
+        public readonly Transform Transform = transform;
+        public int SyncedVersion;
+
+        /// <summary>Whether the body was awake when poses were last written.</summary>
+        public bool WasAwake;
+    }
 }

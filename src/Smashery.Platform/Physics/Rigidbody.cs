@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool isKinematic;
     private RigidbodyConstraints constraints;
+    private bool queuedMotionStale;
 
     /// <summary>Mass in kilograms, above zero. Default 1.</summary>
     public float Mass
@@ -145,16 +146,14 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body waits in the world's list of bodies with continuous forces.</summary>
     internal bool ForceQueued { get; set; }
 
-    /// <summary>The transform version physics last wrote or read.</summary>
-    internal int SyncedVersion { get; set; }
+    /// <summary>Where the world keeps this body's pose link (see PhysicsWorld.PoseLink) while it is simulated.</summary>
+    internal int LinkIndex { get; set; }
 
     /// <summary>Velocities kept while the body is out of the simulation.</summary>
     internal Vector3 StoredVelocity => velocity;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
-    /// <summary>Whether the body was awake when poses were last written.</summary>
-    internal bool WasAwake { get; set; }
 
     /// <summary>Wakes the body so that it is simulated from the next step.</summary>
     public void WakeUp()
@@ -173,7 +172,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The gravity Jitter2 queued for the next step is stale (see PhysicsWorld.RequeueGravity).</summary>
-    internal bool QueuedMotionStale { get; set; }
+    internal bool QueuedMotionStale
+    {
+        get => queuedMotionStale;
+        set
+        {
+            queuedMotionStale = value;
+            if (value)
+            {
+                World?.TouchBody(this);
+            }
+        }
+    }
+
+    /// <summary>Set while the world holds this body to be read before the next step.</summary>
+    internal bool Touched { get; set; }
+
+    /// <summary>When the body joined its world, counted by the world: the order bodies are read in.</summary>
+    internal long JoinOrder { get; set; }
 
     /// <summary>Pushes the body. Force and Acceleration act over the next physics step (accumulated until
     /// then); Impulse and VelocityChange change the velocity at once. In slow motion a Force or Acceleration

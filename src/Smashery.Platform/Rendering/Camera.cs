@@ -25,4 +25,8 @@ public sealed class Camera : Component
         var y = System.Numerics.Vector3.Dot(d, view.Up) / (depth * t);
         return new System.Numerics.Vector2((1f + x) / 2f, (1f - y) / 2f);
     }
+
+    protected internal override void OnEnable() => LiveEffects.Of(Scene).Live(this, true);
+
+    protected internal override void OnDisable() => LiveEffects.Of(Scene).Live(this, false);
 }

@@ -201,7 +201,15 @@ public sealed partial class Scene
         }
 
         pendingObjectDestroys.Clear();
+        DestroyPasses++;
     }
+
+    /// <summary>Objects whose destruction was requested and waits for the end of the frame, in the order asked.</summary>
+    internal IReadOnlyList<GameObject> PendingObjectDestroys => pendingObjectDestroys;
+
+    /// <summary>Grows each time the pending destructions are carried out (and their list emptied), so that a
+    /// reader that keeps its place in the list knows when to start again from its beginning.</summary>
+    internal int DestroyPasses { get; private set; }
 
     private void DestroyComponentNow(Component c)
     {

@@ -160,6 +160,7 @@ public sealed partial class Scene : IDisposable
 
         pendingComponentDestroys.Clear();
         pendingObjectDestroys.Clear();
+        DestroyPasses++;
         IsDisposed = true;
         (Simulation as IDisposable)?.Dispose();
     }

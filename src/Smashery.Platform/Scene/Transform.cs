@@ -14,6 +14,8 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseDirty = true;
 
     internal Transform(GameObject gameObject)
     {
@@ -31,6 +33,12 @@ public sealed class Transform
     /// <summary>Grows whenever this transform's world placement may have changed (its own or an
     /// ancestor's). Systems that mirror transforms, such as physics, compare it with what they saw.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Hears of every change that grows <see cref="Version"/>.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
+    /// <summary>Set while the watcher holds this transform in its list of moved ones.</summary>
+    internal bool MovePending { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -96,7 +104,19 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+
+            return worldToLocal;
+        }
+    }
 
     /// <summary>The facing direction (local +Z in world space).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -117,24 +137,35 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>Sets the world position and a normalised world rotation as one change; the physics writes
-    /// body poses this way.</summary>
-    /// <summary>Whether this root transform stands at exactly <paramref name="position"/> and
-    /// <paramref name="rotation"/> already (false for a child, whose pose is worked out from its parent).</summary>
-    internal bool IsRootAt(Vector3 position, Quaternion rotation) =>
-        Parent is null && localPosition == position && localRotation == rotation;
-
-    internal void SetPose(Vector3 position, Quaternion normalizedRotation)
+    /// <summary>Sets the world position and a normalised world rotation as one change, as the position and
+    /// rotation setters would leave them; the physics writes body poses this way.</summary>
+    /// <returns>False, changing nothing, when the transform stands there already.</returns>
+    internal bool SetPose(Vector3 position, Quaternion normalizedRotation)
     {
-        if (Parent is not null)
+        Vector3 local;
+        Quaternion turn;
+        if (Parent is null)
         {
-            SetPositionAndRotation(position, normalizedRotation);
-            return;
+            local = position;
+            turn = normalizedRotation;
+        }
+        else
+        {
+            // Bodies of a structure that came loose stay under its root: a write per body per step, so the
+            // parent's inverse is kept rather than worked out for each of them.
+            local = Vector3.Transform(position, Parent.WorldToLocalMatrix);
+            turn = Quaternion.Normalize(Quaternion.Concatenate(normalizedRotation, Quaternion.Inverse(Parent.Rotation)));
         }
 
-        localPosition = position;
-        localRotation = normalizedRotation;
+        if (local == localPosition && turn == localRotation)
+        {
+            return false;
+        }
+
+        localPosition = local;
+        localRotation = turn;
         Changed();
+        return true;
     }
 
     /// <summary>Turns the transform so that its forward points along <paramref name="direction"/>.</summary>
@@ -229,7 +260,9 @@ public sealed class Transform
     private void Changed()
     {
         worldDirty = true;
+        inverseDirty = true;
         Version++;
+        Watcher?.TransformMoved(this);
         if (children.Count > 0)
         {
             foreach (var child in children)

@@ -7,8 +7,8 @@ namespace Smashery.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// Plays the built game in a real window with real input events (xdotool): the first-start card's button,
-/// the start area, then the arrow keys steer the vehicle into the lava of the bridge level, and the lose
-/// window must open. The game says so in its log ("Screens: lose window shown").
+/// the start area, then the arrow keys steer the vehicle into the oil spill of the harbour level, and the
+/// lose window must open. The game says so in its log ("Screens: lose window shown").
 /// </summary>
 [Collection(OneDisplay.Name)]
 public sealed class LevelEndEndToEndTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
     private readonly TempFolder temp = new("smashery-e2e-");
 
     [WindowFact]
-    public void Game_SteeredIntoTheLava_ShowsTheLoseWindow()
+    public void Game_SteeredIntoTheOilSpill_ShowsTheLoseWindow()
     {
         if (!Tool("xdotool", "version"))
         {
@@ -29,7 +29,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }
 
         var data = Path.Combine(temp.Path, "data");
-        SeedLevel(data, level: BridgeLevel());
+        SeedLevel(data, level: HarbourLevel());
         var log = new StringBuilder();
         using var game = StartGame(data, log);
         try
@@ -44,16 +44,16 @@ public sealed class LevelEndEndToEndTests : IDisposable
             Click(window, 270, 665);
             Click(window, 270, 500);
 
-            // The lava pool lies left of the start and ahead: go one way, then ahead, until a window opens.
+            // The oil spill lies against the left wall, a little ahead of the start: drive into the wall, then
+            // along it. Both legs end at a wall or the spill, whatever the speed, so a loaded machine (where
+            // game time falls behind real time once a frame takes longer than two physics steps) only makes
+            // the drive take longer.
             var deadline = Stopwatch.StartNew();
             bool LevelEnded() => Seen(log, LoseShown) || Seen(log, WinShown);
-            foreach (var (key, seconds) in new[] { ("Left", 1.1), ("Up", 3.5), ("Right", 2.2), ("Up", 4.0) })
+            Hold(window, "Left", TimeSpan.FromSeconds(10), LevelEnded);
+            if (!LevelEnded())
             {
-                Hold(window, key, TimeSpan.FromSeconds(seconds), LevelEnded);
-                if (LevelEnded() || deadline.Elapsed > Budget)
-                {
-                    break;
-                }
+                Hold(window, "Up", Budget - deadline.Elapsed, LevelEnded);
             }
 
             WaitUntil(LevelEnded, TimeSpan.FromSeconds(6));
@@ -72,11 +72,11 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>The number of the bridge level, whose lava pools the test drives into.</summary>
-    private static int BridgeLevel()
+    /// <summary>The number of the harbour level, whose oil spill by the left wall the test drives into.</summary>
+    private static int HarbourLevel()
     {
         var library = Smashery.Content.Levels.LevelLibrary.Load(Smashery.Content.Levels.LevelLibrary.DefaultDirectory);
-        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Lava Bridge").i + 1;
+        return library.Levels.Select((level, i) => (level, i)).Single(p => p.level.Name == "Crane Harbour").i + 1;
     }
 
     /// <summary>A saved record at <paramref name="level"/>.</summary>

@@ -85,6 +85,10 @@ public sealed class FloatingText : Component, IEffectPart
     /// pops again instead of fading out.</summary>
     public void Restart() => Age = 0f;
 
+    protected internal override void OnEnable() => LiveEffects.Of(Scene).Live(this, true);
+
+    protected internal override void OnDisable() => LiveEffects.Of(Scene).Live(this, false);
+
     protected internal override void Update()
     {
         if (IsFinished)

@@ -172,6 +172,10 @@ public sealed class ParticleEmitter : Component, IEffectPart
 
     protected internal override void OnDestroy() => ReturnPool();
 
+    protected internal override void OnEnable() => LiveEffects.Of(Scene).Live(this, true);
+
+    protected internal override void OnDisable() => LiveEffects.Of(Scene).Live(this, false);
+
     protected internal override void Update()
     {
         if (finished)
