@@ -3,7 +3,8 @@ namespace Smashery.Platform;
 /// <summary>
 /// Scrolls an element that the player's larger text made taller than the window (<see cref="UiRect.Overflow"/>):
 /// a drag on it, the mouse wheel, or the keyboard focus moving to a control out of view bring the rest
-/// into view. While nothing overflows it does nothing, and the element takes no pointer of its own.
+/// into view. While nothing overflows it is off (the flow turns it on), and the element takes no pointer
+/// of its own.
 /// </summary>
 /// <remarks>A pop-up card carries one (ScreenKit), so any card that grows past the 9:16 picture scrolls
 /// rather than shrinking its texts back.</remarks>
@@ -22,6 +23,23 @@ public sealed class UiOverflowScroll : Component, IUiDragHandler
     {
         rect = GetComponent<UiRect>();
         focus = UiFocus.Of(Scene);
+
+        // Off until the flow finds the element too tall (UiTextFlow): a drag on what it holds (a slider,
+        // a pager) stays theirs while there is nothing to scroll.
+        Enabled = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (rect is not null)
+        {
+            rect.ScrollOffset = 0f;
+        }
+
+        if (surface is not null)
+        {
+            surface.RaycastTarget = surfaceWasTarget;
+        }
     }
 
     protected internal override void Update()

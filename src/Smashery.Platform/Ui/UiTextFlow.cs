@@ -40,6 +40,11 @@ internal sealed class UiTextFlow
         ui.LayoutShift = 0f;
         ui.LayoutGrow = 0f;
         ui.Overflow = 0f;
+        if (ui.GameObject.GetComponent<UiOverflowScroll>() is { } scroll)
+        {
+            scroll.Enabled = false;
+        }
+
         var grow = 0f;
         var components = ui.GameObject.Components;
         for (var i = 0; i < components.Count && larger; i++)
@@ -208,6 +213,10 @@ internal sealed class UiTextFlow
 
         child.LayoutShift += move;
         child.Overflow = MathF.Max(0f, bottom + move - (layer.Y + layer.Height));
+        if (child.GameObject.GetComponent<UiOverflowScroll>() is { } scroll)
+        {
+            scroll.Enabled = child.Overflow > 0f;
+        }
     }
 
     /// <summary>Top and bottom of <paramref name="ui"/> and everything under it as laid out, moved by

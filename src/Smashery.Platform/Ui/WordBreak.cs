@@ -4,7 +4,7 @@ namespace Smashery.Platform;
 /// Where to break a word too long for its line at the player's larger text size, after the rules of thumb
 /// the game's languages share: before the consonant that starts a syllable (a consonant followed by a vowel,
 /// "EINSAM-MELN", "BELOH-NUNG"), keeping a consonant with an R or L after it together ("BARRIERE-FREI") and
-/// "CH", "SCH", "PH", "TH" whole ("GE-SCHAFFT"), with at least two letters before the break and three after. Not a dictionary:
+/// "CH", "CK", "SCH", "PH", "TH" whole ("GE-SCHAFFT", "BRÜ-CKE"), with at least two letters on each side. Not a dictionary:
 /// a word it finds no place in breaks after as many letters as fit.
 /// </summary>
 internal static class WordBreak
@@ -18,7 +18,7 @@ internal static class WordBreak
     {
         for (var cut = Math.Min(latest, end - 2); cut >= start + 2; cut--)
         {
-            if (IsSyllableStart(word, cut, start) && Letters(word, start, cut) >= 2 && Letters(word, cut, end) >= 3)
+            if (IsSyllableStart(word, cut, start) && Letters(word, start, cut) >= 2 && Letters(word, cut, end) >= 2)
             {
                 return cut;
             }
@@ -28,7 +28,7 @@ internal static class WordBreak
     }
 
     /// <summary>Whether a syllable starts at <paramref name="at"/>: a consonant, or a cluster that sounds as
-    /// one (SCH, CH, PH, TH, SH, a consonant and R or L), then a vowel, not inside a longer such cluster.</summary>
+    /// one (SCH, CH, CK, PH, TH, SH, a consonant and R or L), then a vowel, not inside a longer such cluster.</summary>
     private static bool IsSyllableStart(string word, int at, int start) =>
         at > start && Onset(word, at) is var k && k > 0 && at + k < word.Length && IsVowel(word[at + k]) && !(at - 1 > start && Onset(word, at - 1) > 1);
 
@@ -47,7 +47,7 @@ internal static class WordBreak
             return 3;
         }
 
-        return (next == 'H' && "CPTS".Contains(here, StringComparison.Ordinal)) || ((next is 'R' or 'L') && "BCDFGKPTV".Contains(here, StringComparison.Ordinal)) ? 2 : 1;
+        return (next == 'H' && "CPTS".Contains(here, StringComparison.Ordinal)) || (here == 'C' && next == 'K') || ((next is 'R' or 'L') && "BCDFGKPTV".Contains(here, StringComparison.Ordinal)) ? 2 : 1;
     }
 
     private static int Letters(string word, int from, int to)

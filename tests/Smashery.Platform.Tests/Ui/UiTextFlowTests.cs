@@ -23,6 +23,7 @@ public sealed class UiTextFlowTests
             var layer = ui.Scene.CreateObject("Layer", canvas.Transform);
             layer.AddComponent<UiRect>().Stretch();
             Card = Element("Card", layer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, cardHeight), new Vector2(0.5f, 0.5f));
+            Card.GameObject.AddComponent<UiImage>();
             Card.GameObject.AddComponent<UiOverflowScroll>();
             Title = Text(Element("Title", Card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(700, 100), new Vector2(0.5f, 0f)), "MUSIC VOLUME", 90);
             Body = Text(Element("Body", Card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(700, 60), new Vector2(0.5f, 0f)), "Louder or softer", 50);
@@ -45,6 +46,8 @@ public sealed class UiTextFlowTests
         public UiText ButtonLabel { get; }
 
         public Scene Scene => ui.Scene;
+
+        public UiFixture Ui => ui;
 
         public UiDrawList Draw() => Canvas.BuildDrawList();
 
@@ -168,6 +171,38 @@ public sealed class UiTextFlowTests
 
         card.Card.GetComponent<UiOverflowScroll>()!.ScrollTo(-50);
         Assert.Equal(0f, card.Card.ScrollOffset);
+
+        // A drag on the card's face scrolls it; a drag on a slider in it moves the slider, not the card.
+        card.Ui.Press(new Vector2(540, 1500));
+        card.Frame();
+        card.Ui.Move(new Vector2(540, 1200));
+        card.Frame();
+        card.Ui.Release(new Vector2(540, 1200));
+        card.Frame();
+        Assert.Equal(MathF.Min(300f, overflow), card.Card.ScrollOffset, 1);
+
+        card.Card.GetComponent<UiOverflowScroll>()!.ScrollTo(0);
+        var slider = card.Title.GameObject.AddComponent<UiSlider>(s => s.Interactable = true);
+        card.Frame();
+        var bar = card.Title.GameObject.GetComponent<UiRect>()!.Rect;
+        card.Ui.Press(new Vector2(bar.X + 10, bar.Center.Y));
+        card.Frame();
+        card.Ui.Move(new Vector2(bar.Max.X - 10, bar.Center.Y + 200));
+        card.Frame();
+        card.Ui.Release(new Vector2(bar.Max.X - 10, bar.Center.Y + 200));
+        card.Frame();
+        Assert.True(slider.Value > 0.9f, $"the slider followed the drag: {slider.Value}");
+        Assert.Equal(0f, card.Card.ScrollOffset);
+    }
+
+    [Fact]
+    public void ACardThatFits_TakesNoDrag()
+    {
+        using var card = new CardFixture(150);
+        card.Draw();
+        card.Frame();
+        Assert.Equal(0f, card.Card.Overflow);
+        Assert.False(card.Card.GetComponent<UiOverflowScroll>()!.Enabled);
     }
 
     [Theory]
@@ -177,7 +212,9 @@ public sealed class UiTextFlowTests
     [InlineData("BARRIEREFREI", 9, "BARRIERE")]
     [InlineData("WILLKOMMEN", 8, "WILLKOM")]
     [InlineData("SETTINGS", 6, "SET")]
-    [InlineData("GARAGE", 4, "GA")]
+    [InlineData("GARAGE", 4, "GARA")]
+    [InlineData("Bombe", 4, "Bom")]
+    [InlineData("Brücke", 5, "Brü")]
     [InlineData("PSST", 3, null)]
     public void WordBreak_BetweenSyllables_TheLastThatFits(string word, int latest, string? head)
     {
