@@ -90,9 +90,8 @@ public abstract class Collider : Component
     /// <summary>Set while the world holds this static collider to be read before the next step.</summary>
     internal bool Touched { get; set; }
 
-    /// <summary>When the collider became static in its world, counted by the world: the order static
-    /// colliders are read in.</summary>
-    internal long JoinOrder { get; set; }
+    /// <summary>Where the world keeps this collider among its static ones while it is static.</summary>
+    internal int StaticIndex { get; set; }
 
     /// <summary>True while the collider is in the simulation.</summary>
     internal bool InSimulation => World is not null;

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = b.UseGravity;
         b.Body = body;
         b.World = this;
-        b.JoinOrder = Join(t);
+        Watch(t);
         b.LinkIndex = bodies.Count;
         bodies.Add(b);
         links.Add(new PoseLink(body, t) { SyncedVersion = t.Version, WasAwake = true });
@@ -247,7 +247,8 @@ public sealed partial class PhysicsWorld
             body.Restitution = c.Restitution;
             c.StaticBody = body;
             c.PlacedVersion = t.Version;
-            c.JoinOrder = Join(t);
+            Watch(t);
+            c.StaticIndex = staticColliders.Count;
             staticColliders.Add(c);
             toBody = Quaternion.Identity;
             offset = Vector3.Zero;
@@ -292,7 +293,12 @@ public sealed partial class PhysicsWorld
 
         if (c.StaticBody is { } staticBody)
         {
-            staticColliders.Remove(c);
+            staticColliders.RemoveAt(c.StaticIndex);
+            for (var i = c.StaticIndex; i < staticColliders.Count; i++)
+            {
+                staticColliders[i].StaticIndex = i;
+            }
+
             if (!IsDisposed)
             {
                 // Whatever rested on it must fall.

@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     private Transform? writing;
     private int destroyPass;
     private int destroyCursor;
-    private long joins;
 
     void ITransformWatcher.TransformMoved(Transform transform)
     {
@@ -28,12 +27,32 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         }
     }
 
-    /// <summary>Watches the transform of a body or static collider joining the world, and gives it its
-    /// place in the reading order (the order it joined: later ones are read first).</summary>
-    private long Join(Transform t)
+    /// <summary>Watches the transform of a body or static collider joining the world. It stays watched: a
+    /// notice about a transform that no longer holds either only costs a look at its object.</summary>
+    private static void Watch(Transform t) => t.Watched = true;
+
+    /// <summary>Drops every mark, so that a world made after this one hears of these transforms, bodies and
+    /// colliders again.</summary>
+    private void ForgetTouches()
     {
-        t.Watcher = this;
-        return ++joins;
+        foreach (var t in movedTransforms)
+        {
+            t.MovePending = false;
+        }
+
+        foreach (var b in touchedBodies)
+        {
+            b.Touched = false;
+        }
+
+        foreach (var c in touchedStatics)
+        {
+            c.Touched = false;
+        }
+
+        movedTransforms.Clear();
+        touchedBodies.Clear();
+        touchedStatics.Clear();
     }
 
     /// <summary>Marks a body to be read before the next step.</summary>
@@ -88,8 +107,9 @@ public sealed partial class PhysicsWorld : ITransformWatcher
 
     /// <summary>Before a step: objects whose destruction was requested leave the simulation now rather than at
     /// the end of the frame (so they take part in none of the frame's remaining steps), and transforms
-    /// moved by code move their bodies. Bodies are read in the reverse of the order they joined, then
-    /// static colliders the same way: the order Jitter2 sees the changes in decides its results.</summary>
+    /// moved by code move their bodies. Bodies are read from the last in the world's list to the first,
+    /// then static colliders the same way, as a scan of both lists would: the order Jitter2 sees the
+    /// changes in decides its results.</summary>
     private void ReadSceneChanges()
     {
         TouchMovedTransforms();
@@ -99,7 +119,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         (readingBodies, touchedBodies) = (touchedBodies, readingBodies);
         if (readingBodies.Count > 1)
         {
-            readingBodies.Sort(static (x, y) => y.JoinOrder.CompareTo(x.JoinOrder));
+            readingBodies.Sort(static (x, y) => y.LinkIndex.CompareTo(x.LinkIndex));
         }
 
         foreach (var b in readingBodies)
@@ -114,7 +134,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         readingBodies.Clear();
         if (touchedStatics.Count > 1)
         {
-            touchedStatics.Sort(static (x, y) => y.JoinOrder.CompareTo(x.JoinOrder));
+            touchedStatics.Sort(static (x, y) => y.StaticIndex.CompareTo(x.StaticIndex));
         }
 
         for (var i = 0; i < touchedStatics.Count; i++)

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        scene.TransformWatcher = this;
         world = NewWorld(new JVector(0f, -9.81f, 0f), allowDeactivation: true, SolveMode.Deterministic);
         raycastFilter = AcceptsRay;
     }
@@ -221,6 +222,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         }
 
         IsDisposed = true;
+        ForgetTouches();
         foreach (var b in bodies)
         {
             b.Body = null;
@@ -244,12 +246,18 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
         {
             Scene.Simulation = null;
         }
+
+        if (ReferenceEquals(Scene.TransformWatcher, this))
+        {
+            Scene.TransformWatcher = null;
+        }
     }
 
     /// <summary>Copies the poses of bodies that moved to their transforms.</summary>
     public void WritePoses()
     {
         posesWritten = true;
+        var frame = default(ParentFrame);
         foreach (ref var link in CollectionsMarshal.AsSpan(links))
         {
             ref var data = ref link.Body.Data;
@@ -265,7 +273,7 @@ public sealed partial class PhysicsWorld : ISceneSimulation, IDisposable
             {
                 // A pose that did not change is left alone, and the transform's children with it.
                 writing = t;
-                if (t.SetPose(data.Position.ToV(), data.Orientation.ToQ()))
+                if (t.SetPose(data.Position.ToV(), data.Orientation.ToQ(), ref frame))
                 {
                     link.SyncedVersion = t.Version;
                 }

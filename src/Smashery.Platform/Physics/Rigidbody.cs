@@ -146,7 +146,8 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body waits in the world's list of bodies with continuous forces.</summary>
     internal bool ForceQueued { get; set; }
 
-    /// <summary>Where the world keeps this body's pose link (see PhysicsWorld.PoseLink) while it is simulated.</summary>
+    /// <summary>Where the world keeps this body among its bodies and their pose links (see PhysicsWorld.PoseLink)
+    /// while it is simulated: the order bodies joined, and the order they are read in.</summary>
     internal int LinkIndex { get; set; }
 
     /// <summary>Velocities kept while the body is out of the simulation.</summary>
@@ -187,9 +188,6 @@ public sealed class Rigidbody : Component
 
     /// <summary>Set while the world holds this body to be read before the next step.</summary>
     internal bool Touched { get; set; }
-
-    /// <summary>When the body joined its world, counted by the world: the order bodies are read in.</summary>
-    internal long JoinOrder { get; set; }
 
     /// <summary>Pushes the body. Force and Acceleration act over the next physics step (accumulated until
     /// then); Impulse and VelocityChange change the velocity at once. In slow motion a Force or Acceleration

@@ -46,6 +46,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Advanced once per frame between the start steps and the updates (the physics).</summary>
     public ISceneSimulation? Simulation { get; set; }
 
+    /// <summary>Hears of every change to a transform marked <see cref="Transform.Watched"/> (the physics world).</summary>
+    internal ITransformWatcher? TransformWatcher { get; set; }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     public bool IsDisposed { get; private set; }

@@ -14,8 +14,6 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
-    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
-    private bool inverseDirty = true;
 
     internal Transform(GameObject gameObject)
     {
@@ -34,8 +32,10 @@ public sealed class Transform
     /// ancestor's). Systems that mirror transforms, such as physics, compare it with what they saw.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Hears of every change that grows <see cref="Version"/>.</summary>
-    internal ITransformWatcher? Watcher { get; set; }
+    /// <summary>Whether the scene's <see cref="Scene.TransformWatcher"/> hears of every change that grows
+    /// <see cref="Version"/>. (A flag rather than a reference: every object has a transform, and effects
+    /// make objects all the time.)</summary>
+    internal bool Watched { get; set; }
 
     /// <summary>Set while the watcher holds this transform in its list of moved ones.</summary>
     internal bool MovePending { get; set; }
@@ -104,19 +104,7 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix
-    {
-        get
-        {
-            if (inverseDirty)
-            {
-                worldToLocal = Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
-                inverseDirty = false;
-            }
-
-            return worldToLocal;
-        }
-    }
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>The facing direction (local +Z in world space).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -138,9 +126,11 @@ public sealed class Transform
     }
 
     /// <summary>Sets the world position and a normalised world rotation as one change, as the position and
-    /// rotation setters would leave them; the physics writes body poses this way.</summary>
+    /// rotation setters would leave them; the physics writes body poses this way. <paramref name="frame"/>
+    /// keeps the parent's inverse between calls: the bodies of a structure that came loose stay under its
+    /// root, and inverting the root's matrix once for all of them is what makes the write cheap.</summary>
     /// <returns>False, changing nothing, when the transform stands there already.</returns>
-    internal bool SetPose(Vector3 position, Quaternion normalizedRotation)
+    internal bool SetPose(Vector3 position, Quaternion normalizedRotation, ref ParentFrame frame)
     {
         Vector3 local;
         Quaternion turn;
@@ -151,10 +141,13 @@ public sealed class Transform
         }
         else
         {
-            // Bodies of a structure that came loose stay under its root: a write per body per step, so the
-            // parent's inverse is kept rather than worked out for each of them.
-            local = Vector3.Transform(position, Parent.WorldToLocalMatrix);
-            turn = Quaternion.Normalize(Quaternion.Concatenate(normalizedRotation, Quaternion.Inverse(Parent.Rotation)));
+            if (!ReferenceEquals(frame.Parent, Parent) || frame.Version != Parent.Version)
+            {
+                frame = new ParentFrame(Parent, Parent.Version, Parent.WorldToLocalMatrix, Quaternion.Inverse(Parent.Rotation));
+            }
+
+            local = Vector3.Transform(position, frame.WorldToLocal);
+            turn = Quaternion.Normalize(Quaternion.Concatenate(normalizedRotation, frame.InverseRotation));
         }
 
         if (local == localPosition && turn == localRotation)
@@ -260,9 +253,12 @@ public sealed class Transform
     private void Changed()
     {
         worldDirty = true;
-        inverseDirty = true;
         Version++;
-        Watcher?.TransformMoved(this);
+        if (Watched)
+        {
+            GameObject.Scene.TransformWatcher?.TransformMoved(this);
+        }
+
         if (children.Count > 0)
         {
             foreach (var child in children)
@@ -272,3 +268,6 @@ public sealed class Transform
         }
     }
 }
+
+/// <summary>A parent's world-to-local matrix and inverse rotation as of its <see cref="Transform.Version"/>.</summary>
+internal readonly record struct ParentFrame(Transform? Parent, int Version, Matrix4x4 WorldToLocal, Quaternion InverseRotation);

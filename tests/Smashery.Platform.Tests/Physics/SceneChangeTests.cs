@@ -47,6 +47,26 @@ public sealed class SceneChangeTests : IDisposable
         Assert.True(body is not { IsSleeping: true }, "a body moved by code is woken");
     }
 
+    /// <summary>A move still waiting to be read when the world is disposed does not stop the scene's next
+    /// world from hearing of that transform's later moves.</summary>
+    [Fact]
+    public void World_MadeAgainAfterADisposedOne_FollowsTransformsTheOldOneHadPending()
+    {
+        var box = stage.Body("box", Vector3.Zero, gravity: false);
+        stage.Run(0.1f);
+        box.Transform.Position = Away;
+        stage.World.Dispose();
+
+        box.GameObject.SetActive(false);
+        box.GameObject.SetActive(true);
+        stage.World.Step();
+        box.Transform.Position = -Away;
+        stage.World.Step();
+
+        Assert.True(stage.World.Raycast(new Vector3(-Away.X, 5, -Away.Z), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("box", hit.Collider.GameObject.Name);
+    }
+
     public static TheoryData<string, int> Destroys => new()
     {
         { "the body's object", 0 },
