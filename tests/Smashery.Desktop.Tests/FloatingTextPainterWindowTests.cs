@@ -43,6 +43,11 @@ public sealed class FloatingTextPainterWindowTests
             var (fadedPicture, _) = Frame(painter, faded);
             var (popPicture, _) = Frame(painter, popping);
 
+            // A text changed (a popup took another score) is painted as glyphs until it has been shown a frame.
+            full.Text = "+39";
+            var changedDraws = new[] { Frame(painter, full), Frame(painter, full) };
+            Assert.Equal((9, 1), (changedDraws[0].Draws, changedDraws[1].Draws));
+
             var fullBox = Box(glyphs);
             Assert.True(fullBox.Width > 20 && fullBox.Height > 10, $"the text covers {fullBox}");
             Assert.True(Differing(glyphs, pictured) <= fullBox.Width * fullBox.Height / 50,
@@ -68,7 +73,7 @@ public sealed class FloatingTextPainterWindowTests
             Assert.InRange((popBox.X * 2) + popBox.Width, (fullBox.X * 2) + fullBox.Width - 3, (fullBox.X * 2) + fullBox.Width + 3);
             Assert.InRange((popBox.Y * 2) + popBox.Height, (fullBox.Y * 2) + fullBox.Height - 3, (fullBox.Y * 2) + fullBox.Height + 3);
 
-            foreach (var image in new[] { glyphs, pictured, fadedPicture, popPicture })
+            foreach (var image in new[] { glyphs, pictured, fadedPicture, popPicture, changedDraws[0].Picture, changedDraws[1].Picture })
             {
                 Raylib.UnloadImage(image);
             }

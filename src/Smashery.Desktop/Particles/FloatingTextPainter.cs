@@ -10,8 +10,9 @@ namespace Smashery.Desktop;
 /// Paints floating texts over the 3D picture: each at its projected position, centred, with a dark
 /// outline. It uses the game's own font (the first ".ttf" in the "fonts" folder next to the game,
 /// bold preferred) and raylib's built-in font when there is none. An outlined text is nine copies of its
-/// glyphs, so each text at its full size is painted once into a picture (<see cref="SoftEdgeSprites"/>)
-/// that every popup showing it draws as one quad, stretched through its pop and faded as a whole.
+/// glyphs, so a text shown two frames running is painted at its full size once into a picture
+/// (<see cref="SoftEdgeSprites"/>) that every popup showing it draws as one quad, stretched through its
+/// pop and faded as a whole.
 /// </summary>
 /// <remarks>Call <see cref="EndFrame"/> once a frame after the last <see cref="Paint"/>: pictures no
 /// popup drew that frame are freed.</remarks>
@@ -30,6 +31,11 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
     private readonly bool ownsFont;
     private readonly SoftEdgeSprites sprites = new();
     private readonly Action<Vector2> paintPending;
+
+    // A popup that takes more scores changes its text every few frames: a picture is made only for a text
+    // shown the frame before too, so one shown for a single frame costs no texture.
+    private HashSet<SoftEdgeSprites.SpriteKey> shownLastFrame = [];
+    private HashSet<SoftEdgeSprites.SpriteKey> shownThisFrame = [];
 
     // The text a new picture is painted from (a delegate made once, so painting allocates nothing).
     private byte[] pendingBytes = [];
@@ -90,7 +96,8 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
         var bounds = new Rectangle(at.X - spare, at.Y - spare, extent.X + (2 * spare), extent.Y + (2 * spare));
         (pendingBytes, pendingAt, pendingSize) = (bytes, at, full);
         (pendingFill, pendingOutline) = (ToRaylib(text.Color, 1f), ToRaylib(text.OutlineColor, 1f));
-        if (sprites.Draw(key, bounds, full, mayPaint: true, paintPending, size / full, alpha))
+        shownThisFrame.Add(key);
+        if (sprites.Draw(key, bounds, full, mayPaint: shownLastFrame.Contains(key), paintPending, size / full, alpha))
         {
             return 1;
         }
@@ -100,7 +107,12 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
     }
 
     /// <summary>Frees the pictures no popup drew since the last call.</summary>
-    public void EndFrame() => sprites.EndFrame();
+    public void EndFrame()
+    {
+        sprites.EndFrame();
+        (shownLastFrame, shownThisFrame) = (shownThisFrame, shownLastFrame);
+        shownThisFrame.Clear();
+    }
 
     public void Dispose()
     {
