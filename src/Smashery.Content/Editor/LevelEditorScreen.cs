@@ -183,7 +183,7 @@ public sealed partial class LevelEditorScreen : Component
         }
 
         titleText = ScreenKit.Caption(scene, "Title", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 176), new Vector2(1040, 44), "", 40);
-        message = ScreenKit.Caption(scene, "Message", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 224), new Vector2(1040, 44), "", 32, ScreenPalette.GoldLight);
+        message = ScreenKit.Caption(scene, "Message", bar.Transform, new Vector2(0f, 0f), new Vector2(540, 224), new Vector2(1040, 44), "", 40, ScreenPalette.GoldLight);
         var box = ScreenKit.Element(scene, "BoxMark", parent, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         boxMark = ScreenKit.Panel(box, new Color(1f, 0.82f, 0.25f, 0.25f), 6, shadow: false);
         box.SetActive(false);
@@ -191,9 +191,12 @@ public sealed partial class LevelEditorScreen : Component
 
     private void BuildItemPanel(Scene scene, Transform parent)
     {
-        itemPanel = ScreenKit.Element(scene, "ItemPanel", parent, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(1080, 130), new Vector2(0.5f, 1f));
+        // The item's name on a line of its own over a row of its tools, each wide enough for its word at
+        // the readable size.
+        itemPanel = ScreenKit.Element(scene, "ItemPanel", parent, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(1080, 180), new Vector2(0.5f, 1f));
         ScreenKit.Panel(itemPanel, Bar, 0, shadow: false, blocks: true);
-        itemLabel = ScreenKit.Caption(scene, "Label", itemPanel.Transform, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(280, 60), "", 32);
+        itemLabel = ScreenKit.Caption(scene, "Label", itemPanel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(1040, 50), "", 40);
+        itemLabel.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         (string Name, string Label, Action Click)[] tools =
         [
             ("TurnLeft", "Q <", () => Session?.Rotate(-EditorSession.ROTATE_STEP)),
@@ -203,14 +206,16 @@ public sealed partial class LevelEditorScreen : Component
             ("Copy", "COPY", () => Session?.Duplicate()),
             ("Delete", "DEL", () => Session?.Delete()),
         ];
+        const float Tool = 140;
+        const float Gap = 8;
         for (var i = 0; i < tools.Length; i++)
         {
             var (name, label, click) = tools[i];
-            ScreenKit.LabelButton(scene, name, itemPanel.Transform, new Vector2(0f, 0.5f), new Vector2(350 + (i * 102), 0), new Vector2(94, 96), ScreenPalette.Periwinkle, label, click, 34);
+            ScreenKit.LabelButton(scene, name, itemPanel.Transform, new Vector2(0f, 1f), new Vector2(26 + (Tool / 2) + (i * (Tool + Gap)), -62), new Vector2(Tool, 96), ScreenPalette.Periwinkle, label, click, 40);
         }
 
-        var path = ScreenKit.LabelButton(scene, "Path", itemPanel.Transform, new Vector2(0f, 0.5f), new Vector2(350 + (tools.Length * 102) + 8, 0), new Vector2(110, 96), PaletteTile, "PATH",
-            TogglePath, 30);
+        var path = ScreenKit.LabelButton(scene, "Path", itemPanel.Transform, new Vector2(0f, 1f), new Vector2(26 + (Tool / 2) + (tools.Length * (Tool + Gap)), -62), new Vector2(Tool, 96), PaletteTile, "PATH",
+            TogglePath, 40);
         pathButton = path.GameObject;
         pathTile = path.GetComponent<UiImage>()!;
         var caption = path.GetComponentInChildren<UiText>()!;
@@ -223,26 +228,53 @@ public sealed partial class LevelEditorScreen : Component
     {
         var strip = ScreenKit.Element(scene, "Palette", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 380), new Vector2(0.5f, 1f));
         ScreenKit.Panel(strip, Bar, 0, shadow: false, blocks: true);
-        const int PerRow = 7;
-        const float Width = 146;
-        const float Height = 108;
+
+        // Pages of two rows of four, so every name ("Wrecking / ball") has room in two lines at the
+        // readable size even in the smallest window; the arrows or a swipe turn the page.
+        const int PerRow = 4;
+        const int PerPage = 2 * PerRow;
+        const float Width = 210;
+        const float Height = 140;
+        const float Gap = 8;
+        var pages = ScreenKit.Element(scene, "Pages", strip.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2((PerRow * (Width + Gap)) + Gap, (2 * (Height + Gap)) + Gap), new Vector2(0.5f, 0f));
+        var content = ScreenKit.Fill(scene, "Content", pages.Transform).GetComponent<UiRect>()!;
+        var pager = pages.AddComponent<PagedScroll>(p => p.Content = content);
+        GameObject? page = null;
         for (var i = 0; i < EditorPalette.All.Count; i++)
         {
             var entry = EditorPalette.All[i];
-            var (row, column) = (i / PerRow, i % PerRow);
-            var position = new Vector2(10 + (Width / 2) + (column * (Width + 6)), 70 + (row * (Height + 12)));
-            var tile = ScreenKit.Button(scene, entry.Id, strip.Transform, new Vector2(0f, 0f), position, new Vector2(Width, Height), PaletteTile,
+            if (i % PerPage == 0)
+            {
+                page = ScreenKit.Fill(scene, "Page" + ((i / PerPage) + 1), content.Transform);
+            }
+
+            var (row, column) = (i % PerPage / PerRow, i % PerRow);
+            var position = new Vector2(Gap + (Width / 2) + (column * (Width + Gap)), Gap + (Height / 2) + (row * (Height + Gap)));
+            var tile = ScreenKit.Button(scene, entry.Id, page!.Transform, new Vector2(0f, 0f), position, new Vector2(Width, Height), PaletteTile,
                 () => Arm(entry.Id), 24);
-            // Two lines under the swatch ("Wrecking / ball"), at a size the smallest window can still show.
-            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(Width - 8, 64), entry.Label, 28);
+            var label = ScreenKit.Caption(scene, "Label", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(Width - 12, 88), entry.Label, 40);
             label.Wrap = true;
             label.LineSpacing = 1f;
             label.Color = ScreenPalette.Ink;
             label.Outline = 0;
             label.DropShadow = false;
-            ScreenKit.Panel(ScreenKit.Element(scene, "Swatch", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(46, 22)), GroupColor(entry.Group), 13, shadow: false);
+            ScreenKit.Panel(ScreenKit.Element(scene, "Swatch", tile.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(52, 20), new Vector2(0.5f, 0f)), GroupColor(entry.Group), 10, shadow: false);
             paletteTiles[entry.Id] = tile.GetComponent<UiImage>()!;
         }
+
+        foreach (var (name, step, x, icon) in new[] { ("PreviousPage", -1, 60f, UiIcon.ArrowLeft), ("NextPage", 1, -60f, UiIcon.ArrowRight) })
+        {
+            var arrow = ScreenKit.IconButton(scene, name, strip.Transform, new Vector2(step < 0 ? 0 : 1, 0), new Vector2(x, 14 + Gap + Height + (Gap / 2)), 84, ScreenPalette.Periwinkle, icon, () => { });
+            arrow.GameObject.AddComponent<PagedScrollArrow>(a =>
+            {
+                a.Scroll = pager;
+                a.Step = step;
+            });
+        }
+
+        ScreenKit.Element(scene, "PageDots", strip.Transform, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(400, 30))
+            .AddComponent<PageDots>(d => d.DotSize = 22);
+        strip.GetComponentInChildren<PageDots>()!.Scroll = pager;
     }
 
     private void BuildSettings(Scene scene, Transform parent)

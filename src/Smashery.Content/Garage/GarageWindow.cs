@@ -42,6 +42,9 @@ public static class GarageWindow
         panelRect.Pivot = new Vector2(0.5f, 1);
         panelRect.AnchoredPosition = new Vector2(0, -28);
         panelRect.Size = new Vector2(-56, PanelHeight);
+
+        // Grown past the window by the player's larger text, the panel scrolls.
+        panel.AddComponent<UiOverflowScroll>();
         panel.AddComponent<UiImage>(i =>
         {
             i.Color = GarageLook.Panel;

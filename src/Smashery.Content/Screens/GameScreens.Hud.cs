@@ -12,7 +12,7 @@ public static partial class GameScreens
         var screen = ScreenKit.Fill(scene, "MainScreen", parent);
 
         var title = ScreenKit.Element(scene, "Title", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(1000, 200));
-        ScreenKit.Caption(title, "SMASHERY", 170, ScreenPalette.Yellow, 16);
+        ScreenKit.Caption(title, "SMASHERY", 170, ScreenPalette.Yellow, 16).Wordmark = true;
         ScreenKit.Caption(scene, "Tagline", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 690), new Vector2(900, 70), "SMASH  ·  SWEEP  ·  WIN", 52);
 
         // The player's own levels: make a new one, or open the list of them.

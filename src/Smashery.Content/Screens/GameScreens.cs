@@ -49,11 +49,29 @@ public static partial class GameScreens
 
         // The driving hint says what "TAP TO PLAY" says and more, where the vehicle leaves room for it.
         gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "TapToPlay").GameObject.AddComponent<GiveWayTo>(g => g.Other = gui.TempTutorObj);
+
+        // The hint keeps clear of the vehicle; grown by the player's larger text it may have to lie over the
+        // title, which then gives way to it.
+        var hintCard = gui.TempTutorObj.GetComponentsInChildren<UiRect>(includeInactive: true).First(r => r.GameObject.Name == "Card");
+        hintCard.GetComponent<ClearOfVehicle>()!.Below = gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == "Buttons").GameObject.GetComponent<UiRect>();
+        foreach (var name in new[] { "Title", "Tagline", "OwnLevels" })
+        {
+            gui.MainScreenAnimator.Transform.Children.Single(c => c.GameObject.Name == name).GameObject.AddComponent<GiveWayTo>(g =>
+            {
+                g.Other = gui.TempTutorObj;
+                g.Covering = hintCard;
+            });
+        }
+
         gui.PauseButtonObj = BuildPauseButton(scene, t, gui);
         gui.SettingsAnimator = BuildSettings(scene, t, gui);
         gui.ControlsAnimator = ControlsWindow.Build(scene, t, gui);
         gui.AccessibilityAnimator = BuildAccessibility(scene, t, gui);
         gui.GarageAnimator = BuildGarage(scene, t, gui);
+
+        // The garage has no dim: the driving hint, grown by a larger text, would show around its panel.
+        gui.TempTutorObj.GetComponentsInChildren<UiRect>(includeInactive: true).First(r => r.GameObject.Name == "Card").GameObject
+            .AddComponent<GiveWayTo>(g => g.Other = gui.GarageAnimator.GameObject);
         BuildLevelList(scene, t, gui);
         gui.DailiesAnimator = BuildDailies(scene, t, gui);
         gui.RateAppAnimator = BuildRateApp(scene, t, gui);
@@ -165,6 +183,7 @@ public static partial class GameScreens
         ScreenKit.Panel(ScreenKit.Fill(scene, "Dim", screen.Transform), ScreenPalette.Dim, 0, shadow: false, blocks: true);
         var card = ScreenKit.Element(scene, "Card", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(880, 1000));
         ScreenKit.Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
+        card.AddComponent<UiOverflowScroll>();
         var band = ScreenKit.Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(800, 150), new Vector2(0.5f, 0f));
         ScreenKit.Panel(band, ScreenPalette.Orange, 48, edge: 12);
         ScreenKit.Caption(scene, "Title", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 120), "WELCOME!", 84);

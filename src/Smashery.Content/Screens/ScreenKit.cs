@@ -138,6 +138,9 @@ internal static class ScreenKit
         Panel(dim, ScreenPalette.Dim, 0, shadow: false, blocks: true);
         var card = Element(scene, "Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
         Panel(card, ScreenPalette.Card, 64, edge: 18).BottomEdgeColor = ScreenPalette.CardEdge;
+
+        // A card the player's larger text makes taller than the window scrolls.
+        card.AddComponent<UiOverflowScroll>();
         var band = Element(scene, "Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(cardSize.X - 80, 150), new Vector2(0.5f, 0f));
         Panel(band, ribbon, 48, edge: 12);
         // The title keeps clear of the close cross on the card's top right corner (and, centred, of the

@@ -26,6 +26,13 @@ public sealed class Canvas : Component
     private UiInput? input;
     private UiFocus? sceneFocus;
     [Resolved(Optional = true)] private readonly IFontMetrics? sceneMetrics = null;
+    [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
+    [Resolved(Optional = true)] private readonly Translation? translation = null;
+    private readonly UiTextFlow flow = new();
+    private bool flowDirty = true;
+    private int flowTextSize = -1;
+    private ITextTranslator? flowTranslator;
+    private IFontMetrics? flowMetrics;
 
     /// <summary>Canvases with a higher order are drawn later and take the pointer first. Default 0.</summary>
     public int SortOrder { get; set; }
@@ -69,6 +76,9 @@ public sealed class Canvas : Component
         return new Vector2(v.X, v.Y) + (canvas * ScaleFactor);
     }
 
+    /// <summary>A text was edited: at a larger text size its box may need another height.</summary>
+    internal void TextsEdited() => flowDirty |= (comfort?.TextSize ?? 100) > 100;
+
     /// <summary>Recomputes every element's rectangles, alpha and input state.</summary>
     public void UpdateLayout() => Build(null);
 
@@ -104,9 +114,28 @@ public sealed class Canvas : Component
         building = list;
         focus = list is null || sceneFocus is { IsDestroyed: true } ? null : sceneFocus;
         var full = new CanvasRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
-        var root = new LayoutState(full, Vector2.One, Vector2.Zero, 1f, true, true, false, full.Inflate(100000));
+        Flow(full);
+        var root = new LayoutState(full, full, Vector2.One, Vector2.Zero, 1f, true, true, false, full.Inflate(100000));
         Walk(GameObject, root, isRoot: true);
         building = null;
+    }
+
+    /// <summary>Makes room for the larger texts again when what they need may have changed (<see cref="UiTextFlow"/>).</summary>
+    private void Flow(CanvasRect full)
+    {
+        var size = comfort?.TextSize ?? 100;
+        if (!flowDirty && size == flowTextSize && ReferenceEquals(translation?.Translator, flowTranslator) && ReferenceEquals(FontMetrics, flowMetrics))
+        {
+            return;
+        }
+
+        // At 100 % nothing grows: one pass puts every element back where its anchors say.
+        var wasLarger = flowTextSize > 100;
+        (flowDirty, flowTextSize, flowTranslator, flowMetrics) = (false, size, translation?.Translator, FontMetrics);
+        if (size > 100 || wasLarger)
+        {
+            flow.Run(GameObject, full, FontMetrics, size > 100);
+        }
     }
 
     private void Walk(GameObject go, LayoutState parent, bool isRoot)
@@ -120,7 +149,21 @@ public sealed class Canvas : Component
         var ui = go.GetComponent<UiRect>();
         if (ui is not null)
         {
-            var rect = isRoot ? parent.Rect : ui.ComputeRect(parent.Rect);
+            // Laid out in the parent's ungrown rectangle, then moved with it and by the room the larger
+            // texts above take.
+            var plain = isRoot ? parent.Rect : ui.ComputeRect(parent.Plain);
+            if (ui.Canvas is null)
+            {
+                // New since the last flow: its texts may need room.
+                flowDirty |= flowTextSize > 100;
+            }
+
+            var rect = isRoot ? plain : new CanvasRect(
+                plain.X + parent.Rect.X - parent.Plain.X,
+                plain.Y + parent.Rect.Y - parent.Plain.Y + ui.LayoutShift - ui.ScrollOffset,
+                plain.Width,
+                plain.Height + ui.LayoutGrow);
+            state.Plain = plain;
             var scale = ui.Scale * ui.FeedbackScale;
             var pivot = rect.Min + (rect.Size * ui.Pivot);
             state.Rect = rect;
@@ -153,6 +196,7 @@ public sealed class Canvas : Component
             var min = (state.Rect.Min * state.Scale) + state.Translation;
             var max = (state.Rect.Max * state.Scale) + state.Translation;
             ui.Rect = state.Rect;
+            ui.PlainRect = state.Plain;
             ui.DrawRect = CanvasRect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
             ui.EffectiveAlpha = state.Alpha;
             ui.EffectiveInteractable = state.Interactable;
@@ -227,6 +271,7 @@ public sealed class Canvas : Component
 
     private record struct LayoutState(
         CanvasRect Rect,
+        CanvasRect Plain,
         Vector2 Scale,
         Vector2 Translation,
         float Alpha,

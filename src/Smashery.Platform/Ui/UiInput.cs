@@ -117,7 +117,8 @@ public sealed class UiInput : Component
 
         pressPosition = canvas.ScreenToCanvas(screen);
         pressHandler = FindHandler<IUiPointerHandler>(hit);
-        dragHandler = FindHandler<IUiDragHandler>(hit);
+        // A slider follows the pointer itself: a card scrolling under it must not take the drag.
+        dragHandler = pressHandler is UiSlider ? null : FindHandler<IUiDragHandler>(hit);
         if (pressHandler is IUiPointerHandler handler)
         {
             handler.PointerDown(new UiPointerEvent(pressPosition, pressPosition, true));

@@ -49,6 +49,24 @@ public sealed class UiRect : Component
     /// <summary>The rectangle as drawn, after the own and the ancestors' offsets and scales, canvas units.</summary>
     public CanvasRect DrawRect { get; internal set; }
 
+    /// <summary>How much taller than its anchors make it the element is laid out, canvas units: its texts, or
+    /// those of what it holds, drawn at the player's larger text size need the room (<see cref="UiTextFlow"/>).</summary>
+    public float LayoutGrow { get; internal set; }
+
+    /// <summary>How far down (or, negative, up) the element is laid out from where its anchors put it,
+    /// canvas units: what stands above it in its parent grew (<see cref="UiTextFlow"/>).</summary>
+    public float LayoutShift { get; internal set; }
+
+    /// <summary>How far the element (with what it holds) reaches past the bottom of the layer it stands
+    /// in once grown, canvas units; a <see cref="UiOverflowScroll"/> scrolls it into view.</summary>
+    public float Overflow { get; internal set; }
+
+    /// <summary>How far the element is scrolled up, 0 to <see cref="Overflow"/>, canvas units.</summary>
+    public float ScrollOffset { get; internal set; }
+
+    /// <summary>The rectangle the anchors give inside the parent's ungrown one, as of the last layout.</summary>
+    public CanvasRect PlainRect { get; internal set; }
+
     /// <summary>Product of the enclosing canvas groups' alphas, as of the last layout.</summary>
     public float EffectiveAlpha { get; internal set; } = 1f;
 

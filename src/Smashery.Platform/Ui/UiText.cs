@@ -11,11 +11,24 @@ public sealed class UiText : UiGraphic
 {
     private readonly List<string> lines = [];
     private readonly List<float> widths = [];
+    private readonly List<float> plainWidths = [];
+    private string text = "";
+    private float fontSize = 56;
     private string? cachedText;
     private float cachedSize;
     private float cachedWidth;
     private bool cachedWrap;
+    private bool cachedSplit;
     private IFontMetrics? cachedMetrics;
+    private string? plainText;
+    private float plainSize;
+    private float plainWidth;
+    private float plainHeight;
+    private float plainSpacing;
+    private bool plainWrap;
+    private IFontMetrics? plainMetrics;
+    private float plainFit = 1f;
+    private float lastNeed;
     [Resolved(Optional = true)] private readonly Translation? translation = null;
     [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
 
@@ -25,11 +38,32 @@ public sealed class UiText : UiGraphic
     }
 
     /// <summary>The text; "\n" breaks lines. Default empty.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (!string.Equals(text, value, StringComparison.Ordinal))
+            {
+                text = value;
+                Edited();
+            }
+        }
+    }
 
     /// <summary>Line height, canvas units. Default 56.</summary>
-    public float FontSize { get; set; } = 56;
-
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (fontSize != value)
+            {
+                fontSize = value;
+                Edited();
+            }
+        }
+    }
     /// <summary>Distance between baselines as a multiple of <see cref="FontSize"/>. Default 1.1.</summary>
     public float LineSpacing { get; set; } = 1.1f;
 
@@ -64,9 +98,8 @@ public sealed class UiText : UiGraphic
         }
 
 
-        Relayout(rect.Rect.Width, metrics);
-        // The larger text keeps its lines: they were broken for this width at the plain size.
         var grow = Growth(rect);
+        Relayout(rect.Rect.Width, metrics, grow);
         var k = rect.DrawScale * grow;
         var r = rect.DrawRect;
         var lineHeight = FontSize * LineSpacing * k;
@@ -104,21 +137,32 @@ public sealed class UiText : UiGraphic
     /// it a text stops being easy to read, so a box that needs more is a layout to mend, not a text to shrink.</summary>
     public const float SmallestFit = 0.7f;
 
+    /// <summary>The game's name drawn as its picture: like an icon it keeps its size at every text size,
+    /// so the logo never breaks into pieces. Default false.</summary>
+    public bool Wordmark { get; set; }
+
+    /// <summary>The player's text size as a factor (1, 1.25, 1.5); 1 for a <see cref="Wordmark"/>.</summary>
+    public float Wanted => Wordmark ? 1f : (comfort?.TextSize ?? 100) / 100f;
+
     /// <summary>How much larger (or smaller) this text is drawn than <see cref="FontSize"/>: the player's
-    /// text size (1, 1.25, 1.5) as far as its box allows, so it never runs into what stands beside it; and
-    /// a block of lines larger than its box (a long translation) shrinks to fit it, down to
-    /// <see cref="SmallestFit"/>. Like texts of one row (the same name and size under sibling elements: the
-    /// labels of a row of buttons) are drawn at one size, the smallest any of them needs. Call after
-    /// <see cref="Relayout"/>.</summary>
+    /// text size (1, 1.25, 1.5) times what the text needs at 100 % in its box: a block of lines larger than
+    /// its box there (a long translation) shrinks to fit it, down to <see cref="SmallestFit"/>. Like texts of
+    /// one row (the same name and size under sibling elements: the labels of a row of buttons) are drawn at
+    /// one size, the smallest any of them needs. The larger text breaks into more lines and its box grows
+    /// to hold them (<see cref="UiTextFlow"/>).</summary>
     public float Growth(UiRect rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var wanted = (comfort?.TextSize ?? 100) / 100f;
-        var growth = OwnGrowth(rect, wanted);
+        return rect.Canvas is { } canvas ? Growth(rect, canvas.FontMetrics) : Wanted;
+    }
+
+    private float Growth(UiRect rect, IFontMetrics metrics)
+    {
+        var fit = PlainFit(rect, metrics);
         var row = Transform.Parent?.Parent;
-        if (row is null || rect.Canvas is not { } canvas)
+        if (row is null)
         {
-            return growth;
+            return fit * Wanted;
         }
 
         var siblings = row.Children;
@@ -129,31 +173,65 @@ public sealed class UiText : UiGraphic
             {
                 var other = cells[j].GameObject;
                 if (ReferenceEquals(other, GameObject) || !other.ActiveInHierarchy || !string.Equals(other.Name, GameObject.Name, StringComparison.Ordinal) ||
-                    other.GetComponent<UiText>() is not { } text || text.FontSize != FontSize || text.Text.Length == 0 || other.GetComponent<UiRect>() is not { } box)
+                    other.GetComponent<UiText>() is not { } like || like.FontSize != FontSize || like.Text.Length == 0 || other.GetComponent<UiRect>() is not { } box)
                 {
                     continue;
                 }
 
-                text.Relayout(box.Rect.Width, canvas.FontMetrics);
-                growth = MathF.Min(growth, text.OwnGrowth(box, wanted));
+                fit = MathF.Min(fit, like.PlainFit(box, metrics));
             }
         }
 
-        return growth;
+        return fit * Wanted;
     }
 
-    /// <summary>The growth this text alone needs in its own box.</summary>
-    private float OwnGrowth(UiRect rect, float wanted)
+    /// <summary>The layout height, canvas units, this text needs beyond its box at the chosen size: what
+    /// its box must grow by so the larger text's lines fit.</summary>
+    public float Need(UiRect rect, float boxWidth, float boxHeight, IFontMetrics metrics)
     {
-        if (lines.Count == 0)
+        ArgumentNullException.ThrowIfNull(rect);
+        if (Text.Length == 0 || FontSize <= 0)
         {
-            return 1f;
+            return 0f;
         }
 
-        var (blockWidth, blockHeight) = BlockSize(rect.DrawScale);
-        var box = rect.DrawRect;
-        var fit = MathF.Min(blockWidth > 0 ? box.Width / blockWidth : wanted, blockHeight > 0 ? box.Height / blockHeight : wanted);
-        return fit >= 1f ? MathF.Min(fit, wanted) : MathF.Max(fit, SmallestFit);
+        var grow = Growth(rect, metrics);
+        Relayout(boxWidth, metrics, grow);
+        return MathF.Max(0f, BlockSize(grow).Height - boxHeight);
+    }
+
+    /// <summary><see cref="Need"/>, kept as the flow saw it so an edit that changes nothing moves nothing.</summary>
+    internal float FlowNeed(UiRect rect, float boxWidth, float boxHeight, IFontMetrics metrics)
+    {
+        lastNeed = Need(rect, boxWidth, boxHeight, metrics);
+        return lastNeed;
+    }
+
+    /// <summary>The share of its size this text needs at 100 % in its box as laid out before any growth
+    /// (a long translation shrinks, no further than <see cref="SmallestFit"/>); 1 when it fits.</summary>
+    private float PlainFit(UiRect rect, IFontMetrics metrics)
+    {
+        var shown = Shown;
+        var width = rect.PlainRect.Width;
+        var height = rect.PlainRect.Height;
+        if (ReferenceEquals(plainText, shown) && plainSize == FontSize && plainWidth == width && plainHeight == height && plainWrap == Wrap &&
+            plainSpacing == LineSpacing && ReferenceEquals(plainMetrics, metrics))
+        {
+            return plainFit;
+        }
+
+        (plainText, plainSize, plainWidth, plainHeight, plainWrap, plainSpacing, plainMetrics) = (shown, FontSize, width, height, Wrap, LineSpacing, metrics);
+        plainWidths.Clear();
+        foreach (var paragraph in shown.Split('\n'))
+        {
+            BreakParagraph(paragraph, width, metrics, Wrap, split: false, null, plainWidths);
+        }
+
+        var blockWidth = plainWidths.Count == 0 ? 0f : plainWidths.Max();
+        var blockHeight = plainWidths.Count == 0 ? 0f : (FontSize * LineSpacing * (plainWidths.Count - 1)) + FontSize;
+        var fit = MathF.Min(blockWidth > 0 ? width / blockWidth : 1f, blockHeight > 0 ? height / blockHeight : 1f);
+        plainFit = Math.Clamp(fit, SmallestFit, 1f);
+        return plainFit;
     }
 
     /// <summary>Width and height of the laid-out lines at draw scale <paramref name="k"/>.</summary>
@@ -168,34 +246,49 @@ public sealed class UiText : UiGraphic
         return (width, lines.Count == 0 ? 0f : ((FontSize * LineSpacing * (lines.Count - 1)) + FontSize) * k);
     }
 
-    /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide.</summary>
-    public void Relayout(float width, IFontMetrics metrics)
+    /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide, the text
+    /// drawn at <paramref name="growth"/> times its size. At a larger text size a text wraps even where it
+    /// keeps one line at 100 % (a caption), and a word longer than a line breaks with a hyphen, so the
+    /// larger text stays inside its width and its box grows down instead.</summary>
+    public void Relayout(float width, IFontMetrics metrics, float growth = 1f)
     {
         var shown = Shown;
-        if (ReferenceEquals(cachedText, shown) && cachedSize == FontSize && cachedWidth == width && cachedWrap == Wrap &&
+        var larger = Wanted > 1f;
+        var breakWidth = larger ? width / growth : width;
+        if (ReferenceEquals(cachedText, shown) && cachedSize == FontSize && cachedWidth == breakWidth && cachedWrap == Wrap && cachedSplit == larger &&
             ReferenceEquals(cachedMetrics, metrics))
         {
             return;
         }
 
-        cachedText = shown;
-        cachedSize = FontSize;
-        cachedWidth = width;
-        cachedWrap = Wrap;
-        cachedMetrics = metrics;
+        (cachedText, cachedSize, cachedWidth, cachedWrap, cachedSplit, cachedMetrics) = (shown, FontSize, breakWidth, Wrap, larger, metrics);
         lines.Clear();
         widths.Clear();
         foreach (var paragraph in shown.Split('\n'))
         {
-            BreakParagraph(paragraph, width, metrics);
+            BreakParagraph(paragraph, breakWidth, metrics, Wrap || larger, larger, lines, widths);
         }
     }
 
-    private void BreakParagraph(string paragraph, float width, IFontMetrics metrics)
+    /// <summary>Tells the canvas its layout is out of date: a text of another length may need another box.</summary>
+    private void Edited()
     {
-        if (!Wrap)
+        // Only a change of the room it needs moves anything: a clock ticking in its box does not.
+        if (GameObject?.GetComponent<UiRect>() is { Canvas: { } canvas } rect && Wanted > 1f &&
+            MathF.Abs(Need(rect, rect.PlainRect.Width, rect.PlainRect.Height, canvas.FontMetrics) - lastNeed) > 0.01f)
         {
-            AddLine(paragraph, metrics);
+            canvas.TextsEdited();
+        }
+    }
+
+    /// <summary>Breaks one paragraph into lines no wider than <paramref name="width"/>; a word wider than a
+    /// line stands alone or, with <paramref name="split"/>, breaks with a hyphen. Without
+    /// <paramref name="into"/> only the widths are kept (no strings made).</summary>
+    private void BreakParagraph(string paragraph, float width, IFontMetrics metrics, bool wrap, bool split, List<string>? into, List<float> lineWidths)
+    {
+        if (!wrap)
+        {
+            AddLine(paragraph.AsSpan(), false, metrics, into, lineWidths);
             return;
         }
 
@@ -224,7 +317,25 @@ public sealed class UiText : UiGraphic
                 end++;
             }
 
-            AddLine(paragraph[start..lastFit], metrics);
+            var hyphen = false;
+            if (split && metrics.MeasureWidth(paragraph.AsSpan(start, lastFit - start), FontSize) > width)
+            {
+                // Too long a word for the line at this size: as many letters as fit, then a hyphen.
+                var dash = metrics.MeasureWidth("-", FontSize);
+                var cut = start + 1;
+                while (cut < lastFit - 1 && metrics.MeasureWidth(paragraph.AsSpan(start, cut + 1 - start), FontSize) + dash <= width)
+                {
+                    cut++;
+                }
+
+                // Between syllables where one fits; else no stub of one or two letters on the next line.
+                var syllable = WordBreak.LastBefore(paragraph, start, lastFit, cut);
+                cut = syllable > 0 ? syllable : Math.Max(start + 1, Math.Min(cut, lastFit - 3));
+                hyphen = cut < lastFit && paragraph[cut - 1] != '-';
+                lastFit = cut;
+            }
+
+            AddLine(paragraph.AsSpan(start, lastFit - start), hyphen, metrics, into, lineWidths);
             start = lastFit;
             while (start < paragraph.Length && paragraph[start] == ' ')
             {
@@ -234,13 +345,20 @@ public sealed class UiText : UiGraphic
 
         if (paragraph.Length == 0)
         {
-            AddLine("", metrics);
+            AddLine([], false, metrics, into, lineWidths);
         }
     }
 
-    private void AddLine(string line, IFontMetrics metrics)
+    private void AddLine(ReadOnlySpan<char> line, bool hyphen, IFontMetrics metrics, List<string>? into, List<float> lineWidths)
     {
-        lines.Add(line);
-        widths.Add(metrics.MeasureWidth(line, FontSize));
+        if (into is null)
+        {
+            lineWidths.Add(metrics.MeasureWidth(line, FontSize) + (hyphen ? metrics.MeasureWidth("-", FontSize) : 0f));
+            return;
+        }
+
+        var shown = hyphen ? string.Concat(line, "-") : line.ToString();
+        into.Add(shown);
+        lineWidths.Add(metrics.MeasureWidth(shown, FontSize));
     }
 }

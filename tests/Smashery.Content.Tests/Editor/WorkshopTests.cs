@@ -111,7 +111,22 @@ public sealed class WorkshopTests : ShippedGameTest, IDisposable
 
     private Vector2 Field(Vector2 point) => Workshop.Editor.View.ToScreen(point);
 
-    private void ClickButton(string name) => Click(Button(name));
+    private void ClickButton(string name)
+    {
+        // A palette tile on another page: turn to it first with the arrows, as a player would.
+        var rect = Stack.Top.FindAll<UiRect>().FirstOrDefault(r => r.GameObject.Name == name && r.GameObject.ActiveInHierarchy);
+        if (rect?.GetComponentInParent<PagedScroll>() is { Content: { } content } pager)
+        {
+            var page = content.Transform.Children.ToList().FindIndex(p => rect.Transform.Parent == p);
+            for (var turns = 0; pager.CurrentPage != page && turns < 10; turns++)
+            {
+                Click(Button(pager.CurrentPage < page ? "NextPage" : "PreviousPage"));
+                Run(30);
+            }
+        }
+
+        Click(Button(name));
+    }
 
     [Fact]
     public void Make_BuildByClicks_TestLoseAndComeBack_MoveTheBomb_TestWin_Save_Export_ImportElsewhere()

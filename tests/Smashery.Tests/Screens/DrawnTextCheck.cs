@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashery.Platform;
 
 namespace Smashery.Tests.Screens;
@@ -5,7 +6,8 @@ namespace Smashery.Tests.Screens;
 /// <summary>
 /// What a player would see wrong with the texts of a drawn frame, read from the canvases' draw lists as the
 /// painter gets them: a text out of its box, a text drawn smaller than <see cref="Floor"/> of the size asked
-/// for, a text over another text, an icon or an icon button (the close ✕), and like texts of one row drawn
+/// for or, at a larger text size, smaller than that share of its size at 100 %, a text under the readable
+/// <see cref="SmallestReadable"/> units, a text cut by the window's edge, a text over another text, an icon or an icon button (the close ✕), and like texts of one row drawn
 /// at different sizes. Only what lies above the topmost dim counts: what a window covers is not read.
 /// </summary>
 internal static class DrawnTextCheck
@@ -14,24 +16,33 @@ internal static class DrawnTextCheck
     /// long translation may shrink to 70 %, no further (below it the play test could not read it).</summary>
     public const float Floor = 0.7f;
 
+    /// <summary>Smallest size a text is given, canvas units: 10 pixels in the smallest window (270×480).</summary>
+    public const float SmallestReadable = 40f;
+
     /// <summary>Overlap that still counts as touching, as a share of the smaller line's height: line boxes
     /// hold some leading above and below the letters.</summary>
     private const float Slack = 0.15f;
 
-    private sealed record Line(UiText Text, CanvasRect Rect);
+    /// <param name="Rect">The line as seen (inside the clips).</param>
+    /// <param name="Drawn">The line as drawn.</param>
+    /// <param name="Size">Its font size in the element's own units (a pop-up's animated scale taken out).</param>
+    private sealed record Line(UiText Text, CanvasRect Rect, CanvasRect Drawn, float Size);
 
-    public static List<string> Problems(IEnumerable<Scene> scenes, string where)
+    /// <summary>The problems of the drawn frames of <paramref name="scenes"/>. <paramref name="plainSizes"/>
+    /// holds each text's drawn size at 100 % (by its path): filled when the text size is 100 %, read at
+    /// larger sizes, where a text must be drawn at least at the chosen share of it.</summary>
+    public static List<string> Problems(IEnumerable<Scene> scenes, string where, Dictionary<string, float> plainSizes)
     {
         var problems = new List<string>();
         foreach (var scene in scenes)
         {
-            Check(scene, where, problems);
+            Check(scene, where, plainSizes, problems);
         }
 
         return problems;
     }
 
-    private static void Check(Scene scene, string where, List<string> problems)
+    private static void Check(Scene scene, string where, Dictionary<string, float> plainSizes, List<string> problems)
     {
         var wanted = (scene.Services.TryGet<ComfortSettings>()?.TextSize ?? 100) / 100f;
         var lines = new List<Line>();
@@ -87,7 +98,8 @@ internal static class DrawnTextCheck
 
                 if (command is { Kind: UiDrawKind.Text, Source: UiText text } && !IsShadow(list, i))
                 {
-                    lines.Add(new Line(text, seen));
+                    var scale = text.GameObject.GetComponent<UiRect>()!.DrawScale;
+                    lines.Add(new Line(text, seen, command.Rect, command.FontSize / scale));
                 }
                 else if (command.Kind == UiDrawKind.Icon && command.Source is { } icon)
                 {
@@ -102,16 +114,16 @@ internal static class DrawnTextCheck
         }
 
         var texts = lines.Select(l => l.Text).Distinct().ToList();
-        foreach (var text in texts)
+        foreach (var text in lines.GroupBy(l => l.Text))
         {
-            SizeProblems(text, wanted, where, problems);
+            SizeProblems(text.Key, [.. text], wanted, where, plainSizes, problems);
         }
 
         for (var a = 0; a < lines.Count; a++)
         {
             for (var b = a + 1; b < lines.Count; b++)
             {
-                if (!ReferenceEquals(lines[a].Text, lines[b].Text) && Overlap(lines[a].Rect, lines[b].Rect, Math.Min(lines[a].Rect.Height, lines[b].Rect.Height)))
+                if (!ReferenceEquals(lines[a].Text, lines[b].Text) && Overlap(lines[a].Rect, lines[b].Rect, Math.Min(lines[a].Drawn.Height, lines[b].Drawn.Height)))
                 {
                     problems.Add($"{where} {Describe(lines[a].Text)} runs into {Describe(lines[b].Text)}");
                 }
@@ -119,9 +131,9 @@ internal static class DrawnTextCheck
 
             foreach (var (name, rect) in obstacles)
             {
-                if (Overlap(lines[a].Rect, rect, lines[a].Rect.Height * 0.3f))
+                if (Overlap(lines[a].Rect, rect, lines[a].Drawn.Height * 0.3f))
                 {
-                    problems.Add($"{where} {Describe(lines[a].Text)} lies over {name}");
+                    problems.Add($"{where} {Describe(lines[a].Text)} lies over {name} ({Box(lines[a].Rect)} over {Box(rect)})");
                 }
             }
         }
@@ -129,7 +141,7 @@ internal static class DrawnTextCheck
         // Like texts of one row (the same name and size under sibling elements) are drawn at one size.
         foreach (var row in texts.GroupBy(t => (t.GameObject.Transform.Parent?.Parent, t.GameObject.Name, t.FontSize)).Where(g => g.Key.Parent is not null && g.Count() > 1))
         {
-            var sizes = row.Select(t => (Text: t, Size: DrawnSize(t))).ToList();
+            var sizes = row.Select(t => (Text: t, Size: lines.Where(l => ReferenceEquals(l.Text, t)).Min(l => l.Size))).ToList();
             var (smallest, largest) = (sizes.MinBy(s => s.Size), sizes.MaxBy(s => s.Size));
             if (largest.Size > smallest.Size * 1.05f)
             {
@@ -138,36 +150,73 @@ internal static class DrawnTextCheck
         }
     }
 
-    private static void SizeProblems(UiText text, float wanted, string where, List<string> problems)
+    private static void SizeProblems(UiText text, List<Line> drawn, float wanted, string where, Dictionary<string, float> plainSizes, List<string> problems)
     {
         var rect = text.GameObject.GetComponent<UiRect>()!;
-        text.Relayout(rect.Rect.Width, rect.Canvas!.FontMetrics);
-        var grow = text.Growth(rect);
-        var (width, height) = text.BlockSize(rect.DrawScale * grow);
-        if (width > rect.DrawRect.Width + 1f || height > rect.DrawRect.Height + 1f)
+        var box = rect.DrawRect;
+        var block = drawn.Select(l => l.Drawn).Aggregate((a, b) => CanvasRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+        if (block.X < box.X - 1f || block.Y < box.Y - 1f || block.X + block.Width > box.X + box.Width + 1f || block.Y + block.Height > box.Y + box.Height + 1f)
         {
-            problems.Add($"{where} {Describe(text)}: {width:0}×{height:0} in its {rect.DrawRect.Width:0}×{rect.DrawRect.Height:0} box");
+            problems.Add($"{where} {Describe(text)}: {block.Width:0}×{block.Height:0} out of its {box.Width:0}×{box.Height:0} box");
         }
 
-        // A text scaled down on purpose (a pop-up animating in) is judged at its own scale.
-        if (DrawnSize(text) < (text.FontSize * rect.DrawScale * Floor) - 0.5f)
+        // What a grown card pushes past the window's edge is cut off there, unless the card scrolls to it.
+        var scroll = text.GameObject.GetComponentInParent<UiOverflowScroll>()?.GetComponent<UiRect>()?.Overflow ?? 0f;
+        if (block.Y + block.Height - scroll > Canvas.ReferenceSize.Y + 1f && scroll > 0f)
         {
-            problems.Add($"{where} {Describe(text)}: drawn at {DrawnSize(text) / (text.FontSize * rect.DrawScale):0%} of its size, asked {wanted:0%}");
+            problems.Add($"{where} {Describe(text)}: out of reach below its card's scroll of {scroll:0}");
+        }
+        else if (scroll <= 0f && (block.Y < -1f || block.X < -1f || block.Y + block.Height > Canvas.ReferenceSize.Y + 1f || block.X + block.Width > Canvas.ReferenceSize.X + 1f))
+        {
+            problems.Add($"{where} {Describe(text)}: cut by the window's edge at {block.X:0},{block.Y:0} {block.Width:0}×{block.Height:0}");
+        }
+
+        var size = drawn.Min(l => l.Size);
+        if (text.FontSize < SmallestReadable)
+        {
+            problems.Add($"{where} {Describe(text)}: size {text.FontSize:0}, under the readable {SmallestReadable:0}");
+        }
+
+        if (size < (text.FontSize * Floor) - 0.5f)
+        {
+            problems.Add($"{where} {Describe(text)}: drawn at {size / text.FontSize:0%} of its size, asked {wanted:0%}");
+        }
+
+        var key = Path(text.GameObject, depth: int.MaxValue);
+        if (wanted <= 1f)
+        {
+            plainSizes[key] = plainSizes.TryGetValue(key, out var seen) ? Math.Min(seen, size) : size;
+        }
+        else if (plainSizes.TryGetValue(key, out var plain) && size < (plain * text.Wanted) - 0.5f)
+        {
+            // The game's name is its picture, held at its own size (UiText.Wordmark); every other text at the chosen one.
+            problems.Add($"{where} {Describe(text)}: drawn at {size:0}, {size / plain:0%} of its {plain:0} at 100 %, asked {text.Wanted:0%}");
         }
     }
 
-    private static float DrawnSize(UiText text)
-    {
-        var rect = text.GameObject.GetComponent<UiRect>()!;
-        return text.FontSize * rect.DrawScale * text.Growth(rect);
-    }
+    private static string Box(CanvasRect r) => $"{r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0}";
 
     private static bool Overlap(CanvasRect a, CanvasRect b, float height)
     {
+        // The slack is a share of the line's whole height, also where a window's edge cuts the line (a card
+        // scrolled to it shows it whole).
         var across = Math.Min(a.X + a.Width, b.X + b.Width) - Math.Max(a.X, b.X);
         var down = Math.Min(a.Y + a.Height, b.Y + b.Height) - Math.Max(a.Y, b.Y);
         var slack = height * Slack;
         return across > slack && down > slack;
+    }
+
+    private static int IndexIn(Transform parent, Transform child)
+    {
+        for (var i = 0; i < parent.Children.Count; i++)
+        {
+            if (ReferenceEquals(parent.Children[i], child))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static bool Inside(GameObject go, GameObject root)
@@ -200,12 +249,14 @@ internal static class DrawnTextCheck
 
     private static string Describe(UiText text) => $"{Path(text.GameObject)} \"{text.Shown.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
 
-    private static string Path(GameObject go)
+    /// <summary>The names of <paramref name="go"/> and its ancestors, <paramref name="depth"/> deep; the whole
+    /// path tells like-named siblings apart by their place.</summary>
+    private static string Path(GameObject go, int depth = 4)
     {
         var names = new List<string>();
-        for (var t = go.Transform; t is not null && names.Count < 4; t = t.Parent)
+        for (var t = go.Transform; t is not null && names.Count < depth; t = t.Parent)
         {
-            names.Add(t.GameObject.Name);
+            names.Add(depth == int.MaxValue && t.Parent is { } parent ? $"{t.GameObject.Name}#{IndexIn(parent, t)}" : t.GameObject.Name);
         }
 
         names.Reverse();

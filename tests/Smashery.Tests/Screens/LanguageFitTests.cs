@@ -44,6 +44,7 @@ public sealed class LanguageFitTests
     public void EveryText_OfTheScreen_FitsItsBoxWithEveryGlyphInTheFont(string culture, string screen)
     {
         var problems = new List<string>();
+        var plainSizes = new Dictionary<string, float>();
         foreach (var size in new[] { 100, 125, 150 })
         {
             foreach (var window in new[] { new Vector2(270, 480), new Vector2(540, 960) })
@@ -63,7 +64,7 @@ public sealed class LanguageFitTests
                     metrics: FontFileMetrics.Game);
                 var scenes = Open(world, screen, culture, size, window);
                 var where = $"{size}% {window.X}x{window.Y}";
-                problems.AddRange(DrawnTextCheck.Problems(scenes, where));
+                problems.AddRange(DrawnTextCheck.Problems(scenes, where, plainSizes));
                 foreach (var scene in scenes)
                 {
                     TableProblems(scene, culture, where, problems);

@@ -44,8 +44,8 @@ public sealed class TextSizeTests : IDisposable
         foreach (var text in texts)
         {
             var rect = text.GameObject.GetComponent<UiRect>()!;
-            text.Relayout(rect.Rect.Width, metrics);
             var grow = text.Growth(rect);
+            text.Relayout(rect.Rect.Width, metrics, grow);
             var (width, height) = text.BlockSize(rect.DrawScale * grow);
             // A text already too long for its box at 100 % shrinks to it instead.
             Assert.InRange(grow, UiText.SmallestFit, size / 100f);
