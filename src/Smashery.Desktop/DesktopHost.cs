@@ -51,8 +51,10 @@ public sealed class DesktopHost : IDisposable
     /// Only one host may exist at a time. <paramref name="msaa"/> true or false asks for 4×
     /// multisampling or none; null (the default) leaves it to <see cref="Multisampling"/>.
     /// <paramref name="uncapped"/> drops the frame cap and vsync, so a frame lasts as long as its work
-    /// and its time shows the headroom left.</summary>
-    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null, bool uncapped = false)
+    /// and its time shows the headroom left. <paramref name="whenOpen"/> runs once the window and what it
+    /// draws with are made, before the host reads the player's settings from the scene: the run installs
+    /// them there, from files a worker opened while the window did.</summary>
+    public DesktopHost(Scene scene, string title = "Smashery", bool focusPause = true, bool? msaa = null, bool uncapped = false, Action? whenOpen = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         this.scene = scene;
@@ -61,26 +63,24 @@ public sealed class DesktopHost : IDisposable
 
         // Raylib writes its info lines to standard output, where --stats prints; keep only errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The icon's drawing and the search of raylib's file for the window library's functions need no
+        // window: they go on beside its opening.
+        var icon = Task.Run(IconExport.DrawWindowIcon);
+        var functions = Task.Run(QuickClicks.FindFunctions);
         Uncapped = uncapped;
         Multisampled = Multisampling.OpenWindow(uncapped ? WindowFlags & ~ConfigFlags.VSyncHint : WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
         if (!Raylib.IsWindowReady())
         {
+            Raylib.UnloadImage(icon.GetAwaiter().GetResult());
             throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
         }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        IconExport.SetWindowIcon();
-        QuickClicks.Install();
+        IconExport.SetWindowIcon(icon);
+        QuickClicks.Install(functions);
         // The start-up screen's frames and the first scene frame go out as soon as they are drawn: the
         // 60 fps cadence (a wait in each present) starts after the first frame.
         Raylib.SetTargetFPS(0);
-        this.focusPause = new FocusPause(scene.Time, focusPause);
-        Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
-        Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
-        scene.Services.Set(Bindings);
-        GamepadMappings.Load(PlayerSettings.Of(scene).Path is { } settingsPath ? Path.GetDirectoryName(settingsPath) : null);
-        Display.Restore(MinimumWidth, MinimumHeight);
-        scene.Services.Set<IDesktopDisplay>(Display);
 
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -91,6 +91,25 @@ public sealed class DesktopHost : IDisposable
         UiPainter = new RaylibUiPainter();
         StartupScreen = new StartupScreen(UiPainter.Font);
         Overlays.Add(_ => UiPainter.Draw(UiInput.Of(Shown)));
+        try
+        {
+            whenOpen?.Invoke();
+            this.focusPause = new FocusPause(scene.Time, focusPause);
+            Display = new DesktopDisplay(new DisplaySettings(PlayerSettings.Of(scene)), this.focusPause);
+            Bindings = new ControlBindings(PlayerSettings.Of(scene), RaylibInput.IsKeyName);
+            scene.Services.Set(Bindings);
+            GamepadMappings.Load(PlayerSettings.Of(scene).Path is { } settingsPath ? Path.GetDirectoryName(settingsPath) : null);
+            Display.Restore(MinimumWidth, MinimumHeight);
+            scene.Services.Set<IDesktopDisplay>(Display);
+        }
+        catch
+        {
+            UiPainter.Dispose();
+            Particles.Dispose();
+            Renderer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     /// <summary>The scene on screen: the top of the scene's <see cref="SceneStack"/> (the editor or a test

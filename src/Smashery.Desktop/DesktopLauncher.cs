@@ -48,7 +48,9 @@ public static class DesktopLauncher
                 return toolStatus;
             }
 
-            if (!options.Headless && DisplayProbe.Missing() is { } missing)
+            // The probe's connection stays open until the window is (see DisplayProbe.Check).
+            using var display = options.Headless ? null : DisplayProbe.Check();
+            if (display?.Missing is { } missing)
             {
                 error.WriteLine($"smashery: {missing}");
                 return Failed;
@@ -58,7 +60,6 @@ public static class DesktopLauncher
             paths.CreateDirectories();
             logs = DesktopLogs.Attach(paths, options.Verbose);
             using var folderLock = DataFolderLock.Acquire(paths.DataDirectory);
-            using var database = GameDatabase.Open(paths.DataDirectory);
             var stats = new Stats();
             // The launcher picks the seed when none is given, so that a recording can name it.
 #pragma warning disable RS0030 // the entry point: where an unseeded run gets its seed
@@ -67,12 +68,15 @@ public static class DesktopLauncher
             // A recorded run's clock starts at the wall clock's now and then moves with the frames.
             var wallClock = new SystemLocalClock();
             ILocalClock clock = options.RecordPath is null ? wallClock : new FrameClock(wallClock.Now);
-            var settings = SettingsFile.Open(paths.ConfigDirectory, clock.Now, database.Store, DesktopPlatform.MovedSettingKeys);
+            // The save and the settings are read on a worker while the sound device and the window open.
+            using var saves = new SaveFilesOpening(paths, clock);
             using (var scene = new Scene(clock, new SeededRandom(seed)))
             {
                 var hosting = new GameRunHosting(options.Headless, options.RepeatablePhysics,
                     FocusPause: options.FocusPause, Msaa: options.Msaa, Uncapped: options.Uncapped);
-                using var run = GameRun.Open(scene, database, settings, options, hosting);
+                using var run = GameRun.Open(scene, saves.Files, options, hosting);
+                display?.Dispose();
+                var database = saves.Files.Result.Database;
                 scene.Services.Set(folderLock);
                 using var recorder = StartRecording(options, args, scene, database, seed, () => run.ApplicationPaused);
                 var bestRuns = new BestRuns(paths.DataDirectory, build);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Smashery.Desktop;
 
 /// <summary>
@@ -8,9 +6,16 @@ namespace Smashery.Desktop;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>What stands in the way of a window, or null when nothing is known to.</summary>
-    public static string? Missing() =>
-        Missing(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, CanOpenX11Display);
+    /// <summary>Asks as <see cref="Missing(bool, Func{string, string?}, Func{string, bool?})"/> does, and holds the
+    /// connection it made open until the result is disposed: one let go just before the window library opens
+    /// its own made about one window in twenty-five (Mesa under Xvfb) come up without OpenGL functions, and
+    /// the start crashed inside Raylib's InitWindow. Dispose once the window is open.</summary>
+    public static DisplayCheck Check()
+    {
+        var check = new DisplayCheck();
+        check.Missing = Missing(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, check.Connect);
+        return check;
+    }
 
     /// <summary>On Linux a session names its display in DISPLAY (X11) or WAYLAND_DISPLAY; a named X11
     /// display must also accept a connection. Other systems always have their desktop.</summary>
@@ -37,48 +42,5 @@ public static class DisplayProbe
         }
 
         return null;
-    }
-
-    /// <summary>Connects to <paramref name="display"/> through libX11 and lets go at once; null when libX11
-    /// is not there to ask (the window library then reports for itself).</summary>
-    public static bool? CanOpenX11Display(string display)
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
-        {
-            return null;
-        }
-
-        try
-        {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-            {
-                return null;
-            }
-
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            try
-            {
-                unsafe
-                {
-                    var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                    if (connection == 0)
-                    {
-                        return false;
-                    }
-
-                    _ = ((delegate* unmanaged<nint, int>)close)(connection);
-                    return true;
-                }
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
     }
 }

@@ -62,23 +62,56 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting)
+    public static GameRun Open(Scene scene, GameDatabase database, SettingsFile settings, GameOptions sceneOptions, GameRunHosting hosting) =>
+        Open(scene, Task.FromResult(new SaveFiles(database, settings)), sceneOptions, hosting);
+
+    /// <summary>Wires <paramref name="scene"/> for its run. In a window the sound device opens on the thread
+    /// pool while the window opens here with what it draws with; only then does the run wait for the device
+    /// and for <paramref name="files"/>, which a worker may still be opening, to install the platform's
+    /// services on them before the window reads the player's settings.</summary>
+    public static GameRun Open(Scene scene, Task<SaveFiles> files, GameOptions sceneOptions, GameRunHosting hosting)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        DesktopPlatform.Install(scene, database, settings, sceneOptions);
-        PhysicsWorld.Of(scene).RepeatableSolve = hosting.RepeatablePhysics;
-        var audio = hosting.Headless ? new SilentAudioBackend() : RaylibAudioBackend.CreateOrSilent(WindowMessages.Of(scene).Post);
-        scene.Services.Set(audio);
-        if (hosting.Headless)
+        ArgumentNullException.ThrowIfNull(files);
+        IAudioBackend? audio = null;
+        void Install(IAudioBackend backend)
         {
-            return new GameRun(new HeadlessHost(scene), null, audio as IDisposable);
+            audio = backend;
+            scene.Services.Set(backend);
+            var (database, settings) = files.GetAwaiter().GetResult();
+            DesktopPlatform.Install(scene, database, settings, sceneOptions);
+            PhysicsWorld.Of(scene).RepeatableSolve = hosting.RepeatablePhysics;
         }
 
-        var window = new DesktopHost(scene, focusPause: hosting.FocusPause, msaa: hosting.Msaa, uncapped: hosting.Uncapped)
+        if (hosting.Headless)
         {
-            ReadsDevices = hosting.ReadsDevices,
-        };
-        return new GameRun(null, window, audio as IDisposable);
+            Install(new SilentAudioBackend());
+            return new GameRun(new HeadlessHost(scene), null, null);
+        }
+
+        var device = RaylibAudioBackend.OpenDevice();
+        try
+        {
+            var window = new DesktopHost(scene, focusPause: hosting.FocusPause, msaa: hosting.Msaa, uncapped: hosting.Uncapped,
+                whenOpen: () => Install(RaylibAudioBackend.CreateOrSilent(WindowMessages.Of(scene).Post, device)))
+            {
+                ReadsDevices = hosting.ReadsDevices,
+            };
+            return new GameRun(null, window, audio as IDisposable);
+        }
+        catch
+        {
+            if (audio is IDisposable open)
+            {
+                open.Dispose();
+            }
+            else
+            {
+                RaylibAudioBackend.CloseUnused(device);
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Runs frames until <paramref name="frames"/> or <paramref name="afterFrame"/> says stop; a

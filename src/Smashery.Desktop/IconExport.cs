@@ -54,19 +54,28 @@ internal static class IconExport
     /// <summary>Pixels of the window's own icon: sharp in a title bar and a task switcher.</summary>
     public const int WindowIconSize = 128;
 
-    /// <summary>Gives the open window the game's icon (window managers show a generic one otherwise).</summary>
-    public static void SetWindowIcon()
+    /// <summary>Gives the open window the game's icon (window managers show a generic one otherwise).
+    /// <paramref name="drawn"/>, when given, is the picture <see cref="DrawWindowIcon"/> made.</summary>
+    public static void SetWindowIcon(Task<Image>? drawn = null)
     {
-        var image = Draw();
+        var image = drawn is null ? DrawWindowIcon() : drawn.GetAwaiter().GetResult();
         try
         {
-            Raylib.ImageResize(ref image, WindowIconSize, WindowIconSize);
             Raylib.SetWindowIcon(image);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The window's icon in memory (drawn large and scaled down, no OpenGL involved, so any thread
+    /// may draw it); <see cref="SetWindowIcon"/> frees it.</summary>
+    public static Image DrawWindowIcon()
+    {
+        var image = Draw();
+        Raylib.ImageResize(ref image, WindowIconSize, WindowIconSize);
+        return image;
     }
 
     private static Image Draw()

@@ -27,16 +27,29 @@ internal static unsafe class QuickClicks
     /// <summary>Whether the callback is chained (after <see cref="Install"/>).</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Chains the callback of the current window; call once, after the window opened.</summary>
-    public static void Install()
+    /// <summary>The window library's functions the chain needs, found in raylib's file (a read of the whole
+    /// file, so a host may look them up beside the window's opening); null where they are not found.</summary>
+    public static IReadOnlyDictionary<string, nint>? FindFunctions()
     {
-        if (Installed || !OperatingSystem.IsLinux() ||
+        if (!OperatingSystem.IsLinux() ||
             !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var handle) || !NativeLibrary.TryGetExport(handle, "InitWindow", out var initWindow))
+        {
+            return null;
+        }
+
+        return NativeSymbols.Find("raylib", "InitWindow", initWindow, "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+    }
+
+    /// <summary>Chains the callback of the current window; call once, after the window opened.
+    /// <paramref name="functions"/>, when given, is what <see cref="FindFunctions"/> found.</summary>
+    public static void Install(Task<IReadOnlyDictionary<string, nint>?>? functions = null)
+    {
+        if (Installed || !OperatingSystem.IsLinux())
         {
             return;
         }
 
-        var found = NativeSymbols.Find("raylib", "InitWindow", initWindow, "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        var found = functions is null ? FindFunctions() : functions.GetAwaiter().GetResult();
         if (found is null)
         {
             EngineLog.Warning(UNAVAILABLE_LOG);

@@ -34,6 +34,31 @@ public sealed class DisplayProbeTests
         }
     }
 
+    /// <summary>The probe's connection to the X server stays open until the window is: let go just before
+    /// the window library opened its own, a window now and then came up without OpenGL and the start crashed.</summary>
+    [WindowFact]
+    public void Check_HoldsItsConnectionUntilDisposed()
+    {
+        var check = DisplayProbe.Check();
+        int held;
+        try
+        {
+            Assert.Null(check.Missing);
+            held = check.ConnectionFile;
+            Assert.True(held >= 0, "no connection held");
+
+            // The descriptor is an open socket while the check is held.
+            Assert.StartsWith("socket:", new FileInfo($"/proc/self/fd/{held}").LinkTarget, StringComparison.Ordinal);
+        }
+        finally
+        {
+            check.Dispose();
+        }
+
+        Assert.Equal(-1, check.ConnectionFile);
+        check.Dispose();
+    }
+
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":987", "the display \":987\" named by DISPLAY cannot be opened")]

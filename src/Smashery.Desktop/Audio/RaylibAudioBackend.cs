@@ -45,19 +45,41 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// server) it logs <see cref="NoDeviceWarning"/> once and returns a <see cref="SilentAudioBackend"/>,
     /// which keeps every player's state so play goes on exactly as with sound. <paramref name="tell"/>
     /// gets the lines for the player's window (the sound server going away and coming back).</summary>
-    public static IAudioBackend CreateOrSilent(Action<string>? tell = null)
+    /// <param name="opening">The device's opening started already (<see cref="OpenDevice"/>), waited for here
+    /// instead of opening it again.</param>
+    public static IAudioBackend CreateOrSilent(Action<string>? tell = null, Task<bool>? opening = null)
     {
-        // Raylib's own warning about a missing device would land on standard output; ours says it.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        AlsaChatter.Silence();
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (!(opening?.GetAwaiter().GetResult() ?? OpenDeviceNow()))
         {
             EngineLog.Warning(NoDeviceWarning);
             return new SilentAudioBackend();
         }
 
         return new RaylibAudioBackend(tell ?? (_ => { }));
+    }
+
+    /// <summary>Opens the default audio device on the thread pool, so the sound library's search for a device
+    /// goes on beside the window's opening; true when there is one. Give the task to
+    /// <see cref="CreateOrSilent"/>.</summary>
+    public static Task<bool> OpenDevice() => Task.Run(OpenDeviceNow);
+
+    /// <summary>Closes the device <paramref name="opening"/> opened when no backend took it (the window did not open).</summary>
+    public static void CloseUnused(Task<bool> opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        if (opening.GetAwaiter().GetResult())
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    private static bool OpenDeviceNow()
+    {
+        // Raylib's own warning about a missing device would land on standard output; ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaChatter.Silence();
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     public IAudioPlayer CreatePlayer(string name)
