@@ -48,6 +48,8 @@ public sealed partial class ScreenTexts : ITextTranslator
 
     public string Culture { get; }
 
+    public bool BreaksSyllables => Culture != ScreenLanguage.English && ScreenLanguage.Supported.Any(s => s.Culture == Culture);
+
     /// <summary>The English texts of the table, placeholders included.</summary>
     public static IReadOnlyList<string> Keys { get; } = ReadTable(CultureInfo.InvariantCulture).Select(e => e.English).ToList();
 

@@ -12,4 +12,9 @@ public interface ITextTranslator
     /// there is none (numbers, key names, a player's own words). Main thread; must not allocate for a
     /// text it has seen before.</summary>
     string Translate(string text);
+
+    /// <summary>Whether the language's words break between syllables by the rules of thumb the
+    /// game follows (German, Polish, the Romance languages): only then may a word too long for its box even at its
+    /// 100 % size break inside. English syllables follow no rule of thumb ("FULLS-CREEN"), so its words never do.</summary>
+    bool BreaksSyllables => false;
 }

@@ -28,6 +28,7 @@ public sealed class UiText : UiGraphic
     private bool plainWrap;
     private IFontMetrics? plainMetrics;
     private float plainFit = 1f;
+    private float plainWhole = float.PositiveInfinity;
     private float lastNeed;
     [Resolved(Optional = true)] private readonly Translation? translation = null;
     [Resolved(Optional = true)] private readonly ComfortSettings? comfort = null;
@@ -149,7 +150,8 @@ public sealed class UiText : UiGraphic
     /// its box there (a long translation) shrinks to fit it, down to <see cref="SmallestFit"/>. Like texts of
     /// one row (the same name and size under sibling elements: the labels of a row of buttons) are drawn at
     /// one size, the smallest any of them needs. The larger text breaks into more lines and its box grows
-    /// to hold them (<see cref="UiTextFlow"/>).</summary>
+    /// to hold them (<see cref="UiTextFlow"/>), but grows no further than its longest word still fits a line
+    /// of its box whole.</summary>
     public float Growth(UiRect rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
@@ -158,11 +160,11 @@ public sealed class UiText : UiGraphic
 
     private float Growth(UiRect rect, IFontMetrics metrics)
     {
-        var fit = PlainFit(rect, metrics);
+        var grow = OwnGrowth(rect, metrics);
         var row = Transform.Parent?.Parent;
         if (row is null)
         {
-            return fit * Wanted;
+            return grow;
         }
 
         var siblings = row.Children;
@@ -178,11 +180,20 @@ public sealed class UiText : UiGraphic
                     continue;
                 }
 
-                fit = MathF.Min(fit, like.PlainFit(box, metrics));
+                grow = MathF.Min(grow, like.OwnGrowth(box, metrics));
             }
         }
 
-        return fit * Wanted;
+        return grow;
+    }
+
+    /// <summary>This text's own growth, its row aside: the chosen size, or the largest size toward it at which
+    /// its longest word still fits a line of its box whole (a word broken in two reads as broken), never
+    /// smaller than at 100 %.</summary>
+    private float OwnGrowth(UiRect rect, IFontMetrics metrics)
+    {
+        var fit = PlainFit(rect, metrics);
+        return MathF.Max(fit, MathF.Min(fit * Wanted, plainWhole));
     }
 
     /// <summary>The layout height, canvas units, this text needs beyond its box at the chosen size: what
@@ -227,11 +238,36 @@ public sealed class UiText : UiGraphic
             BreakParagraph(paragraph, width, metrics, Wrap, split: false, null, plainWidths);
         }
 
+        // A hair under the exact fit, so the word measured again at that size is not a rounding wider than its line.
+        plainWhole = LongestWord(shown, metrics) is var longest and > 0f ? width / (longest * 1.001f) : float.PositiveInfinity;
         var blockWidth = plainWidths.Count == 0 ? 0f : plainWidths.Max();
         var blockHeight = plainWidths.Count == 0 ? 0f : (FontSize * LineSpacing * (plainWidths.Count - 1)) + FontSize;
         var fit = MathF.Min(blockWidth > 0 ? width / blockWidth : 1f, blockHeight > 0 ? height / blockHeight : 1f);
         plainFit = Math.Clamp(fit, SmallestFit, 1f);
         return plainFit;
+    }
+
+    /// <summary>Width at <see cref="FontSize"/> of the widest word of <paramref name="shown"/>; a line may
+    /// break after a hyphen, so "Buraco-" and "armadilha" are words of their own.</summary>
+    private float LongestWord(string shown, IFontMetrics metrics)
+    {
+        var (longest, start) = (0f, 0);
+        for (var i = 0; i <= shown.Length; i++)
+        {
+            var end = i == shown.Length || shown[i] is ' ' or '\n';
+            if (end || (shown[i] == '-' && i > start))
+            {
+                var stop = end ? i : i + 1;
+                if (stop > start)
+                {
+                    longest = MathF.Max(longest, metrics.MeasureWidth(shown.AsSpan(start, stop - start), FontSize));
+                }
+
+                start = stop + (end ? 1 : 0);
+            }
+        }
+
+        return longest;
     }
 
     /// <summary>Width and height of the laid-out lines at draw scale <paramref name="k"/>.</summary>
@@ -248,25 +284,27 @@ public sealed class UiText : UiGraphic
 
     /// <summary>Breaks <see cref="Text"/> into lines for a rectangle <paramref name="width"/> wide, the text
     /// drawn at <paramref name="growth"/> times its size. At a larger text size a text wraps even where it
-    /// keeps one line at 100 % (a caption), and a word longer than a line breaks with a hyphen, so the
-    /// larger text stays inside its width and its box grows down instead.</summary>
+    /// keeps one line at 100 % (a caption), so the larger text stays inside its width and its box grows down
+    /// instead; it is drawn no larger than its longest word fits (<see cref="Growth(UiRect)"/>), so only a word
+    /// too long even at 100 % breaks inside, between syllables, where its language has rules for them.</summary>
     public void Relayout(float width, IFontMetrics metrics, float growth = 1f)
     {
         var shown = Shown;
         var larger = Wanted > 1f;
         var breakWidth = larger ? width / growth : width;
-        if (ReferenceEquals(cachedText, shown) && cachedSize == FontSize && cachedWidth == breakWidth && cachedWrap == Wrap && cachedSplit == larger &&
+        var split = larger && translation?.Translator?.BreaksSyllables == true;
+        if (ReferenceEquals(cachedText, shown) && cachedSize == FontSize && cachedWidth == breakWidth && cachedWrap == Wrap && cachedSplit == split &&
             ReferenceEquals(cachedMetrics, metrics))
         {
             return;
         }
 
-        (cachedText, cachedSize, cachedWidth, cachedWrap, cachedSplit, cachedMetrics) = (shown, FontSize, breakWidth, Wrap, larger, metrics);
+        (cachedText, cachedSize, cachedWidth, cachedWrap, cachedSplit, cachedMetrics) = (shown, FontSize, breakWidth, Wrap, split, metrics);
         lines.Clear();
         widths.Clear();
         foreach (var paragraph in shown.Split('\n'))
         {
-            BreakParagraph(paragraph, breakWidth, metrics, Wrap || larger, larger, lines, widths);
+            BreakParagraph(paragraph, breakWidth, metrics, Wrap || larger, split, lines, widths);
         }
     }
 
@@ -328,11 +366,13 @@ public sealed class UiText : UiGraphic
                     cut++;
                 }
 
-                // Between syllables where one fits; else no stub of one or two letters on the next line.
+                // Only between syllables: a word with no break that fits stays whole and shrinks, as at 100 %.
                 var syllable = WordBreak.LastBefore(paragraph, start, lastFit, cut);
-                cut = syllable > 0 ? syllable : Math.Max(start + 1, Math.Min(cut, lastFit - 3));
-                hyphen = cut < lastFit && paragraph[cut - 1] != '-';
-                lastFit = cut;
+                if (syllable > 0)
+                {
+                    hyphen = paragraph[syllable - 1] != '-';
+                    lastFit = syllable;
+                }
             }
 
             AddLine(paragraph.AsSpan(start, lastFit - start), hyphen, metrics, into, lineWidths);

@@ -13,10 +13,11 @@ public sealed class UiTextFlowTests
     {
         private readonly UiFixture ui = new();
 
-        public CardFixture(int textSize, float cardHeight = 500)
+        public CardFixture(int textSize, float cardHeight = 500, ITextTranslator? language = null)
         {
             Comfort = new ComfortSettings(SettingsFile.InMemory()) { TextSize = textSize };
             ui.Scene.Services.Set(Comfort);
+            Translation.Of(ui.Scene).Translator = language;
             var canvas = ui.Scene.CreateObject("Flow").AddComponent<Canvas>();
             Canvas = canvas;
             canvas.GameObject.AddComponent<UiRect>();
@@ -28,7 +29,7 @@ public sealed class UiTextFlowTests
             Title = Text(Element("Title", Card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(700, 100), new Vector2(0.5f, 0f)), "MUSIC VOLUME", 90);
             Body = Text(Element("Body", Card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(700, 60), new Vector2(0.5f, 0f)), "Louder or softer", 50);
             Button = Element("Button", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 100), new Vector2(0.5f, 1f));
-            ButtonLabel = Text(Element("Label", Button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), new Vector2(0.5f, 0.5f)), "CONTINUE", 60);
+            ButtonLabel = Text(Element("Label", Button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 80), new Vector2(0.5f, 0.5f)), "GO ON NOW", 60);
         }
 
         public ComfortSettings Comfort { get; }
@@ -101,21 +102,52 @@ public sealed class UiTextFlowTests
         Assert.Equal(size == 100, cardRect.Height <= plain.Card.Rect.Height + 0.01f);
     }
 
-    [Fact]
-    public void ALongWord_AtTheLargerSize_BreaksWithAHyphenInsideItsWidth()
+    /// <summary>A language whose words break between syllables (German), its texts as written.</summary>
+    private sealed class SyllableLanguage : ITextTranslator
     {
-        using var card = new CardFixture(150);
-        card.Title.Text = "ACCESSIBILITY";
+        public string Translate(string text) => text;
+
+        public bool BreaksSyllables => true;
+    }
+
+    [Theory]
+    // A word that fits whole at a size between 100 % and the chosen one is drawn whole, at the largest such size.
+    [InlineData("ACCESSIBILITY", false, false)]
+    [InlineData("ACCESSIBILITY", true, false)]
+    // Too long even at its 100 % size: whole in English (no rule for its syllables), between syllables in German.
+    [InlineData("BARRIEREFREIHEITSEINSTELLUNGEN", false, false)]
+    [InlineData("BARRIEREFREIHEITSEINSTELLUNGEN", true, true)]
+    public void AWord_AtTheLargerSize_BreaksOnlyWhereItCannotFitWhole(string word, bool syllables, bool broken)
+    {
+        using var plain = new CardFixture(100);
+        using var card = new CardFixture(150, language: syllables ? new SyllableLanguage() : null);
+        plain.Title.Text = word;
+        card.Title.Text = word;
+
+        plain.Draw();
         var list = card.Draw();
         var box = card.Title.GameObject.GetComponent<UiRect>()!.Rect;
+        var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).Where(c => ReferenceEquals(c.Source, card.Title)).ToList();
+        var plainSize = Enumerable.Range(0, plain.Canvas.DrawList.Count).Select(i => plain.Canvas.DrawList[i]).First(c => ReferenceEquals(c.Source, plain.Title)).FontSize;
 
-        Assert.True(card.Title.Lines.Count > 1);
-        Assert.EndsWith("-", card.Title.Lines[0], StringComparison.Ordinal);
-        Assert.Equal("ACCESSIBILITY", string.Concat(card.Title.Lines).Replace("-", "", StringComparison.Ordinal));
-        Assert.All(card.Title.Lines.Skip(1), l => Assert.True(l.Length >= 3, $"\"{l}\" left alone on its line"));
-        for (var i = 0; i < list.Count; i++)
+        Assert.Equal(word, string.Concat(card.Title.Lines).Replace("-", "", StringComparison.Ordinal));
+        Assert.Equal(broken, card.Title.Lines.Count > 1);
+        Assert.All(drawn, l => Assert.True(l.FontSize >= plainSize - 0.01f, $"\"{l.Text}\" at {l.FontSize}, under its {plainSize} at 100 %"));
+        if (broken)
         {
-            Assert.True(!ReferenceEquals(list[i].Source, card.Title) || list[i].Rect.Width <= box.Width + 0.5f, $"\"{list[i].Text}\" wider than {box.Width}");
+            Assert.All(card.Title.Lines.SkipLast(1), l => Assert.EndsWith("-", l, StringComparison.Ordinal));
+            Assert.All(drawn, l => Assert.True(l.Rect.Width <= box.Width + 0.5f, $"\"{l.Text}\" wider than {box.Width}"));
+        }
+        else if (plainSize < card.Title.FontSize * UiText.SmallestFit + 0.01f)
+        {
+            // As at 100 %: shrunk as far as a text may, and no further.
+            Assert.Equal(plainSize, drawn[0].FontSize, 2);
+        }
+        else
+        {
+            // As large as the whole word allows: it fills its box's width, short of the chosen size.
+            Assert.InRange(drawn[0].Rect.Width, box.Width * 0.99f, box.Width + 0.5f);
+            Assert.True(drawn[0].FontSize < plainSize * 1.5f, $"drawn at {drawn[0].FontSize}, the whole chosen size");
         }
     }
 

@@ -116,7 +116,7 @@ internal static class DrawnTextCheck
         var texts = lines.Select(l => l.Text).Distinct().ToList();
         foreach (var text in lines.GroupBy(l => l.Text))
         {
-            SizeProblems(text.Key, [.. text], wanted, where, plainSizes, problems);
+            SizeProblems(text.Key, [.. text], RowOf(text.Key, texts), wanted, where, plainSizes, problems);
         }
 
         for (var a = 0; a < lines.Count; a++)
@@ -150,7 +150,14 @@ internal static class DrawnTextCheck
         }
     }
 
-    private static void SizeProblems(UiText text, List<Line> drawn, float wanted, string where, Dictionary<string, float> plainSizes, List<string> problems)
+    /// <summary>The like texts of <paramref name="text"/>'s row (the same name and size under sibling
+    /// elements), itself included: they are drawn at one size.</summary>
+    private static List<UiText> RowOf(UiText text, List<UiText> texts) =>
+        text.GameObject.Transform.Parent?.Parent is { } row
+            ? texts.Where(t => ReferenceEquals(t.GameObject.Transform.Parent?.Parent, row) && t.GameObject.Name == text.GameObject.Name && t.FontSize == text.FontSize).ToList()
+            : [text];
+
+    private static void SizeProblems(UiText text, List<Line> drawn, List<UiText> row, float wanted, string where, Dictionary<string, float> plainSizes, List<string> problems)
     {
         var rect = text.GameObject.GetComponent<UiRect>()!;
         var box = rect.DrawRect;
@@ -187,10 +194,51 @@ internal static class DrawnTextCheck
         {
             plainSizes[key] = plainSizes.TryGetValue(key, out var seen) ? Math.Min(seen, size) : size;
         }
-        else if (plainSizes.TryGetValue(key, out var plain) && size < (plain * text.Wanted) - 0.5f)
+        else if (plainSizes.TryGetValue(key, out var plain) && size < MathF.Max(plain, MathF.Min(plain * text.Wanted, row.Min(t => WholeWordSize(t, t.GetComponent<UiRect>()!)))) - 0.5f)
         {
-            // The game's name is its picture, held at its own size (UiText.Wordmark); every other text at the chosen one.
+            // The game's name is its picture, held at its own size (UiText.Wordmark); every other text at the
+            // chosen one, or as near it as the longest word of its row still fits its box whole.
             problems.Add($"{where} {Describe(text)}: drawn at {size:0}, {size / plain:0%} of its {plain:0} at 100 %, asked {text.Wanted:0%}");
+        }
+
+        SplitProblems(text, rect, where, problems);
+    }
+
+    /// <summary>The largest size, element units, at which the longest word of <paramref name="text"/> fits its
+    /// box whole (a line may break after a hyphen, so "Buraco-" counts as one word).</summary>
+    private static float WholeWordSize(UiText text, UiRect rect)
+    {
+        var metrics = rect.Canvas!.FontMetrics;
+        var longest = WordsOf(text.Shown).Max(w => metrics.MeasureWidth(w, text.FontSize));
+        return longest > 0f ? text.FontSize * rect.PlainRect.Width / longest : float.PositiveInfinity;
+    }
+
+    private static IEnumerable<string> WordsOf(string shown) =>
+        System.Text.RegularExpressions.Regex.Split(shown, @"[ \n]+|(?<=-)").Where(w => w.Length > 0);
+
+    /// <summary>A word broken over two lines where it does not break itself (no hyphen of its own there), though
+    /// it would fit its box whole at its 100 % size: a player reads "GARA-GE" as broken.</summary>
+    private static void SplitProblems(UiText text, UiRect rect, string where, List<string> problems)
+    {
+        var shown = text.Shown;
+        var words = shown.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        var metrics = rect.Canvas!.FontMetrics;
+        for (var i = 0; i + 1 < text.Lines.Count; i++)
+        {
+            var line = text.Lines[i];
+            if (!line.EndsWith('-') || shown.Contains(line, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var head = line[(line.LastIndexOf(' ') + 1)..^1];
+            var next = text.Lines[i + 1];
+            var tail = next.Split(' ')[0].TrimEnd('-');
+            var word = words.FirstOrDefault(w => w.Contains(head + tail, StringComparison.Ordinal)) ?? head + tail;
+            if (metrics.MeasureWidth(word, text.FontSize * Floor) <= rect.PlainRect.Width)
+            {
+                problems.Add($"{where} {Describe(text)}: \"{word}\" broken as \"{head}-{tail}\", though it fits its box whole at 100 %");
+            }
         }
     }
 
