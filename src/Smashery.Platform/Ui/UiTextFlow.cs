@@ -164,7 +164,7 @@ internal sealed class UiTextFlow
             {
                 if (!Stretched(members[i]) && members[i].LayoutGrow + MathF.Abs(members[i].LayoutShift) > 0f)
                 {
-                    KeepInside(members[i], rect, Bounds(members[i], members, growable, rect).Lowest);
+                    KeepInside(members[i], rect, Bounds(members[i], members, growable, rect, OverDim(members[i])).Lowest);
                 }
             }
 
@@ -248,14 +248,15 @@ internal sealed class UiTextFlow
     /// siblings as they are laid out now: one above it pushes it down as far as its bottom moved past
     /// the room between them; one below it that grows up from its bottom edge (a layer's bottom row)
     /// pushes it up likewise. Pushing down wins where the two meet.</summary>
-    private static (float Lowest, float Highest) Bounds(UiRect child, List<UiRect> siblings, bool growable, CanvasRect parent)
+    private static (float Lowest, float Highest) Bounds(UiRect child, List<UiRect> siblings, bool growable, CanvasRect parent, bool ownLayer = false)
     {
         var (lowest, highest) = (float.NegativeInfinity, float.PositiveInfinity);
         var me = child.PlainRect;
         for (var i = 0; i < siblings.Count; i++)
         {
             var other = siblings[i];
-            if (ReferenceEquals(other, child) || Stretched(other) || other.LayoutGrow + MathF.Abs(other.LayoutShift) + child.LayoutGrow <= 0f)
+            if (ReferenceEquals(other, child) || Stretched(other) || other.LayoutGrow + MathF.Abs(other.LayoutShift) + child.LayoutGrow <= 0f ||
+                (ownLayer && !ReferenceEquals(other.Transform.Parent, child.Transform.Parent)))
             {
                 continue;
             }
@@ -330,6 +331,29 @@ internal sealed class UiTextFlow
 
             Place(child.Transform, child.LayoutGrow, growable || !stretched);
         }
+    }
+
+    /// <summary>Whether <paramref name="ui"/> stands in a layer whose dim blocks all under it (a pop-up's card):
+    /// what the dim covers needs no room kept, so the card may use the whole window.</summary>
+    private static bool OverDim(UiRect ui)
+    {
+        var layer = ui.Transform.Parent;
+        if (layer is null)
+        {
+            return false;
+        }
+
+        var children = layer.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponent<UiRect>() is { } dim && Stretched(dim) && dim.AnchorMin.X <= 0f && dim.AnchorMax.X >= 1f &&
+                dim.GameObject.GetComponent<UiImage>() is { RaycastTarget: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Stretched(UiRect ui) => ui.AnchorMin.Y <= 0f && ui.AnchorMax.Y >= 1f;
