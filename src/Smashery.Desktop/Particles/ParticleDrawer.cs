@@ -100,6 +100,8 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
             DrawCalls += painter.Paint(texts[i], viewProjection, viewport, comfort);
             Texts++;
         }
+
+        painter.EndFrame();
     }
 
     public void Dispose()

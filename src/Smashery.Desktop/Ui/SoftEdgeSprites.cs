@@ -35,8 +35,10 @@ internal sealed class SoftEdgeSprites : IDisposable
     /// reaches, in window pixels, at <paramref name="size"/>): from its texture, painted there first by
     /// <paramref name="paint"/> (given the offset to add to every position) when it is new or too far from
     /// this size, and only when <paramref name="mayPaint"/> (no clip open). False when it is not drawn
-    /// (nothing to see, too large, or not painted yet and not to be painted now); the caller paints it itself.</summary>
-    public bool Draw(SpriteKey key, Rectangle bounds, float size, bool mayPaint, Action<Vector2> paint)
+    /// (nothing to see, too large, or not painted yet and not to be painted now); the caller paints it itself.
+    /// <paramref name="stretch"/> scales the drawn picture about the middle of <paramref name="bounds"/> and
+    /// <paramref name="opacity"/> fades it as a whole (a popup's pop and fade reuse one picture).</summary>
+    public bool Draw(SpriteKey key, Rectangle bounds, float size, bool mayPaint, Action<Vector2> paint, float stretch = 1f, float opacity = 1f)
     {
         if (size <= 0 || bounds.Width <= 0 || bounds.Height <= 0 || bounds.Width > 4096 || bounds.Height > 4096)
         {
@@ -56,16 +58,19 @@ internal sealed class SoftEdgeSprites : IDisposable
 
         sprite.Seen = true;
         sprites[key] = sprite;
-        var q = size / sprite.Size;
+        var q = size / sprite.Size * stretch;
+        var middle = new Vector2(bounds.X + (bounds.Width * 0.5f), bounds.Y + (bounds.Height * 0.5f));
         var dest = new Rectangle(
-            bounds.X + ((sprite.Origin.X - sprite.Bounds.X) * q),
-            bounds.Y + ((sprite.Origin.Y - sprite.Bounds.Y) * q),
+            middle.X + ((sprite.Origin.X - sprite.Bounds.X - (sprite.Bounds.Width * 0.5f)) * q),
+            middle.Y + ((sprite.Origin.Y - sprite.Bounds.Y - (sprite.Bounds.Height * 0.5f)) * q),
             sprite.Target.Texture.Width * q,
             sprite.Target.Texture.Height * q);
+        // The picture holds premultiplied colour: fading it scales all four channels alike.
+        var fade = (byte)Math.Clamp(MathF.Round(opacity * 255f), 0f, 255f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom row first.
         Raylib.DrawTexturePro(sprite.Target.Texture, new Rectangle(0, 0, sprite.Target.Texture.Width, -sprite.Target.Texture.Height),
-            dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            dest, Vector2.Zero, 0, new Raylib_cs.Color(fade, fade, fade, fade));
         Raylib.EndBlendMode();
         return true;
     }
