@@ -67,11 +67,16 @@ public sealed class DesktopHost : IDisposable
         // window: they go on beside its opening.
         var icon = Task.Run(IconExport.DrawWindowIcon);
         var functions = Task.Run(QuickClicks.FindFunctions);
+        // So do the fonts' glyphs: only their atlases' textures need the window.
+        var uiFont = RaylibUiPainter.RasteriseFont();
+        var textFont = FloatingTextPainter.RasteriseFont();
         Uncapped = uncapped;
         Multisampled = Multisampling.OpenWindow(uncapped ? WindowFlags & ~ConfigFlags.VSyncHint : WindowFlags, DefaultWidth, DefaultHeight, title, msaa);
         if (!Raylib.IsWindowReady())
         {
             Raylib.UnloadImage(icon.GetAwaiter().GetResult());
+            uiFont.GetAwaiter().GetResult()?.Dispose();
+            textFont.GetAwaiter().GetResult()?.Dispose();
             throw new InvalidOperationException("Could not open a window with OpenGL 3.3 (is a display there?).");
         }
 
@@ -85,10 +90,10 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it is the phone's back key), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new SceneRenderer();
-        Particles = new ParticleDrawer();
+        Particles = new ParticleDrawer(textFont);
 
         // The font lives in the window's GL context: made after the window, freed before it closes.
-        UiPainter = new RaylibUiPainter();
+        UiPainter = new RaylibUiPainter(uiFont);
         StartupScreen = new StartupScreen(UiPainter.Font);
         Overlays.Add(_ => UiPainter.Draw(UiInput.Of(Shown)));
         try

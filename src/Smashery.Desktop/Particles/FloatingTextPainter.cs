@@ -44,25 +44,30 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
     private RlColor pendingFill;
     private RlColor pendingOutline;
 
-    public FloatingTextPainter()
+    /// <param name="font">The font's glyphs, rasterised beside the window's opening (see
+    /// <see cref="RasteriseFont"/>); null rasterises them here.</param>
+    public FloatingTextPainter(Task<FontRaster?>? font = null)
     {
         paintPending = offset => PaintOutlined(pendingBytes, pendingAt + offset, pendingSize, pendingFill, pendingOutline);
-        var path = FindFontFile();
-        if (path is not null)
+        using var raster = (font ?? RasteriseFont()).GetAwaiter().GetResult();
+        if (raster is not null)
         {
-            font = Raylib.LoadFontEx(path, FontBaseSize, null, 0);
-            ownsFont = Raylib.IsFontValid(font);
+            this.font = raster.Upload();
+            ownsFont = Raylib.IsFontValid(this.font);
         }
 
         if (!ownsFont)
         {
-            font = Raylib.GetFontDefault();
+            this.font = Raylib.GetFontDefault();
         }
         else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
         }
     }
+
+    /// <summary>Starts rasterising the floating texts' font (printable ASCII) on the thread pool.</summary>
+    internal static Task<FontRaster?> RasteriseFont() => FontRaster.Start(FindFontFile(), FontBaseSize, () => null);
 
     /// <summary>Paints <paramref name="text"/> seen through <paramref name="viewProjection"/> into
     /// <paramref name="viewport"/> (window pixels). Nothing behind the camera is drawn. Returns the

@@ -23,10 +23,14 @@ public sealed class ParticleDrawer : IDisposable, IComponentVisitor
     private readonly BillboardBatch additive = new();
     private readonly SceneShader lit = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
     private readonly BillboardPipeline billboards = new();
-    private readonly FloatingTextPainter painter = new();
+    private readonly FloatingTextPainter painter;
     private readonly List<FloatingText> texts = [];
     private ComfortSettings? comfort;
     private Platform.Camera? camera;
+
+    /// <param name="textFont">The floating texts' font, rasterised beside the window's opening (see
+    /// <see cref="FloatingTextPainter.RasteriseFont"/>); null rasterises it here.</param>
+    internal ParticleDrawer(Task<FontRaster?>? textFont = null) => painter = new FloatingTextPainter(textFont);
 
     /// <summary>Draws issued by the last <see cref="Draw"/>: the instanced and billboard draws, and each
     /// floating text's draws.</summary>

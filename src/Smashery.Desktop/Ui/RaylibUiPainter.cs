@@ -59,24 +59,32 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
     /// be loaded the painter logs it and falls back to Raylib's built-in font.</param>
     /// <param name="textureFolder">Where named textures are looked up as "{name}.png".</param>
     public RaylibUiPainter(string? fontPath = null, string? textureFolder = null)
+        : this(RasteriseFont(fontPath), textureFolder)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, fontPath ?? DefaultFontPath);
+    }
+
+    /// <param name="font">The font's glyphs, rasterised beside the window's opening (see
+    /// <see cref="RasteriseFont"/>).</param>
+    /// <param name="textureFolder">Where named textures are looked up as "{name}.png".</param>
+    internal RaylibUiPainter(Task<FontRaster?> font, string? textureFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(font);
         this.textureFolder = textureFolder ?? Path.Combine(AppContext.BaseDirectory, "textures");
-        if (File.Exists(path))
+        using var raster = font.GetAwaiter().GetResult();
+        if (raster is not null)
         {
-            var codepoints = FontCoverage.Codepoints.ToArray();
-            font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-            ownsFont = Raylib.IsFontValid(font);
+            this.font = raster.Upload();
+            ownsFont = Raylib.IsFontValid(this.font);
         }
 
         if (!ownsFont)
         {
-            EngineLog.Warning($"UI font '{path}' could not be loaded; using the built-in font.");
-            font = Raylib.GetFontDefault();
+            EngineLog.Warning($"UI font '{raster?.Path ?? FontFile(null)}' could not be loaded; using the built-in font.");
+            this.font = Raylib.GetFontDefault();
         }
         else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
         }
 
         letterSpacing = ownsFont ? 0.01f : 0.1f;
@@ -91,6 +99,13 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         paintPendingShadow = offset => DrawShadowLayers(Offset(pendingRect, offset), pendingRadius, pendingSoftness, pendingColor);
         paintPendingText = offset => DrawOutlinedText(pendingText, pendingPosition + offset, pendingSize, pendingColor, pendingSoftness, pendingSecondary);
     }
+
+    /// <summary>Starts rasterising the UI font's glyphs (every codepoint the game's texts use) on the
+    /// thread pool; <paramref name="fontPath"/> as for the painter.</summary>
+    internal static Task<FontRaster?> RasteriseFont(string? fontPath = null) =>
+        FontRaster.Start(FontFile(fontPath), FontBaseSize, () => FontCoverage.Codepoints.ToArray());
+
+    private static string FontFile(string? fontPath) => Path.Combine(AppContext.BaseDirectory, fontPath ?? DefaultFontPath);
 
     /// <summary>Whether a canvas whose draw list stays the same is drawn from a texture of its picture
     /// (see <see cref="StillCanvasCache"/>). Default true.</summary>
