@@ -248,14 +248,14 @@ public sealed class UiText : UiGraphic
     }
 
     /// <summary>Width at <see cref="FontSize"/> of the widest word of <paramref name="shown"/>; a line may
-    /// break after a hyphen, so "Buraco-" and "armadilha" are words of their own.</summary>
+    /// break after a hyphen that follows two letters, so "Buraco-" and "armadilha" are words of their own.</summary>
     private float LongestWord(string shown, IFontMetrics metrics)
     {
         var (longest, start) = (0f, 0);
         for (var i = 0; i <= shown.Length; i++)
         {
             var end = i == shown.Length || shown[i] is ' ' or '\n';
-            if (end || (shown[i] == '-' && i > start))
+            if (end || (i + 1 > start + 2 && AfterHyphen(shown, i + 1)))
             {
                 var stop = end ? i : i + 1;
                 if (stop > start)
@@ -338,8 +338,9 @@ public sealed class UiText : UiGraphic
             var lastFit = -1;
             while (end <= paragraph.Length)
             {
-                // A line may end at a space or just after a hyphen ("Buraco-/armadilha").
-                var atBreak = end == paragraph.Length || paragraph[end] == ' ' || (end > start + 1 && paragraph[end - 1] == '-');
+                // A line may end at a space or just after a hyphen ("Buraco-/armadilha"), not after a lone
+                // letter ("D-/DOWN" reads as broken).
+                var atBreak = end == paragraph.Length || paragraph[end] == ' ' || (end > start + 2 && AfterHyphen(paragraph, end));
                 if (atBreak)
                 {
                     if (metrics.MeasureWidth(paragraph.AsSpan(start, end - start), FontSize) <= width || lastFit < 0)
@@ -388,6 +389,10 @@ public sealed class UiText : UiGraphic
             AddLine([], false, metrics, into, lineWidths);
         }
     }
+
+    /// <summary>Whether a line may break at <paramref name="at"/>, just after a hyphen that follows two letters.</summary>
+    private static bool AfterHyphen(string text, int at) =>
+        at >= 3 && text[at - 1] == '-' && char.IsLetter(text[at - 2]) && char.IsLetter(text[at - 3]);
 
     private void AddLine(ReadOnlySpan<char> line, bool hyphen, IFontMetrics metrics, List<string>? into, List<float> lineWidths)
     {

@@ -205,7 +205,7 @@ internal static class DrawnTextCheck
     }
 
     /// <summary>The largest size, element units, at which the longest word of <paramref name="text"/> fits its
-    /// box whole (a line may break after a hyphen, so "Buraco-" counts as one word).</summary>
+    /// box whole (a line may break after a hyphen that follows two letters, so "Buraco-" counts as one word).</summary>
     private static float WholeWordSize(UiText text, UiRect rect)
     {
         var metrics = rect.Canvas!.FontMetrics;
@@ -214,7 +214,7 @@ internal static class DrawnTextCheck
     }
 
     private static IEnumerable<string> WordsOf(string shown) =>
-        System.Text.RegularExpressions.Regex.Split(shown, @"[ \n]+|(?<=-)").Where(w => w.Length > 0);
+        System.Text.RegularExpressions.Regex.Split(shown, @"[ \n]+|(?<=\p{L}\p{L}-)").Where(w => w.Length > 0);
 
     /// <summary>A word broken over two lines where it does not break itself (no hyphen of its own there), though
     /// it would fit its box whole at its 100 % size: a player reads "GARA-GE" as broken.</summary>
