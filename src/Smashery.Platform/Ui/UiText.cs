@@ -274,7 +274,7 @@ public sealed class UiText : UiGraphic
     private void Edited()
     {
         // Only a change of the room it needs moves anything: a clock ticking in its box does not.
-        if (GameObject?.GetComponent<UiRect>() is { Canvas: { } canvas } rect && Wanted > 1f &&
+        if (Wanted > 1f && GameObject?.GetComponent<UiRect>() is { Canvas: { } canvas } rect &&
             MathF.Abs(Need(rect, rect.PlainRect.Width, rect.PlainRect.Height, canvas.FontMetrics) - lastNeed) > 0.01f)
         {
             canvas.TextsEdited();

@@ -19,6 +19,10 @@ internal sealed class UiTextFlow
     /// under the other (a title whose box reaches into the line under it).</summary>
     private const float Touching = 0.85f;
 
+    /// <summary>Most canvas units two elements may overlap and still stand one under the other: a picture
+    /// laid over the top of a panel is not above it.</summary>
+    private const float MostTouching = 60f;
+
     /// <summary>Canvas units kept between two elements when one grows into the room between them.</summary>
     private const float Spacing = 16f;
 
@@ -262,7 +266,7 @@ internal sealed class UiTextFlow
                 continue;
             }
 
-            var touching = MathF.Min(near.Height, me.Height) * Touching;
+            var touching = MathF.Min(MathF.Min(near.Height, me.Height) * Touching, MostTouching);
             if (near.Y + near.Height <= me.Y + touching && near.Y < me.Y)
             {
                 // It may grow into the room between them, keeping some; a grown one no longer overlaps what
