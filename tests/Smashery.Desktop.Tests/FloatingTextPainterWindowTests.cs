@@ -124,7 +124,8 @@ public sealed class FloatingTextPainterWindowTests
         return x1 < 0 ? (0, 0, 0, 0) : (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
-    private static int Differing(Image a, Image b)
+    /// <summary>Pixels whose colour differs by more than 8 steps in a channel.</summary>
+    internal static int Differing(Image a, Image b)
     {
         var count = 0;
         for (var y = 0; y < a.Height; y++)

@@ -107,6 +107,7 @@ internal sealed unsafe class FloatingTextPainter : IDisposable
             return 1;
         }
 
+        sprites.EndBlend();
         PaintOutlined(bytes, Place(bytes, anchor, size, out _), size, ToRaylib(text.Color, alpha), ToRaylib(text.OutlineColor, alpha));
         return OutlineOffsets.Length + 1;
     }

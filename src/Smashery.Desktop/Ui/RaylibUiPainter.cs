@@ -196,6 +196,18 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
         for (var i = from; i < to; i++)
         {
             ref readonly var c = ref list[i];
+            if (c.Kind == UiDrawKind.PushClip && i + 1 < to && list[i + 1].Kind == UiDrawKind.PopClip)
+            {
+                // Nothing inside (an empty list, its items all out of view): each scissor change flushes the batch.
+                i++;
+                continue;
+            }
+
+            if (c.Kind is not (UiDrawKind.Shadow or UiDrawKind.Text))
+            {
+                sprites.EndBlend();
+            }
+
             var r = ToScreen(c.Rect, list);
             var k = list.Scale;
             switch (c.Kind)
@@ -228,6 +240,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
         }
 
+        sprites.EndBlend();
         while (clipDepth > 0)
         {
             PopClip();
@@ -328,6 +341,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
         }
 
+        sprites.EndBlend();
         DrawShadowLayers(r, radius, softness, color);
     }
 
@@ -358,6 +372,11 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
 
     private void DrawText(string text, Vector2 position, float size, PColor color, float outline, PColor outlineColor)
     {
+        if (ToRaylib(color).A == 0 && (outline <= 0 || ToRaylib(outlineColor).A == 0))
+        {
+            return; // faded out (a counter hidden until its first coin): its glyphs would change no pixel
+        }
+
         if (UseSprites && outline > 0 && outlineColor.A > 0 && size > 0 && text.Length > 0)
         {
             (pendingText, pendingPosition, pendingSize, pendingColor, pendingSoftness, pendingSecondary) = (text, position, size, color, outline, outlineColor);
@@ -373,6 +392,7 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
         }
 
+        sprites.EndBlend();
         DrawOutlinedText(text, position, size, color, outline, outlineColor);
     }
 
@@ -388,7 +408,11 @@ public sealed unsafe class RaylibUiPainter : IFontMetrics, IDisposable
             }
         }
 
-        DrawRun(text, position, size, ToRaylib(color));
+        var fill = ToRaylib(color);
+        if (fill.A > 0)
+        {
+            DrawRun(text, position, size, fill);
+        }
     }
 
     private void DrawRun(string text, Vector2 position, float size, RColor color)

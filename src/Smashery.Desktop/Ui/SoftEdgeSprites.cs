@@ -31,6 +31,9 @@ internal sealed class SoftEdgeSprites : IDisposable
     // more than painting it straight onto that one frame; the second frame makes them.
     private bool pastFirstFrame;
 
+    // Whether the pictures' premultiplied blending is still on (see EndBlend).
+    private bool blending;
+
     /// <summary>Draws the picture of <paramref name="key"/> over <paramref name="bounds"/> (where the shape
     /// reaches, in window pixels, at <paramref name="size"/>): from its texture, painted there first by
     /// <paramref name="paint"/> (given the offset to add to every position) when it is new or too far from
@@ -54,6 +57,7 @@ internal sealed class SoftEdgeSprites : IDisposable
 
             sprite.Release();
             sprite = Paint(bounds, size, paint);
+            blending = false; // painting ends on the usual blending
         }
 
         sprite.Seen = true;
@@ -67,17 +71,34 @@ internal sealed class SoftEdgeSprites : IDisposable
             sprite.Target.Texture.Height * q);
         // The picture holds premultiplied colour: fading it scales all four channels alike.
         var fade = (byte)Math.Clamp(MathF.Round(opacity * 255f), 0f, 255f);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!blending)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            blending = true;
+        }
+
         // Render textures are stored bottom row first.
         Raylib.DrawTexturePro(sprite.Target.Texture, new Rectangle(0, 0, sprite.Target.Texture.Width, -sprite.Target.Texture.Height),
             dest, Vector2.Zero, 0, new Raylib_cs.Color(fade, fade, fade, fade));
-        Raylib.EndBlendMode();
         return true;
+    }
+
+    /// <summary>Puts back raylib's usual blending if the last pictures left theirs on. Pictures drawn one
+    /// after another share one blend mode: each change of mode flushes raylib's batch, two per picture.
+    /// Call before drawing anything else.</summary>
+    public void EndBlend()
+    {
+        if (blending)
+        {
+            Raylib.EndBlendMode();
+            blending = false;
+        }
     }
 
     /// <summary>Frees the pictures not drawn since the last call.</summary>
     public void EndFrame()
     {
+        EndBlend();
         pastFirstFrame = true;
         unseen.Clear();
         foreach (var (key, sprite) in sprites)
